@@ -1,0 +1,92 @@
+namespace IcyKeys.Engine.Scenes;
+
+/// <summary>A scene in the build list: its name and the code that builds its objects.</summary>
+public sealed record SceneDefinition(string Name, Action<World> Build);
+
+/// <summary>
+/// The build list and the loaded scene. A load asked for during a frame happens at the end of
+/// that frame: every object not kept across loads is destroyed and the new scene is built.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World world;
+    private readonly List<SceneDefinition> buildList = [];
+    private SceneDefinition? pending;
+
+    internal SceneManager(World world)
+    {
+        this.world = world;
+    }
+
+    public IReadOnlyList<SceneDefinition> BuildList => buildList;
+
+    /// <summary>Name of the loaded scene; empty before the first load.</summary>
+    public string ActiveScene { get; private set; } = "";
+
+    public int ActiveSceneIndex { get; private set; } = -1;
+
+    /// <summary>Loads completed so far.</summary>
+    public int LoadCount { get; private set; }
+
+    /// <summary>Raised after a scene has been built, with its name.</summary>
+    public event Action<string>? SceneLoaded;
+
+    /// <summary>Adds a scene at the end of the build list.</summary>
+    public void Add(string name, Action<World> build)
+    {
+        if (IndexOf(name) >= 0) throw new ArgumentException($"the build list already has a scene named \"{name}\"", nameof(name));
+        buildList.Add(new SceneDefinition(name, build));
+    }
+
+    public int IndexOf(string name) => buildList.FindIndex(s => s.Name == name);
+
+    /// <summary>Asks for the scene of that name at the end of the frame. An unknown name is logged and ignored.</summary>
+    public void LoadScene(string name)
+    {
+        var i = IndexOf(name);
+        if (i < 0)
+        {
+            world.Log.Error($"scene \"{name}\" is not in the build list");
+            return;
+        }
+        pending = buildList[i];
+    }
+
+    /// <summary>Asks for the scene at that build index at the end of the frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= buildList.Count)
+        {
+            world.Log.Error($"no scene at build index {buildIndex}");
+            return;
+        }
+        pending = buildList[buildIndex];
+    }
+
+    public bool IsLoadPending => pending != null;
+
+    internal void LoadPending()
+    {
+        if (pending is null) return;
+        var scene = pending;
+        pending = null;
+        foreach (var root in world.Roots.ToArray())
+            if (!root.SurvivesSceneLoad) world.Destroy(root);
+        world.Lifecycle.ProcessDestroys();
+
+        ActiveScene = scene.Name;
+        ActiveSceneIndex = buildList.IndexOf(scene);
+        LoadCount++;
+        world.Log.Info($"scene \"{scene.Name}\" loading");
+        world.Lifecycle.BeginBuild();
+        try
+        {
+            scene.Build(world);
+        }
+        finally
+        {
+            world.Lifecycle.EndBuild();
+        }
+        SceneLoaded?.Invoke(scene.Name);
+    }
+}

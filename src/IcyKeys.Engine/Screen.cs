@@ -1,0 +1,31 @@
+namespace IcyKeys.Engine;
+
+public enum ScreenOrientation
+{
+    Any,
+    Portrait,
+    Landscape,
+}
+
+/// <summary>
+/// The picture the game draws: its size in pixels (origin at the top left, y down) and the
+/// orientation the game asks for. A window shows this picture letterboxed.
+/// </summary>
+public sealed class Screen
+{
+    public int Width { get; private set; } = 1080;
+
+    public int Height { get; private set; } = 1920;
+
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Any;
+
+    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    public void Resize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Storage;
+
+namespace IcyKeys.Engine.Testing;
+
+/// <summary>
+/// The engine without a window or a sound card, on a virtual clock, deterministic. Tests drive
+/// it the way a player does: pointer events on scene objects, keys and time. Every input call
+/// queues its events and runs one frame, in which they are delivered.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly float frameSeconds;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public HeadlessHost(HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        Options = options;
+        Prefs = options.Prefs ?? new MemoryPreferences();
+        World = new World(Prefs, options.Seed) { RethrowExceptions = options.RethrowExceptions };
+        World.Log.WriteToConsole = options.LogToConsole;
+        World.Screen.Resize(options.ScreenWidth, options.ScreenHeight);
+        frameSeconds = 1f / Math.Max(1, options.FrameRate);
+        var game = options.NoGame ? null : options.Game ?? FindGame(Assembly.GetCallingAssembly());
+        game?.Install(World);
+    }
+
+    public HeadlessOptions Options { get; }
+
+    public World World { get; }
+
+    public IPreferences Prefs { get; }
+
+    /// <summary>Name of the loaded scene.</summary>
+    public string ActiveScene => World.Scenes.ActiveScene;
+
+    public IReadOnlyList<string> Log => World.Log.Lines;
+
+    public AudioSystem Audio => World.Audio;
+
+    public double Time => World.Clock.Time;
+
+    public double RealTime => World.Clock.RealTime;
+
+    public float TimeScale => World.Clock.TimeScale;
+
+    /// <summary>Length of one frame in real seconds.</summary>
+    public float FrameSeconds => frameSeconds;
+
+    /// <summary>Loads a scene and returns after its first frame.</summary>
+    public void LoadScene(string name)
+    {
+        World.Scenes.LoadScene(name);
+        World.EndFrame();
+        Frame();
+    }
+
+    public void LoadScene(int buildIndex)
+    {
+        World.Scenes.LoadScene(buildIndex);
+        World.EndFrame();
+        Frame();
+    }
+
+    public void Frame() => World.RunFrame(frameSeconds);
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of real time.</summary>
+    public void Run(double seconds) => Frames((int)Math.Round(seconds / frameSeconds));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds, at most <paramref name="maxSeconds"/> of real time.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds = 60)
+    {
+        var frames = (int)Math.Ceiling(maxSeconds / frameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+
+    /// <summary>The active scene object with exactly this name.</summary>
+    public SceneObject? Find(string name) => World.Find(name);
+
+    /// <summary>Presses a pointer on a point of the object's rectangle (0..1 from its lower left; the centre by default).</summary>
+    public void PointerDown(SceneObject target, int pointerId = 0, Vector2? at = null) =>
+        Send(new PointerEvent(pointerId, PointerPhase.Down, ScreenPointOf(target, at)));
+
+    public void PointerUp(SceneObject target, int pointerId = 0, Vector2? at = null) =>
+        Send(new PointerEvent(pointerId, PointerPhase.Up, ScreenPointOf(target, at)));
+
+    /// <summary>Presses and releases on the object in one frame.</summary>
+    public void Click(SceneObject target, int pointerId = 0, Vector2? at = null)
+    {
+        var p = ScreenPointOf(target, at);
+        World.Input.Enqueue(new PointerEvent(pointerId, PointerPhase.Down, p));
+        Send(new PointerEvent(pointerId, PointerPhase.Up, p));
+    }
+
+    public void PointerDownAt(Vector2 screen, int pointerId = 0) => Send(new PointerEvent(pointerId, PointerPhase.Down, screen));
+
+    public void PointerMoveTo(Vector2 screen, int pointerId = 0) => Send(new PointerEvent(pointerId, PointerPhase.Move, screen));
+
+    public void PointerUpAt(Vector2 screen, int pointerId = 0) => Send(new PointerEvent(pointerId, PointerPhase.Up, screen));
+
+    /// <summary>A key goes down (and up again after this frame).</summary>
+    public void KeyDown(Key key)
+    {
+        World.Input.EnqueueKeyDown(key);
+        Frame();
+        World.Input.KeyReleased(key);
+    }
+
+    public void Dispose()
+    {
+        Prefs.Flush();
+        foreach (var root in World.Roots.ToArray()) World.Destroy(root);
+        World.EndFrame();
+        World.Log.Dispose();
+    }
+
+    private Vector2 ScreenPointOf(SceneObject target, Vector2? at) =>
+        World.UI.ScreenPointOf(target, at ?? new Vector2(0.5f, 0.5f));
+
+    private void Send(PointerEvent e)
+    {
+        World.Input.Enqueue(e);
+        Frame();
+    }
+
+    private static IGameDefinition? FindGame(Assembly caller)
+    {
+        foreach (var name in caller.GetReferencedAssemblies())
+        {
+            if (name.Name is null || name.Name.StartsWith("System", StringComparison.Ordinal) || name.Name.StartsWith("Microsoft", StringComparison.Ordinal)) continue;
+            Assembly assembly;
+            try
+            {
+                assembly = Assembly.Load(name);
+            }
+            catch (FileNotFoundException)
+            {
+                continue;
+            }
+            var attribute = assembly.GetCustomAttribute<GameDefinitionAttribute>();
+            if (attribute != null) return attribute.Create();
+        }
+        return caller.GetCustomAttribute<GameDefinitionAttribute>()?.Create();
+    }
+}

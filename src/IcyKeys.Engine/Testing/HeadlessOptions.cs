@@ -1,0 +1,33 @@
+using IcyKeys.Engine.Storage;
+
+namespace IcyKeys.Engine.Testing;
+
+public sealed class HeadlessOptions
+{
+    /// <summary>Seed of the host's one random source.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The preferences store; an in-memory one when not given.</summary>
+    public IPreferences? Prefs { get; init; }
+
+    public int FrameRate { get; init; } = 60;
+
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>
+    /// The game to install; when not given, the game named by <see cref="GameDefinitionAttribute"/>
+    /// in an assembly the calling assembly references (none for engine-only hosts).
+    /// </summary>
+    public IGameDefinition? Game { get; init; }
+
+    /// <summary>Install no game even when one can be found.</summary>
+    public bool NoGame { get; init; }
+
+    /// <summary>Exceptions thrown by components fail the call that ran them (the default for tests).</summary>
+    public bool RethrowExceptions { get; init; } = true;
+
+    /// <summary>Echo log lines on standard error.</summary>
+    public bool LogToConsole { get; init; }
+}
