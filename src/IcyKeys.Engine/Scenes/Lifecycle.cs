@@ -68,15 +68,20 @@ internal sealed class Lifecycle
         for (var i = 0; i < o.ChildCount; i++) Activated(o.Child(i));
     }
 
+    /// <summary>The object left the active hierarchy (its own flag may already be off).</summary>
     public void Deactivated(SceneObject o)
     {
-        if (IsBuilding || !o.ActiveSelf) return;
+        if (IsBuilding) return;
         foreach (var c in o.Components)
         {
             if (c.InEnabledState) Disable(c);
             world.Routines.StopAll(c);
         }
-        for (var i = 0; i < o.ChildCount; i++) Deactivated(o.Child(i));
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var child = o.Child(i);
+            if (child.ActiveSelf) Deactivated(child);
+        }
     }
 
     public void EnabledChanged(Component c)
@@ -200,7 +205,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c is null || !c.Started || !c.InEnabledState) continue;
+            if (c is null || !c.Started || !c.InEnabledState || c.IsDestroyed) continue;
             world.Call(c, step);
         }
         list.EndPass();

@@ -167,7 +167,7 @@ public abstract class Tween
     /// <summary>Reads the start value; called once, when the tween starts.</summary>
     protected abstract void Begin();
 
-    /// <summary>Writes the value at eased progress <paramref name="eased"/> of loop <paramref name="loop"/>.</summary>
+    /// <summary>Writes the value at eased progress <paramref name="eased"/> of loop <paramref name="loop"/> (0 for the first).</summary>
     protected abstract void Apply(float eased, int loop);
 
     /// <summary>Moves by <paramref name="dt"/> seconds of the tween's clock.</summary>
@@ -232,7 +232,7 @@ public abstract class Tween
         var backwards = LoopType == LoopType.Yoyo && (loop & 1) == 1;
         var t = backwards ? 1f - progress : progress;
         var eased = Easing.Evaluate(Ease, t);
-        Apply(eased, LoopType == LoopType.Incremental ? loop : 0);
+        Apply(eased, loop);
     }
 
     private void FireStepCompletes(int loopNow)

@@ -28,7 +28,7 @@ public abstract class ValueTween<T> : Tween
 
     protected sealed override void Apply(float eased, int loop)
     {
-        if (loop == 0)
+        if (loop == 0 || LoopType != LoopType.Incremental)
         {
             setter(Lerp(start, End, eased));
             return;

@@ -1,0 +1,93 @@
+using System.Collections;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Time;
+
+namespace IcyKeys.Engine.Tests.Time;
+
+public class RoutineTests
+{
+    private sealed class Host : Component;
+
+    private static (Testing.HeadlessHost Host, Component Owner) Make()
+    {
+        SceneObject? o = null;
+        var host = EngineHost.WithScene(w => o = w.CreateObject("Owner"));
+        return (host, o!.AddComponent<Host>());
+    }
+
+    [Fact]
+    public void A_routine_runs_at_once_up_to_its_first_wait()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        owner.StartRoutine(Steps(log));
+        Assert.Equal(["first"], log);
+        host.Frame();
+        Assert.Equal(["first", "second"], log);
+    }
+
+    [Fact]
+    public void Game_time_waits_stand_still_at_time_scale_zero_and_real_time_waits_do_not()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var gameDone = -1.0;
+        var realDone = -1.0;
+        owner.StartRoutine(After(Wait.Seconds(1), () => gameDone = host.RealTime));
+        owner.StartRoutine(After(Wait.RealSeconds(1), () => realDone = host.RealTime));
+        var started = host.RealTime;
+        host.World.Clock.TimeScale = 0;
+        host.Run(2);
+        Assert.Equal(-1.0, gameDone);
+        Assert.Equal(1.0, realDone - started, 2);
+
+        host.World.Clock.TimeScale = 1;
+        host.Run(1.1);
+        Assert.Equal(3.0, gameDone - started, 1);
+    }
+
+    [Fact]
+    public void A_routine_that_starts_a_fresh_copy_of_itself_runs_forever_without_growing()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var count = 0;
+        IEnumerator Again()
+        {
+            yield return Wait.Seconds(0.05f);
+            count++;
+            owner.StartRoutine(Again());
+        }
+        owner.StartRoutine(Again());
+        host.Run(10);
+        Assert.InRange(count, 195, 200);
+        Assert.Equal(1, host.World.Routines.Count);
+    }
+
+    [Fact]
+    public void A_stopped_routine_never_resumes()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        var r = owner.StartRoutine(Steps(log));
+        owner.StopRoutine(r);
+        host.Frames(3);
+        Assert.Equal(["first"], log);
+        Assert.False(r.IsRunning);
+    }
+
+    private static IEnumerator Steps(List<string> log)
+    {
+        log.Add("first");
+        yield return null;
+        log.Add("second");
+    }
+
+    private static IEnumerator After(Wait wait, Action then)
+    {
+        yield return wait;
+        then();
+    }
+}
