@@ -1,0 +1,45 @@
+using System.Globalization;
+
+namespace IcyKeys.Game.Data;
+
+/// <summary>
+/// The keys of the preferences store, exactly as saved files hold them. Two families take the
+/// song id appended as a plain decimal number ("starNumber_6").
+/// </summary>
+public static class SaveKeys
+{
+    public const string LatestLevel = "LatestLevel";
+    public const string currentLevel = "currentLevel";
+    public const string thirdStarNumber = "thirdStarNumber";
+    public const string FirstOpen = "FirstOpen";
+    public const string AnimationCompleted = "AnimationCompleted";
+    public const string GameTutorialFirstPart = "GameTutorialFirstPart";
+    public const string isTutorialDone = "isTutorialDone";
+    public const string Sound = "Sound";
+    public const string Music = "Music";
+
+    /// <summary>The catalogue holds exactly twelve songs, ids 0 to 11.</summary>
+    public const int SongCount = 12;
+
+    public const string StarNumberPrefix = "starNumber_";
+    public const string HighScorePrefix = "HighScore_";
+
+    /// <summary>Keys of the first songs made once, so that readers in frame steps allocate nothing.</summary>
+    private static readonly string[] StarNumberKeys = Family(StarNumberPrefix);
+    private static readonly string[] HighScoreKeys = Family(HighScorePrefix);
+
+    /// <summary>"starNumber_" + song id: best stars of that song.</summary>
+    public static string StarNumber(int songId) => (uint)songId < StarNumberKeys.Length ? StarNumberKeys[songId] : StarNumberPrefix + Decimal(songId);
+
+    /// <summary>"HighScore_" + song id: best score of that song.</summary>
+    public static string HighScore(int songId) => (uint)songId < HighScoreKeys.Length ? HighScoreKeys[songId] : HighScorePrefix + Decimal(songId);
+
+    private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] Family(string prefix)
+    {
+        var keys = new string[SongCount];
+        for (var i = 0; i < keys.Length; i++) keys[i] = prefix + Decimal(i);
+        return keys;
+    }
+}
