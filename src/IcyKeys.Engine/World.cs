@@ -1,6 +1,7 @@
 using IcyKeys.Engine.Animation;
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Physics;
 using IcyKeys.Engine.Scenes;
@@ -34,6 +35,7 @@ public sealed class World
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
         UI = new UISystem(this);
+        DrawList = new DrawList(this);
     }
 
     public Clock Clock { get; } = new();
@@ -63,6 +65,9 @@ public sealed class World
     public AudioSystem Audio { get; }
 
     public UISystem UI { get; }
+
+    /// <summary>What the frame shows, in drawing order; a renderer builds it and walks it.</summary>
+    public DrawList DrawList { get; }
 
     /// <summary>When set, an exception thrown by a component stops the frame (tests); otherwise it is logged.</summary>
     public bool RethrowExceptions { get; set; }

@@ -1,0 +1,47 @@
+using IcyKeys.Engine.Graphics;
+using IcyKeys.Engine.Mathematics;
+
+namespace IcyKeys.Engine.UI;
+
+/// <summary>
+/// Something a canvas draws in a UI rectangle: an image or a text. Switching it off
+/// (<see cref="Scenes.Component.Enabled"/>) stops both its drawing and its hit-testing; with
+/// <see cref="RaycastTarget"/> off it is drawn but presses go through it. Its alpha does not
+/// matter for hit-testing: an invisible image still takes presses.
+/// </summary>
+public abstract class Graphic : Scenes.Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    public float Alpha
+    {
+        get => Color.a;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    /// <summary>Takes part in hit-testing (when its canvas layer has a <see cref="GraphicRaycaster"/>).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>The nearest enabled canvas at or above this object.</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            for (var o = SceneObject; o != null; o = o.Parent)
+            {
+                var c = o.GetComponent<Canvas>();
+                if (c is { Enabled: true }) return c;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>A colour laid over <see cref="Color"/> by a button's pressed and switched-off looks.</summary>
+    internal Color Tint { get; set; } = Color.White;
+
+    /// <summary>The colour it is drawn in.</summary>
+    internal Color DrawColor => new(Color.r * Tint.r, Color.g * Tint.g, Color.b * Tint.b, Color.a * Tint.a);
+
+    /// <summary>Adds its draw items; <paramref name="toScreen"/> maps its rectangle's space to screen pixels.</summary>
+    internal abstract void AddTo(DrawList list, in System.Numerics.Matrix3x2 toScreen);
+}

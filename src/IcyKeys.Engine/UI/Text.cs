@@ -1,0 +1,31 @@
+using System.Numerics;
+using IcyKeys.Engine.Graphics;
+
+namespace IcyKeys.Engine.UI;
+
+/// <summary>A line (or lines) of text drawn inside the object's UI rectangle.</summary>
+public sealed class Text : Graphic
+{
+    /// <summary>What the text says.</summary>
+    public string Content { get; set; } = "";
+
+    /// <summary>The typeface; null for the renderer's default font.</summary>
+    public Font? Font { get; set; }
+
+    /// <summary>Height of the letters in UI units.</summary>
+    public float FontSize { get; set; } = 40f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    /// <summary>Breaks lines at the rectangle's width; otherwise a line runs on past it.</summary>
+    public bool Wrap { get; set; } = true;
+
+    internal override void AddTo(DrawList list, in Matrix3x2 toScreen)
+    {
+        if (RectTransform is not { } rect || string.IsNullOrEmpty(Content)) return;
+        var color = DrawColor;
+        if (color.a <= 0f) return;
+        var scale = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
+        list.AddText(SceneObject, Content, Font, FontSize * scale, Alignment, Wrap, color, toScreen, rect.Rect);
+    }
+}
