@@ -31,7 +31,7 @@ internal static class SceneKit
         canvas.RenderMode = mode;
         canvas.SortingOrder = sortingOrder;
         if (hitTesting) o.AddComponent<GraphicRaycaster>();
-        canvas.Layout();
+        world.UI.LayoutCanvases();
         return canvas;
     }
 
