@@ -1,0 +1,196 @@
+namespace IcyKeys.Engine.Audio;
+
+/// <summary>
+/// The software mixer: float, <see cref="AudioSystem.SampleRate"/> Hz, stereo. It renders in
+/// blocks of at most 256 frames and applies the commands of the main thread at the start of
+/// each block, so a sound started by the game is heard from the first frame of the next block.
+/// <see cref="Render"/> is the one entry point for whoever pulls the output (a sound device's
+/// callback thread, or the host itself when there is no device); it never allocates and never
+/// locks, and only one thread may call it at a time.
+/// </summary>
+public sealed class Mixer
+{
+    internal const int MaxVoices = 1024;
+    internal const int MaxGroups = 32;
+    private const int FadePoolSize = 64;
+    private const int QueueCapacity = 8192;
+
+    private readonly Voice[] voices = new Voice[MaxVoices];
+    private readonly Voice[] fading = new Voice[FadePoolSize];
+    private readonly GroupState[] groups = new GroupState[MaxGroups];
+    private readonly long[] statuses = new long[MaxVoices];
+    private readonly CommandQueue commands = new(QueueCapacity);
+    private readonly VoiceRenderer renderer = new();
+    private int voiceBound;
+    private int groupBound;
+    private long framesRendered;
+
+    internal Mixer()
+    {
+    }
+
+    /// <summary>Frames rendered since the mixer was made.</summary>
+    public long FramesRendered => Volatile.Read(ref framesRendered);
+
+    /// <summary>
+    /// Renders <c>output.Length / 2</c> frames of interleaved stereo (left, right, left, ...),
+    /// overwriting <paramref name="output"/>. Samples are clamped to -1..1.
+    /// </summary>
+    public void Render(Span<float> output)
+    {
+        if ((output.Length & 1) != 0) throw new ArgumentException("stereo output needs an even number of samples", nameof(output));
+        while (!output.IsEmpty)
+        {
+            var frames = Math.Min(output.Length / 2, MixerTiming.BlockFrames);
+            RenderBlock(output[..(frames * 2)], frames);
+            output = output[(frames * 2)..];
+        }
+    }
+
+    internal bool TrySend(in MixerCommand command) => commands.TryWrite(command);
+
+    internal bool QueueIsFull => commands.IsFull;
+
+    /// <summary>Main thread: the last published status of a voice slot.</summary>
+    internal long StatusOf(int slot) => Volatile.Read(ref statuses[slot]);
+
+    /// <summary>Applies waiting commands without rendering; only for the thread that renders.</summary>
+    internal void ApplyCommands()
+    {
+        while (commands.TryRead(out var c)) Apply(in c);
+    }
+
+    private void RenderBlock(Span<float> block, int frames)
+    {
+        ApplyCommands();
+        block.Clear();
+        for (var i = 0; i < voiceBound; i++)
+        {
+            ref var v = ref voices[i];
+            if (v.Active) renderer.Render(ref v, in groups[v.Group], block, frames);
+        }
+        for (var i = 0; i < fading.Length; i++)
+        {
+            ref var v = ref fading[i];
+            if (v.Active) renderer.Render(ref v, in groups[v.Group], block, frames);
+        }
+        for (var i = 0; i < block.Length; i++) block[i] = Math.Clamp(block[i], -1f, 1f);
+        Publish();
+        Volatile.Write(ref framesRendered, framesRendered + frames);
+    }
+
+    private void Publish()
+    {
+        for (var i = 0; i < voiceBound; i++)
+        {
+            ref var v = ref voices[i];
+            if (!v.Sounding && !v.Dirty) continue;
+            v.Dirty = false;
+            var position = v.Sounding ? (long)v.Position : 0;
+            Volatile.Write(ref statuses[i], VoiceStatus.Pack(position, v.Sounding, v.Serial));
+        }
+    }
+
+    private void UpdateGroups()
+    {
+        // Parents are made before their children, so one pass in index order folds the chain.
+        for (var i = 0; i < groupBound; i++)
+        {
+            ref var g = ref groups[i];
+            if (!g.Exists) continue;
+            if (g.Parent < 0)
+            {
+                g.Gain = g.OwnVolume;
+                g.Rate = g.OwnRate;
+                g.Shift = g.OwnShift;
+                continue;
+            }
+            ref readonly var parent = ref groups[g.Parent];
+            g.Gain = g.OwnVolume * parent.Gain;
+            g.Rate = g.OwnRate * parent.Rate;
+            g.Shift = g.OwnShift * parent.Shift;
+        }
+    }
+
+    private void Apply(in MixerCommand c)
+    {
+        if (c.Kind == MixerCommandKind.SetGroupValues)
+        {
+            ref var g = ref groups[c.Target];
+            g.Exists = true;
+            g.Parent = c.Group;
+            g.OwnVolume = (float)c.Number;
+            g.OwnRate = c.Rate;
+            g.OwnShift = c.Shift;
+            groupBound = Math.Max(groupBound, c.Target + 1);
+            UpdateGroups();
+            return;
+        }
+
+        ref var v = ref voices[c.Target];
+        voiceBound = Math.Max(voiceBound, c.Target + 1);
+        switch (c.Kind)
+        {
+            case MixerCommandKind.Play:
+                CutToFadePool(ref v);
+                v.Clip = c.Clip;
+                v.Volume = (float)c.Number;
+                v.Loop = c.Loop;
+                v.Group = c.Group;
+                StartAt(ref v, 0);
+                break;
+            case MixerCommandKind.Stop:
+            case MixerCommandKind.Release:
+                if (v.Active) v.BeginFadeOut();
+                break;
+            case MixerCommandKind.Seek:
+                if (v.Sounding)
+                {
+                    var clip = v.Clip;
+                    CutToFadePool(ref v);
+                    v.Clip = clip;
+                    StartAt(ref v, c.Number);
+                }
+                break;
+            case MixerCommandKind.SetVolume:
+                v.Volume = (float)c.Number;
+                break;
+            case MixerCommandKind.SetLoop:
+                v.Loop = c.Loop;
+                break;
+            case MixerCommandKind.SetGroup:
+                v.Group = c.Group;
+                break;
+        }
+        v.Serial = c.Serial;
+        v.Dirty = true;
+    }
+
+    private void StartAt(ref Voice v, double position)
+    {
+        v.Active = true;
+        v.Sounding = true;
+        v.Position = position;
+        // The note starts at its level at once; later volume changes ramp.
+        v.Gain = v.TargetGain = v.Volume * groups[v.Group].Gain;
+        v.RampLeft = 0;
+        v.A = Grain.Start(position, fullStart: true, sustain: true);
+        v.B = default;
+        v.UntilBoundary = MixerTiming.Hop;
+    }
+
+    /// <summary>Lets a sound that is cut by a new start fade out on its own instead of stopping dead.</summary>
+    private void CutToFadePool(ref Voice v)
+    {
+        if (!v.Active) return;
+        for (var i = 0; i < fading.Length; i++)
+        {
+            if (fading[i].Active) continue;
+            fading[i] = v;
+            fading[i].BeginFadeOut();
+            break;
+        }
+        v.Active = false;
+        v.Sounding = false;
+    }
+}

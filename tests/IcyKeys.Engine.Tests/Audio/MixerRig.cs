@@ -1,0 +1,50 @@
+using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Testing;
+
+namespace IcyKeys.Engine.Tests.Audio;
+
+/// <summary>
+/// An engine-only host with a "Tiles" group exposing "MainPitch" and "BalancePitch" and one
+/// player routed to it. With <c>pulled</c> the test is the device and renders the output itself.
+/// </summary>
+internal sealed class MixerRig : IDisposable
+{
+    public MixerRig(bool pulled = false)
+    {
+        Host = new HeadlessHost(new HeadlessOptions { NoGame = true });
+        Tiles = Audio.CreateGroup("Tiles");
+        Tiles.ExposeParameter("MainPitch", MixerGroupParameter.Pitch);
+        Tiles.ExposeParameter("BalancePitch", MixerGroupParameter.PitchShift);
+        Object = Host.World.CreateObject("Note");
+        Player = Object.AddComponent<AudioPlayer>();
+        Player.OutputGroup = Tiles;
+        if (pulled) Audio.UseDevice();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public AudioSystem Audio => Host.Audio;
+
+    public MixerGroup Tiles { get; }
+
+    public SceneObject Object { get; }
+
+    public AudioPlayer Player { get; }
+
+    public void SetSpeed(float mainPitch, float balancePitch)
+    {
+        Assert.True(Audio.SetFloat("MainPitch", mainPitch));
+        Assert.True(Audio.SetFloat("BalancePitch", balancePitch));
+    }
+
+    /// <summary>Renders <paramref name="seconds"/> of output as the device would; returns the left channel.</summary>
+    public float[] Render(double seconds)
+    {
+        var stereo = new float[(int)Math.Round(seconds * Signal.Rate) * 2];
+        Audio.Mixer.Render(stereo);
+        return Signal.Left(stereo);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
