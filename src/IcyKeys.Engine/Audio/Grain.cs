@@ -2,9 +2,10 @@ namespace IcyKeys.Engine.Audio;
 
 /// <summary>
 /// One grain of a voice: a short window of the clip read from <see cref="ReadPos"/> onward. A
-/// grain rises over one hop and falls over the next, so two grains a hop apart always sum to
-/// one. A note's first grain starts at full level (no fade-in at the onset); a sustained grain
-/// never falls and is how a voice plays when its group shifts no pitch.
+/// grain fades in over the cross-fade, holds for the rest of the hop and fades out over the
+/// next cross-fade while the next grain fades in, so the two always sum to one. A note's first
+/// grain starts at full level (no fade-in at the onset); a sustained grain never fades out and
+/// is how a voice plays when its group shifts no pitch.
 /// </summary>
 internal struct Grain
 {
@@ -16,10 +17,10 @@ internal struct Grain
     /// <summary>Output frames since the grain started.</summary>
     public int Age;
 
-    /// <summary>Full level during the first hop instead of rising.</summary>
+    /// <summary>Starts at full level instead of fading in.</summary>
     public bool FullStart;
 
-    /// <summary>Stays at full level after the first hop.</summary>
+    /// <summary>Never fades out and never hands over to a next grain.</summary>
     public bool Sustain;
 
     public static Grain Start(double readPos, bool fullStart, bool sustain) =>

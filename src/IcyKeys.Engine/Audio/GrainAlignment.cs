@@ -14,10 +14,13 @@ internal static class GrainAlignment
     /// <summary>How far from the timeline a grain may start, in frames (5 ms at 48 kHz).</summary>
     public const int Tolerance = 240;
 
-    /// <summary>Frames compared per candidate.</summary>
-    public const int CompareFrames = 256;
+    /// <summary>Frames compared per candidate: the length of the cross-fade.</summary>
+    public const int CompareFrames = MixerTiming.Crossfade;
 
-    private const int CoarseStep = 4;
+    /// <summary>The coarse pass looks at every eighth offset over the first half of the cross-fade, the fine pass around the best.</summary>
+    private const int CoarseStep = 8;
+
+    private const int CoarseFrames = CompareFrames / 2;
 
     /// <summary>
     /// The start frame nearest in shape to <paramref name="natural"/> within the tolerance of
@@ -35,17 +38,18 @@ internal static class GrainAlignment
 
         var best = (int)nominal;
         var bestScore = float.NegativeInfinity;
-        for (var s = lo; s <= hi; s += CoarseStep) Consider(mono, reference, s, ref best, ref bestScore);
+        for (var s = lo; s <= hi; s += CoarseStep) Consider(mono, reference[..CoarseFrames], s, ref best, ref bestScore);
         var centre = best;
+        bestScore = float.NegativeInfinity;
         for (var s = Math.Max(lo, centre - CoarseStep + 1); s <= Math.Min(hi, centre + CoarseStep - 1); s++)
-            if (s != centre) Consider(mono, reference, s, ref best, ref bestScore);
+            Consider(mono, reference, s, ref best, ref bestScore);
         // Keep the fraction of the timeline so the grain's resampling phase stays smooth.
         return best + (nominal - Math.Floor(nominal));
     }
 
     private static void Consider(float[] mono, ReadOnlySpan<float> reference, int start, ref int best, ref float bestScore)
     {
-        var candidate = new ReadOnlySpan<float>(mono, start, CompareFrames);
+        var candidate = new ReadOnlySpan<float>(mono, start, reference.Length);
         DotAndEnergy(reference, candidate, out var dot, out var energy);
         if (energy <= 1e-12f) return;
         // Compare dot / sqrt(energy) by sign and square to avoid the root.

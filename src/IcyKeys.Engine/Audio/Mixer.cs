@@ -177,6 +177,7 @@ public sealed class Mixer
         v.A = Grain.Start(position, fullStart: true, sustain: true);
         v.B = default;
         v.UntilBoundary = MixerTiming.Hop;
+        v.InCrossfade = false;
     }
 
     /// <summary>Lets a sound that is cut by a new start fade out on its own instead of stopping dead.</summary>

@@ -6,8 +6,11 @@ internal static class MixerTiming
     /// <summary>Largest block rendered between two looks at the command queue (5.3 ms).</summary>
     public const int BlockFrames = 256;
 
-    /// <summary>Grain hop: a grain rises over one hop and falls over the next (10.7 ms).</summary>
-    public const int Hop = 512;
+    /// <summary>Grain hop: a new grain starts every 21.3 ms of output.</summary>
+    public const int Hop = 1024;
+
+    /// <summary>Cross-fade between a grain and the next (5.3 ms); a grain lasts a hop plus this.</summary>
+    public const int Crossfade = 256;
 
     /// <summary>Length of a volume change (5 ms): long enough to be free of clicks.</summary>
     public const int RampFrames = 240;

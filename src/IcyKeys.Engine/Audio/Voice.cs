@@ -37,14 +37,18 @@ internal struct Voice
 
     public int RampLeft;
 
-    /// <summary>Output frames until the next grain boundary.</summary>
+    /// <summary>Output frames until the next grain event: a grain starts, or a cross-fade ends.</summary>
     public int UntilBoundary;
+
+    /// <summary>Between a grain's start and the end of its cross-fade with the grain before.</summary>
+    public bool InCrossfade;
 
     public Grain A;
 
     public Grain B;
 
-    public readonly bool HasFallingGrain => (A.Active && !A.Sustain && A.Age >= MixerTiming.Hop) || (B.Active && !B.Sustain && B.Age >= MixerTiming.Hop);
+    /// <summary>Two grains sound: the newer one fades in while the older fades out.</summary>
+    public readonly bool HasTwoGrains => A.Active && B.Active;
 
     /// <summary>Moves the gain to <paramref name="target"/> over <paramref name="frames"/> output frames.</summary>
     public void RampTo(float target, int frames)

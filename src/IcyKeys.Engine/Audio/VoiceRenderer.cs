@@ -1,26 +1,34 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace IcyKeys.Engine.Audio;
 
 /// <summary>
 /// Renders voices into the output block. A voice follows its clip's timeline at the group's
 /// rate (tempo and pitch together). When the group also shifts pitch, the voice reads the clip
 /// through grains a hop apart, each resampled by rate × shift and started where the timeline
-/// stands (aligned to continue the grain before it); the first grain starts at the note's first
-/// frame at full level, so a note sounds from its first output frame. Without a pitch shift a
-/// voice is one sustained grain: a plain resampler, exact at rate 1.
+/// stands (aligned to continue the grain before it), cross-fading into one another; the first
+/// grain starts at the note's first frame at full level, so a note sounds from its first
+/// output frame. Without a pitch shift a voice is one sustained grain: a plain resampler,
+/// exact at rate 1.
 /// </summary>
 internal sealed class VoiceRenderer
 {
     private const int Hop = MixerTiming.Hop;
+    private const int Crossfade = MixerTiming.Crossfade;
 
-    private readonly float[] rise = new float[Hop];
+    /// <summary>A read step this close to 1 reads whole frames: no interpolation, no pitch error worth the name.</summary>
+    private const double UnitStepTolerance = 1e-6;
+
+    private readonly float[] rise = new float[Crossfade];
     private readonly float[] scratch = new float[MixerTiming.BlockFrames * 2];
 
     public VoiceRenderer()
     {
-        // sin² rising half; the falling half is its complement, so overlapping grains sum to 1.
-        for (var i = 0; i < Hop; i++)
+        // sin² fade-in; the fade-out is its complement, so cross-fading grains sum to 1.
+        for (var i = 0; i < Crossfade; i++)
         {
-            var s = Math.Sin(Math.PI * i / (2.0 * Hop));
+            var s = Math.Sin(Math.PI * (i + 0.5) / (2.0 * Crossfade));
             rise[i] = (float)(s * s);
         }
     }
@@ -32,6 +40,7 @@ internal sealed class VoiceRenderer
         var step = clip.Frequency / (double)AudioSystem.SampleRate;
         var timelineRate = step * group.Rate;
         var grainRate = timelineRate * group.Shift;
+        if (Math.Abs(grainRate - 1) < UnitStepTolerance) grainRate = 1;
         var granular = group.ShiftsPitch;
         if (granular) LeaveSustain(ref v);
         if (v.Sounding)
@@ -48,7 +57,10 @@ internal sealed class VoiceRenderer
             if (v.Sounding && !v.Loop)
             {
                 var left = clip.Frames - v.Position;
-                if (left <= 0) v.BeginFadeOut();
+                if (left <= 0)
+                {
+                    v.BeginFadeOut();
+                }
                 else
                 {
                     var toEnd = Math.Ceiling(left / timelineRate);
@@ -60,11 +72,12 @@ internal sealed class VoiceRenderer
             buffer.Clear();
             AddGrain(ref v.A, clip, v.Loop, timelineRate, grainRate, buffer, seg);
             AddGrain(ref v.B, clip, v.Loop, timelineRate, grainRate, buffer, seg);
-            MixWithGain(ref v, buffer, channels, output.Slice(done * 2, seg * 2), seg);
+            if (channels == 1) MixMono(ref v, buffer, output.Slice(done * 2, seg * 2));
+            else MixStereo(ref v, buffer, output.Slice(done * 2, seg * 2));
 
             AdvanceTimeline(ref v, clip, timelineRate * seg);
             v.UntilBoundary -= seg;
-            if (v.UntilBoundary == 0) Boundary(ref v, clip, granular);
+            if (v.UntilBoundary == 0) GrainEvent(ref v, clip, granular, grainRate);
             if (v.Sounding && !v.Loop && v.Position >= clip.Frames) v.BeginFadeOut();
             if (!v.Sounding && v.RampLeft == 0)
             {
@@ -78,11 +91,9 @@ internal sealed class VoiceRenderer
     /// <summary>A voice that played without pitch shift goes back to grains when its group starts shifting.</summary>
     private static void LeaveSustain(ref Voice v)
     {
-        ref var g = ref v.A.Active && v.A.Sustain ? ref v.A : ref v.B;
+        if (v.InCrossfade || v.HasTwoGrains) return;
+        ref var g = ref v.A.Active ? ref v.A : ref v.B;
         if (!g.Active || !g.Sustain) return;
-        // Only once its rise is over and the grain before it has ended; otherwise at the next block.
-        if (g.Age < Hop && !g.FullStart) return;
-        if (v.HasFallingGrain) return;
         g.Sustain = false;
         g.FullStart = true;
         g.Age = 0;
@@ -91,56 +102,80 @@ internal sealed class VoiceRenderer
 
     private static void AdvanceTimeline(ref Voice v, AudioClip clip, double by)
     {
-        ref var sustain = ref v.A.Active && v.A.Sustain ? ref v.A : ref v.B;
-        if (sustain.Active && sustain.Sustain && !v.HasFallingGrain)
-            v.Position = sustain.ReadPos; // playing straight through: the timeline is the read head
+        ref var g = ref v.A.Active ? ref v.A : ref v.B;
+        if (!v.HasTwoGrains && g.Active && g.Sustain)
+            v.Position = g.ReadPos; // playing straight through: the timeline is the read head
         else
             v.Position += by;
         if (v.Loop && v.Position >= clip.Frames) v.Position %= clip.Frames;
     }
 
-    private static void Boundary(ref Voice v, AudioClip clip, bool granular)
+    /// <summary>Every hop a grain starts (unless one is sustained); a cross-fade later the old grain ends.</summary>
+    private static void GrainEvent(ref Voice v, AudioClip clip, bool granular, double grainRate)
     {
-        v.UntilBoundary = Hop;
-        EndGrainIfDone(ref v.A);
-        EndGrainIfDone(ref v.B);
-        if ((v.A.Active && v.A.Sustain) || (v.B.Active && v.B.Sustain)) return;
+        if (v.InCrossfade)
+        {
+            EndIfFaded(ref v.A);
+            EndIfFaded(ref v.B);
+            v.InCrossfade = false;
+            v.UntilBoundary = Hop - Crossfade;
+            return;
+        }
+        v.UntilBoundary = Crossfade;
+        v.InCrossfade = true;
+        ref var current = ref v.A.Active ? ref v.A : ref v.B;
+        if (current.Active && current.Sustain) return;
 
-        ref var fading = ref v.A.Active ? ref v.A : ref v.B;
         var start = v.Position;
-        if (fading.Active && clip.Channels == 1)
-            start = GrainAlignment.BestStart(clip.Samples, clip.Frames, fading.ReadPos, v.Position);
-        var next = Grain.Start(start, fullStart: !fading.Active, sustain: !granular);
+        if (current.Active && clip.Channels == 1)
+            start = GrainAlignment.BestStart(clip.Samples, clip.Frames, current.ReadPos, v.Position);
+        // Whole-frame reads stay on whole frames.
+        if (grainRate == 1 || !granular) start = Math.Round(start);
+        var next = Grain.Start(start, fullStart: !current.Active, sustain: !granular);
         if (!v.A.Active) v.A = next;
         else v.B = next;
     }
 
-    private static void EndGrainIfDone(ref Grain g)
+    private static void EndIfFaded(ref Grain g)
     {
-        if (g.Active && !g.Sustain && g.Age >= 2 * Hop) g.Active = false;
+        if (g.Active && !g.Sustain && g.Age >= Hop + Crossfade) g.Active = false;
     }
 
     private void AddGrain(ref Grain g, AudioClip clip, bool loop, double timelineRate, double grainRate, Span<float> dst, int n)
     {
         if (!g.Active) return;
         var step = g.Sustain ? timelineRate : grainRate;
-        // The window is w = level + slope × rise[i]: full (1, 0), rising (0, 1) or falling (1, -1).
-        float level, slope;
-        int offset;
-        if (g.Age < Hop)
+        // The window is w = level + slope × rise[i]: full (1, 0), fading in (0, 1) or out (1, -1).
+        float level = 1f, slope = 0f;
+        var offset = 0;
+        if (g.Age < Crossfade && !g.FullStart)
         {
-            (level, slope, offset) = g.FullStart ? (1f, 0f, 0) : (0f, 1f, g.Age);
+            (level, slope, offset) = (0f, 1f, g.Age);
         }
-        else
+        else if (g.Age >= Hop && !g.Sustain)
         {
-            (level, slope, offset) = g.Sustain ? (1f, 0f, 0) : (1f, -1f, g.Age - Hop);
+            (level, slope, offset) = (1f, -1f, g.Age - Hop);
         }
-        var window = new ReadOnlySpan<float>(rise, offset, n);
-        if (clip.Channels == 1) ReadMono(clip, loop, g.ReadPos, step, level, slope, window, dst, n);
-        else ReadStereo(clip, loop, g.ReadPos, step, level, slope, window, dst, n);
+        var window = new ReadOnlySpan<float>(rise, offset, slope == 0f ? 0 : n);
+        if (clip.Channels == 2) ReadStereo(clip, loop, g.ReadPos, step, level, slope, window, dst, n);
+        else if (step == 1 && g.ReadPos == Math.Floor(g.ReadPos)) ReadMonoWhole(clip, loop, (long)g.ReadPos, level, slope, window, dst, n);
+        else ReadMono(clip, loop, g.ReadPos, step, level, slope, window, dst, n);
         g.ReadPos += step * n;
         if (loop && g.ReadPos >= clip.Frames) g.ReadPos %= clip.Frames;
         g.Age += n;
+    }
+
+    private static void ReadMonoWhole(AudioClip clip, bool loop, long start, float level, float slope, ReadOnlySpan<float> window, Span<float> dst, int n)
+    {
+        var frames = clip.Frames;
+        if (start < 0 || start + n > frames)
+        {
+            for (var i = 0; i < n; i++) dst[i] += Sample(clip.Samples, 1, 0, frames, loop, start + i) * (slope == 0f ? level : level + slope * window[i]);
+            return;
+        }
+        var src = new ReadOnlySpan<float>(clip.Samples, (int)start, n);
+        if (slope == 0f) AddScaled(src, level, dst);
+        else AddWindowed(src, level, slope, window, dst);
     }
 
     private static void ReadMono(AudioClip clip, bool loop, double pos, double step, float level, float slope, ReadOnlySpan<float> window, Span<float> dst, int n)
@@ -149,18 +184,27 @@ internal sealed class VoiceRenderer
         var frames = clip.Frames;
         if (pos >= 0 && pos + step * (n - 1) < frames - 1)
         {
-            for (var i = 0; i < n; i++)
+            var p = pos;
+            if (slope == 0f)
             {
-                var p = pos + step * i;
+                for (var i = 0; i < n; i++, p += step)
+                {
+                    var k = (int)p;
+                    var a = d[k];
+                    dst[i] += (a + (float)(p - k) * (d[k + 1] - a)) * level;
+                }
+                return;
+            }
+            for (var i = 0; i < n; i++, p += step)
+            {
                 var k = (int)p;
-                var f = (float)(p - k);
                 var a = d[k];
-                dst[i] += (a + f * (d[k + 1] - a)) * (level + slope * window[i]);
+                dst[i] += (a + (float)(p - k) * (d[k + 1] - a)) * (level + slope * window[i]);
             }
             return;
         }
         for (var i = 0; i < n; i++)
-            dst[i] += Sample(d, 1, 0, frames, loop, pos + step * i) * (level + slope * window[i]);
+            dst[i] += Sample(d, 1, 0, frames, loop, pos + step * i) * (slope == 0f ? level : level + slope * window[i]);
     }
 
     private static void ReadStereo(AudioClip clip, bool loop, double pos, double step, float level, float slope, ReadOnlySpan<float> window, Span<float> dst, int n)
@@ -169,11 +213,30 @@ internal sealed class VoiceRenderer
         var frames = clip.Frames;
         for (var i = 0; i < n; i++)
         {
-            var w = level + slope * window[i];
+            var w = slope == 0f ? level : level + slope * window[i];
             var p = pos + step * i;
             dst[2 * i] += w * Sample(d, 2, 0, frames, loop, p);
             dst[2 * i + 1] += w * Sample(d, 2, 1, frames, loop, p);
         }
+    }
+
+    private static void AddScaled(ReadOnlySpan<float> src, float level, Span<float> dst)
+    {
+        var vs = MemoryMarshal.Cast<float, Vector<float>>(src);
+        var vd = MemoryMarshal.Cast<float, Vector<float>>(dst);
+        for (var i = 0; i < vs.Length; i++) vd[i] += vs[i] * level;
+        for (var i = vs.Length * Vector<float>.Count; i < src.Length; i++) dst[i] += src[i] * level;
+    }
+
+    private static void AddWindowed(ReadOnlySpan<float> src, float level, float slope, ReadOnlySpan<float> window, Span<float> dst)
+    {
+        var vs = MemoryMarshal.Cast<float, Vector<float>>(src);
+        var vw = MemoryMarshal.Cast<float, Vector<float>>(window);
+        var vd = MemoryMarshal.Cast<float, Vector<float>>(dst);
+        var vl = new Vector<float>(level);
+        var vk = new Vector<float>(slope);
+        for (var i = 0; i < vs.Length; i++) vd[i] += vs[i] * (vl + vk * vw[i]);
+        for (var i = vs.Length * Vector<float>.Count; i < src.Length; i++) dst[i] += src[i] * (level + slope * window[i]);
     }
 
     private static float Sample(float[] d, int channels, int channel, int frames, bool loop, double p)
@@ -195,32 +258,49 @@ internal sealed class VoiceRenderer
         return a + f * (b - a);
     }
 
-    private static void MixWithGain(ref Voice v, Span<float> buffer, int channels, Span<float> output, int n)
+    private static void MixMono(ref Voice v, Span<float> buffer, Span<float> output)
     {
+        var n = buffer.Length;
         var ramped = Math.Min(n, v.RampLeft);
-        for (var i = 0; i < ramped; i++)
-        {
-            MixFrame(buffer, channels, output, i, v.Gain);
-            v.Gain += v.GainStep;
-        }
-        v.RampLeft -= ramped;
-        if (ramped > 0 && v.RampLeft == 0) v.Gain = v.TargetGain;
         var gain = v.Gain;
-        for (var i = ramped; i < n; i++) MixFrame(buffer, channels, output, i, gain);
-    }
-
-    private static void MixFrame(Span<float> buffer, int channels, Span<float> output, int i, float gain)
-    {
-        if (channels == 1)
+        for (var i = 0; i < ramped; i++, gain += v.GainStep)
         {
             var s = buffer[i] * gain;
             output[2 * i] += s;
             output[2 * i + 1] += s;
         }
-        else
+        EndRamp(ref v, ramped, gain);
+        gain = v.Gain;
+        for (var i = ramped; i < n; i++)
+        {
+            var s = buffer[i] * gain;
+            output[2 * i] += s;
+            output[2 * i + 1] += s;
+        }
+    }
+
+    private static void MixStereo(ref Voice v, Span<float> buffer, Span<float> output)
+    {
+        var n = buffer.Length / 2;
+        var ramped = Math.Min(n, v.RampLeft);
+        var gain = v.Gain;
+        for (var i = 0; i < ramped; i++, gain += v.GainStep)
         {
             output[2 * i] += buffer[2 * i] * gain;
             output[2 * i + 1] += buffer[2 * i + 1] * gain;
         }
+        EndRamp(ref v, ramped, gain);
+        gain = v.Gain;
+        for (var i = ramped; i < n; i++)
+        {
+            output[2 * i] += buffer[2 * i] * gain;
+            output[2 * i + 1] += buffer[2 * i + 1] * gain;
+        }
+    }
+
+    private static void EndRamp(ref Voice v, int ramped, float gain)
+    {
+        v.RampLeft -= ramped;
+        v.Gain = ramped > 0 && v.RampLeft == 0 ? v.TargetGain : gain;
     }
 }
