@@ -10,7 +10,8 @@ namespace IcyKeys.Engine.Audio;
 /// </summary>
 public sealed class Mixer
 {
-    internal const int MaxVoices = 1024;
+    /// <summary>Players that can exist at once; more stay silent (with one log line).</summary>
+    public const int MaxVoices = 1024;
     internal const int MaxGroups = 32;
     private const int FadePoolSize = 64;
     private const int QueueCapacity = 8192;
