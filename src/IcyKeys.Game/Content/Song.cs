@@ -7,5 +7,5 @@ namespace IcyKeys.Game.Content;
 /// </summary>
 public sealed record SongNote(int Pitch, float Seconds, bool IsGroup, int? BasePitch);
 
-/// <summary>A song: its id (the index every per-song table uses), its file name and its notes in play order.</summary>
+/// <summary>A song: its id (the index every per-song table uses), its title and its notes in play order.</summary>
 public sealed record Song(int Id, string Title, IReadOnlyList<SongNote> Notes);

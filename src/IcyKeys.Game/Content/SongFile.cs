@@ -1,0 +1,226 @@
+using System.Globalization;
+
+namespace IcyKeys.Game.Content;
+
+/// <summary>
+/// Reads a song file (content/songs/NN-name.txt). The format is documented at the top of every
+/// song file: header lines "title:", "tempo:" and "bar:", then one bar of the melody per line,
+/// each note written PITCH:BEATS:BASE, rests as r:BEATS, fast runs in parentheses.
+/// Every fault is a <see cref="ContentException"/> naming the file and the line.
+/// </summary>
+public static class SongFile
+{
+    private const double BeatTolerance = 1e-6;
+
+    /// <summary>Reads the song file at <paramref name="path"/> as song <paramref name="id"/>.</summary>
+    public static Song Load(int id, string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(path, $"cannot be read ({e.Message})", e);
+        }
+        return Parse(id, path, text);
+    }
+
+    /// <summary>Parses the text of a song file; <paramref name="file"/> names it in error messages.</summary>
+    public static Song Parse(int id, string file, string text)
+    {
+        var reader = new Reader(file);
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++) reader.ReadLine(i + 1, lines[i]);
+        return reader.Finish(id, lines.Length);
+    }
+
+    private sealed class Reader(string file)
+    {
+        private readonly List<MutableNote> notes = [];
+        private readonly List<(int Line, double Beats)> bars = [];
+        private string? title;
+        private double? tempo;
+        private double? beatsPerBar;
+        private int? openRunLine;
+        private int openRunStart;
+        private int lastRunEnd = -1;
+        private int line;
+
+        public void ReadLine(int number, string raw)
+        {
+            line = number;
+            var content = WithoutComment(raw).Trim();
+            if (content.Length == 0) return;
+
+            var tokens = content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (tokens[0].EndsWith(':')) ReadHeader(tokens[0][..^1], content[tokens[0].Length..].Trim());
+            else ReadBar(tokens);
+        }
+
+        public Song Finish(int id, int lineCount)
+        {
+            line = lineCount;
+            if (openRunLine is { } opened) throw Fault($"the fast run opened on line {opened} is never closed with \")\"");
+            if (notes.Count == 0) throw Fault("the song has no notes");
+            CheckBarLengths();
+            var seconds = 60.0 / tempo!.Value;
+            var songNotes = notes
+                .Select(n => new SongNote(n.Pitch, (float)(n.Beats * seconds), n.IsGroup, n.BasePitch))
+                .ToArray();
+            return new Song(id, title!, songNotes);
+        }
+
+        private void ReadHeader(string key, string value)
+        {
+            if (notes.Count > 0) throw Fault($"\"{key}:\" must come before the first bar");
+            switch (key)
+            {
+                case "title":
+                    if (value.Length == 0) throw Fault("the title is empty");
+                    title = value;
+                    break;
+                case "tempo":
+                    tempo = PositiveNumber(value, "tempo", "beats per minute, e.g. tempo: 104");
+                    break;
+                case "bar":
+                    beatsPerBar = PositiveNumber(value, "bar", "beats in a bar, e.g. bar: 4");
+                    break;
+                default:
+                    throw Fault($"unknown header \"{key}:\" (a song file knows title:, tempo: and bar:)");
+            }
+        }
+
+        private void ReadBar(string[] tokens)
+        {
+            if (title is null) throw Fault("\"title:\" is missing before the first bar");
+            if (tempo is null) throw Fault("\"tempo:\" is missing before the first bar");
+            if (beatsPerBar is null) throw Fault("\"bar:\" is missing before the first bar");
+
+            var beats = 0.0;
+            foreach (var token in tokens) beats += ReadToken(token);
+            bars.Add((line, beats));
+        }
+
+        private double ReadToken(string token)
+        {
+            var body = token;
+            var opens = body.StartsWith('(');
+            if (opens) body = body[1..];
+            var closes = body.EndsWith(')');
+            if (closes) body = body[..^1];
+            if (body.Length == 0) throw Fault($"\"{token}\": write the parenthesis against a note, e.g. (E4:0.5:-");
+
+            if (opens) OpenRun();
+            var beats = body.StartsWith("r:", StringComparison.OrdinalIgnoreCase) ? ReadRest(body) : ReadNote(body);
+            if (closes) CloseRun();
+            return beats;
+        }
+
+        // "#" opens a comment at the start of a line or after a space; in "F#4" it is a sharp.
+        private static string WithoutComment(string raw)
+        {
+            for (var i = 0; i < raw.Length; i++)
+            {
+                if (raw[i] == '#' && (i == 0 || char.IsWhiteSpace(raw[i - 1]))) return raw[..i];
+            }
+            return raw;
+        }
+
+        private double ReadNote(string body)
+        {
+            var parts = body.Split(':');
+            if (parts.Length != 3) throw Fault($"\"{body}\" is not a note: write PITCH:BEATS:BASE, e.g. C4:1:C3 or E4:0.5:-");
+            var pitch = NoteName.TryParse(parts[0]) ?? throw Fault($"\"{parts[0]}\" is not a note name (write C4, F#4 or Bb3)");
+            var beats = Beats(parts[1]);
+            int? basePitch = parts[2] == "-"
+                ? null
+                : NoteName.TryParse(parts[2]) ?? throw Fault($"\"{parts[2]}\" is not an accompaniment note (write a note name such as C3, or - for none)");
+            notes.Add(new MutableNote(pitch, beats, openRunLine is not null, basePitch));
+            return beats;
+        }
+
+        private double ReadRest(string body)
+        {
+            var beats = Beats(body[2..]);
+            if (notes.Count == 0) throw Fault("a rest needs a note before it: it lengthens that note");
+            notes[^1].Beats += beats;
+            return beats;
+        }
+
+        private void OpenRun()
+        {
+            if (openRunLine is { } opened) throw Fault($"a fast run is already open (since line {opened}); close it with \")\" first");
+            openRunLine = line;
+            openRunStart = notes.Count;
+            if (lastRunEnd == notes.Count)
+                throw Fault("this fast run follows the previous one directly, so the game would play both as one tile: join them into one run or put a note between");
+        }
+
+        private void CloseRun()
+        {
+            if (openRunLine is null) throw Fault("\")\" closes no fast run");
+            if (notes.Count - openRunStart < 2) throw Fault("a fast run needs at least two notes");
+            openRunLine = null;
+            lastRunEnd = notes.Count;
+        }
+
+        private void CheckBarLengths()
+        {
+            var full = beatsPerBar!.Value;
+            for (var i = 0; i < bars.Count; i++)
+            {
+                var (barLine, beats) = bars[i];
+                var mayBeShort = i == 0 || i == bars.Count - 1;
+                if (beats > full + BeatTolerance || (!mayBeShort && beats < full - BeatTolerance))
+                {
+                    line = barLine;
+                    throw Fault($"this bar holds {Format(beats)} beats, but a bar has {Format(full)} (only the first and last bar may be shorter)");
+                }
+            }
+        }
+
+        private double Beats(string text)
+        {
+            var slash = text.IndexOf('/', StringComparison.Ordinal);
+            double value;
+            bool ok;
+            if (slash < 0)
+            {
+                ok = double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value);
+            }
+            else
+            {
+                var topOk = int.TryParse(text.AsSpan(0, slash), NumberStyles.None, CultureInfo.InvariantCulture, out var top);
+                var bottomOk = int.TryParse(text.AsSpan(slash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var bottom);
+                ok = topOk && bottomOk && bottom != 0;
+                value = ok ? (double)top / bottom : 0;
+            }
+            if (!ok || value <= 0) throw Fault($"\"{text}\" is not a length in beats (write 1, 0.5 or 3/2)");
+            return value;
+        }
+
+        private double PositiveNumber(string text, string what, string hint)
+        {
+            if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) || value <= 0)
+                throw Fault($"\"{text}\" is not a valid {what}: give the {hint}");
+            return value;
+        }
+
+        private static string Format(double beats) => beats.ToString("0.###", CultureInfo.InvariantCulture);
+
+        private ContentException Fault(string problem) => new(file, line, problem);
+    }
+
+    private sealed class MutableNote(int pitch, double beats, bool isGroup, int? basePitch)
+    {
+        public int Pitch { get; } = pitch;
+
+        public double Beats { get; set; } = beats;
+
+        public bool IsGroup { get; } = isGroup;
+
+        public int? BasePitch { get; } = basePitch;
+    }
+}
