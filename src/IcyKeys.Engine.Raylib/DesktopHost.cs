@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Raylib.Audio;
+using IcyKeys.Engine.Raylib.Input;
+using IcyKeys.Engine.Raylib.Rendering;
+using IcyKeys.Engine.Raylib.Window;
+using IcyKeys.Engine.Storage;
+using Raylib_cs;
+using R = Raylib_cs.Raylib;
+
+namespace IcyKeys.Engine.Raylib;
+
+/// <summary>
+/// The engine in a native window: one world driven a frame at a time at the pace of real time,
+/// drawn through Raylib, fed by the window's pointers and keys and heard through the sound card.
+/// In the background (focus lost) nothing advances and the sound is paused. Closing the window,
+/// or SIGINT/SIGTERM, ends the loop cleanly and flushes the store.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int ExitOk = 0;
+    public const int ExitNoDisplay = 3;
+
+    private const double BackgroundWaitSeconds = 1.0 / 30.0;
+
+    private readonly DesktopOptions options;
+    private readonly Log log;
+    private readonly List<PosixSignalRegistration> signals = [];
+    private readonly Action drawFrame;
+    private readonly Action savePicture;
+    private GameWindow? window;
+    private FrameRenderer? renderer;
+    private WindowInput? input;
+    private SoundDevice? sound;
+    private volatile bool quitRequested;
+    private bool screenshotRequested;
+    private bool inBackground;
+    private int appliedFrameRate = int.MinValue;
+
+    public DesktopHost(DesktopOptions options, IGameDefinition game, IPreferences prefs, Log log)
+    {
+        this.options = options;
+        this.log = log;
+        World = new World(prefs, options.Seed, log);
+        game.Install(World);
+        drawFrame = DrawFrame;
+        savePicture = SavePicture;
+    }
+
+    public World World { get; }
+
+    /// <summary>Frames run since the loop started.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Opens the window and runs the game until it is closed; returns the process exit code.</summary>
+    public int Run()
+    {
+        if (options.StartScene != null && World.Scenes.IndexOf(options.StartScene) < 0)
+            throw new ArgumentException($"no scene named \"{options.StartScene}\"", nameof(options));
+        window = GameWindow.TryOpen(options, World.Screen, log);
+        if (window == null) return ExitNoDisplay;
+        ListenForSignals();
+        OpenSound();
+        renderer = new FrameRenderer(World);
+        input = new WindowInput(World.Input);
+
+        if (options.StartScene != null) World.Scenes.LoadScene(options.StartScene);
+        else World.Scenes.LoadScene(0);
+        World.EndFrame();
+        log.Info($"window: {R.GetScreenWidth()}x{R.GetScreenHeight()} (framebuffer {R.GetRenderWidth()}x{R.GetRenderHeight()}), scene {World.Scenes.ActiveScene}");
+
+        Loop();
+
+        log.Info($"window: closing after {Frames} frames");
+        World.Prefs.Flush();
+        return ExitOk;
+    }
+
+    /// <summary>Asks the loop to end after the current frame (thread-safe).</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    public void Dispose()
+    {
+        foreach (var s in signals) s.Dispose();
+        signals.Clear();
+        renderer?.Dispose();
+        renderer = null;
+        sound?.Dispose();
+        sound = null;
+        window?.Dispose();
+        window = null;
+    }
+
+    private void Loop()
+    {
+        var w = window!;
+        var started = Stopwatch.StartNew();
+        var last = Stopwatch.GetTimestamp();
+        while (!quitRequested && !w.CloseRequested)
+        {
+            w.Refresh();
+            if (WindowInput.Pressed(KeyboardKey.F11)) w.ToggleFullscreen();
+            screenshotRequested = WindowInput.Pressed(KeyboardKey.F12);
+            if (!w.Focused)
+            {
+                EnterBackground();
+                renderer!.Draw(w, screenshotRequested ? savePicture : null);
+                R.WaitTime(BackgroundWaitSeconds);
+                continue;
+            }
+            if (inBackground)
+            {
+                LeaveBackground();
+                last = Stopwatch.GetTimestamp();
+            }
+            input!.Read(w.Picture);
+            ApplyFrameRate();
+            var now = Stopwatch.GetTimestamp();
+            var delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            World.RunFrame(delta, drawFrame);
+            Frames++;
+            if (Frames == 1) LogFirstFrame();
+        }
+        var seconds = started.Elapsed.TotalSeconds;
+        if (seconds > 0) log.Info($"window: {Frames} frames in {seconds:0.0} s ({Frames / seconds:0} fps)");
+    }
+
+    private void DrawFrame() => renderer!.Draw(window!, screenshotRequested ? savePicture : null);
+
+    private void SavePicture()
+    {
+        screenshotRequested = false;
+        Screenshot.Save(options.ScreenshotDirectory, window!, log);
+    }
+
+    private void EnterBackground()
+    {
+        if (inBackground) return;
+        inBackground = true;
+        input!.ReleaseAll(window!.Picture);
+        sound?.SetPaused(true);
+        log.Info("window: in the background, the game is paused");
+    }
+
+    private void LeaveBackground()
+    {
+        inBackground = false;
+        sound?.SetPaused(false);
+        log.Info("window: in front again, the game goes on");
+    }
+
+    private void ApplyFrameRate()
+    {
+        var target = World.Clock.TargetFrameRate;
+        if (target == appliedFrameRate) return;
+        appliedFrameRate = target;
+        R.SetTargetFPS(target > 0 ? target : 0);
+    }
+
+    private void OpenSound()
+    {
+        if (options.Mute)
+        {
+            log.Info("sound: muted (--mute); the game runs silent");
+            return;
+        }
+        sound = SoundDevice.TryOpen(static buffer => buffer.Clear(), log);
+    }
+
+    private void LogFirstFrame()
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        log.Info($"window: first frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started");
+    }
+
+    private void ListenForSignals()
+    {
+        foreach (var signal in (ReadOnlySpan<PosixSignal>)[PosixSignal.SIGINT, PosixSignal.SIGTERM])
+        {
+            signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                quitRequested = true;
+            }));
+        }
+    }
+}

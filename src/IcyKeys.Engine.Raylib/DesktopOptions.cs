@@ -1,0 +1,32 @@
+namespace IcyKeys.Engine.Raylib;
+
+/// <summary>How the desktop host opens its window and what it starts with.</summary>
+public sealed class DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public required string Title { get; init; }
+
+    /// <summary>Window size in window units (before the desktop's scaling).</summary>
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Open no sound device; the game's sound advances silently.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Scene to start with; the first of the build list when null.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>Where F12 puts its screenshots.</summary>
+    public required string ScreenshotDirectory { get; init; }
+
+    /// <summary>TrueType font for all text, tried in order; the first that loads is used.</summary>
+    public IReadOnlyList<string> FontFiles { get; init; } = [];
+
+    /// <summary>Seed of the world's random source.</summary>
+    public int Seed { get; init; } = Environment.TickCount;
+}

@@ -1,0 +1,65 @@
+using System.CommandLine;
+using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Raylib;
+using IcyKeys.Engine.Storage;
+using IcyKeys.Game.Scenes;
+
+namespace IcyKeys;
+
+/// <summary>The composition root: the data directory, the log beside the store, the store, the game and its window.</summary>
+public static class Launcher
+{
+    public const string Title = "Buzlu Tuşlar";
+    public const string LogFileName = "icykeys.log";
+    public const int ExitBadUsage = 2;
+    public const int ExitNoDataDirectory = 4;
+
+    /// <summary>The fallback font when the game's own is missing: it has every Turkish letter too.</summary>
+    private const string SystemFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    public static int Run(CommandLine commandLine, ParseResult parsed)
+    {
+        var dataDir = DataDirectory.Resolve(parsed.GetValue(commandLine.DataDir));
+        using var log = new Log();
+        try
+        {
+            log.AttachFile(Path.Combine(dataDir, LogFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"data: cannot use {dataDir} ({e.Message}); choose another with --data-dir");
+            return ExitNoDataDirectory;
+        }
+        log.Info($"data: {dataDir}");
+
+        using var prefs = FilePreferences.InDirectory(dataDir, log);
+        var size = parsed.GetValue(commandLine.Size);
+        var options = new DesktopOptions
+        {
+            Title = Title,
+            Width = size.Width,
+            Height = size.Height,
+            Fullscreen = parsed.GetValue(commandLine.Fullscreen),
+            Mute = parsed.GetValue(commandLine.Mute),
+            StartScene = parsed.GetValue(commandLine.Scene),
+            ScreenshotDirectory = dataDir,
+            FontFiles = FontFiles(),
+        };
+        using var host = new DesktopHost(options, new IcyKeysGame(), prefs, log);
+        if (options.StartScene != null && host.World.Scenes.IndexOf(options.StartScene) < 0)
+        {
+            var names = string.Join(", ", host.World.Scenes.BuildList.Select(s => s.Name));
+            log.Error($"--scene: there is no scene \"{options.StartScene}\"; the scenes are {names}");
+            return ExitBadUsage;
+        }
+        return host.Run();
+    }
+
+    private static string[] FontFiles()
+    {
+        var own = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+        var files = Directory.Exists(own) ? Directory.GetFiles(own, "*.ttf") : [];
+        Array.Sort(files, StringComparer.Ordinal);
+        return [.. files, SystemFont];
+    }
+}
