@@ -62,7 +62,7 @@ public sealed class DesktopHost : IDisposable
         if (window == null) return ExitNoDisplay;
         ListenForSignals();
         OpenSound();
-        renderer = new FrameRenderer(World);
+        renderer = new FrameRenderer(World, options.ContentRoot, options.FontFiles, log);
         input = new WindowInput(World.Input);
 
         if (options.StartScene != null) World.Scenes.LoadScene(options.StartScene);

@@ -24,7 +24,10 @@ public sealed class DesktopOptions
     /// <summary>Where F12 puts its screenshots.</summary>
     public required string ScreenshotDirectory { get; init; }
 
-    /// <summary>TrueType font for all text, tried in order; the first that loads is used.</summary>
+    /// <summary>The folder that the paths of pictures and fonts are relative to.</summary>
+    public required string ContentRoot { get; init; }
+
+    /// <summary>TrueType font of texts that name none, tried in order; the first that loads is used.</summary>
     public IReadOnlyList<string> FontFiles { get; init; } = [];
 
     /// <summary>Seed of the world's random source.</summary>

@@ -33,6 +33,7 @@ public static class Launcher
         log.Info($"data: {dataDir}");
 
         using var prefs = FilePreferences.InDirectory(dataDir, log);
+        var contentRoot = ContentRoot();
         var size = parsed.GetValue(commandLine.Size);
         var options = new DesktopOptions
         {
@@ -43,7 +44,8 @@ public static class Launcher
             Mute = parsed.GetValue(commandLine.Mute),
             StartScene = parsed.GetValue(commandLine.Scene),
             ScreenshotDirectory = dataDir,
-            FontFiles = FontFiles(),
+            ContentRoot = contentRoot,
+            FontFiles = FontFiles(contentRoot),
         };
         using var host = new DesktopHost(options, new IcyKeysGame(), prefs, log);
         if (options.StartScene != null && host.World.Scenes.IndexOf(options.StartScene) < 0)
@@ -55,11 +57,22 @@ public static class Launcher
         return host.Run();
     }
 
-    private static string[] FontFiles()
+    private static string[] FontFiles(string contentRoot)
     {
-        var own = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+        var own = Path.Combine(contentRoot, "fonts");
         var files = Directory.Exists(own) ? Directory.GetFiles(own, "*.ttf") : [];
         Array.Sort(files, StringComparer.Ordinal);
         return [.. files, SystemFont];
+    }
+
+    /// <summary>The content folder beside the executable, else the nearest one above it (running from the source tree).</summary>
+    private static string ContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "content");
     }
 }

@@ -7,7 +7,7 @@ using R = Raylib_cs.Raylib;
 namespace IcyKeys.Engine.Raylib.Rendering;
 
 /// <summary>Saves the game's picture, as drawn so far this frame, as a PNG file.</summary>
-public static class Screenshot
+public static unsafe class Screenshot
 {
     /// <summary>Writes the picture into <paramref name="directory"/> and returns the file's path, or null after a log line.</summary>
     public static string? Save(string directory, GameWindow window, Log log)
@@ -33,11 +33,7 @@ public static class Screenshot
             crop.Width = Math.Min(crop.Width, image.Width - crop.X);
             crop.Height = Math.Min(crop.Height, image.Height - crop.Y);
             if (crop.Width >= 1 && crop.Height >= 1) R.ImageCrop(ref image, crop);
-            if (!R.ExportImage(image, path))
-            {
-                log.Error($"screenshot: could not write {path}");
-                return null;
-            }
+            if (!WritePng(image, path, log)) return null;
         }
         finally
         {
@@ -45,5 +41,32 @@ public static class Screenshot
         }
         log.Info($"screenshot: saved {path}");
         return path;
+    }
+
+    private static bool WritePng(Image image, string path, Log log)
+    {
+        var length = 0;
+        byte* png;
+        fixed (byte* extension = ".png\0"u8) png = R.ExportImageToMemory(image, (sbyte*)extension, &length);
+        if (png == null || length <= 0)
+        {
+            log.Error($"screenshot: the picture could not be encoded as PNG");
+            return false;
+        }
+        try
+        {
+            using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+            file.Write(new ReadOnlySpan<byte>(png, length));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"screenshot: could not write {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            R.MemFree(png);
+        }
     }
 }

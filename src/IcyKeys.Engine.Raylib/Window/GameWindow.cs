@@ -44,8 +44,10 @@ public sealed class GameWindow : IDisposable
             log.Error($"window: no display ({noDisplay}); the game needs a desktop with OpenGL");
             return null;
         }
-        R.SetTraceLogLevel(TraceLogLevel.Warning);
-        R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // The library's own warnings would only repeat what the checks below log more clearly.
+        R.SetTraceLogLevel(TraceLogLevel.Error);
+        NoLibraryFileWrites.Install();
+        R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         R.InitWindow(options.Width, options.Height, options.Title);
         if (!R.IsWindowReady())
         {

@@ -1,0 +1,57 @@
+using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Graphics;
+
+namespace IcyKeys.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The fonts of the texts: the default one (the first of the given files that loads) and every
+/// font a text names, each loaded once. A named font that cannot be loaded is logged once and
+/// replaced by the default.
+/// </summary>
+public sealed class FontCache(string contentRoot, IReadOnlyList<string> defaultFiles, Log log) : IDisposable
+{
+    private readonly Dictionary<Font, FontFace?> named = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, FontFace?> byPath = new(StringComparer.Ordinal);
+    private FontFace? fallback;
+    private bool fallbackTried;
+
+    /// <summary>The face for a text in <paramref name="font"/> (the default for null), or null when no font loads at all.</summary>
+    public FontFace? Get(Font? font)
+    {
+        if (font == null) return Default();
+        if (!named.TryGetValue(font, out var face))
+        {
+            var path = Path.Combine(contentRoot, font.Path);
+            if (!byPath.TryGetValue(path, out face))
+            {
+                face = FontFace.TryLoad(path, log);
+                byPath[path] = face;
+            }
+            named[font] = face;
+        }
+        return face ?? Default();
+    }
+
+    /// <summary>The default face, loaded on first use.</summary>
+    public FontFace? Default()
+    {
+        if (fallbackTried) return fallback;
+        fallbackTried = true;
+        for (var i = 0; i < defaultFiles.Count && fallback == null; i++)
+        {
+            fallback = FontFace.TryLoad(defaultFiles[i], log);
+            if (fallback != null && i > 0) log.Warning($"text: the game's own font is missing; using {fallback.Path}");
+        }
+        if (fallback == null) log.Error("text: no font could be loaded; texts are not drawn");
+        else log.Info($"text: font {fallback.Path}");
+        return fallback;
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in byPath.Values) face?.Dispose();
+        fallback?.Dispose();
+        byPath.Clear();
+        named.Clear();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using System.Text;
+using IcyKeys.Engine.Diagnostics;
+using Raylib_cs;
+using R = Raylib_cs.Raylib;
+
+namespace IcyKeys.Engine.Raylib.Rendering;
+
+/// <summary>
+/// A TrueType font rasterised once into a GPU atlas, with the glyphs of Turkish text: the
+/// printable ASCII set, ç ğ ı İ ö ş ü with their capitals, the circumflexed vowels and a few
+/// typographic marks. The atlas is large and mipmapped, so text stays crisp at any window size.
+/// </summary>
+public sealed unsafe class FontFace : IDisposable
+{
+    /// <summary>Pixel height the glyphs are rasterised at.</summary>
+    public const int AtlasSize = 128;
+
+    /// <summary>Line advance as a multiple of the letter height.</summary>
+    public const float LineSpacing = 1.2f;
+
+    /// <summary>Letters beyond ASCII that Turkish text uses.</summary>
+    public const string TurkishLetters = "çÇğĞıİöÖşŞüÜâÂîÎûÛ";
+
+    private const string Marks = "’‘“”…–—•·°×";
+
+    private readonly Font font;
+    private readonly Dictionary<int, int> glyphOf = [];
+    private readonly int fallbackGlyph;
+
+    private FontFace(Font font, string path)
+    {
+        this.font = font;
+        Path = path;
+        for (var i = 0; i < font.GlyphCount; i++) glyphOf[font.Glyphs[i].Value] = i;
+        fallbackGlyph = glyphOf.TryGetValue('?', out var q) ? q : 0;
+    }
+
+    public string Path { get; }
+
+    public uint Texture => font.Texture.Id;
+
+    /// <summary>Every character the atlas holds.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        foreach (var rune in (TurkishLetters + Marks).EnumerateRunes()) list.Add(rune.Value);
+        return [.. list];
+    }
+
+    /// <summary>Loads the font at <paramref name="path"/>, or returns null after a log line.</summary>
+    public static FontFace? TryLoad(string path, Log log)
+    {
+        if (!File.Exists(path))
+        {
+            log.Warning($"text: font {path} does not exist");
+            return null;
+        }
+        var codepoints = Codepoints();
+        var loaded = R.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        if (loaded.Texture.Id == 0 || loaded.Texture.Id == R.GetFontDefault().Texture.Id || loaded.GlyphCount != codepoints.Length)
+        {
+            log.Warning($"text: font {path} could not be read");
+            return null;
+        }
+        R.GenTextureMipmaps(ref loaded.Texture);
+        R.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+        return new FontFace(loaded, path);
+    }
+
+    /// <summary>Whether the atlas holds a real glyph for <paramref name="codepoint"/>.</summary>
+    public bool Has(int codepoint) => glyphOf.ContainsKey(codepoint);
+
+    /// <summary>The glyph index of a character; '?' for one the atlas lacks.</summary>
+    public int GlyphIndex(Rune rune) => glyphOf.TryGetValue(rune.Value, out var i) ? i : fallbackGlyph;
+
+    /// <summary>How far the pen moves after the glyph, at letter height <paramref name="size"/>.</summary>
+    public float Advance(int glyph, float size)
+    {
+        var advance = font.Glyphs[glyph].AdvanceX;
+        return (advance != 0 ? advance : font.Recs[glyph].Width) * size / font.BaseSize;
+    }
+
+    /// <summary>
+    /// Where a glyph lands relative to the pen at the top of its line, and its place in the
+    /// atlas, both in pixels: (offset, size) and (atlas position, atlas size), padding included.
+    /// </summary>
+    public void Glyph(int glyph, float size, out Vector2 offset, out Vector2 extent, out Vector2 uvTopLeft, out Vector2 uvBottomRight)
+    {
+        var scale = size / font.BaseSize;
+        var pad = font.GlyphPadding;
+        var rec = font.Recs[glyph];
+        var info = font.Glyphs[glyph];
+        offset = new Vector2((info.OffsetX - pad) * scale, (info.OffsetY - pad) * scale);
+        extent = new Vector2((rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
+        float w = font.Texture.Width, h = font.Texture.Height;
+        uvTopLeft = new Vector2((rec.X - pad) / w, (rec.Y - pad) / h);
+        uvBottomRight = new Vector2((rec.X + rec.Width + pad) / w, (rec.Y + rec.Height + pad) / h);
+    }
+
+    /// <summary>The glyph has something to draw (not a space).</summary>
+    public bool IsVisible(int glyph) => font.Recs[glyph].Width > 0 && font.Recs[glyph].Height > 0;
+
+    public void Dispose() => R.UnloadFont(font);
+}

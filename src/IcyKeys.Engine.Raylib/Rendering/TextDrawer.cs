@@ -1,0 +1,76 @@
+using System.Numerics;
+using System.Text;
+using IcyKeys.Engine.Graphics;
+
+namespace IcyKeys.Engine.Raylib.Rendering;
+
+/// <summary>Draws a text item: its lines laid out and aligned inside the item's rectangle, turned with it.</summary>
+public sealed class TextDrawer
+{
+    private readonly QuadBatch batch;
+    private readonly TextLayout.Measure measure;
+    private FontFace face = null!;
+    private float size;
+
+    public TextDrawer(QuadBatch batch)
+    {
+        this.batch = batch;
+        measure = MeasureRune;
+    }
+
+    public void Draw(in DrawItem item, FontFace font)
+    {
+        var text = item.Text;
+        var width = item.Width;
+        var height = item.Height;
+        if (string.IsNullOrEmpty(text) || width <= 0f || height <= 0f || item.FontSize <= 0f) return;
+        face = font;
+        size = item.FontSize;
+        var xAxis = (item.TopRight - item.TopLeft) / width;
+        var yAxis = (item.BottomLeft - item.TopLeft) / height;
+        var maxWidth = item.Wrap ? width : float.PositiveInfinity;
+        var lineHeight = size * FontFace.LineSpacing;
+
+        var lines = 0;
+        for (var at = 0; TextLayout.NextLine(text, at, maxWidth, measure, out _, out var next, out _); at = next) lines++;
+        var y = Vertical(item.Alignment) * (height - lines * lineHeight);
+
+        var color = ColorConversion.ToRaylib(item.Color);
+        for (var at = 0; TextLayout.NextLine(text, at, maxWidth, measure, out var end, out var next, out var lineWidth); at = next)
+        {
+            var pen = Horizontal(item.Alignment) * (width - lineWidth);
+            for (var i = at; i < end;)
+            {
+                Rune.DecodeFromUtf16(text.AsSpan(i, end - i), out var rune, out var consumed);
+                var glyph = face.GlyphIndex(rune);
+                if (face.IsVisible(glyph))
+                {
+                    face.Glyph(glyph, size, out var offset, out var extent, out var uv0, out var uv1);
+                    var topLeft = item.TopLeft + xAxis * (pen + offset.X) + yAxis * (y + offset.Y);
+                    var across = xAxis * extent.X;
+                    var down = yAxis * extent.Y;
+                    batch.Quad(face.Texture, color, topLeft, topLeft + across, topLeft + across + down, topLeft + down, uv0, uv1);
+                }
+                pen += face.Advance(glyph, size);
+                i += consumed;
+            }
+            y += lineHeight;
+        }
+    }
+
+    private float MeasureRune(Rune rune) => face.Advance(face.GlyphIndex(rune), size);
+
+    private static float Horizontal(TextAlignment a) => a switch
+    {
+        TextAlignment.UpperCenter or TextAlignment.MiddleCenter or TextAlignment.LowerCenter => 0.5f,
+        TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => 1f,
+        _ => 0f,
+    };
+
+    private static float Vertical(TextAlignment a) => a switch
+    {
+        TextAlignment.MiddleLeft or TextAlignment.MiddleCenter or TextAlignment.MiddleRight => 0.5f,
+        TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => 1f,
+        _ => 0f,
+    };
+}

@@ -1,0 +1,62 @@
+using System.Text;
+
+namespace IcyKeys.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Breaks a text into lines without allocating: at line feeds, and, when wrapping, at the last
+/// space that keeps the line within the width (a word longer than the width is cut).
+/// </summary>
+public static class TextLayout
+{
+    /// <summary>Measures one rune at the given letter height.</summary>
+    public delegate float Measure(Rune rune);
+
+    /// <summary>
+    /// The line starting at <paramref name="start"/>: it ends before <paramref name="end"/>, the
+    /// next starts at <paramref name="next"/>, and it is <paramref name="width"/> wide. False when
+    /// no text is left.
+    /// </summary>
+    public static bool NextLine(string text, int start, float maxWidth, Measure measure, out int end, out int next, out float width)
+    {
+        end = next = start;
+        width = 0f;
+        if (start >= text.Length) return false;
+        var lastSpace = -1;
+        var widthAtSpace = 0f;
+        var i = start;
+        while (i < text.Length)
+        {
+            if (text[i] == '\n')
+            {
+                end = i;
+                next = i + 1;
+                return true;
+            }
+            Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var consumed);
+            var advance = measure(rune);
+            if (rune.Value == ' ')
+            {
+                lastSpace = i;
+                widthAtSpace = width;
+            }
+            else if (width + advance > maxWidth && i > start)
+            {
+                if (lastSpace >= 0)
+                {
+                    end = lastSpace;
+                    next = lastSpace + 1;
+                    width = widthAtSpace;
+                }
+                else
+                {
+                    end = next = i;
+                }
+                return true;
+            }
+            width += advance;
+            i += consumed;
+        }
+        end = next = text.Length;
+        return true;
+    }
+}
