@@ -37,6 +37,7 @@ public sealed class DesktopHost : IDisposable
     private bool screenshotRequested;
     private bool inBackground;
     private int appliedFrameRate = int.MinValue;
+    private long last;
 
     public DesktopHost(DesktopOptions options, IGameDefinition game, IPreferences prefs, Log log)
     {
@@ -56,10 +57,24 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window and runs the game until it is closed; returns the process exit code.</summary>
     public int Run()
     {
+        if (!Open()) return ExitNoDisplay;
+        var started = Stopwatch.StartNew();
+        while (Step())
+        {
+        }
+        var seconds = started.Elapsed.TotalSeconds;
+        if (seconds > 0) log.Info($"window: {Frames} frames in {seconds:0.0} s ({Frames / seconds:0} fps)");
+        Close();
+        return ExitOk;
+    }
+
+    /// <summary>Opens the window and the sound and loads the first scene; false (after a log line) when there is no display.</summary>
+    public bool Open()
+    {
         if (options.StartScene != null && World.Scenes.IndexOf(options.StartScene) < 0)
             throw new ArgumentException($"no scene named \"{options.StartScene}\"", nameof(options));
         window = GameWindow.TryOpen(options, World.Screen, log);
-        if (window == null) return ExitNoDisplay;
+        if (window == null) return false;
         ListenForSignals();
         OpenSound();
         renderer = new FrameRenderer(World, options.ContentRoot, options.FontFiles, log);
@@ -69,16 +84,58 @@ public sealed class DesktopHost : IDisposable
         else World.Scenes.LoadScene(0);
         World.EndFrame();
         log.Info($"window: {R.GetScreenWidth()}x{R.GetScreenHeight()} (framebuffer {R.GetRenderWidth()}x{R.GetRenderHeight()}), scene {World.Scenes.ActiveScene}");
+        last = Stopwatch.GetTimestamp();
+        return true;
+    }
 
-        Loop();
+    /// <summary>
+    /// One pass of the loop: a frame of the game, or, in the background, the picture drawn again
+    /// with nothing advancing. False once the window is closed or a quit was asked for.
+    /// </summary>
+    public bool Step()
+    {
+        var w = window ?? throw new InvalidOperationException("the window is not open");
+        if (quitRequested || w.CloseRequested) return false;
+        w.Refresh();
+        if (WindowInput.Pressed(KeyboardKey.F11)) w.ToggleFullscreen();
+        screenshotRequested = WindowInput.Pressed(KeyboardKey.F12);
+        if (!w.Focused)
+        {
+            EnterBackground();
+            renderer!.Draw(w, screenshotRequested ? savePicture : null);
+            R.WaitTime(BackgroundWaitSeconds);
+            return true;
+        }
+        if (inBackground)
+        {
+            LeaveBackground();
+            last = Stopwatch.GetTimestamp();
+        }
+        input!.Read(w.Picture);
+        ApplyFrameRate();
+        var now = Stopwatch.GetTimestamp();
+        var delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+        last = now;
+        World.RunFrame(delta, drawFrame);
+        Frames++;
+        if (Frames == 1) LogFirstFrame();
+        return true;
+    }
 
+    /// <summary>Flushes the store and closes the sound and the window.</summary>
+    public void Close()
+    {
+        if (window == null) return;
         log.Info($"window: closing after {Frames} frames");
         World.Prefs.Flush();
-        return ExitOk;
+        Dispose();
     }
 
     /// <summary>Asks the loop to end after the current frame (thread-safe).</summary>
     public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Pictures on the GPU now.</summary>
+    public int TextureCount => renderer?.TextureCount ?? 0;
 
     public void Dispose()
     {
@@ -90,41 +147,6 @@ public sealed class DesktopHost : IDisposable
         sound = null;
         window?.Dispose();
         window = null;
-    }
-
-    private void Loop()
-    {
-        var w = window!;
-        var started = Stopwatch.StartNew();
-        var last = Stopwatch.GetTimestamp();
-        while (!quitRequested && !w.CloseRequested)
-        {
-            w.Refresh();
-            if (WindowInput.Pressed(KeyboardKey.F11)) w.ToggleFullscreen();
-            screenshotRequested = WindowInput.Pressed(KeyboardKey.F12);
-            if (!w.Focused)
-            {
-                EnterBackground();
-                renderer!.Draw(w, screenshotRequested ? savePicture : null);
-                R.WaitTime(BackgroundWaitSeconds);
-                continue;
-            }
-            if (inBackground)
-            {
-                LeaveBackground();
-                last = Stopwatch.GetTimestamp();
-            }
-            input!.Read(w.Picture);
-            ApplyFrameRate();
-            var now = Stopwatch.GetTimestamp();
-            var delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-            last = now;
-            World.RunFrame(delta, drawFrame);
-            Frames++;
-            if (Frames == 1) LogFirstFrame();
-        }
-        var seconds = started.Elapsed.TotalSeconds;
-        if (seconds > 0) log.Info($"window: {Frames} frames in {seconds:0.0} s ({Frames / seconds:0} fps)");
     }
 
     private void DrawFrame() => renderer!.Draw(window!, screenshotRequested ? savePicture : null);
