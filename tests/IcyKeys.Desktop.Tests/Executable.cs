@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace IcyKeys.Desktop.Tests;
+
+/// <summary>The built game executable, started as a player would start it.</summary>
+internal sealed partial class Executable : IDisposable
+{
+    private readonly Process process;
+    private readonly List<string> errorLines = [];
+
+    private Executable(Process process)
+    {
+        this.process = process;
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (errorLines) errorLines.Add(e.Data);
+        };
+        process.BeginErrorReadLine();
+        process.OutputDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+    }
+
+    public int ExitCode => process.ExitCode;
+
+    /// <summary>What it wrote to standard error so far.</summary>
+    public string[] ErrorLines
+    {
+        get
+        {
+            lock (errorLines) return [.. errorLines];
+        }
+    }
+
+    /// <summary>Starts the executable with <paramref name="args"/> in the given environment (null removes a variable).</summary>
+    public static Executable Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "IcyKeys.dll");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var info = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add("exec");
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
+        return new Executable(Process.Start(info) ?? throw new InvalidOperationException("the game could not be started"));
+    }
+
+    /// <summary>Waits until a line of standard error contains <paramref name="text"/>.</summary>
+    public bool WaitForLine(string text, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (ErrorLines.Any(l => l.Contains(text, StringComparison.Ordinal))) return true;
+            if (process.HasExited) return false;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    /// <summary>Asks the game to end as a desktop session would (SIGTERM) and waits for it.</summary>
+    public bool Terminate(TimeSpan timeout)
+    {
+        if (!process.HasExited) kill(process.Id, SigTerm);
+        return WaitForExit(timeout);
+    }
+
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout)) return false;
+        process.WaitForExit();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+        process.Dispose();
+    }
+
+    private const int SigTerm = 15;
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
+}

@@ -1,0 +1,81 @@
+using IcyKeys.Engine.Raylib.Testing;
+using IcyKeys.Engine.Storage;
+using IcyKeys.Engine.Testing;
+using IcyKeys.Game.Scenes;
+using Xunit.Abstractions;
+
+namespace IcyKeys.Desktop.Tests;
+
+/// <summary>The game executable in a real window on a private X server, from start to a clean end.</summary>
+public class ExecutableWindowTests(ITestOutputHelper output)
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+
+    [SkippableFact]
+    public void The_game_opens_its_window_draws_the_first_scene_and_ends_cleanly_on_sigterm()
+    {
+        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
+        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
+        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        var data = Fixtures.TempDirectory();
+
+        using var game = Executable.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" },
+            "--data-dir", data);
+        var drawn = game.WaitForLine("first frame drawn", StartTimeout);
+        Thread.Sleep(500);
+        var shot = drawn ? ScreenCapture.Take(display) : null;
+        var ended = game.Terminate(TimeSpan.FromSeconds(15));
+        var log = File.Exists(Path.Combine(data, "icykeys.log")) ? File.ReadAllLines(Path.Combine(data, "icykeys.log")) : [];
+        foreach (var line in log) output.WriteLine(line);
+
+        Assert.True(drawn, "no frame was drawn:\n" + string.Join("\n", game.ErrorLines));
+        Assert.True(ended, "the game did not end on SIGTERM");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains(log, l => l.Contains("scene Splash", StringComparison.Ordinal));
+        // Either way the sound went, the log says so in one line.
+        Assert.Single(log, l => l.Contains("info: sound: 48000 Hz", StringComparison.Ordinal) || l.Contains("sound: no sound device", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains("window: closing after", StringComparison.Ordinal));
+
+        // The window shows what the first scene shows: its background, and more than one colour once it draws anything.
+        var (background, drawsSomething) = FirstSceneAsDrawnHeadless();
+        Assert.True(shot!.ShareOf(background, 16) > 0.2, $"the scene's background {background} covers {shot.ShareOf(background, 16):P1} of the window");
+        if (drawsSomething) Assert.True(shot.GreySpread() > 0.02, $"the window is nearly one colour (grey spread {shot.GreySpread():0.000})");
+        else output.WriteLine("note: the first scene draws nothing yet, so only its background is checked");
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_leaves_the_progress_alone()
+    {
+        var data = Fixtures.TempDirectory();
+        var store = Path.Combine(data, FilePreferences.FileName);
+        File.WriteAllText(store, "{\"LatestLevel\": 7}");
+
+        using var game = Executable.Start(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--data-dir", data);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
+
+        Assert.Equal(3, game.ExitCode);
+        Assert.Contains(game.ErrorLines, l => l.Contains("window: no display (DISPLAY is not set)", StringComparison.Ordinal));
+        Assert.Equal("{\"LatestLevel\": 7}", File.ReadAllText(store));
+    }
+
+    [Theory]
+    [InlineData("--size", "12", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size", "50x50", "is out of range")]
+    [InlineData("--scene", "Nowhere", "there is no scene \"Nowhere\"")]
+    public void Bad_options_are_refused_with_a_reason(string option, string value, string reason)
+    {
+        using var game = Executable.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--data-dir", Fixtures.TempDirectory(), option, value);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.NotEqual(0, game.ExitCode);
+        Assert.Contains(game.ErrorLines, l => l.Contains(reason, StringComparison.Ordinal));
+    }
+
+    private static (Engine.Mathematics.Color Background, bool DrawsSomething) FirstSceneAsDrawnHeadless()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Game = new IcyKeysGame(), RethrowExceptions = false });
+        host.LoadScene(0);
+        host.World.DrawList.Build();
+        return (host.World.DrawList.ClearColor, host.World.DrawList.Count > 0);
+    }
+}

@@ -1,0 +1,33 @@
+namespace IcyKeys.Desktop.Tests;
+
+internal static class Fixtures
+{
+    /// <summary>The repository's content folder.</summary>
+    public static string ContentRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "IcyKeys.sln"))) return Path.Combine(dir.FullName, "content");
+            }
+            throw new DirectoryNotFoundException("the repository was not found above " + AppContext.BaseDirectory);
+        }
+    }
+
+    /// <summary>The game's fonts, then the system's fallback, as the executable lists them.</summary>
+    public static string[] FontFiles()
+    {
+        var own = Path.Combine(ContentRoot, "fonts");
+        var files = Directory.Exists(own) ? Directory.GetFiles(own, "*.ttf") : [];
+        Array.Sort(files, StringComparer.Ordinal);
+        return [.. files, "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"];
+    }
+
+    public static string TempDirectory()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "icykeys-desktop-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}

@@ -1,0 +1,16 @@
+using System.Runtime.InteropServices;
+
+namespace IcyKeys.Desktop.Tests;
+
+/// <summary>Sets an environment variable for native code too (the window library reads the C environment).</summary>
+internal static partial class NativeEnvironment
+{
+    public static void Set(string name, string value)
+    {
+        Environment.SetEnvironmentVariable(name, value);
+        if (OperatingSystem.IsLinux() && setenv(name, value, 1) != 0) throw new InvalidOperationException($"setenv {name} failed");
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+}

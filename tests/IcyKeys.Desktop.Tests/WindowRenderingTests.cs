@@ -1,0 +1,61 @@
+using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Mathematics;
+using IcyKeys.Engine.Raylib;
+using IcyKeys.Engine.Raylib.Testing;
+using IcyKeys.Engine.Storage;
+using Xunit.Abstractions;
+
+namespace IcyKeys.Desktop.Tests;
+
+/// <summary>A real window in this process, on a private X server: what it shows and what a frame costs.</summary>
+public class WindowRenderingTests(ITestOutputHelper output)
+{
+    // A window wider than 9:16: the 540x960 picture has 100-unit bars on either side.
+    private const int Width = 740;
+    private const int Height = 960;
+
+    [SkippableFact]
+    public void The_window_shows_the_scene_letterboxed_and_a_steady_frame_allocates_nothing()
+    {
+        using var display = VirtualDisplay.TryStart(Width, Height, out var whyNot);
+        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
+        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        NativeEnvironment.Set("DISPLAY", display.Name);
+        NativeEnvironment.Set("LIBGL_ALWAYS_SOFTWARE", "1");
+
+        var data = Fixtures.TempDirectory();
+        using var log = new Log { WriteToConsole = false };
+        var options = new DesktopOptions
+        {
+            Title = "Buzlu Tuşlar",
+            Width = Width,
+            Height = Height,
+            Mute = true,
+            ScreenshotDirectory = data,
+            ContentRoot = Fixtures.ContentRoot,
+            FontFiles = Fixtures.FontFiles(),
+        };
+        using var host = new DesktopHost(options, new RenderingScene(), new MemoryPreferences(), log);
+        Assert.True(host.Open(), string.Join("\n", log.Lines));
+        for (var i = 0; i < 30; i++) Assert.True(host.Step());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) host.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var shot = ScreenCapture.Take(display);
+        var textures = host.TextureCount;
+        host.Close();
+        output.WriteLine(string.Join("\n", log.Lines));
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, textures);
+        Assert.True(shot.ShareOf(Color.Black, 0, 0, 100, Height, 0) > 0.99, "left bar black");
+        Assert.True(shot.ShareOf(Color.Black, Width - 100, 0, Width, Height, 0) > 0.99, "right bar black");
+        Assert.True(shot.ShareOf(RenderingScene.Background, 100, 0, Width - 100, Height) > 0.4, "camera background");
+        Assert.True(shot.ShareOf(RenderingScene.Red, 100, 0, Width - 100, Height) > 0.15, "the two panels");
+        Assert.True(shot.ShareOf(RenderingScene.Ink, 100, 0, Width - 100, Height, 24) > 0.005, "the text");
+        Assert.True(shot.GreySpread() > 0.1, $"grey spread {shot.GreySpread():0.000}");
+        Assert.Contains(log.Lines, l => l.Contains("window: closing after 150 frames", StringComparison.Ordinal));
+    }
+}
