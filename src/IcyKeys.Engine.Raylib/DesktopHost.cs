@@ -183,12 +183,15 @@ public sealed class DesktopHost : IDisposable
 
     private void OpenSound()
     {
+        // The list of every sound started only serves tests; a long game would grow it without end.
+        World.Audio.RecordsPlayed = false;
         if (options.Mute)
         {
             log.Info("sound: muted (--mute); the game runs silent");
             return;
         }
-        sound = SoundDevice.TryOpen(static buffer => buffer.Clear(), log);
+        sound = SoundDevice.TryOpen(World.Audio.Mixer.Render, log);
+        if (sound != null) World.Audio.UseDevice();
     }
 
     private void LogFirstFrame()

@@ -44,6 +44,34 @@ public class ExecutableWindowTests(ITestOutputHelper output)
         else output.WriteLine("note: the first scene draws nothing yet, so only its background is checked");
     }
 
+    [SkippableFact]
+    public void A_sound_device_pulls_the_mixer_from_its_own_thread()
+    {
+        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
+        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
+        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        var hasAlsa = System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _);
+        if (!hasAlsa) output.WriteLine("SKIPPED: ALSA (libasound.so.2) is not installed, so no stand-in device can be opened");
+        Skip.IfNot(hasAlsa, "ALSA (libasound.so.2) is not installed");
+        var data = Fixtures.TempDirectory();
+        // ALSA's null device stands in for a sound card: it takes every frame the mixer renders.
+        var alsa = Path.Combine(data, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+
+        using var game = Executable.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1", ["ALSA_CONFIG_PATH"] = alsa },
+            "--data-dir", data);
+        Assert.True(game.WaitForLine("first frame drawn", StartTimeout), string.Join("\n", game.ErrorLines));
+        Thread.Sleep(300);
+        Assert.True(game.Terminate(TimeSpan.FromSeconds(15)));
+        foreach (var line in game.ErrorLines) output.WriteLine(line);
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains(game.ErrorLines, l => l.Contains("sound: 48000 Hz stereo", StringComparison.Ordinal));
+        var took = game.ErrorLines.Single(l => l.Contains("sound: the device took", StringComparison.Ordinal));
+        Assert.DoesNotContain("took 0 frames", took, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_so_and_leaves_the_progress_alone()
     {

@@ -26,18 +26,23 @@ public sealed unsafe class SoundDevice : IDisposable
 
     private readonly AudioStream stream;
     private readonly RenderFrames render;
+    private readonly Log log;
+    private long framesRendered;
+    private int largestRequest;
     private bool paused;
 
-    private SoundDevice(AudioStream stream, RenderFrames render)
+    private SoundDevice(AudioStream stream, RenderFrames render, Log log)
     {
         this.stream = stream;
         this.render = render;
+        this.log = log;
     }
 
     /// <summary>Frames the mixer rendered so far on the audio thread.</summary>
     public long FramesRendered => Volatile.Read(ref framesRendered);
 
-    private long framesRendered;
+    /// <summary>The most frames the device asked for at once: the period it really runs at.</summary>
+    public int LargestRequest => Volatile.Read(ref largestRequest);
 
     /// <summary>Opens the default device, or logs why not and returns null.</summary>
     public static SoundDevice? TryOpen(RenderFrames render, Log log)
@@ -57,7 +62,7 @@ public sealed unsafe class SoundDevice : IDisposable
             log.Warning("sound: the sound device opened but refused a stream; the game runs silent");
             return null;
         }
-        var device = new SoundDevice(stream, render);
+        var device = new SoundDevice(stream, render, log);
         open = device;
         R.SetAudioStreamCallback(stream, &Fill);
         R.PlayAudioStream(stream);
@@ -81,6 +86,7 @@ public sealed unsafe class SoundDevice : IDisposable
         R.UnloadAudioStream(stream);
         R.CloseAudioDevice();
         open = null;
+        log.Info($"sound: the device took {FramesRendered} frames ({(double)FramesRendered / SampleRate:0.0} s), at most {LargestRequest} at a time");
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -102,6 +108,7 @@ public sealed unsafe class SoundDevice : IDisposable
             // An exception must not cross into the audio thread's native code.
             samples.Clear();
         }
-        Interlocked.Add(ref device.framesRendered, frames);
+        Volatile.Write(ref device.framesRendered, device.framesRendered + frames);
+        if (frames > device.largestRequest) Volatile.Write(ref device.largestRequest, (int)frames);
     }
 }
