@@ -1,18 +1,30 @@
 using System.Numerics;
+using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Scenes;
 
 namespace IcyKeys.Engine.UI;
 
-/// <summary>Canvases, hit-testing and the delivery of pointer events to UI elements.</summary>
+/// <summary>
+/// Canvases, hit-testing and the delivery of pointer events to UI elements, and the conversions
+/// between screen pixels (origin top left, y down), world space and a UI rectangle's own space.
+/// A null camera stands for the overlay mapping, in which world x and y are screen pixels from
+/// the bottom-left corner (the space of overlay canvases).
+/// </summary>
 public sealed class UISystem
 {
+    /// <summary>Screen pixels a held pointer must move before it drags.</summary>
+    public const float DragThreshold = 10f;
+
     private readonly World world;
     private readonly List<Canvas> canvases = [];
+    private readonly PointerRouter router;
+    private readonly HitTester hitTester = new();
 
     internal UISystem(World world)
     {
         this.world = world;
+        router = new PointerRouter(world);
     }
 
     /// <summary>Places every screen-space root canvas over the screen or in its camera's view, as they stand now.</summary>
@@ -21,21 +33,90 @@ public sealed class UISystem
         for (var i = 0; i < canvases.Count; i++) canvases[i].Layout();
     }
 
-    /// <summary>Hands one pointer event to the element it concerns.</summary>
-    internal void DeliverPointer(PointerEvent e)
+    /// <summary>The topmost element that takes presses at a screen point, or null.</summary>
+    public SceneObject? ElementAt(Vector2 screen)
     {
-        _ = world;
-        _ = e;
+        LayoutCanvases();
+        return hitTester.Raycast(world, screen, out var graphic, out _) ? graphic!.SceneObject : null;
     }
 
     /// <summary>
     /// The screen point (pixels, origin top left) of a point of the object's rectangle,
-    /// <paramref name="at"/> 0..1 from its lower-left corner.
+    /// <paramref name="at"/> 0..1 from its lower-left corner. A UI object is seen through its
+    /// canvas; any other object through the main camera, over its box collider or sprite.
     /// </summary>
-    public Vector2 ScreenPointOf(SceneObject o, Vector2 at) =>
-        throw new NotSupportedException($"pointer events on objects are not yet available ({o.Name}, {at})");
+    public Vector2 ScreenPointOf(SceneObject o, Vector2 at)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        LayoutCanvases();
+        Rect area;
+        Camera? camera;
+        if (o.RectTransform is { } rect)
+        {
+            var canvas = CanvasOf(o) ?? throw new InvalidOperationException($"{o.Name} is a UI object outside every canvas, so it is not on screen");
+            camera = canvas.EventCamera;
+            area = rect.Rect;
+        }
+        else
+        {
+            camera = world.MainCamera ?? throw new InvalidOperationException($"{o.Name} is in the world, and the scene has no main camera to see it");
+            area = o.GetComponent<Physics.BoxCollider>() is { } box ? box.LocalRect
+                : o.GetComponent<SpriteRenderer>() is { } sprite ? sprite.LocalRect
+                : default;
+        }
+        var local = new Vector2(area.x + at.X * area.width, area.y + at.Y * area.height);
+        return Vector2.Transform(local, ScreenProjection.LocalToScreen(o.Transform, world.Screen, camera));
+    }
+
+    /// <summary>World to screen pixels through <paramref name="camera"/>, or by the overlay mapping when it is null.</summary>
+    public Vector2 WorldToScreenPoint(Camera? camera, Vector3 worldPoint)
+    {
+        var p = Vector3.Transform(worldPoint, ScreenProjection.View(world.Screen, camera));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The point of the rectangle's own space that is drawn at <paramref name="screen"/>; false when its plane is edge-on.</summary>
+    public bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screen, Camera? camera, out Vector2 localPoint)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return HitTester.ToLocal(rect, world.Screen, camera, screen, out localPoint);
+    }
+
+    /// <summary>The world point on the rectangle's plane that is drawn at <paramref name="screen"/>; zero and false when its plane is edge-on.</summary>
+    public bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screen, Camera? camera, out Vector3 worldPoint)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        if (!HitTester.ToLocal(rect, world.Screen, camera, screen, out var local))
+        {
+            worldPoint = Vector3.Zero;
+            return false;
+        }
+        worldPoint = rect.TransformPoint(new Vector3(local, 0f));
+        return true;
+    }
+
+    /// <summary>Whether the rectangle, as drawn, covers the screen point.</summary>
+    public bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screen, Camera? camera)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return HitTester.Contains(rect, world.Screen, camera, screen);
+    }
+
+    /// <summary>Hands one pointer event to the elements it concerns.</summary>
+    internal void DeliverPointer(PointerEvent e)
+    {
+        LayoutCanvases();
+        router.Deliver(e);
+    }
 
     internal void Register(Canvas canvas) => canvases.Add(canvas);
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    private static Canvas? CanvasOf(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p.GetComponent<Canvas>() is { Enabled: true } canvas) return canvas;
+        return null;
+    }
 }

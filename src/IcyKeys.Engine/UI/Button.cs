@@ -1,0 +1,84 @@
+using IcyKeys.Engine.Mathematics;
+using IcyKeys.Engine.Scenes;
+
+namespace IcyKeys.Engine.UI;
+
+/// <summary>
+/// A pressable element: a press and a release over it is a click, which runs the
+/// <see cref="OnClick"/> listeners while the button is <see cref="Interactable"/>. Its graphic
+/// darkens while held and greys out while switched off. A copy made with
+/// <see cref="World.Instantiate"/> gets its own list of listeners.
+/// </summary>
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public static readonly Color PressedTint = new(0.78f, 0.78f, 0.78f, 1f);
+    public static readonly Color DisabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    private bool held;
+
+    /// <summary>Reacts to clicks; a switched-off button still takes presses but does nothing.</summary>
+    public bool Interactable
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowState();
+        }
+    } = true;
+
+    public UIEvent OnClick { get; private set; } = new();
+
+    /// <summary>The graphic whose look follows the button's state; the one on its object by default.</summary>
+    public Graphic? TargetGraphic
+    {
+        get;
+        set
+        {
+            if (field != null) field.Tint = Color.White;
+            field = value;
+            ShowState();
+        }
+    }
+
+    void IPointerDownHandler.OnPointerDown(PointerEventData eventData)
+    {
+        held = true;
+        ShowState();
+    }
+
+    void IPointerUpHandler.OnPointerUp(PointerEventData eventData)
+    {
+        held = false;
+        ShowState();
+    }
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
+    {
+        if (Interactable) OnClick.Invoke();
+    }
+
+    protected internal override void Awake()
+    {
+        TargetGraphic ??= GetComponent<Graphic>();
+    }
+
+    protected internal override void OnDisable()
+    {
+        held = false;
+        ShowState();
+    }
+
+    protected internal override void OnCopied(Component original)
+    {
+        OnClick = ((Button)original).OnClick.Copy();
+        held = false;
+        ShowState();
+    }
+
+    private void ShowState()
+    {
+        if (TargetGraphic is null) return;
+        TargetGraphic.Tint = !Interactable ? DisabledTint : held ? PressedTint : Color.White;
+    }
+}
