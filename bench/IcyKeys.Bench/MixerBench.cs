@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Testing;
+using IcyKeys.Engine.Tests.Audio;
 
 namespace IcyKeys.Bench;
 
@@ -107,7 +108,7 @@ public sealed class MixerBench : IBenchmark
             rig.Audio.Mixer.Render(output);
             var left = new float[output.Length / 2];
             for (var i = 0; i < left.Length; i++) left[i] = output[2 * i];
-            var peak = Spectrum.PeakFrequency(left);
+            var peak = Signal.PeakFrequency(left);
             Console.WriteLine($"pitch, MainPitch {s:0.###} BalancePitch {1 / s:0.###}: 440 Hz comes out at {peak:0.00} Hz ({(peak / 440 - 1) * 100:+0.000;-0.000;0.000} %), level ripple {Ripple(left):0.00} dB");
         }
     }

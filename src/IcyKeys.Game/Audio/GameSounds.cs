@@ -1,0 +1,130 @@
+using IcyKeys.Engine.Audio;
+
+namespace IcyKeys.Game.Audio;
+
+/// <summary>
+/// The game's sound effects and menu music, made by the instrument: the five effects of the
+/// sound-effect player by id (0 confirm, 1 loss, 2 star, 3 end screen, 4 button click), the
+/// wrong-move sound, the water splash, the intro sound and the calm menu-music loop. Each is
+/// rendered on first use and kept.
+/// </summary>
+public sealed class GameSounds
+{
+    private readonly Lazy<IReadOnlyList<AudioClip>> effects;
+    private readonly Lazy<AudioClip> wrongMove;
+    private readonly Lazy<AudioClip> splash;
+    private readonly Lazy<AudioClip> intro;
+    private readonly Lazy<AudioClip> menuMusic;
+
+    public GameSounds()
+    {
+        effects = new(() => [Confirm(), Loss(), Star(), EndScreen(), Click()]);
+        wrongMove = new(WrongMoveSound);
+        splash = new(SplashSound);
+        intro = new(IntroSound);
+        menuMusic = new(MenuMusicLoop.Render);
+    }
+
+    /// <summary>The sound-effect clips, indexed by sound id.</summary>
+    public IReadOnlyList<AudioClip> Effects => effects.Value;
+
+    /// <summary>The bar's sound for a wrong move: a dull, low thud.</summary>
+    public AudioClip WrongMove => wrongMove.Value;
+
+    /// <summary>A logo falling into the water.</summary>
+    public AudioClip Splash => splash.Value;
+
+    /// <summary>The intro's shimmer while the ice falls into place.</summary>
+    public AudioClip Intro => intro.Value;
+
+    /// <summary>Music id 0: a calm loop for the menu; it joins seamlessly when played looped.</summary>
+    public AudioClip MenuMusic => menuMusic.Value;
+
+    /// <summary>Id 0: two bright notes going up.</summary>
+    private static AudioClip Confirm() => Phrase("Confirm", 0.45, Timbre.Bell, 0.32f, (0, 84, 0.3), (0.09, 91, 0.36));
+
+    /// <summary>Id 1: three soft notes going down, the last one longer.</summary>
+    private static AudioClip Loss() =>
+        Phrase("Loss", 1.1, Timbre.Note, 0.34f, (0, 67, 0.3), (0.2, 63, 0.3), (0.4, 60, 0.7), (0.4, 48, 0.7));
+
+    /// <summary>Id 2: a quick sparkling run up.</summary>
+    private static AudioClip Star() =>
+        Phrase("Star", 0.85, Timbre.Bell, 0.26f, (0, 84, 0.45), (0.06, 88, 0.45), (0.12, 91, 0.5), (0.18, 96, 0.65));
+
+    /// <summary>Id 3: a gentle rising chord that stays.</summary>
+    private static AudioClip EndScreen() =>
+        Phrase("EndScreen", 1.6, Timbre.Note, 0.28f, (0, 60, 1.5), (0.1, 64, 1.4), (0.2, 67, 1.3), (0.3, 72, 1.3), (0.3, 48, 1.3));
+
+    /// <summary>Id 4: a short soft tick.</summary>
+    private static AudioClip Click() => Phrase("Click", 0.06, Timbre.Pluck, 0.4f, (0, 91, 0.06));
+
+    private static AudioClip WrongMoveSound() =>
+        Phrase("WrongMove", 0.4, Timbre.Thud, 0.45f, (0, 45, 0.4), (0, 46, 0.4));
+
+    private static AudioClip IntroSound()
+    {
+        // An unhurried pentatonic glissando up, ringing on.
+        int[] scale = [72, 74, 76, 79, 81, 84, 86, 88, 91, 93];
+        var notes = scale.Select((pitch, i) => (i * 0.11, pitch, 0.9)).ToArray();
+        return Phrase("Intro", 2.1, Timbre.Bell, 0.22f, notes);
+    }
+
+    private static AudioClip SplashSound()
+    {
+        var n = Instrument.FramesOf(0.9);
+        var s = new float[n];
+        // Water: noise darkened by a one-pole low-pass, a quick rise and a long fall, then bubbles.
+        var noise = new NoiseSource(0x5EED);
+        var low = 0.0;
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (double)Instrument.SampleRate;
+            var cutoff = 0.25 * Math.Exp(-t * 3) + 0.03;
+            low += cutoff * (noise.Next() - low);
+            var env = Math.Min(1, t / 0.006) * Math.Exp(-t * 5.5);
+            s[i] = (float)(0.9 * env * low);
+        }
+        foreach (var (at, from, to) in new[] { (0.12, 500.0, 1100.0), (0.23, 650.0, 1400.0), (0.31, 420.0, 950.0), (0.44, 700.0, 1500.0) })
+            AddBubble(s, Instrument.FramesOf(at), from, to);
+        FadeEnds(s);
+        return new AudioClip("Splash", s);
+    }
+
+    /// <summary>A bubble: a short sine gliding up, fading out.</summary>
+    private static void AddBubble(float[] into, int start, double fromHz, double toHz)
+    {
+        var n = Math.Min(Instrument.FramesOf(0.045), into.Length - start);
+        var phase = 0.0;
+        for (var i = 0; i < n; i++)
+        {
+            var x = i / (double)n;
+            phase += 2 * Math.PI * (fromHz + (toHz - fromHz) * x) / Instrument.SampleRate;
+            into[start + i] += (float)(0.12 * Math.Sin(Math.PI * x) * Math.Sin(phase));
+        }
+    }
+
+    /// <summary>Tones (start seconds, MIDI pitch, length seconds) laid into one clip.</summary>
+    private static AudioClip Phrase(string name, double seconds, Timbre timbre, float level, params (double At, int Pitch, double Seconds)[] notes)
+    {
+        var mix = new float[Instrument.FramesOf(seconds)];
+        foreach (var (at, pitch, length) in notes)
+        {
+            var start = Instrument.FramesOf(at);
+            var frames = Math.Min(Instrument.FramesOf(length), mix.Length - start);
+            Instrument.AddTone(mix.AsSpan(start, frames), Instrument.Frequency(pitch), timbre, level);
+        }
+        return new AudioClip(name, mix);
+    }
+
+    /// <summary>A few milliseconds of fade at both ends, so a clip made of raw noise starts and stops from silence.</summary>
+    private static void FadeEnds(float[] s)
+    {
+        var fade = Math.Min(s.Length / 2, Instrument.FramesOf(0.003));
+        for (var i = 0; i < fade; i++)
+        {
+            var g = (float)i / fade;
+            s[i] *= g;
+            s[^(i + 1)] *= g;
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Tests.Audio;
+using IcyKeys.Game.Audio;
+
+namespace IcyKeys.Game.Tests.Audio;
+
+public class GameSoundsTests
+{
+    private static readonly GameSounds Sounds = new();
+
+    public static TheoryData<string> Names => ["Confirm", "Loss", "Star", "EndScreen", "Click", "WrongMove", "Splash", "Intro", "MenuMusic"];
+
+    [Fact]
+    public void The_effects_are_listed_by_their_sound_id()
+    {
+        Assert.Equal(["Confirm", "Loss", "Star", "EndScreen", "Click"], Sounds.Effects.Select(c => c.Name));
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_sound_is_audible_unclipped_and_starts_and_ends_in_silence(string name)
+    {
+        var clip = Find(name);
+
+        Assert.Equal(AudioSystem.SampleRate, clip.Frequency);
+        Assert.InRange(Signal.Peak(clip.Samples), 0.05f, 0.9f);
+        if (name != "MenuMusic")
+        {
+            Assert.True(Math.Abs(clip.Samples[0]) < 1e-3f);
+            Assert.True(Math.Abs(clip.Samples[^1]) < 1e-3f);
+        }
+        Assert.Same(clip, Find(name));
+    }
+
+    [Fact]
+    public void The_menu_music_joins_its_own_start_without_a_seam()
+    {
+        var music = Sounds.MenuMusic.Samples;
+
+        var seam = Math.Abs(music[0] - music[^1]);
+        Assert.True(seam <= Signal.LargestStep(music) * 0.5f, $"step across the seam {seam}");
+        Assert.InRange(Sounds.MenuMusic.Length, 10f, 20f);
+    }
+
+    [Fact]
+    public void A_new_set_of_sounds_renders_the_same_samples()
+    {
+        var again = new GameSounds();
+
+        Assert.Equal(Sounds.Splash.Samples, again.Splash.Samples);
+        Assert.Equal(Sounds.Effects[2].Samples, again.Effects[2].Samples);
+    }
+
+    private static AudioClip Find(string name) => name switch
+    {
+        "WrongMove" => Sounds.WrongMove,
+        "Splash" => Sounds.Splash,
+        "Intro" => Sounds.Intro,
+        "MenuMusic" => Sounds.MenuMusic,
+        _ => Sounds.Effects.Single(c => c.Name == name),
+    };
+}

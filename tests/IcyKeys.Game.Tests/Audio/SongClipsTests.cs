@@ -1,0 +1,122 @@
+using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Testing;
+using IcyKeys.Engine.Tests.Audio;
+using IcyKeys.Game.Audio;
+using IcyKeys.Game.Content;
+
+namespace IcyKeys.Game.Tests.Audio;
+
+public class SongClipsTests
+{
+    private static readonly Song Song = FixtureSongs.Short;
+
+    [Fact]
+    public void Every_note_gets_a_named_clip_of_its_exact_length_and_its_accompaniment_where_it_has_one()
+    {
+        var clips = new SongRenderer().Clips(Song);
+
+        Assert.Equal(["03.000tn", "03.001tn", "03.002gn", "03.003gn", "03.004gn", "03.005tn", "03.006tn"], clips.Notes.Select(c => c.Name));
+        Assert.Equal(["03.000ba", "03.001ba", "03.002ba", null, null, "03.005ba", null], clips.Bases.Select(c => c?.Name));
+        for (var i = 0; i < Song.Notes.Count; i++)
+        {
+            Assert.Equal((int)Math.Round(Song.Notes[i].Seconds * 48000.0), clips.Notes[i].Frames);
+            Assert.Equal(Song.Notes[i].Seconds, clips.Notes[i].Length, 1e-4);
+        }
+    }
+
+    [Fact]
+    public void An_accompaniment_rings_until_the_next_one_within_the_longest_ring()
+    {
+        var clips = new SongRenderer().Clips(Song);
+
+        Assert.Equal(0.4f, clips.Bases[0]!.Length, 1e-4);
+        Assert.Equal(0.6f, clips.Bases[2]!.Length, 1e-4);
+        Assert.Equal(1.65f, clips.Bases[5]!.Length, 1e-4);
+        Assert.InRange(Signal.PeakFrequency(clips.Bases[5]!.Samples), 110 * 0.99, 110 * 1.01);
+        Assert.True(Signal.Peak(clips.Bases[0]!.Samples) < Signal.Peak(clips.Notes[0].Samples));
+    }
+
+    [Fact]
+    public void Notes_of_the_same_pitch_and_length_share_one_rendering()
+    {
+        var song = new Song(1, "Tekrar", [new SongNote(60, 0.3f, false, null), new SongNote(60, 0.3f, true, null), new SongNote(60, 0.5f, false, null)]);
+
+        var clips = new SongRenderer().Clips(song);
+
+        Assert.Same(clips.Notes[0].Samples, clips.Notes[1].Samples);
+        Assert.NotSame(clips.Notes[0].Samples, clips.Notes[2].Samples);
+    }
+
+    [Fact]
+    public void The_full_song_plays_each_note_with_its_accompaniment_one_after_the_other()
+    {
+        var renderer = new SongRenderer();
+        var clips = renderer.Clips(Song);
+
+        var full = renderer.FullSong(clips);
+
+        Assert.Equal("3", full.Name);
+        var start = 0;
+        var expected = new float[full.Frames];
+        for (var i = 0; i < clips.Notes.Count; i++)
+        {
+            for (var k = 0; k < clips.Notes[i].Frames; k++) expected[start + k] += clips.Notes[i].Samples[k];
+            if (clips.Bases[i] is { } b)
+                for (var k = 0; k < b.Frames; k++) expected[start + k] += b.Samples[k];
+            start += clips.Notes[i].Frames;
+        }
+        Assert.Equal(start, full.Frames);
+        for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], full.Samples[i], 1e-6f);
+    }
+
+    [Fact]
+    public void Song_audio_is_rendered_once_and_full_songs_load_by_path()
+    {
+        var audio = new SongAudio();
+        using var host = new HeadlessHost();
+        audio.RegisterFullSongs(host.World.Resources, id => id == Song.Id ? Song : null);
+
+        Assert.Same(audio.ClipsOf(Song), audio.ClipsOf(Song));
+        var full = host.World.Resources.Load<AudioClip>("Songs/0FULL/3");
+        Assert.Same(audio.FullSongOf(Song), full);
+        Assert.Null(host.World.Resources.Load<AudioClip>("Songs/0FULL/4"));
+        Assert.Null(host.World.Resources.Load<AudioClip>("Songs/0FULL/x"));
+    }
+
+    [Fact]
+    public async Task Songs_prepared_in_the_background_are_ready_when_a_level_asks()
+    {
+        var audio = new SongAudio();
+        var other = Song with { Id = 5 };
+
+        await audio.PrepareInBackground([Song, other]);
+
+        Assert.Equal("05.000tn", audio.ClipsOf(other).Notes[0].Name);
+        Assert.Equal(audio.ClipsOf(Song).Notes.Count, audio.ClipsOf(other).Notes.Count);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    [InlineData(2f)]
+    public void A_note_on_the_tile_group_plays_faster_at_its_own_pitch(float speed)
+    {
+        using var host = new HeadlessHost();
+        GameMixerGroups.Install(host.Audio);
+        var note = new SongRenderer().Clips(new Song(0, "La", [new SongNote(69, 1f, false, null)])).Notes[0];
+        var player = host.World.CreateObject("Tile").AddComponent<AudioPlayer>();
+        player.OutputGroup = host.Audio.FindGroup(GameMixerGroups.Tiles);
+        player.Clip = note;
+        Assert.True(host.Audio.SetFloat(GameMixerGroups.MainPitch, speed));
+        Assert.True(host.Audio.SetFloat(GameMixerGroups.BalancePitch, 1 / speed));
+        var capture = host.Audio.Capture(1.2);
+
+        player.Play();
+        host.Run(1.2);
+
+        var heard = capture.Left();
+        Assert.InRange(Signal.PeakFrequency(heard.AsSpan(0, Instrument.FramesOf(0.5 / speed))), 440 * 0.99, 440 * 1.01);
+        Assert.InRange(Signal.SoundingSeconds(heard, 0.002f), 1 / speed * 0.95, 1 / speed * 1.02);
+        Assert.False(player.IsPlaying);
+    }
+}
