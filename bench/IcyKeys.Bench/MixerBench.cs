@@ -13,7 +13,7 @@ namespace IcyKeys.Bench;
 public sealed class MixerBench : IBenchmark
 {
     private const int Rate = AudioSystem.SampleRate;
-    private const int Rounds = 5;
+    private const int Rounds = 10;
 
     public string Name => "mixer";
 

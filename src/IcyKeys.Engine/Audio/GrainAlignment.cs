@@ -17,10 +17,10 @@ internal static class GrainAlignment
     /// <summary>Frames compared per candidate: the length of the cross-fade.</summary>
     public const int CompareFrames = MixerTiming.Crossfade;
 
-    /// <summary>The coarse pass looks at every eighth offset over the first half of the cross-fade, the fine pass around the best.</summary>
+    /// <summary>The coarse pass looks at every eighth offset over the first quarter of the cross-fade, the fine pass around the best.</summary>
     private const int CoarseStep = 8;
 
-    private const int CoarseFrames = CompareFrames / 2;
+    private const int CoarseFrames = CompareFrames / 4;
 
     /// <summary>
     /// The start frame nearest in shape to <paramref name="natural"/> within the tolerance of

@@ -19,59 +19,65 @@ public static class Instrument
     public static int FramesOf(double seconds) => Math.Max(0, (int)Math.Round(seconds * SampleRate));
 
     /// <summary>A tone of exactly <paramref name="frames"/> frames whose loudest point is near <paramref name="level"/>.</summary>
-    public static float[] Tone(double hz, int frames, Timbre timbre, float level)
-    {
-        var samples = new float[frames];
-        AddTone(samples, hz, timbre, level);
-        return samples;
-    }
+    public static float[] Tone(double hz, int frames, Timbre timbre, float level) =>
+        Released(Ringing(hz, frames, timbre, level), frames, timbre);
 
     /// <summary>Adds a tone filling <paramref name="into"/> exactly (its attack at the first frame, its release ending on the last).</summary>
     public static void AddTone(Span<float> into, double hz, Timbre timbre, float level)
     {
+        var tone = Tone(hz, into.Length, timbre, level);
+        for (var i = 0; i < tone.Length; i++) into[i] += tone[i];
+    }
+
+    /// <summary>
+    /// The tone as it rings from its attack on, without a release: a tone of any length up to
+    /// <paramref name="frames"/> is this cut short by <see cref="Released"/>, so notes of one
+    /// pitch share one rendering.
+    /// </summary>
+    public static float[] Ringing(double hz, int frames, Timbre timbre, float level)
+    {
         ArgumentNullException.ThrowIfNull(timbre);
-        var n = into.Length;
-        if (n == 0) return;
-        var tone = new double[n];
+        var tone = new double[frames];
         // Higher notes die away faster, as on a struck bar or string.
         var decay = timbre.DecaySeconds * Math.Sqrt(261.63 / hz);
         var norm = 0.0;
         foreach (var p in timbre.Partials) norm += p.Level;
-        for (var k = 0; k < timbre.Partials.Count; k++)
+        var bank = new PartialBank();
+        foreach (var (ratio, partLevel) in timbre.Partials)
         {
-            var (ratio, partLevel) = timbre.Partials[k];
             var f = hz * ratio;
             if (f >= SampleRate * 0.45) continue;
             var tau = decay / (1 + timbre.HigherPartialsDecayFaster * (ratio - 1));
-            AddPartial(tone, f, partLevel / norm, Math.Exp(-1.0 / (tau * SampleRate)));
+            bank.Add(2 * Math.PI * f / SampleRate, level * partLevel / norm, Math.Exp(-1.0 / (tau * SampleRate)));
+            if (bank.IsFull)
+            {
+                bank.AddInto(tone);
+                bank = new PartialBank();
+            }
         }
-
-        var attack = Math.Max(1, Math.Min(n / 4, (int)(timbre.AttackSeconds * SampleRate)));
-        var release = Math.Max(1, Math.Min(n / 3, (int)(timbre.ReleaseSeconds * SampleRate)));
-        for (var i = 0; i < n; i++)
-        {
-            var env = 1.0;
-            if (i < attack) env = SmoothStep(i / (double)attack);
-            var fromEnd = n - 1 - i;
-            if (fromEnd < release) env *= SmoothStep(fromEnd / (double)release);
-            into[i] += (float)(level * env * tone[i]);
-        }
+        bank.AddInto(tone);
+        var attack = Math.Min(frames, AttackFrames(timbre));
+        for (var i = 0; i < attack; i++) tone[i] *= SmoothStep(i / (double)AttackFrames(timbre));
+        var result = new float[frames];
+        for (var i = 0; i < frames; i++) result[i] = (float)tone[i];
+        return result;
     }
 
-    /// <summary>One decaying sine from phase 0, by a rotating phasor (two multiplies a frame instead of a sine).</summary>
-    private static void AddPartial(double[] tone, double hz, double level, double decayPerFrame)
+    /// <summary>
+    /// The first <paramref name="frames"/> of a ringing tone with the release laid over its end,
+    /// reaching silence on the last frame (a short tone gets a shorter release).
+    /// </summary>
+    public static float[] Released(ReadOnlySpan<float> ringing, int frames, Timbre timbre)
     {
-        var w = 2 * Math.PI * hz / SampleRate;
-        double c = Math.Cos(w), s = Math.Sin(w);
-        double re = level, im = 0;
-        for (var i = 0; i < tone.Length; i++)
-        {
-            tone[i] += im;
-            var nre = (re * c - im * s) * decayPerFrame;
-            im = (re * s + im * c) * decayPerFrame;
-            re = nre;
-        }
+        ArgumentNullException.ThrowIfNull(timbre);
+        var tone = ringing[..frames].ToArray();
+        if (frames == 0) return tone;
+        var release = Math.Max(1, Math.Min(frames / 3, (int)(timbre.ReleaseSeconds * SampleRate)));
+        for (var fromEnd = 0; fromEnd < release; fromEnd++) tone[frames - 1 - fromEnd] *= (float)SmoothStep(fromEnd / (double)release);
+        return tone;
     }
+
+    private static int AttackFrames(Timbre timbre) => Math.Max(1, (int)(timbre.AttackSeconds * SampleRate));
 
     /// <summary>0 → 0, 1 → 1, with level ends (a half cosine).</summary>
     private static double SmoothStep(double x) => 0.5 - 0.5 * Math.Cos(Math.PI * Math.Clamp(x, 0, 1));

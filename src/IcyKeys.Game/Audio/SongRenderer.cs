@@ -5,8 +5,9 @@ namespace IcyKeys.Game.Audio;
 
 /// <summary>
 /// Turns a song into sound with the game's instrument: its note and accompaniment clips, and
-/// the whole song (notes and accompaniment in time) for the preview on the level map. Tones of
-/// the same pitch and length are rendered once and shared between clips.
+/// the whole song (notes and accompaniment in time) for the preview on the level map. Each pitch
+/// is rendered ringing once and every note of it is cut from that; notes of the same pitch and
+/// length share one clip's samples.
 /// </summary>
 public sealed class SongRenderer
 {
@@ -19,6 +20,7 @@ public sealed class SongRenderer
     public const double LongestAccompanimentSeconds = 2.0;
 
     private readonly Dictionary<(int Pitch, int Frames, bool IsBase), float[]> tones = [];
+    private readonly Dictionary<(int Pitch, bool IsBase), float[]> ringing = [];
 
     /// <summary>Renders the note and accompaniment clips of <paramref name="song"/>.</summary>
     public SongClips Clips(Song song)
@@ -78,11 +80,21 @@ public sealed class SongRenderer
     {
         if (!tones.TryGetValue((pitch, frames, isBase), out var tone))
         {
-            tone = isBase
-                ? Instrument.Tone(Instrument.Frequency(pitch), frames, Timbre.Accompaniment, AccompanimentLevel)
-                : Instrument.Tone(Instrument.Frequency(pitch), frames, Timbre.Note, NoteLevel);
+            var timbre = isBase ? Timbre.Accompaniment : Timbre.Note;
+            tone = Instrument.Released(Ringing(pitch, frames, isBase, timbre), frames, timbre);
             tones[(pitch, frames, isBase)] = tone;
         }
+        return tone;
+    }
+
+    /// <summary>The pitch's ringing tone, at least <paramref name="frames"/> long: every length of a pitch is cut from it.</summary>
+    private float[] Ringing(int pitch, int frames, bool isBase, Timbre timbre)
+    {
+        if (ringing.TryGetValue((pitch, isBase), out var tone) && tone.Length >= frames) return tone;
+        // Render with room to spare, so that a somewhat longer note later does not render again.
+        var length = Math.Max(frames, Math.Max(tone?.Length * 2 ?? 0, Instrument.FramesOf(1.0)));
+        tone = Instrument.Ringing(Instrument.Frequency(pitch), length, timbre, isBase ? AccompanimentLevel : NoteLevel);
+        ringing[(pitch, isBase)] = tone;
         return tone;
     }
 
