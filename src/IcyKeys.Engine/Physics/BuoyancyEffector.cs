@@ -18,7 +18,7 @@ public sealed class BuoyancyEffector : Component
     public float Density { get; set; } = 2f;
 
     /// <summary>Slowing per second of a body wholly under water.</summary>
-    public float LinearDrag { get; set; } = 2f;
+    public float LinearDrag { get; set; } = 4f;
 
     /// <summary>World height of the surface.</summary>
     public float SurfaceHeight => Transform.Position.Y + SurfaceLevel;
