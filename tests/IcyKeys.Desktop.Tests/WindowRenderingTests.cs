@@ -20,8 +20,7 @@ public class WindowRenderingTests(ITestOutputHelper output)
         using var display = VirtualDisplay.TryStart(Width, Height, out var whyNot);
         if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
         Skip.If(display == null, $"no X server could be started: {whyNot}");
-        NativeEnvironment.Set("DISPLAY", display.Name);
-        NativeEnvironment.Set("LIBGL_ALWAYS_SOFTWARE", "1");
+        display.UseInThisProcess();
 
         var data = Fixtures.TempDirectory();
         using var log = new Log { WriteToConsole = false };

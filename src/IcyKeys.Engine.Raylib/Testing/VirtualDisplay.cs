@@ -66,6 +66,13 @@ public sealed class VirtualDisplay : IDisposable
         return new VirtualDisplay(server, ":" + line.Result.Trim(), width, height);
     }
 
+    /// <summary>Points this process's windows at the display, drawn with Mesa's software OpenGL.</summary>
+    public void UseInThisProcess()
+    {
+        NativeEnvironment.Set("DISPLAY", Name);
+        NativeEnvironment.Set("LIBGL_ALWAYS_SOFTWARE", "1");
+    }
+
     public void Dispose() => Stop(server);
 
     private static void Stop(Process p)

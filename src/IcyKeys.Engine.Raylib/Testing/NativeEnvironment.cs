@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 
-namespace IcyKeys.Desktop.Tests;
+namespace IcyKeys.Engine.Raylib.Testing;
 
 /// <summary>Sets an environment variable for native code too (the window library reads the C environment).</summary>
-internal static partial class NativeEnvironment
+public static partial class NativeEnvironment
 {
     public static void Set(string name, string value)
     {

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Raylib;
+using IcyKeys.Engine.Raylib.Testing;
+using IcyKeys.Engine.Storage;
+using IcyKeys.Game.Scenes;
+
+namespace IcyKeys.Bench.Window;
+
+/// <summary>
+/// Frames per second of a scene in the real 540x960 window on a private X server with Mesa's
+/// software OpenGL, with no frame cap: how far above the 300 fps the menu asks for the desktop
+/// host can go. The game's scene (default "Game") has its play button pressed first, when it has
+/// one; "TileField" is a stand-in play screen of 70 quads and 3 texts.
+/// </summary>
+public sealed class WindowFrameRateBenchmark : IBenchmark
+{
+    public string Name => "window-fps";
+
+    public string Description => "fps of a scene in a 540x960 window under Xvfb: [SCENE|TileField] [SECONDS]";
+
+    public void Run(string[] args)
+    {
+        var scene = args.Length > 0 ? args[0] : IcyKeysGame.GameScene;
+        var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10.0;
+        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot) ?? throw new InvalidOperationException(whyNot);
+        display.UseInThisProcess();
+        using var log = new Log { WriteToConsole = false };
+        IGameDefinition game = scene == TileField.SceneName ? new TileField() : new IcyKeysGame();
+        var options = new DesktopOptions
+        {
+            Title = "Buzlu Tuşlar",
+            Mute = true,
+            StartScene = scene,
+            ScreenshotDirectory = Path.GetTempPath(),
+            ContentRoot = ContentRoot(),
+            FontFiles = [.. FontFiles(), "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"],
+        };
+        using var host = new DesktopHost(options, game, new MemoryPreferences(), log);
+        if (!host.Open()) throw new InvalidOperationException(string.Join("\n", log.Lines));
+        PressPlay(host.World);
+
+        Steps(host, 2.0);
+        var frames = host.Frames;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var collections = GC.CollectionCount(0);
+        var watch = Stopwatch.StartNew();
+        Steps(host, seconds);
+        var elapsed = watch.Elapsed.TotalSeconds;
+        frames = host.Frames - frames;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        collections = GC.CollectionCount(0) - collections;
+        host.Close();
+
+        Console.WriteLine($"scene {scene} at 540x960, Xvfb + Mesa software GL, no frame cap");
+        Console.WriteLine($"  {frames} frames in {elapsed:0.00} s: {frames / elapsed:0} fps, {1000 * elapsed / frames:0.000} ms a frame");
+        Console.WriteLine($"  {allocated} bytes allocated on the main thread ({(double)allocated / frames:0.0} a frame), {collections} gen-0 collections");
+    }
+
+    private static void Steps(DesktopHost host, double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            host.World.Clock.TargetFrameRate = 0;
+            if (!host.Step()) break;
+        }
+    }
+
+    private static void PressPlay(World world)
+    {
+        var button = world.Find("playbutton");
+        if (button == null) return;
+        var at = world.UI.ScreenPointOf(button, new System.Numerics.Vector2(0.5f, 0.5f));
+        world.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Down, at));
+        world.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Up, at));
+    }
+
+    internal static string ContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "IcyKeys.sln"))) return Path.Combine(dir.FullName, "content");
+        }
+        return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    private static string[] FontFiles()
+    {
+        var fonts = Path.Combine(ContentRoot(), "fonts");
+        return Directory.Exists(fonts) ? [.. Directory.GetFiles(fonts, "*.ttf").Order(StringComparer.Ordinal)] : [];
+    }
+}
