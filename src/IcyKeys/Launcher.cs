@@ -2,6 +2,7 @@ using System.CommandLine;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Storage;
+using IcyKeys.Game.Content;
 using IcyKeys.Game.Scenes;
 
 namespace IcyKeys;
@@ -13,6 +14,7 @@ public static class Launcher
     public const string LogFileName = "icykeys.log";
     public const int ExitBadUsage = 2;
     public const int ExitNoDataDirectory = 4;
+    public const int ExitNoContent = 5;
 
     /// <summary>The fallback font when the game's own is missing: it has every Turkish letter too.</summary>
     private const string SystemFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
@@ -33,7 +35,16 @@ public static class Launcher
         log.Info($"data: {dataDir}");
 
         using var prefs = FilePreferences.InDirectory(dataDir, log);
-        var contentRoot = ContentRoot();
+        ContentFolder content;
+        try
+        {
+            content = ContentFolder.Locate();
+        }
+        catch (ContentException e)
+        {
+            log.Error($"content: {e.Message}");
+            return ExitNoContent;
+        }
         var size = parsed.GetValue(commandLine.Size);
         var options = new DesktopOptions
         {
@@ -44,8 +55,8 @@ public static class Launcher
             Mute = parsed.GetValue(commandLine.Mute),
             StartScene = parsed.GetValue(commandLine.Scene),
             ScreenshotDirectory = dataDir,
-            ContentRoot = contentRoot,
-            FontFiles = FontFiles(contentRoot),
+            ContentRoot = content.Root,
+            FontFiles = FontFiles(content),
         };
         using var host = new DesktopHost(options, new IcyKeysGame(), prefs, log);
         if (options.StartScene != null && host.World.Scenes.IndexOf(options.StartScene) < 0)
@@ -57,22 +68,10 @@ public static class Launcher
         return host.Run();
     }
 
-    private static string[] FontFiles(string contentRoot)
+    private static string[] FontFiles(ContentFolder content)
     {
-        var own = Path.Combine(contentRoot, "fonts");
-        var files = Directory.Exists(own) ? Directory.GetFiles(own, "*.ttf") : [];
+        var files = Directory.Exists(content.Fonts) ? Directory.GetFiles(content.Fonts, "*.ttf") : [];
         Array.Sort(files, StringComparer.Ordinal);
         return [.. files, SystemFont];
-    }
-
-    /// <summary>The content folder beside the executable, else the nearest one above it (running from the source tree).</summary>
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        return Path.Combine(AppContext.BaseDirectory, "content");
     }
 }

@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 namespace IcyKeys.Desktop.Tests;
 
 /// <summary>A real window in this process, on a private X server: what it shows and what a frame costs.</summary>
+[Collection(InProcessWindow.Name)]
 public class WindowRenderingTests(ITestOutputHelper output)
 {
     // A window wider than 9:16: the 540x960 picture has 100-unit bars on either side.
