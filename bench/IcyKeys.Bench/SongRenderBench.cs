@@ -8,43 +8,57 @@ namespace IcyKeys.Bench;
 
 /// <summary>
 /// Rendering one song's sound: all its note and accompaniment clips and its full render,
-/// from nothing (a fresh renderer each round, so no tone is reused across rounds). With
-/// <c>--wav DIR</c> it also writes the first 20 notes of a known tune, once as the full render
-/// and once as played through the tile group at speed 1.5, for listening.
+/// from nothing (a fresh renderer each round, so no tone is reused across rounds), for each of
+/// the game's songs (run from the source tree, so content/ is found) and a long synthetic one.
+/// With <c>--wav DIR</c> it also writes the first 20 notes of "Twinkle, Twinkle, Little Star",
+/// once as the full render and once as played through the tile group at speed 1.5.
 /// </summary>
 public sealed class SongRenderBench : IBenchmark
 {
+    /// <summary>"Twinkle, Twinkle, Little Star" in the game's songs.</summary>
+    private const int TwinkleId = 6;
+
     public string Name => "song-render";
 
     public string Description => "time to render one song's clips and full song; --wav DIR writes listening samples";
 
     public void Run(string[] args)
     {
-        foreach (var song in new[] { LongSong(150), Tune(20) })
+        var songs = SongLibrary.Load(ContentFolder.Locate(Directory.GetCurrentDirectory()));
+        var worst = 0.0;
+        foreach (var song in songs.Append(LongSong(150)))
         {
-            var times = new List<double>();
-            for (var round = 0; round < 12; round++)
-            {
-                var watch = Stopwatch.StartNew();
-                var renderer = new SongRenderer();
-                renderer.FullSong(renderer.Clips(song));
-                times.Add(watch.Elapsed.TotalMilliseconds);
-            }
-            times.Sort();
-            var seconds = song.Notes.Sum(n => n.Seconds);
-            Console.WriteLine($"{song.Title}: {song.Notes.Count} notes, {seconds:0.0} s of music: clips + full render in {times[times.Count / 2]:0.0} ms (median of 12, best {times[0]:0.0} ms, first {times[^1]:0.0} ms)");
+            var (median, best, first) = Time(song);
+            if (song.Id < SongLibrary.SongCount) worst = Math.Max(worst, median);
+            Console.WriteLine($"{song.Id,2} {song.Title}: {song.Notes.Count} notes, {song.Notes.Sum(n => n.Seconds):0.0} s: clips + full render in {median:0.0} ms (median of 12, best {best:0.0}, first {first:0.0})");
         }
+        Console.WriteLine($"slowest of the game's songs: {worst:0.0} ms (median)");
 
         var at = Array.IndexOf(args, "--wav");
-        if (at >= 0 && at + 1 < args.Length) WriteListeningSamples(args[at + 1]);
+        if (at >= 0 && at + 1 < args.Length) WriteListeningSamples(args[at + 1], songs[TwinkleId]);
     }
 
-    private static void WriteListeningSamples(string folder)
+    private static (double Median, double Best, double First) Time(Song song)
+    {
+        var times = new List<double>();
+        for (var round = 0; round < 12; round++)
+        {
+            var watch = Stopwatch.StartNew();
+            var renderer = new SongRenderer();
+            renderer.FullSong(renderer.Clips(song));
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        var first = times[0];
+        times.Sort();
+        return (times[times.Count / 2], times[0], first);
+    }
+
+    private static void WriteListeningSamples(string folder, Song twinkle)
     {
         Directory.CreateDirectory(folder);
-        var tune = Tune(20);
+        var first20 = twinkle with { Notes = twinkle.Notes.Take(20).ToList() };
         var renderer = new SongRenderer();
-        var clips = renderer.Clips(tune);
+        var clips = renderer.Clips(first20);
         var full = renderer.FullSong(clips);
         var plain = Path.Combine(folder, "twinkle-first-20-notes.wav");
         WavFile.Write(plain, full.Samples, channels: 1, AudioSystem.SampleRate);
@@ -89,19 +103,6 @@ public sealed class SongRenderBench : IBenchmark
         player.Play();
     }
 
-    /// <summary>"Twinkle, twinkle" (the old French tune of "Ah vous dirai-je, maman"), one octave up, with a simple bass.</summary>
-    private static Song Tune(int count)
-    {
-        const float q = 0.42f, h = 0.84f;
-        (int Pitch, float Seconds, int? Base)[] notes =
-        [
-            (72, q, 48), (72, q, null), (79, q, 52), (79, q, null), (81, q, 53), (81, q, null), (79, h, 48),
-            (77, q, 50), (77, q, null), (76, q, 48), (76, q, null), (74, q, 43), (74, q, null), (72, h, 48),
-            (79, q, 52), (79, q, null), (77, q, 53), (77, q, null), (76, q, 48), (76, q, null), (74, h, 43),
-        ];
-        return new Song(0, "twinkle", notes.Take(count).Select(n => new SongNote(n.Pitch, n.Seconds, false, n.Base)).ToList());
-    }
-
     /// <summary>A long song of varied pitches and lengths, with an accompaniment on every other note and runs of group notes.</summary>
     private static Song LongSong(int count)
     {
@@ -112,6 +113,6 @@ public sealed class SongRenderBench : IBenchmark
             var pitch = 60 + (i * 7 % 19);
             notes.Add(new SongNote(pitch, lengths[i % lengths.Length], i % 10 >= 7, i % 2 == 0 ? pitch - 12 - (i % 3) * 5 : null));
         }
-        return new Song(1, "long song", notes);
+        return new Song(99, "long synthetic song", notes);
     }
 }
