@@ -23,6 +23,7 @@ public sealed class AudioSystem
     private AudioCapture? capture;
     private bool warnedNoSlot;
     private bool warnedQueueFull;
+    private bool deviceStalled;
 
     internal AudioSystem(World world)
     {
@@ -144,7 +145,11 @@ public sealed class AudioSystem
 
     internal void Send(in MixerCommand command)
     {
-        if (Mixer.TrySend(command)) return;
+        if (Mixer.TrySend(command))
+        {
+            deviceStalled = false;
+            return;
+        }
         if (!DevicePulls)
         {
             // This thread is the one that renders: make room by applying what waits.
@@ -152,20 +157,23 @@ public sealed class AudioSystem
             Mixer.TrySend(command);
             return;
         }
-        var wait = new SpinWait();
-        var deadline = Environment.TickCount64 + 200;
-        while (!Mixer.TrySend(command))
+        // The device is behind: give it a moment, once; a device that stopped pulling for good
+        // must not stall every frame after it.
+        if (!deviceStalled)
         {
-            if (Environment.TickCount64 > deadline)
+            var wait = new SpinWait();
+            var deadline = Environment.TickCount64 + 50;
+            while (Environment.TickCount64 <= deadline)
             {
-                if (!warnedQueueFull)
-                {
-                    warnedQueueFull = true;
-                    world.Log.Error("audio: the sound device stopped taking commands; sounds are being dropped");
-                }
-                return;
+                if (Mixer.TrySend(command)) return;
+                wait.SpinOnce();
             }
-            wait.SpinOnce();
+            deviceStalled = true;
+        }
+        if (!warnedQueueFull)
+        {
+            warnedQueueFull = true;
+            world.Log.Error("audio: the sound device stopped taking the game's sounds; sounds are dropped until it goes on (a paused device should be switched to no device)");
         }
     }
 

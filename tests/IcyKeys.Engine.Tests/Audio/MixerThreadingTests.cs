@@ -73,6 +73,23 @@ public class MixerThreadingTests
     }
 
     [Fact]
+    public void A_device_that_stops_pulling_costs_one_log_line_not_a_stall_per_sound()
+    {
+        using var rig = new MixerRig(pulled: true);
+        rig.Player.Clip = Signal.Tone("a4", 440, 0.05);
+        rig.Player.Play();
+
+        for (var i = 0; i < 20000; i++) rig.Player.Volume = i % 2;
+        rig.Host.Frame();
+
+        Assert.Single(rig.Host.Log, line => line.Contains("sound device stopped", StringComparison.Ordinal));
+        rig.Audio.Mixer.Render(new float[2 * 256]);
+        rig.Player.Play();
+        rig.Audio.Mixer.Render(new float[2 * 256]);
+        Assert.True(rig.Player.IsPlaying);
+    }
+
+    [Fact]
     public void A_written_wav_holds_the_samples_as_16_bit_pcm()
     {
         using var stream = new MemoryStream();
