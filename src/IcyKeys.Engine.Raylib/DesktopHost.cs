@@ -98,7 +98,7 @@ public sealed class DesktopHost : IDisposable
         if (quitRequested || w.CloseRequested) return false;
         w.Refresh();
         if (WindowInput.Pressed(KeyboardKey.F11)) w.ToggleFullscreen();
-        screenshotRequested = WindowInput.Pressed(KeyboardKey.F12);
+        if (WindowInput.Pressed(KeyboardKey.F12)) screenshotRequested = true;
         if (!w.Focused)
         {
             EnterBackground();
@@ -131,6 +131,12 @@ public sealed class DesktopHost : IDisposable
         Dispose();
     }
 
+    /// <summary>Saves the next frame's picture into the screenshot directory, as F12 does.</summary>
+    public void RequestScreenshot() => screenshotRequested = true;
+
+    /// <summary>The file of the last screenshot saved, if any.</summary>
+    public string? LastScreenshot { get; private set; }
+
     /// <summary>Asks the loop to end after the current frame (thread-safe).</summary>
     public void RequestQuit() => quitRequested = true;
 
@@ -154,7 +160,7 @@ public sealed class DesktopHost : IDisposable
     private void SavePicture()
     {
         screenshotRequested = false;
-        Screenshot.Save(options.ScreenshotDirectory, window!, log);
+        LastScreenshot = Screenshot.Save(options.ScreenshotDirectory, window!, log) ?? LastScreenshot;
     }
 
     private void EnterBackground()

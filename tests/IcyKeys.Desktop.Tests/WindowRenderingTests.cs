@@ -1,4 +1,5 @@
 using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
@@ -45,6 +46,9 @@ public class WindowRenderingTests(ITestOutputHelper output)
 
         var shot = ScreenCapture.Take(display);
         var textures = host.TextureCount;
+        host.RequestScreenshot();
+        host.Step();
+        var saved = host.LastScreenshot;
         host.Close();
         output.WriteLine(string.Join("\n", log.Lines));
 
@@ -56,6 +60,11 @@ public class WindowRenderingTests(ITestOutputHelper output)
         Assert.True(shot.ShareOf(RenderingScene.Red, 100, 0, Width - 100, Height) > 0.15, "the two panels");
         Assert.True(shot.ShareOf(RenderingScene.Ink, 100, 0, Width - 100, Height, 24) > 0.005, "the text");
         Assert.True(shot.GreySpread() > 0.1, $"grey spread {shot.GreySpread():0.000}");
-        Assert.Contains(log.Lines, l => l.Contains("window: closing after 150 frames", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Contains("window: closing after 151 frames", StringComparison.Ordinal));
+
+        // F12's picture is the game's picture alone, without the bars, in the data directory.
+        Assert.NotNull(saved);
+        Assert.Equal(data, Path.GetDirectoryName(saved));
+        Assert.Equal((540, 960), PngSize.Read(saved));
     }
 }
