@@ -137,9 +137,6 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The file of the last screenshot saved, if any.</summary>
     public string? LastScreenshot { get; private set; }
 
-    /// <summary>Asks the loop to end after the current frame (thread-safe).</summary>
-    public void RequestQuit() => quitRequested = true;
-
     /// <summary>Pictures on the GPU now.</summary>
     public int TextureCount => renderer?.TextureCount ?? 0;
 

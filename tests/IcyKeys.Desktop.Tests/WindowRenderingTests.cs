@@ -36,7 +36,8 @@ public class WindowRenderingTests(ITestOutputHelper output)
             ContentRoot = Fixtures.ContentRoot,
             FontFiles = Fixtures.FontFiles(),
         };
-        using var host = new DesktopHost(options, new RenderingScene(), new MemoryPreferences(), log);
+        using var prefs = FilePreferences.InDirectory(data, log);
+        using var host = new DesktopHost(options, new RenderingScene(), prefs, log);
         Assert.True(host.Open(), string.Join("\n", log.Lines));
         for (var i = 0; i < 30; i++) Assert.True(host.Step());
 
@@ -49,7 +50,9 @@ public class WindowRenderingTests(ITestOutputHelper output)
         host.RequestScreenshot();
         host.Step();
         var saved = host.LastScreenshot;
+        prefs.SetInt("LatestLevel", 4);
         host.Close();
+        var stored = File.ReadAllText(prefs.Path);
         output.WriteLine(string.Join("\n", log.Lines));
 
         Assert.Equal(0, allocated);
@@ -61,6 +64,9 @@ public class WindowRenderingTests(ITestOutputHelper output)
         Assert.True(shot.ShareOf(RenderingScene.Ink, 100, 0, Width - 100, Height, 24) > 0.005, "the text");
         Assert.True(shot.GreySpread() > 0.1, $"grey spread {shot.GreySpread():0.000}");
         Assert.Contains(log.Lines, l => l.Contains("window: closing after 151 frames", StringComparison.Ordinal));
+
+        // Closing writes the store before it returns.
+        Assert.Contains("\"LatestLevel\": 4", stored, StringComparison.Ordinal);
 
         // F12's picture is the game's picture alone, without the bars, in the data directory.
         Assert.NotNull(saved);

@@ -69,9 +69,6 @@ public sealed unsafe class FontFace : IDisposable
         return new FontFace(loaded, path);
     }
 
-    /// <summary>Whether the atlas holds a real glyph for <paramref name="codepoint"/>.</summary>
-    public bool Has(int codepoint) => glyphOf.ContainsKey(codepoint);
-
     /// <summary>The glyph index of a character; '?' for one the atlas lacks.</summary>
     public int GlyphIndex(Rune rune) => glyphOf.TryGetValue(rune.Value, out var i) ? i : fallbackGlyph;
 

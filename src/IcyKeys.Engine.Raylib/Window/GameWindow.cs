@@ -33,8 +33,6 @@ public sealed class GameWindow : IDisposable
 
     public bool CloseRequested => R.WindowShouldClose();
 
-    public bool Fullscreen => R.IsWindowState(ConfigFlags.BorderlessWindowMode) || R.IsWindowFullscreen();
-
     /// <summary>Opens the window, or logs why not and returns null (no display).</summary>
     public static GameWindow? TryOpen(DesktopOptions options, Screen screen, Log log)
     {
