@@ -32,7 +32,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Input = new InputState(this);
         Physics = new PhysicsWorld(this);
-        Animation = new AnimationSystem(this);
+        Animation = new AnimationSystem();
         Audio = new AudioSystem(this);
         UI = new UISystem(this);
         DrawList = new DrawList(this);

@@ -1,19 +1,35 @@
 namespace IcyKeys.Engine.Animation;
 
-/// <summary>Advances animation controllers and particle effects once per frame.</summary>
+/// <summary>Advances animators and particle effects once per frame, after the tweens.</summary>
 public sealed class AnimationSystem
 {
-    private readonly World world;
+    private readonly List<Animator> animators = [];
+    private readonly List<ParticleEffect> effects = [];
+    private readonly List<Animator> steppingAnimators = [];
+    private readonly List<ParticleEffect> steppingEffects = [];
 
-    internal AnimationSystem(World world)
+    internal AnimationSystem()
     {
-        this.world = world;
     }
 
     internal void Step(float gameDelta, float realDelta)
     {
-        _ = world;
-        _ = gameDelta;
-        _ = realDelta;
+        // Events may switch animators and effects on and off; this frame steps the ones there were.
+        steppingAnimators.Clear();
+        steppingAnimators.AddRange(animators);
+        for (var i = 0; i < steppingAnimators.Count; i++)
+            if (steppingAnimators[i].IsActiveAndEnabled) steppingAnimators[i].Step(gameDelta, realDelta);
+        steppingEffects.Clear();
+        steppingEffects.AddRange(effects);
+        for (var i = 0; i < steppingEffects.Count; i++)
+            if (steppingEffects[i].IsActiveAndEnabled) steppingEffects[i].Step(gameDelta, realDelta);
     }
+
+    internal void Register(Animator animator) => animators.Add(animator);
+
+    internal void Unregister(Animator animator) => animators.Remove(animator);
+
+    internal void Register(ParticleEffect effect) => effects.Add(effect);
+
+    internal void Unregister(ParticleEffect effect) => effects.Remove(effect);
 }
