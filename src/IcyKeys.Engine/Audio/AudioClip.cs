@@ -18,6 +18,7 @@ public sealed class AudioClip
         Frequency = frequency;
         Channels = channels;
         Frames = samples.Length / channels;
+        Guide = channels == 1 ? samples : MonoMix(samples);
     }
 
     public string Name { get; }
@@ -36,5 +37,15 @@ public sealed class AudioClip
     /// <summary>Playing length at the normal rate, in seconds.</summary>
     public float Length => (float)((double)Frames / Frequency);
 
+    /// <summary>One channel to line grains up by: the samples themselves, or the two channels' mix.</summary>
+    internal float[] Guide { get; }
+
     public override string ToString() => Name;
+
+    private static float[] MonoMix(float[] stereo)
+    {
+        var mono = new float[stereo.Length / 2];
+        for (var i = 0; i < mono.Length; i++) mono[i] = 0.5f * (stereo[2 * i] + stereo[2 * i + 1]);
+        return mono;
+    }
 }

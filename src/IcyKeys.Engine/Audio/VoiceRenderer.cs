@@ -127,8 +127,7 @@ internal sealed class VoiceRenderer
         if (current.Active && current.Sustain) return;
 
         var start = v.Position;
-        if (current.Active && clip.Channels == 1)
-            start = GrainAlignment.BestStart(clip.Samples, clip.Frames, current.ReadPos, v.Position);
+        if (current.Active) start = GrainAlignment.BestStart(clip.Guide, clip.Frames, current.ReadPos, v.Position);
         // Whole-frame reads stay on whole frames.
         if (grainRate == 1 || !granular) start = Math.Round(start);
         var next = Grain.Start(start, fullStart: !current.Active, sustain: !granular);

@@ -1,20 +1,25 @@
 using IcyKeys.Engine.Audio;
+using IcyKeys.Game.Content;
 
 namespace IcyKeys.Game.Audio;
 
 /// <summary>
 /// The game's sound effects and menu music, made by the instrument: the five effects of the
 /// sound-effect player by id (0 confirm, 1 loss, 2 star, 3 end screen, 4 button click), the
-/// wrong-move sound, the water splash, the intro sound and the calm menu-music loop. Each is
-/// rendered on first use and kept.
+/// wrong-move sound, the water splash, the intro sound, the calm menu-music loop and the
+/// free-play piano's notes. Each is rendered on first use and kept.
 /// </summary>
 public sealed class GameSounds
 {
+    /// <summary>How long a piano key's note rings when held.</summary>
+    public const double PianoKeySeconds = 2.5;
+
     private readonly Lazy<IReadOnlyList<AudioClip>> effects;
     private readonly Lazy<AudioClip> wrongMove;
     private readonly Lazy<AudioClip> splash;
     private readonly Lazy<AudioClip> intro;
     private readonly Lazy<AudioClip> menuMusic;
+    private readonly Dictionary<int, AudioClip> pianoKeys = [];
 
     public GameSounds()
     {
@@ -39,6 +44,21 @@ public sealed class GameSounds
 
     /// <summary>Music id 0: a calm loop for the menu; it joins seamlessly when played looped.</summary>
     public AudioClip MenuMusic => menuMusic.Value;
+
+    /// <summary>
+    /// The free-play piano's note for MIDI <paramref name="midi"/>: the tiles' tone, ringing for
+    /// <see cref="PianoKeySeconds"/> so that a held key sounds on until it is let go and faded.
+    /// </summary>
+    public AudioClip PianoKey(int midi)
+    {
+        if (!pianoKeys.TryGetValue(midi, out var clip))
+        {
+            var tone = Instrument.Tone(Instrument.Frequency(midi), Instrument.FramesOf(PianoKeySeconds), Timbre.Note, SongRenderer.NoteLevel);
+            clip = new AudioClip($"Piano {NoteName.Format(midi)}", tone);
+            pianoKeys[midi] = clip;
+        }
+        return clip;
+    }
 
     /// <summary>Id 0: two bright notes going up.</summary>
     private static AudioClip Confirm() => Phrase("Confirm", 0.45, Timbre.Bell, 0.32f, (0, 84, 0.3), (0.09, 91, 0.36));

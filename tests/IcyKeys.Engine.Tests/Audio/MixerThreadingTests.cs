@@ -2,6 +2,12 @@ using IcyKeys.Engine.Audio;
 
 namespace IcyKeys.Engine.Tests.Audio;
 
+/// <summary>
+/// Allocation counts and a second thread: run alone, so that other tests' collections do not
+/// add to the counts and this test's device thread does not add to theirs.
+/// </summary>
+[CollectionDefinition(nameof(MixerThreadingTests), DisableParallelization = true)]
+[Collection(nameof(MixerThreadingTests))]
 public class MixerThreadingTests
 {
     [Fact]
@@ -42,34 +48,50 @@ public class MixerThreadingTests
     public void A_device_thread_can_pull_while_the_main_thread_plays_and_stops()
     {
         using var rig = new MixerRig(pulled: true);
+        rig.SetSpeed(1.5f, 1f / 1.5f);
         rig.Player.Clip = Signal.Tone("a4", 440, 0.05);
         using var stop = new CancellationTokenSource();
+        using var measuring = new ManualResetEventSlim();
         long deviceAllocated = -1;
         var device = new Thread(() =>
         {
             var buffer = new float[2 * 512];
-            for (var i = 0; i < 10; i++) rig.Audio.Mixer.Render(buffer);
+            while (!measuring.IsSet) rig.Audio.Mixer.Render(buffer);
             var before = GC.GetAllocatedBytesForCurrentThread();
             while (!stop.IsCancellationRequested) rig.Audio.Mixer.Render(buffer);
             deviceAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
         });
         device.Start();
 
-        for (var i = 0; i < 20000; i++)
+        void Commands(int count)
         {
-            if (i % 3 == 0) rig.Player.Stop();
-            else rig.Player.Play();
-            rig.Player.Volume = (i % 10) / 10f;
+            for (var i = 0; i < count; i++)
+            {
+                if (i % 3 == 0) rig.Player.Stop();
+                else rig.Player.Play();
+                rig.Player.Volume = (i % 10) / 10f;
+                // Keep within what a device takes in: let it pull twice every thousand rounds.
+                if (i % 1000 == 999) WaitForDevice(rig, 1024);
+            }
         }
+        Commands(3000);
+        measuring.Set();
+        Commands(20000);
         rig.Player.Stop();
-        var frames = rig.Audio.Mixer.FramesRendered;
-        SpinWait.SpinUntil(() => rig.Audio.Mixer.FramesRendered > frames + 1024, TimeSpan.FromSeconds(10));
+        WaitForDevice(rig, 1024);
         stop.Cancel();
         device.Join();
 
         Assert.False(rig.Player.IsPlaying);
-        Assert.Equal(0, deviceAllocated);
         Assert.Equal(0f, rig.Player.Time);
+        Assert.Equal(0, deviceAllocated);
+        Assert.DoesNotContain(rig.Host.Log, line => line.Contains("audio", StringComparison.Ordinal));
+    }
+
+    private static void WaitForDevice(MixerRig rig, int frames)
+    {
+        var from = rig.Audio.Mixer.FramesRendered;
+        Assert.True(SpinWait.SpinUntil(() => rig.Audio.Mixer.FramesRendered >= from + frames, TimeSpan.FromSeconds(10)));
     }
 
     [Fact]

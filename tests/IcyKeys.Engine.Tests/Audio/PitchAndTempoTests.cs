@@ -29,6 +29,30 @@ public class PitchAndTempoTests
     }
 
     [Fact]
+    public void A_stereo_clip_keeps_its_pitch_on_both_sides()
+    {
+        using var rig = new MixerRig(pulled: true);
+        rig.SetSpeed(1.5f, 1f / 1.5f);
+        var n = Signal.Rate;
+        var samples = new float[2 * n];
+        for (var i = 0; i < n; i++)
+        {
+            samples[2 * i] = (float)(0.4 * Math.Sin(2 * Math.PI * 440 * i / Signal.Rate));
+            samples[2 * i + 1] = (float)(0.4 * Math.Sin(2 * Math.PI * 660 * i / Signal.Rate));
+        }
+        rig.Player.Clip = new AudioClip("stereo", samples, channels: 2);
+        rig.Player.Play();
+
+        var stereo = new float[2 * n / 2];
+        rig.Audio.Mixer.Render(stereo);
+        var right = new float[n / 2];
+        for (var i = 0; i < right.Length; i++) right[i] = stereo[2 * i + 1];
+
+        Assert.InRange(Signal.PeakFrequency(Signal.Left(stereo)), 440 * 0.99, 440 * 1.01);
+        Assert.InRange(Signal.PeakFrequency(right), 660 * 0.99, 660 * 1.01);
+    }
+
+    [Fact]
     public void At_rate_one_without_shift_the_clip_comes_out_unchanged()
     {
         using var rig = new MixerRig(pulled: true);

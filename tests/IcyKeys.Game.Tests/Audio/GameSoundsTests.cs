@@ -33,6 +33,17 @@ public class GameSoundsTests
     }
 
     [Fact]
+    public void A_piano_key_rings_its_note_and_is_made_once()
+    {
+        var a4 = Sounds.PianoKey(69);
+
+        Assert.Equal("Piano A4", a4.Name);
+        Assert.Equal(GameSounds.PianoKeySeconds, a4.Length, 1e-4);
+        Assert.InRange(Signal.PeakFrequency(a4.Samples.AsSpan(0, 24000)), 440 * 0.99, 440 * 1.01);
+        Assert.Same(a4, Sounds.PianoKey(69));
+    }
+
+    [Fact]
     public void The_menu_music_joins_its_own_start_without_a_seam()
     {
         var music = Sounds.MenuMusic.Samples;
