@@ -38,8 +38,6 @@ public sealed class AudioSystem
     /// <summary>The group every other group and every unrouted player feeds.</summary>
     public MixerGroup Master { get; }
 
-    public IReadOnlyList<MixerGroup> Groups => groups;
-
     /// <summary>A device pulls the mixer; frames no longer advance it.</summary>
     public bool DevicePulls { get; private set; }
 

@@ -12,11 +12,6 @@ internal sealed class CommandQueue(int capacityPowerOfTwo)
     private long head;
     private long tail;
 
-    /// <summary>Commands written and not read yet (exact on either side's own thread, a snapshot otherwise).</summary>
-    public int Count => (int)(Volatile.Read(ref tail) - Volatile.Read(ref head));
-
-    public bool IsFull => Count >= ring.Length;
-
     /// <summary>Producer side: appends a command, or returns false when the ring is full.</summary>
     public bool TryWrite(in MixerCommand command)
     {

@@ -50,8 +50,6 @@ public sealed class Mixer
 
     internal bool TrySend(in MixerCommand command) => commands.TryWrite(command);
 
-    internal bool QueueIsFull => commands.IsFull;
-
     /// <summary>Main thread: the last published status of a voice slot.</summary>
     internal long StatusOf(int slot) => Volatile.Read(ref statuses[slot]);
 
