@@ -24,6 +24,16 @@ public class ArtAndFontTests
     }
 
     [Fact]
+    public void Every_picture_has_its_vector_source_and_every_source_its_picture()
+    {
+        // The sources stay in the source tree; the build copies only what the game reads.
+        var sources = SourceTree().PathOf("art/src");
+        var drawn = Directory.EnumerateFiles(sources, "*.svg").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
+
+        Assert.Equal(Art.Names.Order(StringComparer.Ordinal), drawn);
+    }
+
+    [Fact]
     public void Every_picture_the_levels_and_the_scenes_name_exists()
     {
         var named = LevelCatalogue.Load(Folder).Levels.SelectMany(l => l.Pictures)
@@ -61,6 +71,15 @@ public class ArtAndFontTests
 
         Assert.Equal(Art.Manifest, e.File);
         Assert.Contains("no picture named \"tile_purple\"", e.Message, StringComparison.Ordinal);
+    }
+
+    private static ContentFolder SourceTree()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "art", "src"))) return new ContentFolder(Path.Combine(dir.FullName, "content"));
+        }
+        throw new DirectoryNotFoundException($"no source tree with content/art/src above {AppContext.BaseDirectory}");
     }
 
     [Theory]
