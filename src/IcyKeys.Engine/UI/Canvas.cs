@@ -14,7 +14,28 @@ namespace IcyKeys.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public CanvasRenderMode RenderMode { get; set; }
+    private bool awake;
+
+    /// <summary>
+    /// How the canvas is drawn. A canvas switched to world space after it woke up starts at its
+    /// parent's origin at scale 1, not where the screen had placed it.
+    /// </summary>
+    public CanvasRenderMode RenderMode
+    {
+        get;
+        set
+        {
+            var was = field;
+            field = value;
+            if (!awake) return;
+            if (value == CanvasRenderMode.WorldSpace && was != CanvasRenderMode.WorldSpace && RectTransform is { } rect)
+            {
+                rect.LocalPosition = Vector3.Zero;
+                rect.LocalScale = Vector3.One;
+            }
+            Layout();
+        }
+    }
 
     /// <summary>The camera that draws a camera or world canvas; the main camera when not set.</summary>
     public Camera? WorldCamera { get; set; }
@@ -132,7 +153,11 @@ public sealed class Canvas : Component
         }
     }
 
-    protected internal override void Awake() => Layout();
+    protected internal override void Awake()
+    {
+        awake = true;
+        Layout();
+    }
 
     protected internal override void OnEnable()
     {

@@ -132,4 +132,56 @@ public class HitTestingTests
         Assert.Equal(target.Transform.Position.Y, hand.Transform.Position.Y, 4);
         Assert.Equal(new Vector2(300, -200), hand.RectTransform!.AnchoredPosition, new Vec2Tolerance(0.01f));
     }
+
+    [Fact]
+    public void A_lift_added_and_taken_away_at_run_time_changes_order_and_hits_at_once()
+    {
+        using var host = SceneKit.Host();
+        var world = host.World;
+        var log = new List<string>();
+        SceneKit.MainCamera(world);
+        var field = SceneKit.Canvas(world, "Field", CanvasRenderMode.ScreenSpaceCamera).SceneObject;
+        var button = Logged(field, "LevelButton", 3, log).SceneObject;
+        var tutorial = SceneKit.Canvas(world, "Tutorial", CanvasRenderMode.ScreenSpaceCamera, sortingOrder: 10).SceneObject;
+        SceneKit.FullImage(tutorial, "Background");
+
+        var front = Lift(button, 11, ownHitTesting: true);
+        host.PointerDownAt(Spot(3));
+        host.PointerUpAt(Spot(3));
+        Assert.Equal(["LevelButton:enter", "LevelButton:down", "LevelButton:up", "LevelButton:click"], log);
+
+        // Put back: the front layer and the own hit-testing go, the background covers the button again.
+        world.Destroy(button.GetComponent<GraphicRaycaster>());
+        world.Destroy(front);
+        Assert.Equal(["LevelButton", "Background"], SceneKit.DrawnNames(world));
+        Assert.Equal("Background", world.UI.ElementAt(Spot(3))?.Name);
+        host.Frame();
+        host.PointerDownAt(Spot(3));
+        Assert.Equal(4 + 1, log.Count);
+        Assert.Equal("LevelButton:exit", log[^1]);
+    }
+
+    [Fact]
+    public void Buttons_on_a_world_canvas_are_hit_where_the_moved_camera_shows_them()
+    {
+        using var host = SceneKit.Host();
+        var world = host.World;
+        var log = new List<string>();
+        var camera = SceneKit.MainCamera(world);
+        var map = SceneKit.Canvas(world, "Map", CanvasRenderMode.WorldSpace).SceneObject;
+        map.RectTransform!.SizeDelta = new Vector2(600, 3000);
+        map.Transform.LocalScale = new Vector3(0.01f);
+        var low = SceneKit.Image(map, "Level1", new Vector2(200, 200), new Vector2(0, -1000)).SceneObject;
+        var high = SceneKit.Image(map, "Level12", new Vector2(200, 200), new Vector2(0, 1000)).SceneObject;
+        PointerLog.On(low, log);
+        PointerLog.On(high, log);
+
+        camera.Transform.LocalPosition = new Vector3(0f, -10f, -10f);
+        host.Click(low);
+        camera.Transform.LocalPosition = new Vector3(0f, 10f, -10f);
+        host.Click(high);
+
+        Assert.Equal(new Vector2(540, 960), world.UI.ScreenPointOf(high, new Vector2(0.5f, 0.5f)), new Vec2Tolerance(0.01f));
+        Assert.Equal(["Level1:enter", "Level1:down", "Level1:up", "Level1:click", "Level1:exit", "Level12:enter", "Level12:down", "Level12:up", "Level12:click"], log);
+    }
 }
