@@ -58,10 +58,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (Interactable) OnClick.Invoke();
     }
 
-    protected internal override void Awake()
-    {
-        TargetGraphic ??= GetComponent<Graphic>();
-    }
+    protected internal override void Awake() => ShowState();
 
     protected internal override void OnDisable()
     {
@@ -78,7 +75,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     private void ShowState()
     {
-        if (TargetGraphic is null) return;
-        TargetGraphic.Tint = !Interactable ? DisabledTint : held ? PressedTint : Color.White;
+        // The graphic may be added after the button; it is looked for once the button is awake.
+        if (TargetGraphic is null && Awoken && GetComponent<Graphic>() is { } found)
+        {
+            TargetGraphic = found;
+            return;
+        }
+        if (TargetGraphic != null) TargetGraphic.Tint = !Interactable ? DisabledTint : held ? PressedTint : Color.White;
     }
 }
