@@ -20,6 +20,9 @@ public abstract class Component
 
     public World World => SceneObject.World;
 
+    /// <summary>Attached to a scene object (a component made on its own is not).</summary>
+    public bool IsAttached => sceneObject != null;
+
     public Transform Transform => SceneObject.Transform;
 
     public RectTransform? RectTransform => SceneObject.RectTransform;

@@ -1,0 +1,251 @@
+using System.Collections;
+using System.Globalization;
+using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Mathematics;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Time;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Audio;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.Menu;
+
+namespace IcyKeys.Game.Gameplay;
+
+/// <summary>
+/// The game scene's controller, on the main camera: sets a run up from the game data, keeps the
+/// score and the speed (which the tile sounds' pitch follows), ends the run when the wrong-move
+/// bar is empty, and fills the end screen whose buttons lead on.
+/// </summary>
+public sealed class GameController : Component
+{
+    public const string ScrollTweenId = "parentDown";
+
+    /// <summary>The run has really started: set by the first accepted tap after the play button.</summary>
+    public static bool isStart;
+
+    public SceneObject? loseGameScreen;
+    public SceneObject? tilesParent;
+    public SceneObject? wrongTilesParent;
+    public SceneObject? unclickPanel;
+    public SceneObject? tutorialTriggerObject;
+    public SceneObject? tutorialUIItems;
+    public int currentScore;
+    public SceneObject? scoreText;
+    public float gameSpeed;
+    public MixerGroup? tileAudioMixer;
+    public bool isGameLost;
+    public bool isGetStar;
+    public int levelCount;
+    public float extraSpeed;
+    public SceneObject? bottomMenu;
+    public GameData? gd;
+    public SceneObject? pauseSpawner;
+    public PoolingController? pc;
+
+    /// <summary>0: an unpressed note tile; 1: a tapped tile and a missed tile's flash; 2: a wrong tap's flash.</summary>
+    public Color[] tileColors = new Color[3];
+
+    public int starNumber;
+    public bool isFirstOpened;
+    public SceneObject? tutorialManager;
+    public SceneObject? gameplayTutorial;
+
+    protected override void Awake()
+    {
+        TileObject.clickedTileCount = 0;
+        isStart = false;
+
+        var data = Find("GameData");
+        if (data != null)
+        {
+            gd = data.GetComponent<GameData>()!;
+            levelCount = gd.songId;
+            starNumber = World.Prefs.GetInt(SaveKeys.StarNumber(levelCount));
+            if (bottomMenu != null)
+            {
+                if (starNumber != 0) bottomMenu.Child(4).Child(starNumber - 1).SetActive(true);
+                SetSprite(bottomMenu.Child(3), gd.levelSprites[gd.songId]);
+                SetText(bottomMenu.Child(1), gd.songNames[gd.songId] ?? "");
+                SetText(bottomMenu.Child(2), Decimal(World.Prefs.GetInt(SaveKeys.HighScore(gd.songId))));
+            }
+            gameSpeed = gd.gameSpeeds[gd.songId];
+        }
+        else
+        {
+            // Started on its own, without the menu: a demo run of the first song's notes.
+            gd = new GameData { songId = 1 };
+            gd.songNames[1] = "Demo Song";
+            gameSpeed = 1;
+            starNumber = 0;
+        }
+
+        tilesParent = Find("TilesParent");
+        wrongTilesParent = Find("WrongTilesParent");
+        pc = Find("Pool")?.GetComponent<PoolingController>();
+    }
+
+    protected override void Start()
+    {
+        gameSpeed += extraSpeed;
+        pauseSpawner?.SetParent(tilesParent?.Parent);
+        isFirstOpened = starNumber == 0;
+        if (World.Prefs.GetInt(SaveKeys.isTutorialDone) != 0)
+        {
+            World.Destroy(tutorialTriggerObject);
+            World.Destroy(tutorialUIItems);
+            World.Destroy(tutorialManager);
+            World.Destroy(gameplayTutorial);
+        }
+        else
+        {
+            tutorialManager?.SetActive(true);
+            gameplayTutorial?.SetActive(true);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!World.Input.KeyWentDown(Key.M) || tilesParent is null) return;
+        for (var i = 0; i < tilesParent.ChildCount; i++)
+        {
+            var tile = tilesParent.Child(i).GetComponent<TileObject>();
+            if (tile is null || tile.isPressed) continue;
+            tile.TestFunction();
+            return;
+        }
+    }
+
+    public void IncreaseScoreBy(int score)
+    {
+        currentScore += score;
+        if (scoreText != null) SetText(scoreText, Decimal(currentScore));
+    }
+
+    /// <summary>Changes the speed by <paramref name="x"/> within extraSpeed + 0.5 … + 2; the tile sounds follow.</summary>
+    public void ChangeMusicSpeed(float x)
+    {
+        gameSpeed = Math.Clamp(gameSpeed + x, extraSpeed + 0.5f, extraSpeed + 2f);
+        var s = gameSpeed - extraSpeed;
+        tileAudioMixer?.SetFloat(TileMixer.MainPitch, s);
+        tileAudioMixer?.SetFloat(TileMixer.BalancePitch, 1f / s);
+    }
+
+    /// <summary>Ends the run; <paramref name="starNumber"/> (the run's stars) is only logged.</summary>
+    public void LoseGame(int starNumber)
+    {
+        World.Log.Info($"oyun bitti: {starNumber} yıldız, skor {currentScore}");
+        World.Clock.TimeScale = 1;
+        isGameLost = true;
+        if (Find("Pool")?.GetComponent<PoolingController>() is { } pool) pool.isGameLost = true;
+        unclickPanel?.SetActive(true);
+        Find("BottomLine")?.SetActive(false);
+        SoundManager.Of(World)?.PlaySound(SoundManager.Loss);
+        World.Tweens.Kill(ScrollTweenId);
+        if (pc != null) pc.gameStopped = true;
+        StartRoutine(ShowEndScreen());
+    }
+
+    /// <summary>Fills the end screen, then shows it one second of real time later and stops time.</summary>
+    public IEnumerator ShowEndScreen()
+    {
+        ArrangeEndScreen();
+        yield return Wait.RealSeconds(1);
+        SoundManager.Of(World)?.PlaySound(SoundManager.EndScreen);
+        loseGameScreen?.SetActive(true);
+        World.Clock.TimeScale = 0;
+    }
+
+    public void ArrangeEndScreen()
+    {
+        if (loseGameScreen is null || gd is null) return;
+        var p = loseGameScreen.Child(0);
+        SetText(p.FindInChildren("SongName")!, gd.songNames[gd.songId] ?? "");
+        SetText(p.Child(0), Decimal(currentScore));
+
+        var prefs = World.Prefs;
+        var star = p.FindInChildren("Star")!;
+        var a = prefs.GetInt(SaveKeys.StarNumber(gd.songId));
+        if (a != 0) star.Child(a - 1).SetActive(true);
+
+        // Only the game data carried from the menu keeps a best score; a demo run does not.
+        if (gd.IsAttached && currentScore > prefs.GetInt(SaveKeys.HighScore(gd.songId)))
+        {
+            prefs.SetInt(SaveKeys.HighScore(gd.songId), currentScore);
+            SetText(p.FindInChildren("HighScoreText")!, "EN İYİ SKOR");
+        }
+
+        var cong = p.FindInChildren("CongText")!;
+        var picture = p.FindInChildren("LevelImage")!;
+        if (isGetStar)
+        {
+            SetText(cong, "TEBRİKLER");
+            SetSprite(picture, isFirstOpened ? gd.levelIceSprites[levelCount] : gd.levelSprites[levelCount]);
+            star.SetActive(true);
+        }
+        else
+        {
+            SetText(cong, "TEKRAR DENE");
+            SetSprite(picture, gd.levelSprites2[levelCount]);
+        }
+
+        var current = prefs.GetInt(SaveKeys.currentLevel);
+        if (current < prefs.GetInt(SaveKeys.LatestLevel) && (current <= 10 || prefs.GetInt(SaveKeys.thirdStarNumber) == 12))
+        {
+            var next = p.FindInChildren("NextButton")!;
+            if (next.GetComponent<Button>() is { } button) button.Enabled = true;
+            if (next.GetComponent<Image>() is { } image) image.Sprite = next.Child(0).GetComponent<Image>()?.Sprite;
+        }
+    }
+
+    /// <summary>The end screen's next-level button: the next song on the map, or the piano after the last.</summary>
+    public void NextLevel()
+    {
+        SoundManager.Of(World)!.PlaySound(SoundManager.Click);
+        var data = gd!;
+        var m = data.songIndexes[data.songId];
+        for (var i = 0; i < data.songIndexes.Length; i++)
+        {
+            if (data.songIndexes[i] != m + 1) continue;
+            data.songId = i;
+            break;
+        }
+        var current = World.Prefs.GetInt(SaveKeys.currentLevel);
+        if (current == 11)
+        {
+            LoadSceneWithName(MenuManager.isWebPlatform ? Scenes.IcyKeysGame.PianoSceneWeb : Scenes.IcyKeysGame.PianoScene);
+            return;
+        }
+        World.Prefs.SetInt(SaveKeys.currentLevel, current + 1);
+        LoadSceneWithName(Scenes.IcyKeysGame.GameScene);
+    }
+
+    public void LoadSceneWithName(string ScenName)
+    {
+        SoundManager.Of(World)!.PlaySound(SoundManager.Click);
+        World.Scenes.LoadScene(ScenName);
+    }
+
+    public void setValueOfisGEtStar() => isGetStar = true;
+
+    public bool getValueOfisGEtStar() => isGetStar;
+
+    public void setIsStartValue() => isStart = true;
+
+    public bool getIsStartValue() => isStart;
+
+    /// <summary>Hides the loading overlay.</summary>
+    public void closeLoadingPanel() => Find("ScreenSpaceCanvas")!.SetActive(false);
+
+    private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(SceneObject o, string text)
+    {
+        if (o.GetComponent<Text>() is { } t) t.Content = text;
+    }
+
+    private static void SetSprite(SceneObject o, Engine.Graphics.Sprite? sprite)
+    {
+        if (o.GetComponent<Image>() is { } i) i.Sprite = sprite;
+    }
+}

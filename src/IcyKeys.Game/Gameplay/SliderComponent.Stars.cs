@@ -1,0 +1,82 @@
+using IcyKeys.Engine.Graphics;
+using IcyKeys.Engine.Particles;
+using IcyKeys.Engine.Tweens;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Audio;
+using IcyKeys.Game.Data;
+
+namespace IcyKeys.Game.Gameplay;
+
+// What a turn's end brings: a star (saved when it beats the song's best), the next level
+// unlocked, the earned-star panel and a new background.
+public sealed partial class SliderComponent
+{
+    /// <summary>The background after turn <see cref="cycleSequence"/> (before it is counted up).</summary>
+    public void changeBackground()
+    {
+        switch (cycleSequence)
+        {
+            case 1:
+                FadeInBackground();
+                Find("BubbleParticleSystem")?.GetComponent<ParticleEffect>()?.Play();
+                break;
+            case 2:
+                SetBackground(backSprites[1]);
+                break;
+            case 3:
+                SetBackground(backSprites[2]);
+                break;
+        }
+    }
+
+    /// <summary>The star of the turn just ended: saved when it beats the song's best; the third always.</summary>
+    public void setStarNumber()
+    {
+        var prefs = World.Prefs;
+        var stored = prefs.GetInt(SaveKeys.StarNumber(gd!.songId));
+        var key = SaveKeys.StarNumber(GameController!.levelCount);
+        if (cycleSequence >= 4)
+        {
+            prefs.SetInt(key, 3);
+            levelStarNumber = 3;
+            if (stored != 3) prefs.SetInt(SaveKeys.thirdStarNumber, prefs.GetInt(SaveKeys.thirdStarNumber) + 1);
+            StartRoutine(boostSpeed());
+        }
+        else if (cycleSequence - 1 > stored)
+        {
+            prefs.SetInt(key, cycleSequence - 1);
+            levelStarNumber = cycleSequence - 1;
+            StartRoutine(boostSpeed(6 - cycleSequence));
+        }
+        isGetStar = true;
+        UnlockNewLevel();
+        prepareEarnStarPanel(cycleSequence - 2);
+    }
+
+    /// <summary>A star on the newest playable level opens the next one.</summary>
+    public void UnlockNewLevel()
+    {
+        GameController!.setValueOfisGEtStar();
+        var prefs = World.Prefs;
+        var latest = prefs.GetInt(SaveKeys.LatestLevel);
+        if (prefs.GetInt(SaveKeys.currentLevel) >= latest && latest <= 11) prefs.SetInt(SaveKeys.LatestLevel, latest + 1);
+    }
+
+    public void prepareEarnStarPanel(int x)
+    {
+        if (earnStarImage != null) earnStarImage.Sprite = images[x];
+        earnedStarAnim?.SetTrigger("triggered");
+        SoundManager.Of(World)?.PlaySound(SoundManager.Star);
+    }
+
+    private void FadeInBackground()
+    {
+        if (backSprite?.GetComponent<Image>() is { } image)
+            World.Tweens.To(() => image.Alpha, a => image.Alpha = a, 1f, 0.5f).SetLink(image.SceneObject);
+    }
+
+    private void SetBackground(Sprite? picture)
+    {
+        if (backSprite?.GetComponent<Image>() is { } image) image.Sprite = picture;
+    }
+}

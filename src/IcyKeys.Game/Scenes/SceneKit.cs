@@ -1,0 +1,71 @@
+using System.Numerics;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Graphics;
+using IcyKeys.Engine.Mathematics;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>Small helpers that scene builders lay UI out with: rectangles, pictures and texts.</summary>
+internal static class SceneKit
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+
+    /// <summary>A UI rectangle anchored at a point of its parent.</summary>
+    public static SceneObject Rect(World w, string name, SceneObject? parent, Vector2 position, Vector2 size, Vector2? anchor = null, Vector2? pivot = null)
+    {
+        var o = w.CreateUIObject(name, parent);
+        var r = o.RectTransform!;
+        r.Anchor = anchor ?? Center;
+        r.Pivot = pivot ?? Center;
+        r.AnchoredPosition = position;
+        r.SizeDelta = size;
+        return o;
+    }
+
+    /// <summary>A UI rectangle that covers its parent.</summary>
+    public static SceneObject Stretch(World w, string name, SceneObject parent)
+    {
+        var o = w.CreateUIObject(name, parent);
+        var r = o.RectTransform!;
+        r.AnchorMin = Vector2.Zero;
+        r.AnchorMax = Vector2.One;
+        r.SizeDelta = Vector2.Zero;
+        return o;
+    }
+
+    public static Image Picture(SceneObject o, Sprite? sprite, Color? color = null, bool raycast = false)
+    {
+        var image = o.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color ?? Color.White;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    public static Text Label(SceneObject o, string content, Font? font, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var text = o.AddComponent<Text>();
+        text.Content = content;
+        text.Font = font;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A button with a picture that reacts to clicks.</summary>
+    public static Button Button(World w, string name, SceneObject parent, Vector2 position, Vector2 size, Sprite? sprite, Action onClick, Vector2? anchor = null)
+    {
+        var o = Rect(w, name, parent, position, size, anchor);
+        var image = Picture(o, sprite, raycast: true);
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+}
