@@ -1,11 +1,16 @@
 using IcyKeys.Engine;
+using IcyKeys.Game.Audio;
+using IcyKeys.Game.Content;
 using IcyKeys.Game.Scenes;
 
 [assembly: GameDefinition(typeof(IcyKeysGame))]
 
 namespace IcyKeys.Game.Scenes;
 
-/// <summary>The game as the engine sees it: the build list of scenes and what lives as long as the app.</summary>
+/// <summary>
+/// The game as the engine sees it: its assets, its mixer groups, the build list of scenes and
+/// the reset of what lives as long as the app.
+/// </summary>
 public sealed class IcyKeysGame : IGameDefinition
 {
     /// <summary>Name of the first scene (build index 0).</summary>
@@ -19,12 +24,34 @@ public sealed class IcyKeysGame : IGameDefinition
 
     public const string PianoSceneWeb = "PianoSceneWeb";
 
+    private readonly Func<GameAssets>? assets;
+
+    /// <summary>The game with the content folder found beside the program (or up the tree from it).</summary>
+    public IcyKeysGame()
+    {
+    }
+
+    /// <summary>The game with assets made by <paramref name="assets"/> (tests hand in a small fixture song).</summary>
+    public IcyKeysGame(Func<GameAssets> assets)
+    {
+        this.assets = assets;
+    }
+
+    /// <summary>Songs and levels of the content folder, read now: a broken file stops here with a clear message.</summary>
+    public static GameAssets LoadAssets(ContentFolder content) =>
+        new(content, SongLibrary.Load(content), LevelCatalogue.Load(content));
+
     public void Install(World world)
     {
+        var gameAssets = assets?.Invoke() ?? LoadAssets(ContentFolder.Locate());
+        world.Resources.Register(GameAssets.ResourcePath, () => gameAssets);
+        gameAssets.SongAudio.RegisterFullSongs(world.Resources, id => (uint)id < (uint)gameAssets.Songs.Count ? gameAssets.Songs[id] : null);
+        GameMixerGroups.Install(world.Audio);
+
         var scenes = world.Scenes;
         scenes.Add(SplashScene, static _ => { });
         scenes.Add(MenuScene, static _ => { });
-        scenes.Add(GameScene, static _ => { });
+        scenes.Add(GameScene, GameSceneBuilder.Build);
         scenes.Add(PianoScene, static _ => { });
         scenes.Add(PianoSceneWeb, static _ => { });
     }

@@ -1,0 +1,85 @@
+using IcyKeys.Engine;
+using IcyKeys.Engine.Graphics;
+using IcyKeys.Game.Audio;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Data;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>
+/// Everything the scene builders take from the content folder: songs, levels, pictures and fonts,
+/// and the sounds rendered from them. One per host, found through the host's resources.
+/// </summary>
+public sealed class GameAssets
+{
+    public const string ResourcePath = "IcyKeys/GameAssets";
+
+    private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private readonly HashSet<string> picturesUsed = new(StringComparer.Ordinal);
+
+    public GameAssets(ContentFolder content, IReadOnlyList<Song> songs, LevelCatalogue levels)
+    {
+        Content = content;
+        Songs = songs;
+        Levels = levels;
+        Font = new Font("regular", "fonts/Quicksand-Regular.ttf");
+        BoldFont = new Font("bold", "fonts/Quicksand-Bold.ttf");
+    }
+
+    public ContentFolder Content { get; }
+
+    /// <summary>The songs by song id.</summary>
+    public IReadOnlyList<Song> Songs { get; }
+
+    public LevelCatalogue Levels { get; }
+
+    public SongAudio SongAudio { get; } = new();
+
+    public GameSounds Sounds { get; } = new();
+
+    public Font Font { get; }
+
+    public Font BoldFont { get; }
+
+    /// <summary>Names of the pictures the scenes asked for so far.</summary>
+    public IReadOnlyCollection<string> PicturesUsed => picturesUsed;
+
+    /// <summary>The assets of the host that runs <paramref name="world"/>.</summary>
+    public static GameAssets Of(World world) =>
+        world.Resources.Load<GameAssets>(ResourcePath) ?? throw new InvalidOperationException("the game's assets are not installed in this host");
+
+    /// <summary>A picture of the art folder by name, loaded once.</summary>
+    public Sprite Sprite(string name)
+    {
+        picturesUsed.Add(name);
+        if (sprites.TryGetValue(name, out var sprite)) return sprite;
+        sprite = ArtPictures.Load(Content, name);
+        sprites[name] = sprite;
+        return sprite;
+    }
+
+    /// <summary>
+    /// The level data asset with the note and base clips of <paramref name="songId"/> rendered
+    /// (once per host); the other songs' entries stay empty until their level is played.
+    /// </summary>
+    public AllLevelFileData LevelData(int songId)
+    {
+        var data = new AllLevelFileData
+        {
+            allLevelsTileSounds = new TileSound[Songs.Count],
+            allLevelsBaseSounds = new TileSound[Songs.Count],
+        };
+        for (var i = 0; i < Songs.Count; i++)
+        {
+            data.allLevelsTileSounds[i] = new TileSound();
+            data.allLevelsBaseSounds[i] = new TileSound();
+        }
+        if ((uint)songId < (uint)Songs.Count)
+        {
+            var clips = SongAudio.ClipsOf(Songs[songId]);
+            data.allLevelsTileSounds[songId].clip = [.. clips.Notes];
+            data.allLevelsBaseSounds[songId].clip = [.. clips.Bases];
+        }
+        return data;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Animation;
+using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Mathematics;
+using IcyKeys.Engine.Particles;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Gameplay;
+using static IcyKeys.Game.Scenes.SceneKit;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>The game scene's heads-up parts: the wrong-move bar, the score, the earned-star panel and the bottom bar.</summary>
+internal static class GameHud
+{
+    public sealed record Parts(SliderComponent Bar, SceneObject ScoreText, SceneObject BottomBar);
+
+    public static Parts Build(World w, SceneObject canvas, GameAssets assets, GameController gc, PoolingController pc)
+    {
+        var bar = BuildBar(w, canvas, assets, gc, pc);
+        var score = Rect(w, "ScoreText", canvas, new Vector2(0, -230), new Vector2(600, 150), anchor: Top);
+        Label(score, "0", assets.BoldFont, 120, GameLayout.TextLight);
+
+        var earnStar = Rect(w, "EarnStar", canvas, new Vector2(0, 250), new Vector2(520, 520));
+        earnStar.Transform.LocalScale = Vector3.Zero;
+        Picture(Stretch(w, "StarImage", earnStar), assets.Sprite("star_1"));
+        earnStar.AddComponent<Animator>().Controller = GameAnimations.PopInOut(w);
+
+        var third = Rect(w, "ThirdStarText", canvas, new Vector2(0, 0), new Vector2(900, 260));
+        third.Transform.LocalScale = Vector3.Zero;
+        Label(third, "ÜÇ YILDIZ!\nŞimdi her hata oyunu bitirir.", assets.BoldFont, 64, GameLayout.TextLight);
+        third.AddComponent<Animator>().Controller = GameAnimations.PopInOut(w);
+        bar.text = third;
+
+        var bubbles = Rect(w, "BubbleParticleSystem", canvas, new Vector2(0, GameLayout.FieldBottom), new Vector2(GameLayout.FieldWidth, 10));
+        var effect = bubbles.AddComponent<ParticleEffect>();
+        effect.Sprite = assets.Sprite("particle_bubble");
+
+        return new Parts(bar, score, BuildBottomBar(w, canvas, assets));
+    }
+
+    private static SliderComponent BuildBar(World w, SceneObject canvas, GameAssets assets, GameController gc, PoolingController pc)
+    {
+        var barObject = Rect(w, "Slider", canvas, new Vector2(0, -80), new Vector2(160, 24), anchor: Top);
+        barObject.Transform.LocalScale = new Vector3(GameLayout.BarScale, GameLayout.BarScale, 1);
+        var slider = barObject.AddComponent<Slider>();
+        slider.MinValue = 0;
+        var wrongSound = barObject.AddComponent<AudioPlayer>();
+        wrongSound.Clip = assets.Sounds.WrongMove;
+        wrongSound.OutputGroup = w.Audio.FindGroup(GameMixerGroups.Effects);
+
+        var back = Stretch(w, "Background", barObject);
+        var backImage = Picture(back, assets.Sprite("bar_background"));
+        backImage.Type = ImageType.Sliced;
+        var fillArea = Stretch(w, "Fill Area", barObject);
+        var fill = Stretch(w, "Fill", fillArea);
+        var fillImage = Picture(fill, assets.Sprite("bar_fill"));
+        fillImage.Type = ImageType.Sliced;
+        slider.FillRect = fill.RectTransform;
+        var lines = Stretch(w, "Lines", barObject);
+        var line = Rect(w, "Line", lines, Vector2.Zero, new Vector2(1.5f, 20));
+        var lineImage = Picture(line, null, new Color(0.2f, 0.35f, 0.6f, 0.8f));
+        var handle = Rect(w, "Handle", barObject, Vector2.Zero, new Vector2(22, 30), anchor: new Vector2(1, 0.5f));
+        var handleImage = Picture(handle, assets.Sprite("bar_handle"));
+        slider.HandleRect = handle.RectTransform;
+
+        var component = barObject.AddComponent<SliderComponent>();
+        component.line = lineImage;
+        component.fillArea = fillImage;
+        component.handleImage = handleImage;
+        component.GameController = gc;
+        component.PoolingController = pc;
+        component.images = [assets.Sprite("star_1"), assets.Sprite("star_2"), assets.Sprite("star_3")];
+        component.backSprites = [assets.Sprite("game_background_1"), assets.Sprite("game_background_2"), assets.Sprite("game_background_3")];
+        return component;
+    }
+
+    private static SceneObject BuildBottomBar(World w, SceneObject canvas, GameAssets assets)
+    {
+        var bar = Rect(w, "BottomBar", canvas, new Vector2(0, 0), new Vector2(GameLayout.FieldWidth, 330), anchor: Bottom, pivot: Bottom);
+        Picture(Stretch(w, "Panel", bar), assets.Sprite("bottom_bar")).Type = ImageType.Sliced;
+        Label(Rect(w, "SongName", bar, new Vector2(80, 60), new Vector2(640, 90)), "", assets.BoldFont, 56, GameLayout.TextDark, Engine.Graphics.TextAlignment.MiddleLeft);
+        Label(Rect(w, "BestScore", bar, new Vector2(80, -30), new Vector2(640, 70)), "0", assets.Font, 44, GameLayout.TextDark, Engine.Graphics.TextAlignment.MiddleLeft);
+        Picture(Rect(w, "SongPicture", bar, new Vector2(-370, 0), new Vector2(250, 250)), null);
+        var stars = Rect(w, "Stars", bar, new Vector2(80, -100), new Vector2(640, 70));
+        for (var k = 0; k < 3; k++)
+        {
+            var row = Rect(w, "Stars" + (k + 1), stars, Vector2.Zero, new Vector2(240, 70), anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f));
+            for (var s = 0; s <= k; s++)
+                Picture(Rect(w, "Star", row, new Vector2(40 + 80 * s, 0), new Vector2(70, 70), anchor: new Vector2(0, 0.5f)), assets.Sprite("star_small"));
+            row.SetActive(false);
+        }
+        return bar;
+    }
+}

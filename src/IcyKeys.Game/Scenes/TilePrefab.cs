@@ -1,0 +1,58 @@
+using System.Numerics;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Mathematics;
+using IcyKeys.Engine.Physics;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Game.Gameplay;
+using static IcyKeys.Game.Scenes.SceneKit;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>
+/// One pooled tile: its origin is the middle of its bottom edge. Children by index: 0 tile image,
+/// 1 base player, 2 long panel (0 frame, 1 hold fill, 2 hold guide, 3 points label, 4 start
+/// marker holder), 3 touch marker.
+/// </summary>
+internal static class TilePrefab
+{
+    public static SceneObject Build(World w, SceneObject pool, GameAssets assets, MixerGroup? tiles)
+    {
+        var size = new Vector2(GameLayout.ColumnWidth, GameLayout.ColumnWidth);
+        var tile = Rect(w, "Tile", pool, Vector2.Zero, size, pivot: Bottom);
+        tile.Tag = PoolingTileRemover.TileTag;
+        var collider = tile.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.Offset = new Vector2(0, size.Y / 2);
+        tile.AddComponent<AudioPlayer>().OutputGroup = tiles;
+        tile.AddComponent<TileObject>();
+
+        var image = Rect(w, "TileImage", tile, Vector2.Zero, size, anchor: Bottom, pivot: Bottom);
+        var picture = Picture(image, assets.Sprite("tile_short"), raycast: true);
+        picture.Type = Engine.UI.ImageType.Sliced;
+
+        var basePlayer = Rect(w, "BasePlayer", tile, Vector2.Zero, Vector2.Zero);
+        basePlayer.AddComponent<AudioPlayer>().OutputGroup = tiles;
+
+        var panel = Rect(w, "LongPanel", tile, Vector2.Zero, size);
+        panel.SetActive(false);
+        Picture(Stretch(w, "Frame", panel), assets.Sprite("tile_long_frame")).Type = Engine.UI.ImageType.Sliced;
+        var fill = Rect(w, "HoldFill", panel, Vector2.Zero, new Vector2(size.X, 1200), pivot: Bottom);
+        fill.Transform.LocalScale = new Vector3(1, GameLayout.HoldFillScale, 1);
+        Picture(fill, assets.Sprite("tile_long_fill"), new Color(0.55f, 0.85f, 1f, 0.85f)).Type = Engine.UI.ImageType.Sliced;
+        fill.SetActive(false);
+        Picture(Stretch(w, "HoldGuide", panel), assets.Sprite("tile_long_guide"));
+        var label = Rect(w, "LongScore", panel, new Vector2(0, -70), new Vector2(GameLayout.ColumnWidth, 110), anchor: Top);
+        Label(Stretch(w, "Text", label), "", assets.BoldFont, 72, GameLayout.TextLight);
+        label.SetActive(false);
+        var markerHolder = Rect(w, "StartMarkerHolder", panel, new Vector2(0, 90), new Vector2(120, 120), anchor: Bottom);
+        Picture(Stretch(w, "StartMarker", markerHolder), assets.Sprite("tile_start_marker"));
+
+        var touch = Rect(w, "TouchMarker", tile, Vector2.Zero, new Vector2(170, 170), anchor: Bottom);
+        Picture(touch, assets.Sprite("tile_touch"));
+        touch.SetActive(false);
+
+        tile.SetActive(false);
+        return tile;
+    }
+}
