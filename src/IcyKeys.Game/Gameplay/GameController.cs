@@ -127,8 +127,8 @@ public sealed class GameController : Component
     {
         gameSpeed = Math.Clamp(gameSpeed + x, extraSpeed + 0.5f, extraSpeed + 2f);
         var s = gameSpeed - extraSpeed;
-        tileAudioMixer?.SetFloat(TileMixer.MainPitch, s);
-        tileAudioMixer?.SetFloat(TileMixer.BalancePitch, 1f / s);
+        tileAudioMixer?.SetFloat(GameMixerGroups.MainPitch, s);
+        tileAudioMixer?.SetFloat(GameMixerGroups.BalancePitch, 1f / s);
     }
 
     /// <summary>Ends the run; <paramref name="starNumber"/> (the run's stars) is only logged.</summary>

@@ -33,7 +33,7 @@ public sealed partial class SliderComponent
     public void setStarNumber()
     {
         var prefs = World.Prefs;
-        var stored = prefs.GetInt(SaveKeys.StarNumber(gd!.songId));
+        var stored = prefs.GetInt(SaveKeys.StarNumber(GameDataOfRun.songId));
         var key = SaveKeys.StarNumber(GameController!.levelCount);
         if (cycleSequence >= 4)
         {

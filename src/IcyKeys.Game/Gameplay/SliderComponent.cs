@@ -39,9 +39,16 @@ public sealed partial class SliderComponent : Component
     public Sprite?[] images = new Sprite?[3];
     public Sprite?[] backSprites = new Sprite?[3];
     public SceneObject? backSprite;
-    private bool isGetStar;
+    /// <summary>A star was earned in this run; the controller keeps the flag the end screen reads.</summary>
+    public bool isGetStar;
 
     private bool IsGentleSong => GameController!.levelCount == GentleSongId;
+
+    /// <summary>
+    /// The game data; started without the menu, the controller's stand-alone one. Also asked for
+    /// by a turn that ends before the bar's first frame (a song shorter than the first rows).
+    /// </summary>
+    private GameData GameDataOfRun => gd ?? Find("GameData")?.GetComponent<GameData>() ?? GameController!.gd!;
 
     protected override void Awake()
     {
@@ -55,8 +62,7 @@ public sealed partial class SliderComponent : Component
         totalTileNumber = PoolingController!.getTotalTileNumber();
         numberOfFalseRight = totalTileNumber / 25;
         initiateValues();
-        // Started without the menu, the bar reads the stand-alone game data of the controller.
-        gd = Find("GameData")?.GetComponent<GameData>() ?? GameController!.gd;
+        gd = GameDataOfRun;
         createLines();
         var earnStar = Find("EarnStar")!;
         earnedStarAnim = earnStar.GetComponent<Animator>();

@@ -36,7 +36,8 @@ public sealed partial class TileObject : Component, IPointerDownHandler, IPointe
     public List<AudioClip?> groupBaselineClips = [];
     public int currentGroupIndex;
     private PoolingController? poolingController;
-    private readonly float fingerTresold;
+    /// <summary>How far a developer-key press pretends the finger went into the tile; always 0.</summary>
+    private const float fingerTresold = 0;
     private float standartLength = 3;
     private SliderComponent? sc;
 
@@ -187,7 +188,7 @@ public sealed partial class TileObject : Component, IPointerDownHandler, IPointe
     {
         var canvasObject = SceneObject.Parent?.Parent?.Parent;
         var camera = canvasObject?.GetComponent<Canvas>()?.EventCamera;
-        return HitTester.ToLocal(Transform, World.Screen, camera, World.Input.PrimaryPosition, out var local) ? local : Vector2.Zero;
+        return World.UI.ScreenPointToLocalPointInRectangle(rectTransform, World.Input.PrimaryPosition, camera, out var local) ? local : Vector2.Zero;
     }
 
     private void FindParts()

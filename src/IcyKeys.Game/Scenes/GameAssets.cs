@@ -1,4 +1,5 @@
 using IcyKeys.Engine;
+using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
@@ -16,6 +17,7 @@ public sealed class GameAssets
 
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> picturesUsed = new(StringComparer.Ordinal);
+    private Log log = new() { WriteToConsole = false };
 
     public GameAssets(ContentFolder content, IReadOnlyList<Song> songs, LevelCatalogue levels)
     {
@@ -44,6 +46,9 @@ public sealed class GameAssets
     /// <summary>Names of the pictures the scenes asked for so far.</summary>
     public IReadOnlyCollection<string> PicturesUsed => picturesUsed;
 
+    /// <summary>Missing pictures are reported to this log from now on.</summary>
+    public void ReportTo(Log hostLog) => log = hostLog;
+
     /// <summary>The assets of the host that runs <paramref name="world"/>.</summary>
     public static GameAssets Of(World world) =>
         world.Resources.Load<GameAssets>(ResourcePath) ?? throw new InvalidOperationException("the game's assets are not installed in this host");
@@ -53,7 +58,7 @@ public sealed class GameAssets
     {
         picturesUsed.Add(name);
         if (sprites.TryGetValue(name, out var sprite)) return sprite;
-        sprite = ArtPictures.Load(Content, name);
+        sprite = ArtPictures.Load(Content, name, log);
         sprites[name] = sprite;
         return sprite;
     }

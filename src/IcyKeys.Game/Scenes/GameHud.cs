@@ -6,6 +6,7 @@ using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Particles;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game.Audio;
 using IcyKeys.Game.Gameplay;
 using static IcyKeys.Game.Scenes.SceneKit;
 

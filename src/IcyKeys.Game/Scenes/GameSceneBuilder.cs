@@ -127,7 +127,7 @@ internal static class GameSceneBuilder
         Picture(image, assets.Sprite("play_button"), raycast: true);
         Label(Rect(w, "PlayText", button, new Vector2(0, -GameLayout.PlayButtonHeight * 0.72f), new Vector2(GameLayout.ColumnWidth, 90), anchor: Top), "BAŞLA", assets.BoldFont, 54, GameLayout.TextLight);
         var trigger = button.AddComponent<EventTrigger>();
-        trigger.AddListener(PointerEventKind.Down, _ => play.changePlayButtonSprite());
+        trigger.AddListener(PointerEventKind.PointerDown, _ => play.changePlayButtonSprite());
         return button;
     }
 }

@@ -44,6 +44,7 @@ public sealed class IcyKeysGame : IGameDefinition
     public void Install(World world)
     {
         var gameAssets = assets?.Invoke() ?? LoadAssets(ContentFolder.Locate());
+        gameAssets.ReportTo(world.Log);
         world.Resources.Register(GameAssets.ResourcePath, () => gameAssets);
         gameAssets.SongAudio.RegisterFullSongs(world.Resources, id => (uint)id < (uint)gameAssets.Songs.Count ? gameAssets.Songs[id] : null);
         GameMixerGroups.Install(world.Audio);

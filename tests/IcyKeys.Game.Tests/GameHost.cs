@@ -1,0 +1,95 @@
+using System.Numerics;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Storage;
+using IcyKeys.Engine.Testing;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.Gameplay;
+using IcyKeys.Game.Scenes;
+
+namespace IcyKeys.Game.Tests;
+
+/// <summary>Starts the game scene the way the menu does: with the game data of every level and a chosen song.</summary>
+internal static class GameHost
+{
+    private static readonly Lazy<GameAssets> RealAssets = new(() => IcyKeysGame.LoadAssets(ContentFolder.Locate()));
+
+    /// <summary>A host with the real content, where <paramref name="fixtures"/> replace songs of the same id.</summary>
+    public static HeadlessHost Create(IPreferences? prefs = null, int seed = 1, params Song[] fixtures)
+    {
+        var real = RealAssets.Value;
+        var songs = real.Songs.ToArray();
+        foreach (var f in fixtures) songs[f.Id] = f;
+        var game = new IcyKeysGame(() => new GameAssets(real.Content, songs, real.Levels));
+        return new HeadlessHost(new HeadlessOptions { Game = game, Prefs = prefs, Seed = seed });
+    }
+
+    /// <summary>Opens "Game" for <paramref name="songId"/> with game data filled as the level buttons fill it.</summary>
+    public static HeadlessHost StartGame(int songId, IPreferences? prefs = null, Action<GameData>? tune = null, int seed = 1, params Song[] fixtures)
+    {
+        var host = Create(prefs, seed, fixtures);
+        OpenGame(host, songId, tune);
+        return host;
+    }
+
+    public static void OpenGame(HeadlessHost host, int songId, Action<GameData>? tune = null)
+    {
+        if (host.World.Scenes.IndexOf("Data") < 0)
+        {
+            host.World.Scenes.Add("Data", w =>
+            {
+                var data = w.CreateObject("GameData").AddComponent<GameData>();
+                data.isPersistant = true;
+                var assets = GameAssets.Of(w);
+                var levels = assets.Levels.Levels;
+                for (var position = 0; position < levels.Count; position++)
+                {
+                    var level = levels[position];
+                    data.songIndexes[level.SongId] = position;
+                    data.songNames[level.SongId] = level.SongName;
+                    data.baseLengths[level.SongId] = level.BaseLength;
+                    data.longTresholds[level.SongId] = level.LongTileTreshold;
+                    data.gameSpeeds[level.SongId] = level.GameSpeed;
+                }
+            });
+        }
+        host.LoadScene("Data");
+        var gd = host.Find("GameData")!.GetComponent<GameData>()!;
+        gd.songId = songId;
+        tune?.Invoke(gd);
+        host.LoadScene(IcyKeysGame.GameScene);
+        // The loading overlay covers the field for a moment of real time.
+        host.Run(0.3);
+    }
+
+    public static GameController Controller(this HeadlessHost host) => host.World.MainCamera!.GetComponent<GameController>()!;
+
+    public static PoolingController Pool(this HeadlessHost host) => host.Find("Pool")!.GetComponent<PoolingController>()!;
+
+    /// <summary>Note tiles on the field, earliest placed first.</summary>
+    public static List<TileObject> NoteTiles(this HeadlessHost host)
+    {
+        var parent = host.Find("TilesParent")!;
+        var tiles = new List<TileObject>();
+        for (var i = 0; i < parent.ChildCount; i++) tiles.Add(parent.Child(i).GetComponent<TileObject>()!);
+        return tiles;
+    }
+
+    /// <summary>Column 0 to 3 of a tile or the play button.</summary>
+    public static int ColumnOf(this HeadlessHost host, SceneObject o) => (int)MathF.Round(o.Transform.LocalPosition.X / 270f + 1.5f);
+
+    public static void PressPlay(this HeadlessHost host) => host.PointerDown(host.Find(PlayTileObject.ObjectName)!);
+
+    /// <summary>The earliest unpressed note tile.</summary>
+    public static TileObject NextTile(this HeadlessHost host) => host.NoteTiles().First(t => !t.isPressed);
+
+    /// <summary>Presses a tile near its lower end (where a long tile takes a press), then releases it.</summary>
+    public static void Tap(this HeadlessHost host, TileObject tile)
+    {
+        host.PointerDown(tile.SceneObject, at: new Vector2(0.5f, 0.02f));
+        host.PointerUp(tile.SceneObject, at: new Vector2(0.5f, 0.02f));
+    }
+
+    public static float BarValue(this HeadlessHost host) => host.World.Roots
+        .Select(r => r.FindInChildren("Slider")).First(o => o != null)!.GetComponent<Engine.UI.Slider>()!.Value;
+}

@@ -1,0 +1,60 @@
+using IcyKeys.Game.Gameplay;
+
+namespace IcyKeys.Game.Tests.Gameplay;
+
+public class TrackTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Ten_rows_wait_frozen_and_no_two_rows_in_a_row_share_a_column(int seed)
+    {
+        using var host = GameHost.StartGame(6, seed: seed);
+        Assert.Equal(0f, host.TimeScale);
+        var tiles = host.NoteTiles();
+        Assert.Equal(10, tiles.Count);
+        var columns = tiles.Select(t => host.ColumnOf(t.SceneObject)).ToList();
+        Assert.NotEqual(host.ColumnOf(host.Find(PlayTileObject.ObjectName)!), columns[0]);
+        for (var i = 1; i < columns.Count; i++) Assert.NotEqual(columns[i - 1], columns[i]);
+        Assert.All(tiles, t => Assert.Equal(-405f + 270f * host.ColumnOf(t.SceneObject), t.Transform.LocalPosition.X, 0.01f));
+        // Each row is closed by three wrong tiles; the play button stands among them.
+        Assert.Equal(30, host.Find("WrongTilesParent")!.ChildCount - 1);
+    }
+
+    [Fact]
+    public void A_note_tile_knows_the_wrong_tiles_of_its_row_from_left_to_right()
+    {
+        using var host = GameHost.StartGame(6);
+        foreach (var tile in host.NoteTiles())
+        {
+            var column = host.ColumnOf(tile.SceneObject);
+            var expected = Enumerable.Range(0, 4).Where(c => c != column).ToArray();
+            Assert.Equal(expected, tile.wrongClicks.Select(w => host.ColumnOf(w!)).ToArray());
+            Assert.All(tile.wrongClicks, w => Assert.True(w!.GetComponent<TileObject>()!.isWrongClick));
+            Assert.All(tile.wrongClicks, w => Assert.Equal(tile.Transform.Position.Y, w!.Transform.Position.Y, 3));
+        }
+    }
+
+    [Fact]
+    public void Rows_stand_edge_to_edge_and_their_length_follows_the_note()
+    {
+        var song = FixtureSongs.Of(6, (0.5f, false, true), (1f, false, true), (0.25f, true, false), (0.25f, true, true), (0.5f, false, true));
+        using var host = GameHost.StartGame(6, tune: gd => gd.baseLengths[6] = 1f, fixtures: song);
+        var tiles = host.NoteTiles();
+        var b = 270f;
+        // Notes 0.5, 1, a group of 0.25 + 0.25, 0.5; then the song starts again.
+        float[] expected = [2 * 0.5f * b, 2 * 1f * b, 2 * 0.5f * b, 2 * 0.5f * b, 2 * 0.5f * b, 2 * 1f * b];
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], tiles[i].rectTransform.Size.Y, 2);
+            if (i > 0) Assert.Equal(tiles[i - 1].Transform.Position.Y + tiles[i - 1].rectTransform.Size.Y * Scale(host), tiles[i].Transform.Position.Y, 3);
+        }
+        Assert.True(tiles[2].isGroup);
+        Assert.Equal(2, tiles[2].groupClips.Count);
+        Assert.Equal([null, tiles[2].groupBaselineClips[1]], tiles[2].groupBaselineClips);
+        Assert.True(host.Pool().isSecondTurn);
+    }
+
+    private static float Scale(Engine.Testing.HeadlessHost host) => host.Find("Canvas")!.Transform.LossyScale.Y;
+}
