@@ -90,6 +90,13 @@ internal static class GameHost
         host.PointerUp(tile.SceneObject, at: new Vector2(0.5f, 0.02f));
     }
 
+    /// <summary>Presses wrong tiles until the bar is empty, then waits for the end screen.</summary>
+    public static void LoseRun(this HeadlessHost host)
+    {
+        for (var i = 0; i < 20 && !host.Controller().isGameLost; i++) host.PointerDown(host.NextTile().wrongClicks[0]!);
+        host.Run(1.1);
+    }
+
     public static float BarValue(this HeadlessHost host) => host.World.Roots
         .Select(r => r.FindInChildren("Slider")).First(o => o != null)!.GetComponent<Engine.UI.Slider>()!.Value;
 }

@@ -1,0 +1,74 @@
+using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Storage;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.Gameplay;
+using IcyKeys.Game.Scenes;
+
+namespace IcyKeys.Game.Tests.Gameplay;
+
+public class ControllerTests
+{
+    [Theory]
+    [InlineData(10f, 2f)]
+    [InlineData(-10f, 0.5f)]
+    [InlineData(0.25f, 1.25f)]
+    public void The_speed_stays_within_its_bounds_and_the_tile_sounds_follow_it(float change, float expected)
+    {
+        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f);
+        var gc = host.Controller();
+        gc.ChangeMusicSpeed(change);
+        Assert.Equal(expected, gc.gameSpeed, 4);
+        Assert.True(host.World.Audio.GetFloat("MainPitch", out var main));
+        Assert.True(host.World.Audio.GetFloat("BalancePitch", out var balance));
+        Assert.Equal(expected, main, 4);
+        Assert.Equal(1f / expected, balance, 4);
+    }
+
+    [Fact]
+    public void Started_without_the_menu_it_plays_the_first_song_as_a_demo_and_keeps_no_best_score()
+    {
+        var prefs = new MemoryPreferences();
+        using var host = GameHost.Create(prefs);
+        host.LoadScene(IcyKeysGame.GameScene);
+        host.Run(0.3);
+        var first = host.NextTile().SceneObject.GetComponent<AudioPlayer>()!.Clip!;
+        Assert.Equal(ClipNames.Note(0, 0, false), first.Name);
+        host.PressPlay();
+        host.Tap(host.NextTile());
+        host.LoseRun();
+        var end = host.Find("LoseGameScreen")!;
+        Assert.Equal("Demo Song", end.FindInChildren("SongName")!.GetComponent<Text>()!.Content);
+        Assert.Equal(1, host.Controller().currentScore);
+        Assert.False(prefs.HasKey(SaveKeys.HighScore(1)));
+        Assert.False(prefs.HasKey(SaveKeys.HighScore(0)));
+    }
+
+    [Fact]
+    public void The_bottom_bar_shows_the_song_its_best_score_and_its_stars()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.StarNumber(6), 2);
+        prefs.SetInt(SaveKeys.HighScore(6), 37);
+        using var host = GameHost.StartGame(6, prefs);
+        var bar = host.Find("BottomBar")!;
+        Assert.Equal(GameAssets.Of(host.World).Levels.OfSong(6).SongName, bar.Child(1).GetComponent<Text>()!.Content);
+        Assert.Equal("37", bar.Child(2).GetComponent<Text>()!.Content);
+        Assert.False(bar.Child(4).Child(0).ActiveSelf);
+        Assert.True(bar.Child(4).Child(1).ActiveSelf);
+    }
+
+    [Fact]
+    public void An_equal_score_does_not_rewrite_the_best_score()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.HighScore(6), 1);
+        using var host = GameHost.StartGame(6, prefs, fixtures: FixtureSongs.Even(6, 25));
+        host.PressPlay();
+        host.Tap(host.NextTile());
+        host.LoseRun();
+        Assert.Equal(1, prefs.GetInt(SaveKeys.HighScore(6)));
+        Assert.Equal("", host.Find("HighScoreText")!.GetComponent<Text>()!.Content);
+    }
+}

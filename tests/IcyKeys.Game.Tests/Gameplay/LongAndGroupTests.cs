@@ -1,0 +1,121 @@
+using System.Numerics;
+using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Testing;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Gameplay;
+
+namespace IcyKeys.Game.Tests.Gameplay;
+
+public class LongAndGroupTests
+{
+    private static readonly Vector2 NearBottom = new(0.5f, 0.02f);
+
+    /// <summary>A 2.6 s note first, then short ones; at speed 1.</summary>
+    private static HeadlessHost LongFirst() => GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f,
+        fixtures: FixtureSongs.Of(6, [(2.6f, false, true), .. Enumerable.Repeat((0.5f, false, true), 49)]));
+
+    private static Text Label(TileObject tile) => tile.SceneObject.Child(2).Child(3).Child(0).GetComponent<Text>()!;
+
+    [Fact]
+    public void A_long_note_held_throughout_earns_a_point_a_second_and_one_for_the_full_fill()
+    {
+        using var host = LongFirst();
+        host.PressPlay();
+        var tile = host.NextTile();
+        Assert.True(tile.isLong);
+        host.PointerDown(tile.SceneObject, at: NearBottom);
+        Assert.Equal(1, host.Controller().currentScore);
+        host.Run(2.2);
+        Assert.Equal(3, host.Controller().currentScore);
+        Assert.False(tile.SceneObject.Child(2).Child(3).ActiveSelf);
+        host.Run(0.2);
+        Assert.Equal(4, host.Controller().currentScore);
+        Assert.True(tile.SceneObject.Child(2).Child(3).ActiveSelf);
+        Assert.Equal("+4", Label(tile).Content);
+        host.Run(1);
+        host.PointerUp(tile.SceneObject);
+        Assert.Equal(4, host.Controller().currentScore);
+        Assert.Equal(host.Controller().tileColors[1], tile.SceneObject.Child(0).GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void A_long_note_released_early_stops_its_fill_but_still_earns_its_seconds()
+    {
+        using var host = LongFirst();
+        host.PressPlay();
+        var tile = host.NextTile();
+        host.PointerDown(tile.SceneObject, at: NearBottom);
+        host.Run(1.5);
+        host.PointerUp(tile.SceneObject);
+        var fill = tile.SceneObject.Child(2).Child(1).RectTransform!.SizeDelta.Y;
+        host.Run(1.5);
+        Assert.Equal(3, host.Controller().currentScore);
+        Assert.False(tile.SceneObject.Child(2).Child(3).ActiveSelf);
+        Assert.Equal(fill, tile.SceneObject.Child(2).Child(1).RectTransform!.SizeDelta.Y);
+        Assert.Equal(host.Controller().tileColors[0], tile.SceneObject.Child(0).GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void A_long_tile_pressed_far_above_its_lower_end_stays_unpressed_until_pressed_lower()
+    {
+        using var host = LongFirst();
+        host.PressPlay();
+        var tile = host.NextTile();
+        host.PointerDown(tile.SceneObject, at: new Vector2(0.5f, 0.9f));
+        host.PointerUp(tile.SceneObject, at: new Vector2(0.5f, 0.9f));
+        Assert.False(tile.isPressed);
+        Assert.Equal(0, host.Controller().currentScore);
+        host.PointerDown(tile.SceneObject, at: NearBottom);
+        Assert.True(tile.isPressed);
+    }
+
+    [Fact]
+    public void A_press_on_an_empty_cell_beside_a_held_long_tile_leaves_its_fill_alone()
+    {
+        using var host = LongFirst();
+        host.PressPlay();
+        var tile = host.NextTile();
+        host.PointerDown(tile.SceneObject, at: NearBottom);
+        // The row's empty cells are disarmed now; tap one with a second finger.
+        host.PointerDown(tile.wrongClicks[0]!, pointerId: 1, at: NearBottom);
+        host.PointerUp(tile.wrongClicks[0]!, pointerId: 1, at: NearBottom);
+        host.Run(2.5);
+        Assert.Equal("+4", Label(tile).Content);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 3)]
+    public void A_group_tile_tapped_plays_its_first_note_and_held_plays_them_all(bool hold, int notesHeard)
+    {
+        var song = FixtureSongs.Of(6, [(0.25f, true, true), (0.25f, true, true), (0.25f, true, false), .. Enumerable.Repeat((0.5f, false, true), 47)]);
+        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f, fixtures: song);
+        host.PressPlay();
+        var tile = host.NextTile();
+        Assert.True(tile.isGroup);
+        host.PointerDown(tile.SceneObject, at: NearBottom);
+        if (!hold) host.PointerUp(tile.SceneObject, at: NearBottom);
+        host.Run(1);
+        var heard = host.Audio.Played.Where(p => p.Player == "Tile").Select(p => p.Clip).ToList();
+        Assert.Equal(Enumerable.Range(0, notesHeard).Select(i => ClipNames.Note(6, i, true)), heard);
+        Assert.Equal([ClipNames.Base(6, 0)], host.Audio.Played.Where(p => p.Player == "BasePlayer").Select(p => p.Clip));
+        Assert.Equal(1, host.Controller().currentScore);
+    }
+
+    [Fact]
+    public void The_developer_key_presses_the_earliest_unpressed_tile_and_nothing_when_all_are_pressed()
+    {
+        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        host.PressPlay();
+        var tiles = host.NoteTiles();
+        host.Tap(tiles[0]);
+        host.KeyDown(Engine.Input.Key.M);
+        Assert.True(tiles[1].isPressed);
+        Assert.False(tiles[2].isPressed);
+        while (host.NoteTiles().Any(t => !t.isPressed)) host.KeyDown(Engine.Input.Key.M);
+        var score = host.Controller().currentScore;
+        host.KeyDown(Engine.Input.Key.M);
+        Assert.Equal(score, host.Controller().currentScore);
+    }
+}
