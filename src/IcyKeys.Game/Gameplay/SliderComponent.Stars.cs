@@ -1,5 +1,5 @@
 using IcyKeys.Engine.Graphics;
-using IcyKeys.Engine.Particles;
+using IcyKeys.Engine.Animation;
 using IcyKeys.Engine.Tweens;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;

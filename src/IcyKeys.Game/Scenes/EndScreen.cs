@@ -52,7 +52,10 @@ internal static class EndScreen
         Button(w, "MenuButton", panel, new Vector2(220, -610), new Vector2(380, 140), assets.Sprite("button_menu"), home.homeBtnFunction);
 
         panel.AddComponent<CongPanelSCript>();
-        panel.AddComponent<Animator>().Controller = GameAnimations.EndScreen(w, panel);
+        // The end screen shows while time stands still.
+        var animator = panel.AddComponent<Animator>();
+        animator.Controller = GameAnimations.EndScreen();
+        animator.UseRealTime = true;
         screen.SetActive(false);
         return screen;
     }

@@ -3,7 +3,6 @@ using IcyKeys.Engine;
 using IcyKeys.Engine.Animation;
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Mathematics;
-using IcyKeys.Engine.Particles;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
@@ -26,17 +25,26 @@ internal static class GameHud
         var earnStar = Rect(w, "EarnStar", canvas, new Vector2(0, 250), new Vector2(520, 520));
         earnStar.Transform.LocalScale = Vector3.Zero;
         Picture(Stretch(w, "StarImage", earnStar), assets.Sprite("star_1"));
-        earnStar.AddComponent<Animator>().Controller = GameAnimations.PopInOut(w);
+        earnStar.AddComponent<Animator>().Controller = GameAnimations.PopInOut();
 
         var third = Rect(w, "ThirdStarText", canvas, new Vector2(0, 0), new Vector2(900, 260));
         third.Transform.LocalScale = Vector3.Zero;
         Label(third, "ÜÇ YILDIZ!\nŞimdi her hata oyunu bitirir.", assets.BoldFont, 64, GameLayout.TextLight);
-        third.AddComponent<Animator>().Controller = GameAnimations.PopInOut(w);
+        third.AddComponent<Animator>().Controller = GameAnimations.PopInOut();
         bar.text = third;
 
-        var bubbles = Rect(w, "BubbleParticleSystem", canvas, new Vector2(0, GameLayout.FieldBottom), new Vector2(GameLayout.FieldWidth, 10));
+        var bubbles = w.CreateObject("BubbleParticleSystem");
+        bubbles.Transform.LocalPosition = new Vector3(0, -GameLayout.CameraHalfHeight - 0.2f, 0);
         var effect = bubbles.AddComponent<ParticleEffect>();
         effect.Sprite = assets.Sprite("particle_bubble");
+        effect.Emission = ParticleEmission.Burst;
+        effect.BurstCount = 60;
+        effect.Looping = false;
+        effect.StartSize = 0.35f;
+        effect.StartSpeed = 3.2f;
+        effect.StartLifetime = 3.5f;
+        effect.SpreadDegrees = 35f;
+        effect.SortingOrder = 5;
 
         return new Parts(bar, score, BuildBottomBar(w, canvas, assets));
     }

@@ -41,6 +41,8 @@ public class TurnTests
         Assert.Equal("EN İYİ SKOR", end.FindInChildren("HighScoreText")!.GetComponent<Text>()!.Content);
         Assert.True(end.FindInChildren("Star")!.ActiveSelf);
         Assert.True(end.FindInChildren("Stars3")!.ActiveSelf);
+        // The end screen's animation asked whether the run earned a star.
+        Assert.True(end.Child(0).GetComponent<Engine.Animation.Animator>()!.GetBool("isGetStar"));
         Assert.Equal(host.Controller().currentScore, prefs.GetInt(SaveKeys.HighScore(6)));
         Assert.InRange(host.Controller().currentScore, 60, 75);
     }
