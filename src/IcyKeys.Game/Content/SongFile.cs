@@ -33,7 +33,8 @@ public static class SongFile
         var reader = new Reader(file);
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++) reader.ReadLine(i + 1, lines[i]);
-        return reader.Finish(id, lines.Length);
+        var lastLine = text.EndsWith('\n') ? lines.Length - 1 : lines.Length;
+        return reader.Finish(id, Math.Max(1, lastLine));
     }
 
     private sealed class Reader(string file)
@@ -54,9 +55,8 @@ public static class SongFile
             var content = WithoutComment(raw).Trim();
             if (content.Length == 0) return;
 
-            var tokens = content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (tokens[0].EndsWith(':')) ReadHeader(tokens[0][..^1], content[tokens[0].Length..].Trim());
-            else ReadBar(tokens);
+            if (HeaderKey(content) is { } key) ReadHeader(key, content[(key.Length + 1)..].Trim());
+            else ReadBar(content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
         }
 
         public Song Finish(int id, int lineCount)
@@ -116,6 +116,19 @@ public static class SongFile
             var beats = body.StartsWith("r:", StringComparison.OrdinalIgnoreCase) ? ReadRest(body) : ReadNote(body);
             if (closes) CloseRun();
             return beats;
+        }
+
+        // "title: ..." starts with a word of three or more letters and a colon; a note never does
+        // (C4:1:C3, r:1).
+        private static string? HeaderKey(string content)
+        {
+            var colon = content.IndexOf(':', StringComparison.Ordinal);
+            if (colon < 3) return null;
+            for (var i = 0; i < colon; i++)
+            {
+                if (!char.IsAsciiLetter(content[i])) return null;
+            }
+            return content[..colon];
         }
 
         // "#" opens a comment at the start of a line or after a space; in "F#4" it is a sharp.

@@ -62,7 +62,7 @@ public class SongFileTests
     [InlineData("(C4:1:-)  D4:3:-", 4, "a fast run needs at least two notes")]
     [InlineData("C4:1:-  D4:1:-)  E4:2:-", 4, "\")\" closes no fast run")]
     [InlineData("(C4:1:-  (D4:1:-  E4:2:-)", 4, "a fast run is already open (since line 4)")]
-    [InlineData("(C4:1:-  D4:1:-  E4:2:-\nC4:4:-", 5, "the fast run opened on line 4 is never closed")]
+    [InlineData("(C4:1:-  D4:1:-  E4:2:-\nC4:4:-\n", 5, "the fast run opened on line 4 is never closed")]
     [InlineData("C4:4:-\ntempo: 90", 5, "\"tempo:\" must come before the first bar")]
     public void A_broken_song_names_the_file_and_the_line(string bars, int line, string problem)
     {
@@ -79,6 +79,7 @@ public class SongFileTests
     [InlineData("title: T\ntempo: 120\nC4:4:-", 3, "\"bar:\" is missing")]
     [InlineData("title: T\ntempo: fast\nbar: 4", 2, "\"fast\" is not a valid tempo")]
     [InlineData("title: T\ncolour: blue", 2, "unknown header \"colour:\"")]
+    [InlineData("title:T\ntempo:120\nbar:4\nC4:5:-", 4, "this bar holds 5 beats")]
     [InlineData("title: T\ntempo: 120\nbar: 4\n# nothing else", 4, "the song has no notes")]
     public void A_broken_header_names_the_line(string text, int line, string problem)
     {
