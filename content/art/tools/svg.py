@@ -221,16 +221,19 @@ def ice_block(svg, x, y, w, h, r, deep=False, glints=True, outline=INK, stroke=S
 
 
 def snow_cap(x, y, w, bumps=5, depth=18, fill=SNOW, stroke=INK):
-    """A wavy layer of snow lying on top of something, from (x, y) across w."""
+    """A layer of snow lying on top of something, from (x, y) across w: round bumps on top,
+    soft drips below."""
     step = w / bumps
-    d = f"M{f(x)},{f(y + depth * 0.3)} "
+    d = f"M{f(x)},{f(y + depth * 0.4)} "
     for i in range(bumps):
         x0 = x + i * step
-        d += f"Q{f(x0 + step * 0.5)},{f(y - depth * 0.5)} {f(x0 + step)},{f(y + depth * 0.3)} "
+        d += f"Q{f(x0 + step * 0.5)},{f(y - depth * 0.7)} {f(x0 + step)},{f(y)} "
+    d += f"Q{f(x + w + depth * 0.3)},{f(y + depth * 0.4)} {f(x + w)},{f(y + depth * 0.8)} "
     for i in range(bumps, 0, -1):
         x0 = x + i * step
-        drop = depth * (1.1 if i % 2 else 0.7)
-        d += f"Q{f(x0 - step * 0.5)},{f(y + drop + depth * 0.4)} {f(x0 - step)},{f(y + depth * 0.6)} "
+        drop = depth * (1.6 if i % 2 else 1.15)
+        d += f"Q{f(x0 - step * 0.5)},{f(y + drop)} {f(x0 - step)},{f(y + depth * 0.8)} "
+    d += f"Q{f(x - depth * 0.3)},{f(y + depth * 0.4)} {f(x)},{f(y + depth * 0.4)} "
     return path(d + "Z", fill=fill, stroke=stroke, width=STROKE * 0.7)
 
 
