@@ -20,7 +20,7 @@ internal static class GameHost
         var real = RealAssets.Value;
         var songs = real.Songs.ToArray();
         foreach (var f in fixtures) songs[f.Id] = f;
-        var game = new IcyKeysGame(() => new GameAssets(real.Content, songs, real.Levels));
+        var game = new IcyKeysGame(() => new GameAssets(real.Content, songs, real.Levels, real.Art));
         return new HeadlessHost(new HeadlessOptions { Game = game, Prefs = prefs, Seed = seed });
     }
 
@@ -93,7 +93,7 @@ internal static class GameHost
     /// <summary>Presses wrong tiles until the bar is empty, then waits for the end screen.</summary>
     public static void LoseRun(this HeadlessHost host)
     {
-        for (var i = 0; i < 20 && !host.Controller().isGameLost; i++) host.PointerDown(host.NextTile().wrongClicks[0]!);
+        for (var i = 0; i < 20 && !host.Controller().isGameLost; i++) host.PointerDown(host.NextTile().wrongClicks[0]!, at: new Vector2(0.5f, 0.05f));
         host.Run(1.1);
     }
 

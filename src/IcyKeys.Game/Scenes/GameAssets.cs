@@ -1,5 +1,4 @@
 using IcyKeys.Engine;
-using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
@@ -17,11 +16,11 @@ public sealed class GameAssets
 
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> picturesUsed = new(StringComparer.Ordinal);
-    private Log log = new() { WriteToConsole = false };
 
-    public GameAssets(ContentFolder content, IReadOnlyList<Song> songs, LevelCatalogue levels)
+    public GameAssets(ContentFolder content, IReadOnlyList<Song> songs, LevelCatalogue levels, ArtCatalogue art)
     {
         Content = content;
+        Art = art;
         Songs = songs;
         Levels = levels;
         Font = new Font("regular", "fonts/Quicksand-Regular.ttf");
@@ -35,6 +34,8 @@ public sealed class GameAssets
 
     public LevelCatalogue Levels { get; }
 
+    public ArtCatalogue Art { get; }
+
     public SongAudio SongAudio { get; } = new();
 
     public GameSounds Sounds { get; } = new();
@@ -46,19 +47,16 @@ public sealed class GameAssets
     /// <summary>Names of the pictures the scenes asked for so far.</summary>
     public IReadOnlyCollection<string> PicturesUsed => picturesUsed;
 
-    /// <summary>Missing pictures are reported to this log from now on.</summary>
-    public void ReportTo(Log hostLog) => log = hostLog;
-
     /// <summary>The assets of the host that runs <paramref name="world"/>.</summary>
     public static GameAssets Of(World world) =>
         world.Resources.Load<GameAssets>(ResourcePath) ?? throw new InvalidOperationException("the game's assets are not installed in this host");
 
-    /// <summary>A picture of the art folder by name, loaded once.</summary>
+    /// <summary>A picture of the art catalogue by name, made once; an unknown name is a content fault.</summary>
     public Sprite Sprite(string name)
     {
         picturesUsed.Add(name);
         if (sprites.TryGetValue(name, out var sprite)) return sprite;
-        sprite = ArtPictures.Load(Content, name, log);
+        sprite = ArtPictures.Load(Art, name);
         sprites[name] = sprite;
         return sprite;
     }

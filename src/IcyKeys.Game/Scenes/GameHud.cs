@@ -7,13 +7,19 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Gameplay;
+using IcyKeys.Game.Content;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>The game scene's heads-up parts: the wrong-move bar, the score, the earned-star panel and the bottom bar.</summary>
+[UsesPictures("star_1", "star_2", "star_3", "earn_star_glow", "tutorial_bubble", "particle_bubble", "slider_back", "slider_fill",
+    "slider_line", "slider_handle", "background_1", "background_2", "background_3", "bottom_bar", "level_00_happy", "stars_row_1", "stars_row_2", "stars_row_3")]
 internal static class GameHud
 {
+    /// <summary>The bar's picture until a song's own replaces it: the demo plays the first song's notes.</summary>
+    private const string DemoPicture = "level_00_happy";
+
     public sealed record Parts(SliderComponent Bar, SceneObject ScoreText, SceneObject BottomBar);
 
     public static Parts Build(World w, SceneObject canvas, GameAssets assets, GameController gc, PoolingController pc)
@@ -25,11 +31,13 @@ internal static class GameHud
         var earnStar = Rect(w, "EarnStar", canvas, new Vector2(0, 250), new Vector2(520, 520));
         earnStar.Transform.LocalScale = Vector3.Zero;
         Picture(Stretch(w, "StarImage", earnStar), assets.Sprite("star_1"));
+        Picture(Rect(w, "Glow", earnStar, Vector2.Zero, new Vector2(700, 700)), assets.Sprite("earn_star_glow")).SceneObject.Transform.SetAsFirstSibling();
         earnStar.AddComponent<Animator>().Controller = GameAnimations.PopInOut();
 
-        var third = Rect(w, "ThirdStarText", canvas, new Vector2(0, 0), new Vector2(900, 260));
+        var third = Rect(w, "ThirdStarText", canvas, new Vector2(0, 0), new Vector2(900, 300));
         third.Transform.LocalScale = Vector3.Zero;
-        Label(third, "ÜÇ YILDIZ!\nŞimdi her hata oyunu bitirir.", assets.BoldFont, 64, GameLayout.TextLight);
+        Picture(third, assets.Sprite("tutorial_bubble")).Type = ImageType.Sliced;
+        Label(Stretch(w, "Text", third), "ÜÇ YILDIZ!\nArtık her hata oyunu bitirir.", assets.BoldFont, 60, GameLayout.TextDark);
         third.AddComponent<Animator>().Controller = GameAnimations.PopInOut();
         bar.text = third;
 
@@ -60,18 +68,18 @@ internal static class GameHud
         wrongSound.OutputGroup = w.Audio.FindGroup(GameMixerGroups.Effects);
 
         var back = Stretch(w, "Background", barObject);
-        var backImage = Picture(back, assets.Sprite("bar_background"));
+        var backImage = Picture(back, assets.Sprite("slider_back"));
         backImage.Type = ImageType.Sliced;
         var fillArea = Stretch(w, "Fill Area", barObject);
         var fill = Stretch(w, "Fill", fillArea);
-        var fillImage = Picture(fill, assets.Sprite("bar_fill"));
+        var fillImage = Picture(fill, assets.Sprite("slider_fill"));
         fillImage.Type = ImageType.Sliced;
         slider.FillRect = fill.RectTransform;
         var lines = Stretch(w, "Lines", barObject);
-        var line = Rect(w, "Line", lines, Vector2.Zero, new Vector2(1.5f, 20));
-        var lineImage = Picture(line, null, new Color(0.2f, 0.35f, 0.6f, 0.8f));
+        var line = Rect(w, "Line", lines, Vector2.Zero, new Vector2(2f, 16));
+        var lineImage = Picture(line, assets.Sprite("slider_line"));
         var handle = Rect(w, "Handle", barObject, Vector2.Zero, new Vector2(22, 30), anchor: new Vector2(1, 0.5f));
-        var handleImage = Picture(handle, assets.Sprite("bar_handle"));
+        var handleImage = Picture(handle, assets.Sprite("slider_handle"));
         slider.HandleRect = handle.RectTransform;
 
         var component = barObject.AddComponent<SliderComponent>();
@@ -81,7 +89,7 @@ internal static class GameHud
         component.GameController = gc;
         component.PoolingController = pc;
         component.images = [assets.Sprite("star_1"), assets.Sprite("star_2"), assets.Sprite("star_3")];
-        component.backSprites = [assets.Sprite("game_background_1"), assets.Sprite("game_background_2"), assets.Sprite("game_background_3")];
+        component.backSprites = [assets.Sprite("background_1"), assets.Sprite("background_2"), assets.Sprite("background_3")];
         return component;
     }
 
@@ -89,15 +97,16 @@ internal static class GameHud
     {
         var bar = Rect(w, "BottomBar", canvas, new Vector2(0, 0), new Vector2(GameLayout.FieldWidth, 330), anchor: Bottom, pivot: Bottom);
         Picture(Stretch(w, "Panel", bar), assets.Sprite("bottom_bar")).Type = ImageType.Sliced;
-        Label(Rect(w, "SongName", bar, new Vector2(80, 60), new Vector2(640, 90)), "", assets.BoldFont, 56, GameLayout.TextDark, Engine.Graphics.TextAlignment.MiddleLeft);
-        Label(Rect(w, "BestScore", bar, new Vector2(80, -30), new Vector2(640, 70)), "0", assets.Font, 44, GameLayout.TextDark, Engine.Graphics.TextAlignment.MiddleLeft);
-        Picture(Rect(w, "SongPicture", bar, new Vector2(-370, 0), new Vector2(250, 250)), null);
-        var stars = Rect(w, "Stars", bar, new Vector2(80, -100), new Vector2(640, 70));
+        // The song's name, stars and best score sit in the rounded field of the bar's art.
+        Label(Rect(w, "SongName", bar, new Vector2(130, 12), new Vector2(640, 70)), "", assets.BoldFont, 48, GameLayout.TextDark, Engine.Graphics.TextAlignment.MiddleLeft);
+        Label(Rect(w, "BestScore", bar, new Vector2(300, -68), new Vector2(300, 60)), "0", assets.BoldFont, 44, GameLayout.TextDark, Engine.Graphics.TextAlignment.MiddleRight);
+        // The picture's place is marked on the bar's art.
+        Picture(Rect(w, "SongPicture", bar, new Vector2(-370, -30), new Vector2(230, 230)), assets.Sprite(DemoPicture));
+        var stars = Rect(w, "Stars", bar, new Vector2(-190, -68), new Vector2(210, 70), pivot: new Vector2(0, 0.5f));
         for (var k = 0; k < 3; k++)
         {
-            var row = Rect(w, "Stars" + (k + 1), stars, Vector2.Zero, new Vector2(240, 70), anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f));
-            for (var s = 0; s <= k; s++)
-                Picture(Rect(w, "Star", row, new Vector2(40 + 80 * s, 0), new Vector2(70, 70), anchor: new Vector2(0, 0.5f)), assets.Sprite("star_small"));
+            var row = Stretch(w, "Stars" + (k + 1), stars);
+            Picture(row, assets.Sprite("stars_row_" + (k + 1)));
             row.SetActive(false);
         }
         return bar;

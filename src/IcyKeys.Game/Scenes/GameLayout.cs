@@ -14,7 +14,7 @@ internal static class GameLayout
     public const float CameraHalfHeight = 5;
 
     /// <summary>Bottom edge of the first row of tiles; the play button stands just below it.</summary>
-    public const float SpawnerY = -520;
+    public const float SpawnerY = -250;
     public const float PlayButtonHeight = 380;
 
     /// <summary>The missed-tile zone starts at the bottom of the screen and reaches this far below it.</summary>

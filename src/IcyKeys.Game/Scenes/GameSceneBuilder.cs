@@ -8,6 +8,7 @@ using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
+using IcyKeys.Game.Content;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -17,6 +18,8 @@ namespace IcyKeys.Game.Scenes;
 /// (tiles, wrong tiles, the pool, the spawner, the missed-tile zone), the wrong-move bar, the
 /// bottom bar, the end screen and the loading overlay.
 /// </summary>
+[UsesPictures("background_game", "background_1", "stripe", "tile_white", "tile_short", "tile_long", "play_button", "play_button_pressed",
+    "bottom_line", "red_overlay", "button_home")]
 internal static class GameSceneBuilder
 {
     public static void Build(World w)
@@ -41,13 +44,13 @@ internal static class GameSceneBuilder
         canvas.WorldCamera = camera;
         canvasObject.AddComponent<GraphicRaycaster>();
 
-        Picture(Stretch(w, "Background", canvasObject), assets.Sprite("game_background_base"));
+        Picture(Stretch(w, "Background", canvasObject), assets.Sprite("background_game"));
         var backSprite = Stretch(w, "BackSprite", canvasObject);
-        Picture(backSprite, assets.Sprite("game_background_1"), Color.White.WithAlpha(0f));
+        Picture(backSprite, assets.Sprite("background_1"), Color.White.WithAlpha(0f));
 
         var stripes = Rect(w, "Stripes", canvasObject, Vector2.Zero, new Vector2(GameLayout.FieldWidth, GameLayout.FieldHeight));
         for (var i = 0; i < 3; i++)
-            Picture(Rect(w, "Stripe" + i, stripes, Vector2.Zero, new Vector2(GameLayout.StripeWidth, GameLayout.FieldHeight)), null, GameLayout.Stripe);
+            Picture(Rect(w, "Stripe" + i, stripes, Vector2.Zero, new Vector2(GameLayout.StripeWidth, GameLayout.FieldHeight)), assets.Sprite("stripe"), GameLayout.Stripe).Type = ImageType.Sliced;
 
         var field = Rect(w, "PlayField", canvasObject, Vector2.Zero, new Vector2(GameLayout.FieldWidth, GameLayout.FieldHeight));
         var tilesParent = Stretch(w, "TilesParent", field);
@@ -62,7 +65,7 @@ internal static class GameSceneBuilder
 
         var remover = BuildMissZone(w, canvasObject);
         pc.playButton = BuildPlayButton(w, canvasObject, assets);
-        Picture(Rect(w, "BottomLine", canvasObject, new Vector2(0, GameLayout.FieldBottom + 6), new Vector2(GameLayout.FieldWidth, 12)), assets.Sprite("game_bottom_line"));
+        Picture(Rect(w, "BottomLine", canvasObject, new Vector2(0, GameLayout.FieldBottom + 6), new Vector2(GameLayout.FieldWidth, 12)), assets.Sprite("bottom_line"));
 
         var redImage = Picture(Stretch(w, "RedImage", canvasObject), assets.Sprite("red_overlay"), GameLayout.RedOverlayStart);
         remover.redImage = redImage;
@@ -125,7 +128,6 @@ internal static class GameSceneBuilder
         play.clickedSprite = assets.Sprite("play_button_pressed");
         var image = Stretch(w, "PlayImage", button);
         Picture(image, assets.Sprite("play_button"), raycast: true);
-        Label(Rect(w, "PlayText", button, new Vector2(0, -GameLayout.PlayButtonHeight * 0.72f), new Vector2(GameLayout.ColumnWidth, 90), anchor: Top), "BAŞLA", assets.BoldFont, 54, GameLayout.TextLight);
         var trigger = button.AddComponent<EventTrigger>();
         trigger.AddListener(PointerEventKind.PointerDown, _ => play.changePlayButtonSprite());
         return button;

@@ -39,12 +39,11 @@ public sealed class IcyKeysGame : IGameDefinition
 
     /// <summary>Songs and levels of the content folder, read now: a broken file stops here with a clear message.</summary>
     public static GameAssets LoadAssets(ContentFolder content) =>
-        new(content, SongLibrary.Load(content), LevelCatalogue.Load(content));
+        new(content, SongLibrary.Load(content), LevelCatalogue.Load(content), ArtCatalogue.Load(content));
 
     public void Install(World world)
     {
         var gameAssets = assets?.Invoke() ?? LoadAssets(ContentFolder.Locate());
-        gameAssets.ReportTo(world.Log);
         world.Resources.Register(GameAssets.ResourcePath, () => gameAssets);
         gameAssets.SongAudio.RegisterFullSongs(world.Resources, id => (uint)id < (uint)gameAssets.Songs.Count ? gameAssets.Songs[id] : null);
         GameMixerGroups.Install(world.Audio);

@@ -5,6 +5,7 @@ using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Physics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Game.Gameplay;
+using IcyKeys.Game.Content;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -14,6 +15,7 @@ namespace IcyKeys.Game.Scenes;
 /// 1 base player, 2 long panel (0 frame, 1 hold fill, 2 hold guide, 3 points label, 4 start
 /// marker holder), 3 touch marker.
 /// </summary>
+[UsesPictures("tile_short", "hold_fill", "hold_guide", "long_score_badge", "hold_start", "touch_marker")]
 internal static class TilePrefab
 {
     public static SceneObject Build(World w, SceneObject pool, GameAssets assets, MixerGroup? tiles)
@@ -36,20 +38,21 @@ internal static class TilePrefab
 
         var panel = Rect(w, "LongPanel", tile, Vector2.Zero, size);
         panel.SetActive(false);
-        Picture(Stretch(w, "Frame", panel), assets.Sprite("tile_long_frame")).Type = Engine.UI.ImageType.Sliced;
+        Stretch(w, "Frame", panel);
         var fill = Rect(w, "HoldFill", panel, Vector2.Zero, new Vector2(size.X, 1200), pivot: Bottom);
         fill.Transform.LocalScale = new Vector3(1, GameLayout.HoldFillScale, 1);
-        Picture(fill, assets.Sprite("tile_long_fill"), new Color(0.55f, 0.85f, 1f, 0.85f)).Type = Engine.UI.ImageType.Sliced;
+        Picture(fill, assets.Sprite("hold_fill"), new Color(0.55f, 0.85f, 1f, 0.85f)).Type = Engine.UI.ImageType.Sliced;
         fill.SetActive(false);
-        Picture(Stretch(w, "HoldGuide", panel), assets.Sprite("tile_long_guide"));
-        var label = Rect(w, "LongScore", panel, new Vector2(0, -70), new Vector2(GameLayout.ColumnWidth, 110), anchor: Top);
-        Label(Stretch(w, "Text", label), "", assets.BoldFont, 72, GameLayout.TextLight);
+        Picture(Stretch(w, "HoldGuide", panel), assets.Sprite("hold_guide"));
+        var label = Rect(w, "LongScore", panel, new Vector2(0, -80), new Vector2(180, 110), anchor: Top);
+        Picture(label, assets.Sprite("long_score_badge")).Type = Engine.UI.ImageType.Sliced;
+        Label(Stretch(w, "Text", label), "", assets.BoldFont, 64, GameLayout.TextLight);
         label.SetActive(false);
         var markerHolder = Rect(w, "StartMarkerHolder", panel, new Vector2(0, 90), new Vector2(120, 120), anchor: Bottom);
-        Picture(Stretch(w, "StartMarker", markerHolder), assets.Sprite("tile_start_marker"));
+        Picture(Stretch(w, "StartMarker", markerHolder), assets.Sprite("hold_start"));
 
         var touch = Rect(w, "TouchMarker", tile, Vector2.Zero, new Vector2(170, 170), anchor: Bottom);
-        Picture(touch, assets.Sprite("tile_touch"));
+        Picture(touch, assets.Sprite("touch_marker"));
         touch.SetActive(false);
 
         tile.SetActive(false);
