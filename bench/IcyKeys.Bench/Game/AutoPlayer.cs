@@ -26,6 +26,9 @@ internal sealed class AutoPlayer(World world)
     private bool tapDown;
     private Vector2 tapAt;
 
+    /// <summary>The long or group tile held now, if any.</summary>
+    public TileObject? Held => held;
+
     /// <summary>Presses and releases queued before a frame.</summary>
     public void BeforeFrame()
     {

@@ -24,12 +24,12 @@ internal static class EndScreen
 
         // Places on the panel follow the marks on its art (900 × 1400, centred).
         var panel = Rect(w, "Panel", screen, Vector2.Zero, new Vector2(900, 1400));
-        var score = Rect(w, "Score", panel, new Vector2(0, -290), new Vector2(700, 120));
-        Label(score, "0", assets.BoldFont, 100, GameLayout.TextDark);
-        Picture(Stretch(w, "PanelBackground", panel), assets.Sprite("end_screen"));
+        Picture(panel, assets.Sprite("end_screen"));
+        // Child 0 of the panel is the score.
+        Label(Rect(w, "Score", panel, new Vector2(0, -290), new Vector2(700, 120)), "0", assets.BoldFont, 100, GameLayout.TextDark);
 
         Label(Rect(w, "CongText", panel, new Vector2(0, 550), new Vector2(800, 130)), "", assets.BoldFont, 92, GameLayout.TextDark);
-        Label(Rect(w, "SongName", panel, new Vector2(0, 440), new Vector2(800, 80)), "", assets.Font, 52, GameLayout.TextDark);
+        Label(Rect(w, "SongName", panel, new Vector2(0, 452), new Vector2(800, 44)), "", assets.BoldFont, 38, GameLayout.TextDark);
         Picture(Rect(w, "LevelImage", panel, new Vector2(0, 170), new Vector2(400, 400)), null);
 
         var star = Rect(w, "Star", panel, new Vector2(0, -160), new Vector2(450, 150));
