@@ -56,5 +56,21 @@ public class TrackTests
         Assert.True(host.Pool().isSecondTurn);
     }
 
+    [Fact]
+    public void A_tile_exactly_as_long_as_the_threshold_is_short_and_a_group_at_the_end_stops_at_the_wrap()
+    {
+        // Long factor 1.6: a note of 0.8 s gives a tile exactly as long as the threshold.
+        var song = FixtureSongs.Of(6, (0.8f, false, true), (0.81f, false, true), (0.25f, true, true), (0.25f, true, true));
+        using var host = GameHost.StartGame(6, tune: gd => gd.longTresholds[6] = 1.6f, fixtures: song);
+        var tiles = host.NoteTiles();
+        Assert.False(tiles[0].isLong);
+        Assert.True(tiles[1].isLong);
+        Assert.True(tiles[2].isGroup);
+        Assert.Equal(2, tiles[2].groupClips.Count);
+        // The next turn starts again with the first note, not inside the group.
+        Assert.False(tiles[3].isGroup);
+        Assert.Equal(tiles[0].rectTransform.Size.Y, tiles[3].rectTransform.Size.Y, 3);
+    }
+
     private static float Scale(Engine.Testing.HeadlessHost host) => host.Find("Canvas")!.Transform.LossyScale.Y;
 }
