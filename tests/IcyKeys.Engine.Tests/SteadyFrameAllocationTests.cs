@@ -35,9 +35,7 @@ public class SteadyFrameAllocationTests
         }
         host.Frames(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Of(host.Frame, times: 600);
 
         Assert.Equal(200, host.World.Tweens.Count);
         Assert.Equal(50, host.World.Routines.Count);
