@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using IcyKeys.Engine.Testing;
-using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Scenes;
 
@@ -24,8 +23,8 @@ public sealed class GamePlayBenchmark : IBenchmark
         var minutes = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10;
         using var host = new HeadlessHost(new HeadlessOptions { Game = new IcyKeysGame(), RethrowExceptions = true });
         host.World.Audio.RecordsPlayed = false;
-        host.World.Scenes.Add("Data", w => FillGameData(w, songId));
-        host.LoadScene("Data");
+        MenuStandIn.Add(host.World, songId, speed: 2f);
+        host.LoadScene(MenuStandIn.SceneName);
         host.LoadScene(IcyKeysGame.GameScene);
         host.Run(0.5);
         host.PointerDown(host.Find(PlayTileObject.ObjectName)!);
@@ -58,24 +57,6 @@ public sealed class GamePlayBenchmark : IBenchmark
         Console.WriteLine($"  frames that placed a row:   {placing}");
         Console.WriteLine($"  frames that scored a point: {scoring}");
         Console.WriteLine($"  all other frames:           {quiet}");
-    }
-
-    /// <summary>Game data as the menu's level buttons leave it, every level at speed 2.</summary>
-    private static void FillGameData(IcyKeys.Engine.World w, int songId)
-    {
-        var gd = w.CreateObject("GameData").AddComponent<GameData>();
-        gd.isPersistant = true;
-        var levels = GameAssets.Of(w).Levels.Levels;
-        for (var p = 0; p < levels.Count; p++)
-        {
-            var l = levels[p];
-            gd.songIndexes[l.SongId] = p;
-            gd.songNames[l.SongId] = l.SongName;
-            gd.baseLengths[l.SongId] = l.BaseLength;
-            gd.longTresholds[l.SongId] = l.LongTileTreshold;
-            gd.gameSpeeds[l.SongId] = 2f;
-        }
-        gd.songId = songId;
     }
 
     private sealed class FrameKind(int capacity)

@@ -5,7 +5,6 @@ using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Storage;
-using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Scenes;
 
@@ -33,7 +32,7 @@ public sealed class GameScreenshots : IBenchmark
         {
             Title = "Buzlu Tuşlar",
             Mute = true,
-            StartScene = "Data",
+            StartScene = MenuStandIn.SceneName,
             ScreenshotDirectory = shots,
             ContentRoot = WindowFrameRateBenchmark.ContentRoot(),
             FontFiles = Directory.GetFiles(Path.Combine(WindowFrameRateBenchmark.ContentRoot(), "fonts"), "*.ttf").Order(StringComparer.Ordinal).ToArray(),
@@ -89,26 +88,7 @@ public sealed class GameScreenshots : IBenchmark
         public void Install(World world)
         {
             new IcyKeysGame().Install(world);
-            world.Scenes.Add("Data", w =>
-            {
-                var gd = w.CreateObject("GameData").AddComponent<GameData>();
-                gd.isPersistant = true;
-                var assets = GameAssets.Of(w);
-                var levels = assets.Levels.Levels;
-                for (var p = 0; p < levels.Count; p++)
-                {
-                    var l = levels[p];
-                    gd.songIndexes[l.SongId] = p;
-                    gd.songNames[l.SongId] = l.SongName;
-                    gd.baseLengths[l.SongId] = l.BaseLength;
-                    gd.longTresholds[l.SongId] = l.LongTileTreshold;
-                    gd.gameSpeeds[l.SongId] = l.GameSpeed;
-                    gd.levelSprites[l.SongId] = assets.Sprite(l.CartoonSprite);
-                    gd.levelSprites2[l.SongId] = assets.Sprite(l.CartoonSprite2);
-                    gd.levelIceSprites[l.SongId] = assets.Sprite(l.CartoonSprite3);
-                }
-                gd.songId = songId;
-            });
+            MenuStandIn.Add(world, songId);
         }
     }
 }

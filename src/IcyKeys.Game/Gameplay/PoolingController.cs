@@ -213,12 +213,13 @@ public sealed class PoolingController : Component
     /// <summary>The end of a scroll step: the next row, and the next step.</summary>
     public void PutOn()
     {
-        if (SceneObject.ChildCount == 0 || isGameLost || isStartingPhase) return;
+        if (isGameLost || isStartingPhase) return;
         if (gameStopped)
         {
             gameStopped = false;
             return;
         }
+        // A pool too short for a row (empty included) must not stop the field without a word.
         if (SceneObject.ChildCount < TilesPerRow && !Replenish()) return;
         PutTileOn();
         ScrollDown();

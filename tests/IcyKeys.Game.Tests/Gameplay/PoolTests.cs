@@ -40,12 +40,14 @@ public class PoolTests
         Assert.Equal(pool, held.SceneObject.Parent);
     }
 
-    [Fact]
-    public void A_pool_that_runs_dry_ends_the_run_with_a_log_line_instead_of_freezing()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_pool_that_runs_dry_ends_the_run_with_a_log_line_instead_of_freezing(int left)
     {
         using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
         var pool = host.Find("Pool")!;
-        for (var i = pool.ChildCount - 1; i >= 2; i--) host.World.Destroy(pool.Child(i));
+        for (var i = pool.ChildCount - 1; i >= left; i--) host.World.Destroy(pool.Child(i));
         host.Frame();
         host.PressPlay();
         Assert.True(host.RunUntil(() => host.Controller().isGameLost, maxSeconds: 5));

@@ -1,0 +1,33 @@
+using IcyKeys.Engine;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.Scenes;
+
+namespace IcyKeys.Bench.Game;
+
+/// <summary>A first scene that leaves the game data as the menu's level buttons do, with one song chosen.</summary>
+internal static class MenuStandIn
+{
+    public const string SceneName = "Data";
+
+    /// <summary>Adds the scene; <paramref name="speed"/> replaces every level's own speed when given.</summary>
+    public static void Add(World world, int songId, float? speed = null) => world.Scenes.Add(SceneName, w =>
+    {
+        var gd = w.CreateObject("GameData").AddComponent<GameData>();
+        gd.isPersistant = true;
+        var assets = GameAssets.Of(w);
+        var levels = assets.Levels.Levels;
+        for (var p = 0; p < levels.Count; p++)
+        {
+            var l = levels[p];
+            gd.songIndexes[l.SongId] = p;
+            gd.songNames[l.SongId] = l.SongName;
+            gd.baseLengths[l.SongId] = l.BaseLength;
+            gd.longTresholds[l.SongId] = l.LongTileTreshold;
+            gd.gameSpeeds[l.SongId] = speed ?? l.GameSpeed;
+            gd.levelSprites[l.SongId] = assets.Sprite(l.CartoonSprite);
+            gd.levelSprites2[l.SongId] = assets.Sprite(l.CartoonSprite2);
+            gd.levelIceSprites[l.SongId] = assets.Sprite(l.CartoonSprite3);
+        }
+        gd.songId = songId;
+    });
+}
