@@ -36,9 +36,13 @@ public static class Launcher
 
         using var prefs = FilePreferences.InDirectory(dataDir, log);
         ContentFolder content;
+        GameAssets assets;
         try
         {
             content = ContentFolder.Locate();
+            // Songs, levels and the picture list are read before the window opens, so a broken
+            // file is named with its line and nothing of the player's progress is touched.
+            assets = IcyKeysGame.LoadAssets(content);
         }
         catch (ContentException e)
         {
@@ -58,7 +62,7 @@ public static class Launcher
             ContentRoot = content.Root,
             FontFiles = FontFiles(content),
         };
-        using var host = new DesktopHost(options, new IcyKeysGame(), prefs, log);
+        using var host = new DesktopHost(options, new IcyKeysGame(() => assets), prefs, log);
         if (options.StartScene != null && host.World.Scenes.IndexOf(options.StartScene) < 0)
         {
             var names = string.Join(", ", host.World.Scenes.BuildList.Select(s => s.Name));

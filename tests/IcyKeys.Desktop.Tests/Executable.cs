@@ -34,9 +34,13 @@ internal sealed partial class Executable : IDisposable
     }
 
     /// <summary>Starts the executable with <paramref name="args"/> in the given environment (null removes a variable).</summary>
-    public static Executable Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static Executable Start(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        StartIn(AppContext.BaseDirectory, environment, args);
+
+    /// <summary>Starts the executable that lies in <paramref name="directory"/> (with its own content folder).</summary>
+    public static Executable StartIn(string directory, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "IcyKeys.dll");
+        var dll = Path.Combine(directory, "IcyKeys.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var info = new ProcessStartInfo(dotnet)
         {

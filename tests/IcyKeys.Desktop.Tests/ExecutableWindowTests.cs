@@ -87,6 +87,36 @@ public class ExecutableWindowTests(ITestOutputHelper output)
         Assert.Equal("{\"LatestLevel\": 7}", File.ReadAllText(store));
     }
 
+    [Fact]
+    public void A_broken_song_file_is_named_with_its_line_and_the_progress_is_left_alone()
+    {
+        var game = Fixtures.TempDirectory();
+        CopyTree(AppContext.BaseDirectory, game);
+        var song = Directory.GetFiles(Path.Combine(game, "content", "songs"), "06-*.txt").Single();
+        var lines = File.ReadAllLines(song).ToList();
+        var firstBar = lines.FindIndex(l => l.StartsWith("C4:", StringComparison.Ordinal));
+        lines[firstBar] = "C4:1:C3  H9:1:-  G4:1:C3  G4:1:-";
+        File.WriteAllLines(song, lines);
+        var data = Fixtures.TempDirectory();
+        var store = Path.Combine(data, FilePreferences.FileName);
+        File.WriteAllText(store, "{\"LatestLevel\": 7}");
+
+        using var run = Executable.StartIn(game, new Dictionary<string, string?> { ["DISPLAY"] = null }, "--data-dir", data);
+        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
+
+        Assert.Equal(5, run.ExitCode);
+        Assert.Contains(run.ErrorLines, l => l.Contains($"{Path.GetFileName(song)}, line {firstBar + 1}:", StringComparison.Ordinal));
+        Assert.Equal("{\"LatestLevel\": 7}", File.ReadAllText(store));
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
     [Theory]
     [InlineData("--size", "12", "--size wants WIDTHxHEIGHT")]
     [InlineData("--size", "50x50", "is out of range")]
