@@ -82,10 +82,9 @@ internal static class GameSceneBuilder
         unclick.SetActive(false);
         gc.unclickPanel = unclick;
 
-        var home = Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), () => { }, anchor: new Vector2(0, 1));
-        var homeScript = home.SceneObject.AddComponent<HomeButtonScript>();
-        home.OnClick.RemoveAllListeners();
-        home.OnClick.AddListener(homeScript.homeBtnFunction);
+        var homeScript = new HomeButtonScript();
+        Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), homeScript.homeBtnFunction, anchor: new Vector2(0, 1))
+            .SceneObject.AddComponent(homeScript);
 
         gc.loseGameScreen = EndScreen.Build(w, canvasObject, assets, gc, homeScript);
         LoadingOverlay.Build(w, assets, gc);
