@@ -36,8 +36,10 @@ internal static class GameHost
     {
         if (host.World.Scenes.IndexOf("Data") < 0)
         {
+            // Stands in for the splash and the menu: the audio holder and the game data the level buttons fill.
             host.World.Scenes.Add("Data", w =>
             {
+                AudioHolder.Build(w, GameAssets.Of(w));
                 var data = w.CreateObject("GameData").AddComponent<GameData>();
                 data.isPersistant = true;
                 var assets = GameAssets.Of(w);

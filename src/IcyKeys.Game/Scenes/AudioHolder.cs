@@ -9,7 +9,7 @@ namespace IcyKeys.Game.Scenes;
 /// The audio holder with "Sound" and "Music": placed in every scene that needs it; the first one
 /// lives on through scene loads and later copies remove themselves.
 /// </summary>
-internal static class AudioHolder
+public static class AudioHolder
 {
     public static SceneObject Build(World w, GameAssets assets)
     {

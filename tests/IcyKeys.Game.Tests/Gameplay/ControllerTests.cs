@@ -71,4 +71,15 @@ public class ControllerTests
         Assert.Equal(1, prefs.GetInt(SaveKeys.HighScore(6)));
         Assert.Equal("", host.Find("HighScoreText")!.GetComponent<Text>()!.Content);
     }
+
+    [Fact]
+    public void The_home_button_leads_back_to_the_menu_with_a_click_and_the_music_stays_quiet_in_the_game()
+    {
+        using var host = GameHost.StartGame(6);
+        Assert.False(host.Find("Music")!.GetComponent<AudioPlayer>()!.IsPlaying);
+        host.Click(host.Find("HomeButton")!);
+        host.Frame();
+        Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
+        Assert.Equal(host.Find("Sound")!.GetComponent<IcyKeys.Game.Audio.SoundManager>()!.sounds[4]!.Name, host.Audio.Played[^1].Clip);
+    }
 }
