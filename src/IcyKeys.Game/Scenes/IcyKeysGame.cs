@@ -52,7 +52,7 @@ public sealed class IcyKeysGame : IGameDefinition
         scenes.Add(SplashScene, static _ => { });
         scenes.Add(MenuScene, static _ => { });
         scenes.Add(GameScene, GameSceneBuilder.Build);
-        scenes.Add(PianoScene, static _ => { });
-        scenes.Add(PianoSceneWeb, static _ => { });
+        scenes.Add(PianoScene, PianoSceneBuilder.Build);
+        scenes.Add(PianoSceneWeb, PianoSceneBuilder.Build);
     }
 }

@@ -1,0 +1,6 @@
+using IcyKeys.Engine.Scenes;
+
+namespace IcyKeys.Game.Piano;
+
+/// <summary>The piano scene's own component; the keys do the playing.</summary>
+public sealed class PianoScript : Component;

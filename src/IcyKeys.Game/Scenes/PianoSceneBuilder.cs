@@ -1,0 +1,86 @@
+using System.Numerics;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Gameplay;
+using IcyKeys.Game.Piano;
+using static IcyKeys.Game.Scenes.SceneKit;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>
+/// The free-play piano: two octaves of keys, middle C's octave below and the one above it on
+/// top, and the home button back to the menu.
+/// </summary>
+[UsesPictures("background_piano", "piano_key_white", "piano_key_white_pressed", "piano_key_black", "piano_key_black_pressed", "button_home")]
+internal static class PianoSceneBuilder
+{
+    private const float WhiteWidth = 150, WhiteHeight = 620, BlackWidth = 96, BlackHeight = 390;
+
+    /// <summary>Semitones above C of the white keys, and of the black keys with the white key they follow.</summary>
+    private static readonly int[] WhiteSteps = [0, 2, 4, 5, 7, 9, 11];
+    private static readonly (int Step, int AfterWhite)[] BlackSteps = [(1, 0), (3, 1), (6, 3), (8, 4), (10, 5)];
+
+    public static void Build(World w)
+    {
+        var assets = GameAssets.Of(w);
+        AudioHolder.Build(w, assets);
+        // The piano can open from the last level's end screen, which stops time: its fades need it running.
+        w.Clock.TimeScale = 1;
+
+        var cameraObject = w.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
+        cameraObject.AddComponent<Camera>().OrthographicSize = GameLayout.CameraHalfHeight;
+
+        var canvasObject = w.CreateUIObject("Canvas");
+        canvasObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvasObject.AddComponent<GraphicRaycaster>();
+        canvasObject.AddComponent<PianoScript>();
+        Picture(Stretch(w, "Background", canvasObject), assets.Sprite("background_piano"));
+        Label(Rect(w, "Title", canvasObject, new Vector2(0, -190), new Vector2(900, 140), anchor: Top), "Buz Piyanosu", assets.BoldFont, 96, GameLayout.TextDark);
+
+        Octave(w, canvasObject, assets, "Octave5", 72, new Vector2(0, 330));
+        Octave(w, canvasObject, assets, "Octave4", 60, new Vector2(0, -470));
+
+        var home = new HomeButtonScript();
+        Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), home.homeBtnFunction, anchor: new Vector2(0, 1))
+            .SceneObject.AddComponent(home);
+    }
+
+    private static void Octave(World w, SceneObject canvas, GameAssets assets, string name, int c, Vector2 centre)
+    {
+        var octave = Rect(w, name, canvas, centre, new Vector2(WhiteWidth * 7, WhiteHeight));
+        var left = -WhiteWidth * 3;
+        for (var i = 0; i < WhiteSteps.Length; i++)
+            PianoKey(w, octave, assets, c + WhiteSteps[i], new Vector2(left + WhiteWidth * i, 0), new Vector2(WhiteWidth - 6, WhiteHeight), "piano_key_white");
+        foreach (var (step, after) in BlackSteps)
+        {
+            var x = left + WhiteWidth * (after + 0.5f);
+            PianoKey(w, octave, assets, c + step, new Vector2(x, (WhiteHeight - BlackHeight) / 2), new Vector2(BlackWidth, BlackHeight), "piano_key_black");
+        }
+    }
+
+    private static void PianoKey(World w, SceneObject octave, GameAssets assets, int midi, Vector2 position, Vector2 size, string picture)
+    {
+        var o = Rect(w, NoteName.Format(midi), octave, position, size);
+        var image = Picture(o, assets.Sprite(picture), raycast: true);
+        var up = assets.Sprite(picture);
+        var down = assets.Sprite(picture + "_pressed");
+        o.AddComponent<AudioPlayer>().Clip = assets.Sounds.PianoKey(midi);
+        var key = o.AddComponent<Key>();
+        var trigger = o.AddComponent<EventTrigger>();
+        trigger.AddListener(PointerEventKind.PointerDown, _ =>
+        {
+            image.Sprite = down;
+            key.PlaySound();
+        });
+        trigger.AddListener(PointerEventKind.PointerUp, _ =>
+        {
+            image.Sprite = up;
+            key.StopSound();
+        });
+    }
+}
