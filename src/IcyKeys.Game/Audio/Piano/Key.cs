@@ -1,7 +1,7 @@
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Scenes;
 
-namespace IcyKeys.Game.Piano;
+namespace IcyKeys.Game.Audio.Piano;
 
 /// <summary>
 /// A key of the free-play piano: a press plays the key's note, on a fresh player when the latest
