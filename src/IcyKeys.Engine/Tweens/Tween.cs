@@ -74,6 +74,9 @@ public abstract class Tween
 
     internal bool IsDone => IsComplete || IsKilled || Parent != null;
 
+    /// <summary>In its manager's list: from <see cref="TweenManager.Add{T}"/> until the step after it is done.</summary>
+    internal bool InManager { get; set; }
+
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
@@ -162,6 +165,28 @@ public abstract class Tween
             return;
         }
         IsKilled = true;
+    }
+
+    /// <summary>
+    /// Plays a finished tween again, as a tween made now: it waits its delay, reads its start
+    /// value afresh and steps after every tween made before this call, with its settings and
+    /// callbacks kept. Only a tween that its manager has let go can restart: one that completed
+    /// or was killed, in a frame whose tween step has run since. So a tween that is started
+    /// over and over (a camera following a finger) costs no new object each time.
+    /// </summary>
+    public void Restart()
+    {
+        if (Manager is null || Parent != null) throw new InvalidOperationException("only a tween made by a tween manager, outside a sequence, can restart");
+        if (InManager) throw new InvalidOperationException("the tween is still in its manager: it can restart after it has completed or been killed and a tween step has passed");
+        position = 0;
+        delayLeft = Delay;
+        lastLoop = 0;
+        endReached = false;
+        HasStarted = false;
+        IsComplete = false;
+        IsKilled = false;
+        IsPaused = false;
+        Manager.Add(this);
     }
 
     /// <summary>Reads the start value; called once, when the tween starts.</summary>

@@ -63,6 +63,7 @@ public sealed class TweenManager
         tween.SkipFrame = clock.FrameCount;
         tween.CarryAmount = carry;
         tween.CarryIsReal = carryIsReal;
+        tween.InManager = true;
         tweens.Add(tween);
         return tween;
     }
@@ -113,7 +114,13 @@ public sealed class TweenManager
             t.CarryAmount = 0;
             t.Advance(dt);
         }
-        tweens.RemoveAll(static t => t.IsDone);
+        tweens.RemoveAll(static t => t.IsDone && Leave(t));
+    }
+
+    private static bool Leave(Tween t)
+    {
+        t.InManager = false;
+        return true;
     }
 
     internal void RunWithCarry(Action completion, double leftover, bool isReal)

@@ -18,8 +18,8 @@ public abstract class ValueTween<T> : Tween
         End = end;
     }
 
-    /// <summary>The value at the end of the first loop.</summary>
-    public T End { get; }
+    /// <summary>The value at the end of the first loop; a change shows from the next step on.</summary>
+    public T End { get; set; }
 
     /// <summary>The value read when the tween started.</summary>
     public T StartValue => start;

@@ -102,13 +102,26 @@ internal sealed class PointerRouter
         if (data.PointerPress is { } press)
         {
             PointerDispatch.Send(world, press, PointerEventKind.PointerUp, data);
-            if (PointerDispatch.FindHandler(hit, PointerEventKind.PointerClick) == press)
-                PointerDispatch.Send(world, press, PointerEventKind.PointerClick, data);
+            if (PointerDispatch.FindHandler(hit, PointerEventKind.PointerClick) == press) Click(press, data);
         }
         if (data.Dragging) PointerDispatch.Send(world, data.PointerDrag, PointerEventKind.EndDrag, data);
         data.PointerPress = null;
         data.PointerDrag = null;
         data.Dragging = false;
+    }
+
+    private void Click(SceneObject target, PointerEventData data)
+    {
+        var outer = world.UI.ClickedObject;
+        world.UI.ClickedObject = target;
+        try
+        {
+            PointerDispatch.Send(world, target, PointerEventKind.PointerClick, data);
+        }
+        finally
+        {
+            world.UI.ClickedObject = outer;
+        }
     }
 
     /// <summary>Exits the objects the pointer left and enters the ones it came over, up to their common parent.</summary>

@@ -27,6 +27,12 @@ public sealed class UISystem
         router = new PointerRouter(world);
     }
 
+    /// <summary>
+    /// The element whose click is being handled, while its click handlers run (a handler shared
+    /// by several buttons learns here which one was clicked); null at any other time.
+    /// </summary>
+    public SceneObject? ClickedObject { get; internal set; }
+
     /// <summary>Places every screen-space root canvas over the screen or in its camera's view, as they stand now.</summary>
     public void LayoutCanvases()
     {

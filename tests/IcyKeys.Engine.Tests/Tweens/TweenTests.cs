@@ -184,4 +184,60 @@ public class TweenTests
         Assert.Equal(100, links);
         Assert.Equal(10.0, logicalEnd - start, 0.001);
     }
+
+    [Fact]
+    public void A_finished_tween_restarts_towards_a_new_end_from_the_value_it_finds_after_the_tweens_made_before()
+    {
+        using var host = Host();
+        var box = new Box();
+        var completions = 0;
+        var tween = host.World.Tweens.To(() => box.V, v => box.V = v, 1f, 0.5f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        host.Run(0.6);
+        Assert.Equal(1f, box.V, 3);
+
+        // Made before the restart, so it steps first and the restarted tween writes last.
+        host.World.Tweens.To(() => box.V, v => box.V = v, 11f, 0.4f).SetEase(Ease.Linear);
+        var glide = (FloatTween)tween;
+        glide.End = 3f;
+        tween.Restart();
+        host.Frame();
+        // The other tween moved the value by 10 × 0.01 / 0.4 before the restarted one read it.
+        Assert.Equal(1.25f, glide.StartValue, 3);
+        host.Run(0.24);
+        Assert.Equal(1.25f + (3f - 1.25f) * 0.5f, box.V, 3);
+        host.Run(0.3);
+        Assert.Equal(3f, box.V, 3);
+        Assert.Equal(2, completions);
+    }
+
+    [Fact]
+    public void A_tween_still_in_its_manager_does_not_restart()
+    {
+        using var host = Host();
+        var box = new Box();
+        var tween = host.World.Tweens.To(() => box.V, v => box.V = v, 1f, 0.5f);
+        Assert.Throws<InvalidOperationException>(tween.Restart);
+        tween.Kill();
+        Assert.Throws<InvalidOperationException>(tween.Restart);
+        host.Frame();
+        tween.Restart();
+        Assert.True(tween.IsActive);
+    }
+
+    [Fact]
+    public void Restarting_a_tween_allocates_nothing()
+    {
+        using var host = Host();
+        var box = new Box();
+        var tween = host.World.Tweens.To(() => box.V, v => box.V = v, 1f, 0.5f);
+        host.Frame();
+        var bytes = Allocations.Of(() =>
+        {
+            tween.Kill();
+            host.Frame();
+            tween.Restart();
+            host.Frame();
+        });
+        Assert.Equal(0, bytes);
+    }
 }

@@ -152,4 +152,22 @@ public class PointerRoutingTests
         host.World.DrawList.Build();
         Assert.Equal(Button.DisabledTint, host.World.DrawList.Items[0].Color);
     }
+
+    [Fact]
+    public void A_click_handler_shared_by_two_buttons_learns_which_one_was_clicked()
+    {
+        var (host, field) = Scene();
+        using var _ = host;
+        var a = SceneKit.Image(field, "A", new Vector2(200, 200), new Vector2(-300, 0)).SceneObject;
+        var b = SceneKit.Image(field, "B", new Vector2(200, 200), new Vector2(300, 0)).SceneObject;
+        void Shared() => log.Add(host.World.UI.ClickedObject?.Name ?? "none");
+        a.AddComponent<Button>().OnClick.AddListener(Shared);
+        b.AddComponent<Button>().OnClick.AddListener(Shared);
+
+        host.Click(b);
+        host.Click(a);
+        Shared();
+
+        Assert.Equal(["B", "A", "none"], log);
+    }
 }
