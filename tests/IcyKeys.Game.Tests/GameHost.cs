@@ -14,13 +14,19 @@ internal static class GameHost
 {
     private static readonly Lazy<GameAssets> RealAssets = new(() => IcyKeysGame.LoadAssets(ContentFolder.Locate()));
 
+    /// <summary>The game's own content: songs, levels and pictures, read once for all tests.</summary>
+    public static GameAssets Real => RealAssets.Value;
+
     /// <summary>A host with the real content, where <paramref name="fixtures"/> replace songs of the same id.</summary>
-    public static HeadlessHost Create(IPreferences? prefs = null, int seed = 1, params Song[] fixtures)
+    public static HeadlessHost Create(IPreferences? prefs = null, int seed = 1, params Song[] fixtures) => Create(prefs, null, seed, fixtures);
+
+    /// <summary>A host with the real content, its map laid out by <paramref name="levels"/> when given.</summary>
+    public static HeadlessHost Create(IPreferences? prefs, LevelCatalogue? levels, int seed = 1, params Song[] fixtures)
     {
         var real = RealAssets.Value;
         var songs = real.Songs.ToArray();
         foreach (var f in fixtures) songs[f.Id] = f;
-        var game = new IcyKeysGame(() => new GameAssets(real.Content, songs, real.Levels, real.Art));
+        var game = new IcyKeysGame(() => new GameAssets(real.Content, songs, levels ?? real.Levels, real.Art));
         return new HeadlessHost(new HeadlessOptions { Game = game, Prefs = prefs, Seed = seed });
     }
 

@@ -1,10 +1,162 @@
+using System.Collections;
+using System.Globalization;
+using IcyKeys.Engine.Animation;
+using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Time;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Audio;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Menu;
 
-/// <summary>The menu controller on "UILayers".</summary>
+/// <summary>
+/// The menu controller on "UILayers": the piano level, the layer counter, the start of a level
+/// behind the loading screen, the full-song previews, and the menu's own sound and music wrappers.
+/// </summary>
 public sealed class MenuManager : Component
 {
+    public const string ObjectName = "UILayers";
+
+    /// <summary>The overlay whose first child is the loading screen.</summary>
+    public const string OverlayName = "ScreenSpaceCanvas";
+
+    public const string LayerCountParameter = "layerCount";
+
+    /// <summary>Seconds of real time between a level's start and the loading of the game scene.</summary>
+    public const float LoadDelaySeconds = 0.2f;
+
+    /// <summary>Seconds of game time the loading slider takes to fill.</summary>
+    public const float LoadingSliderSeconds = 0.45f;
+
+    /// <summary>The piano level opens once every one of the twelve levels has three stars.</summary>
+    private const int AllLevels = 12;
+
     /// <summary>Selects the web variant of the piano scene; no game logic changes it.</summary>
     public static bool isWebPlatform;
+
+    /// <summary>Running total of layer changes, kept through reloads of the menu for the life of the app.</summary>
+    public static int layerCount;
+
+    public Animator? anim;
+
+    /// <summary>Entry 0: a locked level's badge; entry 1: an open level's.</summary>
+    public List<Sprite?> lockSprites = [];
+
+    /// <summary>The pause button of the preview that played last.</summary>
+    public SceneObject? clickedPlayMusicButton;
+
+    public Slider? loadingSlider;
+
+    /// <summary>Entry 0: shown as the piano scene opens; entry 1: the unlocked piano level.</summary>
+    public List<Sprite?> pianoLevelSprites = [];
+
+    public Button? pianoLevelBtn;
+
+    protected override void Awake()
+    {
+        var prefs = World.Prefs;
+        var threeStarLevels = prefs.GetInt(SaveKeys.thirdStarNumber);
+        if (threeStarLevels == AllLevels) ShowPianoPicture(1);
+        World.Log.Info($"menü: {threeStarLevels} seviye üç yıldızlı, LatestLevel {prefs.GetInt(SaveKeys.LatestLevel)}");
+    }
+
+    protected override void Start()
+    {
+        World.Clock.TargetFrameRate = 300;
+        // With music switched off nothing starts here: the player may still hold the last preview.
+        MusicManager.Of(World)?.PlaySound(MusicManager.MenuMusic);
+    }
+
+    /// <summary>Adds <paramref name="changeCount"/> to the layer count, which the menu's animation shows.</summary>
+    public void ChangeLayer(int changeCount)
+    {
+        PlaySound(SoundManager.Confirm);
+        layerCount += changeCount;
+        anim?.SetInteger(LayerCountParameter, layerCount);
+    }
+
+    /// <summary>The piano level button: it opens the piano once all twelve levels are passed with three stars each.</summary>
+    public void pianoLevelButton()
+    {
+        var prefs = World.Prefs;
+        if (prefs.GetInt(SaveKeys.LatestLevel) <= 11 || prefs.GetInt(SaveKeys.thirdStarNumber) != AllLevels) return;
+        ShowPianoPicture(0);
+        openPianoScene();
+    }
+
+    public void openPianoScene() => World.Scenes.LoadScene(isWebPlatform ? IcyKeysGame.PianoSceneWeb : IcyKeysGame.PianoScene);
+
+    /// <summary>Waits <see cref="LoadDelaySeconds"/> of real time, whatever the time scale, then loads the game scene.</summary>
+    public IEnumerator LoadGameScene()
+    {
+        yield return Wait.RealSeconds(LoadDelaySeconds);
+        World.Scenes.LoadScene(IcyKeysGame.GameScene);
+    }
+
+    /// <summary>Stops the music, shows the loading screen and loads the game scene.</summary>
+    public void StartGame()
+    {
+        MusicManager.Of(World)?.Player.Stop();
+        Find(OverlayName)!.Child(0).SetActive(true);
+        loadingSlider?.DoValue(1f, LoadingSliderSeconds);
+        StartRoutine(LoadGameScene());
+    }
+
+    /// <summary>
+    /// The preview play button of <paramref name="button"/> (a level button): its full song plays
+    /// once on the music player, whatever the music switch, and the clicked play button shows its pause button.
+    /// </summary>
+    public void PlayFullSong(SceneObject button)
+    {
+        if (clickedPlayMusicButton is { IsDestroyed: false }) clickedPlayMusicButton.SetActive(false);
+        var songId = button.GetComponent<LevelButtonItem>()!.songId;
+        var clip = World.Resources.Load<AudioClip>(SongAudio.FullSongFolder + songId.ToString(CultureInfo.InvariantCulture));
+        if (MusicManager.Of(World) is { } music)
+        {
+            var player = music.Player;
+            player.Stop();
+            player.Loop = false;
+            player.Clip = clip;
+            player.Play();
+        }
+        if (World.UI.ClickedObject is not { } playButton) return;
+        var pause = playButton.Child(1);
+        pause.SetActive(true);
+        clickedPlayMusicButton = pause;
+    }
+
+    /// <summary>The pause button of a preview.</summary>
+    public void PauseFullSong()
+    {
+        if (clickedPlayMusicButton is { IsDestroyed: false }) clickedPlayMusicButton.SetActive(false);
+        StopFullSong();
+    }
+
+    /// <summary>Ends a preview: the menu music takes over when music is on, and silence follows when it is off.</summary>
+    public void StopFullSong()
+    {
+        if (MusicManager.Of(World) is not { } music) return;
+        music.Player.Stop();
+        music.PlaySound(MusicManager.MenuMusic);
+    }
+
+    /// <summary>Plays sound effect <paramref name="no"/> when sound is switched on.</summary>
+    public void PlaySound(int no)
+    {
+        if (SoundManager.Of(World) is { } sound && World.Prefs.GetInt(SaveKeys.Sound) == 1) sound.PlaySound(no);
+    }
+
+    /// <summary>Plays music <paramref name="no"/> when music is switched on.</summary>
+    public void PlayMusic(int no)
+    {
+        if (MusicManager.Of(World) is { } music && World.Prefs.GetInt(SaveKeys.Music) == 1) music.PlaySound(no);
+    }
+
+    private void ShowPianoPicture(int entry)
+    {
+        if (pianoLevelBtn?.GetComponent<Image>() is { } image && entry < pianoLevelSprites.Count) image.Sprite = pianoLevelSprites[entry];
+    }
 }

@@ -49,8 +49,8 @@ public sealed class IcyKeysGame : IGameDefinition
         GameMixerGroups.Install(world.Audio);
 
         var scenes = world.Scenes;
-        scenes.Add(SplashScene, static _ => { });
-        scenes.Add(MenuScene, static _ => { });
+        scenes.Add(SplashScene, SplashSceneBuilder.Build);
+        scenes.Add(MenuScene, MenuSceneBuilder.Build);
         scenes.Add(GameScene, GameSceneBuilder.Build);
         scenes.Add(PianoScene, PianoSceneBuilder.Build);
         scenes.Add(PianoSceneWeb, PianoSceneBuilder.Build);

@@ -1,0 +1,115 @@
+using System.Globalization;
+using IcyKeys.Engine.Graphics;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Audio;
+using IcyKeys.Game.Data;
+
+namespace IcyKeys.Game.Menu;
+
+/// <summary>
+/// A level button on the map, one of the children of "Content" in map order. On its first frame
+/// it shows the song's number, titles, best score, stars and lock badge, reacts or not by the
+/// player's progress, and hands the level's settings to the game data; pressed, it starts the level.
+/// Fixed children: 0 number, 1 song name, 2 cartoon name, 3 best score, 4 lock badge, 8 star row.
+/// </summary>
+public sealed class LevelButtonItem : Component
+{
+    public const int NumberChild = 0, SongNameChild = 1, CartoonNameChild = 2, HighScoreChild = 3, LockChild = 4, StarRowChild = 8;
+
+    public int songId;
+    public string songName = "";
+    public string cartoonName = "";
+    public Sprite? cartoonSprite;
+    public Sprite? cartoonSprite2;
+    public Sprite? cartoonSprite3;
+    public float baseLength;
+    public float longTileTreshold;
+    public float gameSpeed;
+    public int highScore;
+    public int starNumber;
+    public GameData? gd;
+
+    /// <summary>The map position: the button's index among its siblings.</summary>
+    public int sbilingIndex;
+
+    public MenuManager? menuManager;
+
+    protected override void Start()
+    {
+        menuManager = Find(MenuManager.ObjectName)!.GetComponent<MenuManager>()!;
+        gd = Find("GameData")!.GetComponent<GameData>()!;
+        sbilingIndex = Transform.SiblingIndex;
+
+        var prefs = World.Prefs;
+        highScore = prefs.GetInt(SaveKeys.HighScore(songId));
+        starNumber = prefs.GetInt(SaveKeys.StarNumber(songId));
+        var latest = prefs.GetInt(SaveKeys.LatestLevel);
+        var button = GetComponent<Button>()!;
+
+        if (sbilingIndex < latest)
+        {
+            ShowStars();
+            button.Enabled = true;
+        }
+        if (latest < sbilingIndex)
+        {
+            SetSprite(SceneObject.Child(LockChild), menuManager.lockSprites[0]);
+            button.Enabled = false;
+        }
+        else
+        {
+            SetSprite(SceneObject.Child(LockChild), menuManager.lockSprites[1]);
+            // While the first-open flow runs, the current level stays as the scene has it; the menu tutorial opens the first one.
+            if (prefs.GetInt(SaveKeys.FirstOpen) == 1) button.Enabled = true;
+        }
+
+        SetText(SceneObject.Child(NumberChild), Decimal(sbilingIndex + 1));
+        SetText(SceneObject.Child(SongNameChild), songName);
+        SetText(SceneObject.Child(CartoonNameChild), cartoonName);
+        SetText(SceneObject.Child(HighScoreChild), Decimal(highScore));
+
+        gd.songNames[songId] = songName;
+        gd.baseLengths[songId] = baseLength;
+        gd.longTresholds[songId] = longTileTreshold;
+        gd.gameSpeeds[songId] = gameSpeed;
+        gd.songIndexes[songId] = sbilingIndex;
+        gd.levelSprites[songId] = cartoonSprite;
+        gd.levelSprites2[songId] = cartoonSprite2;
+        gd.levelIceSprites[songId] = cartoonSprite3;
+    }
+
+    /// <summary>The button's click: sound 4, the map position as "currentLevel", the song into the game data, and the game scene.</summary>
+    public void StartGame()
+    {
+        SoundManager.Of(World)!.PlaySound(SoundManager.Click);
+        World.Prefs.SetInt(SaveKeys.currentLevel, sbilingIndex);
+        gd!.songId = songId;
+        menuManager!.StartGame();
+    }
+
+    private void ShowStars()
+    {
+        if (starNumber == 0) return;
+        var row = SceneObject.Child(StarRowChild);
+        // Only the game writes the key, always 0 to 3; anything else comes from a damaged store.
+        if (starNumber < 0 || starNumber > row.ChildCount)
+        {
+            World.Log.Warning($"{SaveKeys.StarNumber(songId)} = {starNumber} is no star count; the level shows no stars");
+            return;
+        }
+        row.Child(starNumber - 1).SetActive(true);
+    }
+
+    private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(SceneObject o, string text)
+    {
+        if (o.GetComponent<Text>() is { } t) t.Content = text;
+    }
+
+    private static void SetSprite(SceneObject o, Sprite? sprite)
+    {
+        if (o.GetComponent<Image>() is { } image) image.Sprite = sprite;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Graphics;
+using IcyKeys.Engine.Mathematics;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Menu;
+using static IcyKeys.Game.Scenes.SceneKit;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>
+/// One level button, laid out on its picture (840 × 300, origin at its centre): 0 the level
+/// number in the picture's circle, 1 the song's name, 2 the cartoon's, 3 the best score, 4 the
+/// lock badge, 5 the preview play button (its child 1 the pause button), 6 the score's caption,
+/// 7 a snowflake, 8 the star row (one row per star count, all hidden).
+/// </summary>
+[UsesPictures("level_button", "lock_locked", "preview_play", "preview_pause", "particle_snow", "stars_row_1", "stars_row_2", "stars_row_3")]
+internal static class LevelButtonPrefab
+{
+    private const string Picture = "level_button";
+
+    public static LevelButtonItem Build(World w, SceneObject content, GameAssets assets, LevelEntry level, Vector2 place, MenuManager menu)
+    {
+        var art = assets.Art[Picture];
+        var size = new Vector2(art.Width, art.Height);
+        var o = Rect(w, "LevelButton" + (level.MapPosition + 1), content, place, size, anchor: Vector2.Zero);
+        o.Transform.LocalScale = new Vector3(MenuLayout.ButtonScale, MenuLayout.ButtonScale, 1f);
+        var image = SceneKit.Picture(o, assets.Sprite(Picture), raycast: true);
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = image;
+        // Until the menu tutorial exists to open it, the first level's button is built switched on.
+        button.Enabled = level.MapPosition == 0;
+
+        var item = o.AddComponent<LevelButtonItem>();
+        item.songId = level.SongId;
+        item.songName = level.SongName;
+        item.cartoonName = level.CartoonName;
+        item.baseLength = level.BaseLength;
+        item.longTileTreshold = level.LongTileTreshold;
+        item.gameSpeed = level.GameSpeed;
+        item.cartoonSprite = assets.Sprite(level.CartoonSprite);
+        item.cartoonSprite2 = assets.Sprite(level.CartoonSprite2);
+        item.cartoonSprite3 = assets.Sprite(level.CartoonSprite3);
+        button.OnClick.AddListener(item.StartGame);
+
+        // The number's circle is marked on the picture (pixels from its top left).
+        var number = art.Points["number"] - size / 2;
+        Label(Rect(w, "LevelNumber", o, new Vector2(number.X, -number.Y), new Vector2(150, 150)), "", assets.BoldFont, 80, MenuLayout.NumberText);
+        Line(w, o, "SongName", new Vector2(60, 56), new Vector2(460, 104), assets.BoldFont, 42, GameLayout.TextDark);
+        Line(w, o, "CartoonName", new Vector2(60, -16), new Vector2(460, 44), assets.Font, 28, MenuLayout.CaptionText);
+        Line(w, o, "HighScore", new Vector2(100, -80), new Vector2(190, 50), assets.BoldFont, 34, GameLayout.TextDark);
+        SceneKit.Picture(Rect(w, "Lock", o, new Vector2(345, 55), new Vector2(100, 100)), assets.Sprite("lock_locked"));
+        BuildPreview(w, o, assets, menu);
+        Line(w, o, "ScoreCaption", new Vector2(-80, -80), new Vector2(180, 50), assets.Font, 26, MenuLayout.CaptionText).Content = "EN İYİ SKOR";
+        SceneKit.Picture(Rect(w, "Snowflake", o, new Vector2(250, 108), new Vector2(56, 56)), assets.Sprite("particle_snow"), Color.White.WithAlpha(0.8f));
+
+        var stars = Rect(w, "Stars", o, new Vector2(60, 150), new Vector2(240, 80));
+        for (var k = 1; k <= 3; k++)
+        {
+            var row = Stretch(w, "Stars" + k, stars);
+            SceneKit.Picture(row, assets.Sprite("stars_row_" + k));
+            row.SetActive(false);
+        }
+        return item;
+    }
+
+    private static void BuildPreview(World w, SceneObject levelButton, GameAssets assets, MenuManager menu)
+    {
+        var play = Button(w, "PlayMusicButton", levelButton, new Vector2(345, -60), new Vector2(100, 100), assets.Sprite("preview_play"), () => menu.PlayFullSong(levelButton));
+        Label(Rect(w, "ListenText", play.SceneObject, new Vector2(0, -66), new Vector2(120, 30)), "Dinle", assets.BoldFont, 22, GameLayout.TextDark);
+        var pause = Stretch(w, "PauseButton", play.SceneObject);
+        var pauseImage = SceneKit.Picture(pause, assets.Sprite("preview_pause"), raycast: true);
+        var pauseButton = pause.AddComponent<Button>();
+        pauseButton.TargetGraphic = pauseImage;
+        pauseButton.OnClick.AddListener(menu.PauseFullSong);
+        pause.SetActive(false);
+    }
+
+    private static Text Line(World w, SceneObject parent, string name, Vector2 at, Vector2 size, Font font, float fontSize, Color color) =>
+        Label(Rect(w, name, parent, at, size), "", font, fontSize, color, TextAlignment.MiddleLeft);
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using IcyKeys.Engine.Animation;
+using IcyKeys.Game.Menu;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>The animations of the splash and the menu.</summary>
+internal static class MenuAnimations
+{
+    /// <summary>Trigger "Splash": the game's logo grows in with a small bounce and stays.</summary>
+    public static AnimatorController SplashLogo()
+    {
+        var clip = new AnimationClip("LogoIn")
+            .Track("Logo", AnimatedProperty.LocalScale, Scale(0f, 0f), Scale(0.45f, 1.12f), Scale(0.65f, 0.96f), Scale(0.8f, 1f))
+            .Track("Logo", AnimatedProperty.Alpha, new AnimationKey(0f, 0f), new AnimationKey(0.3f, 1f));
+        var controller = new AnimatorController().AddTrigger(Splash.Trigger);
+        var idle = controller.AddState("Idle");
+        var show = controller.AddState("LogoIn", clip);
+        controller.DefaultState = idle;
+        controller.AddTransition(idle, show).When(Splash.Trigger);
+        return controller;
+    }
+
+    /// <summary>
+    /// Trigger "isFirst": the scroll view with the level buttons rises into its place, and as it
+    /// arrives it tells the scroll view that the map has opened.
+    /// </summary>
+    public static AnimatorController ScrollViewFirstOpen()
+    {
+        var bottom = IntroStandIn.ScrollViewBottomOffset;
+        var top = IntroStandIn.ScrollViewTopOffset;
+        var rise = MenuLayout.FirstOpenRise;
+        var end = MenuLayout.FirstOpenSeconds;
+        var clip = new AnimationClip("FirstOpen")
+            .Track("", AnimatedProperty.OffsetMin, Offset(0f, bottom - rise), Offset(end * 0.75f, bottom + 30f), Offset(end, bottom))
+            .Track("", AnimatedProperty.OffsetMax, Offset(0f, top - rise), Offset(end * 0.75f, top + 30f), Offset(end, top))
+            .Event(end, o => o.GetComponent<ScrollViewScript>()?.setFirstOpen());
+        var controller = new AnimatorController().AddTrigger(IntroStandIn.FirstOpenTrigger);
+        var idle = controller.AddState("Idle");
+        var open = controller.AddState("FirstOpen", clip);
+        controller.DefaultState = idle;
+        controller.AddTransition(idle, open).When(IntroStandIn.FirstOpenTrigger);
+        return controller;
+    }
+
+    /// <summary>The menu's layer counter, kept as the integer "layerCount".</summary>
+    public static AnimatorController Layers() => new AnimatorController().AddInt(MenuManager.LayerCountParameter);
+
+    private static AnimationKey Scale(float time, float s) => new(time, new Vector3(s, s, 1f));
+
+    private static AnimationKey Offset(float time, float y) => new(time, new Vector2(0f, y));
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Animation;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.Menu;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>
+/// The scene "Menu": the camera with its drag and edge markers, the borders of the drag, the level
+/// map with its buttons, "UILayers" with the menu controller, the game data carried into a game,
+/// the audio holder and the screen overlay.
+/// </summary>
+[UsesPictures("lock_locked", "lock_open", "piano_level_opening", "piano_level_unlocked")]
+internal static class MenuSceneBuilder
+{
+    public static void Build(World w)
+    {
+        var assets = GameAssets.Of(w);
+        AudioHolder.Build(w, assets);
+        w.CreateObject("GameData").AddComponent<GameData>().isPersistant = true;
+
+        var layers = w.CreateObject(MenuManager.ObjectName);
+        var menu = layers.AddComponent<MenuManager>();
+        var anim = layers.AddComponent<Animator>();
+        anim.Controller = MenuAnimations.Layers();
+        menu.anim = anim;
+        menu.lockSprites = [assets.Sprite("lock_locked"), assets.Sprite("lock_open")];
+        menu.pianoLevelSprites = [assets.Sprite("piano_level_opening"), assets.Sprite("piano_level_unlocked")];
+
+        var map = LevelMap.Build(w, assets, menu);
+        menu.pianoLevelBtn = map.PianoButton;
+        var topBorder = w.CreateObject("TopBorder");
+        topBorder.Transform.LocalPosition = new Vector3(0f, MenuLayout.MapTop, 0f);
+        var bottomBorder = w.CreateObject("BottomBorder");
+        bottomBorder.Transform.LocalPosition = new Vector3(0f, LevelMap.Bottom(assets), 0f);
+        BuildCamera(w, topBorder, bottomBorder);
+
+        w.CreateObject("IntroStandIn").AddComponent<IntroStandIn>().scrollView = map.ScrollView;
+        menu.loadingSlider = MenuOverlay.Build(w, assets);
+    }
+
+    private static void BuildCamera(World w, SceneObject topBorder, SceneObject bottomBorder)
+    {
+        var o = w.CreateObject("Main Camera");
+        o.Tag = Camera.MainCameraTag;
+        // At the top of the drag, where the intro shows the logos over the water.
+        o.Transform.LocalPosition = new Vector3(0f, MenuLayout.MapTop - MenuLayout.CameraHalfHeight, -10f);
+        var camera = o.AddComponent<Camera>();
+        camera.OrthographicSize = MenuLayout.CameraHalfHeight;
+        camera.Background = MenuLayout.Snow;
+        w.CreateObject("Top", o).Transform.LocalPosition = new Vector3(0f, MenuLayout.CameraHalfHeight, 10f);
+        w.CreateObject("Bottom", o).Transform.LocalPosition = new Vector3(0f, -MenuLayout.CameraHalfHeight, 10f);
+        var drag = o.AddComponent<ViewDrag>();
+        drag.topBorder = topBorder;
+        drag.bottomBorder = bottomBorder;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Text.Json.Nodes;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Storage;
+using IcyKeys.Engine.Testing;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.Scenes;
+
+namespace IcyKeys.Game.Tests.Menu;
+
+/// <summary>Opens the menu on a store of the test's choosing and reads the level buttons the way a player sees them.</summary>
+internal static class MenuHost
+{
+    /// <summary>A store with the first-open flow and the map's first-open animation behind it.</summary>
+    public static MemoryPreferences Returning(int latestLevel = 0)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.FirstOpen, 1);
+        prefs.SetInt(SaveKeys.AnimationCompleted, 1);
+        prefs.SetInt(SaveKeys.LatestLevel, latestLevel);
+        return prefs;
+    }
+
+    public static HeadlessHost Open(IPreferences? prefs = null, LevelCatalogue? levels = null, params Song[] fixtures)
+    {
+        var host = GameHost.Create(prefs, levels, 1, fixtures);
+        host.LoadScene(IcyKeysGame.MenuScene);
+        return host;
+    }
+
+    /// <summary>The real levels with the ones at map positions <paramref name="a"/> and <paramref name="b"/> swapped.</summary>
+    public static LevelCatalogue Swapped(int a, int b)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(GameHost.Real.Content.Levels))!;
+        var levels = root["levels"]!.AsArray();
+        var first = levels[a]!.DeepClone();
+        levels[a] = levels[b]!.DeepClone();
+        levels[b] = first;
+        return LevelCatalogue.Parse("swapped levels.json", System.Text.Encoding.UTF8.GetBytes(root.ToJsonString()));
+    }
+
+    public static SceneObject LevelButton(this HeadlessHost host, int mapPosition) => host.Find("Content")!.Child(mapPosition);
+
+    public static bool Reacts(this SceneObject levelButton) => levelButton.GetComponent<Button>()!.Enabled;
+
+    /// <summary>The lock badge's picture: "lock_open" or "lock_locked".</summary>
+    public static string Badge(this SceneObject levelButton) => levelButton.Child(4).GetComponent<Image>()!.Sprite!.Name;
+
+    /// <summary>The star count the button shows (the shown row's number), 0 for none; more than one row shown is a fault.</summary>
+    public static int StarsShown(this SceneObject levelButton)
+    {
+        var row = levelButton.Child(8);
+        var shown = Enumerable.Range(0, row.ChildCount).Where(k => row.Child(k).ActiveSelf).ToList();
+        Assert.True(shown.Count <= 1, $"{levelButton.Name} shows {shown.Count} star rows");
+        return shown.Count == 0 ? 0 : shown[0] + 1;
+    }
+
+    public static string TextOf(this SceneObject o) => o.GetComponent<Text>()!.Content;
+
+    public static float CameraY(this HeadlessHost host) => host.World.MainCamera!.Transform.Position.Y;
+}
