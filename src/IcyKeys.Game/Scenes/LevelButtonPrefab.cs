@@ -14,9 +14,9 @@ namespace IcyKeys.Game.Scenes;
 /// One level button, laid out on its picture (840 × 300, origin at its centre): 0 the level
 /// number in the picture's circle, 1 the song's name, 2 the cartoon's, 3 the best score, 4 the
 /// lock badge, 5 the preview play button (its child 1 the pause button), 6 the score's caption,
-/// 7 a snowflake, 8 the star row (one row per star count, all hidden).
+/// 7 the preview's caption, 8 the star row (one row per star count, all hidden).
 /// </summary>
-[UsesPictures("level_button", "lock_locked", "preview_play", "preview_pause", "particle_snow", "stars_row_1", "stars_row_2", "stars_row_3")]
+[UsesPictures("level_button", "lock_locked", "preview_play", "preview_pause", "stars_row_1", "stars_row_2", "stars_row_3")]
 internal static class LevelButtonPrefab
 {
     private const string Picture = "level_button";
@@ -48,13 +48,13 @@ internal static class LevelButtonPrefab
         // The number's circle is marked on the picture (pixels from its top left).
         var number = art.Points["number"] - size / 2;
         Label(Rect(w, "LevelNumber", o, new Vector2(number.X, -number.Y), new Vector2(150, 150)), "", assets.BoldFont, 80, MenuLayout.NumberText);
-        Line(w, o, "SongName", new Vector2(60, 56), new Vector2(460, 104), assets.BoldFont, 42, GameLayout.TextDark);
-        Line(w, o, "CartoonName", new Vector2(60, -16), new Vector2(460, 44), assets.Font, 28, MenuLayout.CaptionText);
-        Line(w, o, "HighScore", new Vector2(100, -80), new Vector2(190, 50), assets.BoldFont, 34, GameLayout.TextDark);
+        Line(w, o, "SongName", new Vector2(55, 58), new Vector2(470, 104), assets.BoldFont, 50, GameLayout.TextDark);
+        Line(w, o, "CartoonName", new Vector2(55, -20), new Vector2(470, 48), assets.BoldFont, 36, MenuLayout.CaptionText);
+        Line(w, o, "HighScore", new Vector2(130, -84), new Vector2(200, 56), assets.BoldFont, 46, GameLayout.TextDark);
         SceneKit.Picture(Rect(w, "Lock", o, new Vector2(345, 55), new Vector2(100, 100)), assets.Sprite("lock_locked"));
         BuildPreview(w, o, assets, menu);
-        Line(w, o, "ScoreCaption", new Vector2(-80, -80), new Vector2(180, 50), assets.Font, 26, MenuLayout.CaptionText).Content = "EN İYİ SKOR";
-        SceneKit.Picture(Rect(w, "Snowflake", o, new Vector2(250, 108), new Vector2(56, 56)), assets.Sprite("particle_snow"), Color.White.WithAlpha(0.8f));
+        Line(w, o, "ScoreCaption", new Vector2(-75, -84), new Vector2(220, 56), assets.BoldFont, 32, MenuLayout.CaptionText).Content = "EN İYİ SKOR";
+        Label(Rect(w, "ListenText", o, new Vector2(345, -124), new Vector2(140, 36)), "Dinle", assets.BoldFont, 30, GameLayout.TextDark);
 
         var stars = Rect(w, "Stars", o, new Vector2(60, 150), new Vector2(240, 80));
         for (var k = 1; k <= 3; k++)
@@ -66,14 +66,18 @@ internal static class LevelButtonPrefab
         return item;
     }
 
+    /// <summary>The preview play button: a hit area with its icon (child 0) and its pause button (child 1, hidden).</summary>
     private static void BuildPreview(World w, SceneObject levelButton, GameAssets assets, MenuManager menu)
     {
-        var play = Button(w, "PlayMusicButton", levelButton, new Vector2(345, -60), new Vector2(100, 100), assets.Sprite("preview_play"), () => menu.PlayFullSong(levelButton));
-        Label(Rect(w, "ListenText", play.SceneObject, new Vector2(0, -66), new Vector2(120, 30)), "Dinle", assets.BoldFont, 22, GameLayout.TextDark);
-        var pause = Stretch(w, "PauseButton", play.SceneObject);
-        var pauseImage = SceneKit.Picture(pause, assets.Sprite("preview_pause"), raycast: true);
+        var play = Rect(w, "PlayMusicButton", levelButton, new Vector2(345, -55), new Vector2(100, 100));
+        SceneKit.Picture(play, null, Color.Clear, raycast: true);
+        var playButton = play.AddComponent<Button>();
+        playButton.TargetGraphic = SceneKit.Picture(Stretch(w, "Icon", play), assets.Sprite("preview_play"));
+        playButton.OnClick.AddListener(() => menu.PlayFullSong(levelButton));
+
+        var pause = Stretch(w, "PauseButton", play);
         var pauseButton = pause.AddComponent<Button>();
-        pauseButton.TargetGraphic = pauseImage;
+        pauseButton.TargetGraphic = SceneKit.Picture(pause, assets.Sprite("preview_pause"), raycast: true);
         pauseButton.OnClick.AddListener(menu.PauseFullSong);
         pause.SetActive(false);
     }

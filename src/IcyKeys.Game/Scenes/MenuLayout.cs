@@ -32,5 +32,5 @@ internal static class MenuLayout
 
     public static readonly Color Snow = new(0.91f, 0.96f, 0.99f);
     public static readonly Color NumberText = new(1f, 1f, 1f, 1f);
-    public static readonly Color CaptionText = new(0.27f, 0.45f, 0.65f, 1f);
+    public static readonly Color CaptionText = new(0.2f, 0.4f, 0.62f, 1f);
 }
