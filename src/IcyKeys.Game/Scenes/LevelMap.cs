@@ -46,6 +46,9 @@ internal static class LevelMap
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvasObject.AddComponent<GraphicRaycaster>();
+        // The map takes a finger that moves as a drag (the camera follows it), so a press that
+        // drags away from a button is no click of it.
+        canvasObject.AddComponent<EventTrigger>().AddListener(PointerEventKind.Drag, static _ => { });
         var mapRect = canvasObject.RectTransform!;
         mapRect.SizeDelta = new Vector2(art.Width, art.Height);
         mapRect.LocalPosition = centre;
