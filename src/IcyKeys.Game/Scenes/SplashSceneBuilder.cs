@@ -1,6 +1,8 @@
 using System.Numerics;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Animation;
+using IcyKeys.Engine.Mathematics;
+using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Menu;
@@ -9,21 +11,29 @@ using static IcyKeys.Game.Scenes.SceneKit;
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
-/// The splash scene, first in the build list: the game's logo grows in over a snowy sky, and the
-/// audio holder that every later scene finds is placed here.
+/// The splash scene, first in the build list: on a winter sky the game's logo grows in over the
+/// publisher's; the audio holder that every later scene finds is placed here.
 /// </summary>
-[UsesPictures("background_loading", "logo_game")]
+[UsesPictures("logo_game", "logo_publisher")]
 internal static class SplashSceneBuilder
 {
+    private static readonly Color Sky = new(0.69f, 0.89f, 1f);
+
     public static void Build(World w)
     {
         var assets = GameAssets.Of(w);
         AudioHolder.Build(w, assets);
 
+        var cameraObject = w.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
+        cameraObject.AddComponent<Camera>().Background = Sky;
+
         var o = w.CreateUIObject("Splash");
         var canvas = o.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-        Picture(Stretch(w, "Background", o), assets.Sprite("background_loading"));
+        var publisher = assets.Art["logo_publisher"];
+        Picture(Rect(w, "Publisher", o, new Vector2(0, 220), new Vector2(publisher.Width, publisher.Height) * 0.6f, anchor: Bottom), assets.Sprite("logo_publisher"));
         var logoArt = assets.Art["logo_game"];
         var logo = Rect(w, "Logo", o, new Vector2(0, 120), new Vector2(logoArt.Width, logoArt.Height));
         logo.Transform.LocalScale = Vector3.Zero;
