@@ -80,6 +80,8 @@ public class ControllerTests
         host.Click(host.Find("HomeButton")!);
         host.Frame();
         Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
-        Assert.Equal(host.Find("Sound")!.GetComponent<IcyKeys.Game.Audio.SoundManager>()!.sounds[4]!.Name, host.Audio.Played[^1].Clip);
+        Assert.Equal(host.Find("Sound")!.GetComponent<IcyKeys.Game.Audio.SoundManager>()!.sounds[4]!.Name, host.Audio.Played.Last(p => p.Player == "Sound").Clip);
+        // The menu brings its music back.
+        Assert.Equal("MenuMusic", host.Audio.Played[^1].Clip);
     }
 }
