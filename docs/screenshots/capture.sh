@@ -1,31 +1,61 @@
 #!/usr/bin/env bash
-# Saves a picture of every scene of the game into this folder (SCENE.png), each taken from the
-# real 540x960 window on a private X server with Mesa's software OpenGL.
-# Usage: docs/screenshots/capture.sh [SCENE...]   (all scenes of the build list when none given)
-# Needs Debian's xvfb, xauth and imagemagick; a fresh data directory is used for every scene.
+# Saves pictures of the game into this folder, each taken from the real window on a private X
+# server with Mesa's software OpenGL, with a fresh data directory (and, for some, saved progress):
+#   Splash, Menu (the map at the bottom), menu-top (dragged up to the water), menu-level-button
+#   (a level button with its stars, at full size), Game, PianoScene, PianoSceneWeb.
+# Usage: docs/screenshots/capture.sh [NAME...]   (all of them when none given)
+# Needs Debian's xvfb, xauth, xdotool and imagemagick.
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
 root=$(cd "$here/../.." && pwd)
-for tool in xvfb-run /usr/bin/import; do
-  command -v "$tool" >/dev/null || { echo "capture: $tool is missing (apt-get install xvfb xauth imagemagick)" >&2; exit 2; }
+for tool in xvfb-run xdotool /usr/bin/import; do
+  command -v "$tool" >/dev/null || { echo "capture: $tool is missing (apt-get install xvfb xauth xdotool imagemagick)" >&2; exit 2; }
 done
 
 dotnet build "$root/src/IcyKeys" -c Release -v quiet -nologo >/dev/null
 game="$root/src/IcyKeys/bin/Release/net10.0/IcyKeys"
-scenes=("$@")
-[ ${#scenes[@]} -gt 0 ] || scenes=(Splash Menu Game PianoScene PianoSceneWeb)
 
-for scene in "${scenes[@]}"; do
-  # The splash moves on to the menu after 2.3 s, so it is taken early; the others after their start.
-  wait=3; [ "$scene" = Splash ] && wait=1
+# Saved progress: the first-open flow behind, the first three levels passed with stars and scores.
+returning='"FirstOpen":1,"AnimationCompleted":1'
+progress="$returning"',"LatestLevel":3,"starNumber_6":3,"starNumber_0":2,"starNumber_8":1,"HighScore_6":128,"HighScore_0":74,"HighScore_8":41'
+# Every level passed with three stars, so the piano level is open at the top of the map.
+all="$returning"',"LatestLevel":12,"thirdStarNumber":12'
+for id in 0 1 2 3 4 5 6 7 8 9 10 11; do all="$all"',"starNumber_'$id'":3'; done
+
+# shot NAME SCENE SECONDS WIDTHxHEIGHT STORE [GESTURE]: GESTURE is run with xdotool in the display.
+shot() {
+  local name=$1 scene=$2 wait=$3 size=$4 store=$5 gesture=${6:-}
+  local data out
   data=$(mktemp -d)
-  out="$here/$scene.png"
-  LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 540x960x24" bash -c '
-    "$1" --data-dir "$2" --mute --scene "$3" 2>"$2/stderr" &
+  out="$here/$name.png"
+  [ -n "$store" ] && echo "{$store}" >"$data/preferences.json"
+  LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 ${size}x24" bash -c '
+    "$1" --data-dir "$2" --mute --scene "$3" --size "$6" 2>"$2/stderr" &
     pid=$!
     sleep "$4"
+    if [ -n "$7" ]; then eval "$7"; sleep 1; fi
     /usr/bin/import -window root "$5"
-    kill -TERM $pid; wait $pid' _ "$game" "$data" "$scene" "$wait" "$out"
+    kill -TERM $pid; wait $pid' _ "$game" "$data" "$scene" "$wait" "$out" "$size" "$gesture"
   echo "capture: $out ($(/usr/bin/convert "$out" -format '%k colours' info:))"
   rm -rf "$data"
+}
+
+# A finger pressed near the top of the window and pulled down: the camera rises twice as far.
+drag_down='xdotool mousemove 270 150 mousedown 1; for y in $(seq 170 20 850); do xdotool mousemove 270 $y; sleep 0.02; done; xdotool mouseup 1'
+
+names=("$@")
+[ ${#names[@]} -gt 0 ] || names=(Splash Menu menu-top menu-level-button Game PianoScene PianoSceneWeb)
+for name in "${names[@]}"; do
+  case "$name" in
+    # The splash moves on to the menu after 2.3 s, so it is taken early.
+    Splash) shot Splash Splash 1 540x960 "" ;;
+    Menu) shot Menu Menu 3 540x960 "$progress" ;;
+    menu-top) shot menu-top Menu 3 540x960 "$all" "$drag_down" ;;
+    menu-level-button)
+      shot menu-level-button Menu 3 1080x1920 "$progress"
+      # The first level's button, at the bottom of the view.
+      /usr/bin/convert "$here/menu-level-button.png" -crop 700x330+290+1540 +repage "$here/menu-level-button.png" ;;
+    Game|PianoScene|PianoSceneWeb) shot "$name" "$name" 3 540x960 "" ;;
+    *) echo "capture: no picture named $name" >&2; exit 2 ;;
+  esac
 done

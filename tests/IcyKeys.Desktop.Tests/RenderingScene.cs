@@ -7,7 +7,7 @@ using IcyKeys.Engine.UI;
 
 namespace IcyKeys.Desktop.Tests;
 
-/// <summary>A scene with a coloured camera background, two images sharing one picture and a Turkish text.</summary>
+/// <summary>A scene with a coloured camera background, two images sharing one picture (one drawn mirrored) and a Turkish text.</summary>
 internal sealed class RenderingScene : IGameDefinition
 {
     public static readonly Color Background = Color.FromBytes(140, 204, 242);
@@ -28,7 +28,7 @@ internal sealed class RenderingScene : IGameDefinition
         var canvas = world.CreateUIObject("Canvas");
         canvas.AddComponent<Canvas>();
         Panel(world, canvas, "Top", new Vector2(0, 600));
-        Panel(world, canvas, "Bottom", new Vector2(0, -600));
+        Panel(world, canvas, "Bottom", new Vector2(0, -600)).Transform.LocalScale = new Vector3(-1f, 1f, 1f);
 
         var label = world.CreateUIObject("Label", canvas);
         var text = label.AddComponent<Text>();
@@ -38,7 +38,7 @@ internal sealed class RenderingScene : IGameDefinition
         ((RectTransform)label.Transform).SizeDelta = new Vector2(1000, 300);
     }
 
-    private static void Panel(World world, SceneObject canvas, string name, Vector2 at)
+    private static SceneObject Panel(World world, SceneObject canvas, string name, Vector2 at)
     {
         var o = world.CreateUIObject(name, canvas);
         var image = o.AddComponent<Image>();
@@ -47,5 +47,6 @@ internal sealed class RenderingScene : IGameDefinition
         var rect = (RectTransform)o.Transform;
         rect.SizeDelta = new Vector2(800, 300);
         rect.AnchoredPosition = at;
+        return o;
     }
 }

@@ -21,6 +21,8 @@ public sealed class QuadBatch
     {
         picture = target;
         WhiteTexture = Rlgl.GetTextureIdDefault();
+        // A mirrored item winds its corners the other way round; it is drawn all the same.
+        Rlgl.DisableBackfaceCulling();
     }
 
     public void Quad(uint texture, Color color, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Vector2 uvTopLeft, Vector2 uvBottomRight)

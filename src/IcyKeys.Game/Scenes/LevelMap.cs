@@ -54,6 +54,11 @@ internal static class LevelMap
         mapRect.LocalPosition = centre;
         mapRect.LocalScale = new Vector3(1f / MenuLayout.MapPixelsPerUnit, 1f / MenuLayout.MapPixelsPerUnit, 1f);
 
+        // Below the scroll view, so the last level's stars are drawn over the piano's legs.
+        var pianoArt = assets.Art["piano_level_locked"];
+        var pianoSize = new Vector2(pianoArt.Width, pianoArt.Height) * MenuLayout.PianoScale;
+        var piano = Button(w, "PianoLevelButton", canvasObject, Place(art, "piano"), pianoSize, assets.Sprite("piano_level_locked"), menu.pianoLevelButton, anchor: Vector2.Zero);
+
         // The scroll view starts where its first-open animation begins, below its place; the
         // content inside it covers the map exactly once the view is in place.
         var scrollView = Stretch(w, "ScrollView", canvasObject);
@@ -73,9 +78,6 @@ internal static class LevelMap
         for (var position = 0; position < levels.Count; position++)
             LevelButtonPrefab.Build(w, content, assets, levels[position], Place(art, Key(position)), menu);
 
-        var pianoArt = assets.Art["piano_level_locked"];
-        var pianoSize = new Vector2(pianoArt.Width, pianoArt.Height) * MenuLayout.ButtonScale;
-        var piano = Button(w, "PianoLevelButton", canvasObject, Place(art, "piano"), pianoSize, assets.Sprite("piano_level_locked"), menu.pianoLevelButton, anchor: Vector2.Zero);
         return new Parts(scrollView, content, piano);
     }
 

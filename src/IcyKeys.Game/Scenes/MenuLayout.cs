@@ -25,6 +25,9 @@ internal static class MenuLayout
     /// <summary>Level buttons and the piano level are drawn at their pictures' own size in map pixels.</summary>
     public const float ButtonScale = 1f;
 
+    /// <summary>The piano level is drawn smaller than its picture, to keep clear of the last level's button.</summary>
+    public const float PianoScale = 0.75f;
+
     /// <summary>The first-open animation raises the scroll view by this many map pixels into its place.</summary>
     public const float FirstOpenRise = 700;
 
