@@ -1,0 +1,41 @@
+using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Storage;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.Scenes;
+
+namespace IcyKeys.Game.Tests.Menu;
+
+public class FirstLaunchTests
+{
+    [Fact]
+    public void From_a_fresh_installation_the_first_star_opens_the_second_level_on_the_map()
+    {
+        var prefs = new MemoryPreferences();
+        var first = GameHost.Real.Levels.Levels[0].SongId;
+        using var host = GameHost.Create(prefs, seed: 1, FixtureSongs.Even(first, 25));
+        host.LoadScene(0);
+        Assert.True(host.RunUntil(() => host.ActiveScene == IcyKeysGame.MenuScene, maxSeconds: 3));
+
+        // The map opens once, then the first level can be started.
+        host.Run(1.5);
+        Assert.Equal(1, prefs.GetInt(SaveKeys.AnimationCompleted));
+        Assert.False(host.LevelButton(1).Reacts());
+        host.Click(host.LevelButton(0));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.FirstOpen));
+        host.Run(0.6);
+        Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
+
+        host.PressPlay();
+        for (var i = 0; i < 600 && prefs.GetInt(SaveKeys.StarNumber(first)) == 0; i++) host.KeyDown(Key.M);
+        host.LoseRun();
+        host.Click(host.Find("MenuButton")!);
+        host.Frame();
+
+        Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
+        Assert.Equal(1, prefs.GetInt(SaveKeys.LatestLevel));
+        Assert.Equal(1, host.LevelButton(0).StarsShown());
+        Assert.True(host.LevelButton(1).Reacts());
+        Assert.Equal("lock_open", host.LevelButton(1).Badge());
+        Assert.False(host.LevelButton(2).Reacts());
+    }
+}
