@@ -47,6 +47,7 @@ public sealed class IcyKeysGame : IGameDefinition
         world.Resources.Register(GameAssets.ResourcePath, () => gameAssets);
         gameAssets.SongAudio.RegisterFullSongs(world.Resources, id => (uint)id < (uint)gameAssets.Songs.Count ? gameAssets.Songs[id] : null);
         GameMixerGroups.Install(world.Audio);
+        StartOfApp();
 
         var scenes = world.Scenes;
         scenes.Add(SplashScene, SplashSceneBuilder.Build);
@@ -54,5 +55,12 @@ public sealed class IcyKeysGame : IGameDefinition
         scenes.Add(GameScene, GameSceneBuilder.Build);
         scenes.Add(PianoScene, PianoSceneBuilder.Build);
         scenes.Add(PianoSceneWeb, PianoSceneBuilder.Build);
+    }
+
+    /// <summary>A host is a fresh start of the app: what lives as long as the app starts over.</summary>
+    private static void StartOfApp()
+    {
+        Menu.MenuManager.layerCount = 0;
+        Audio.Piano.Key.clickCount = 0;
     }
 }
