@@ -64,7 +64,7 @@ public sealed class GameController : Component
             starNumber = World.Prefs.GetInt(SaveKeys.StarNumber(levelCount));
             if (bottomMenu != null)
             {
-                if (starNumber != 0) bottomMenu.Child(4).Child(starNumber - 1).SetActive(true);
+                ShowStarRow(bottomMenu.Child(4), starNumber);
                 SetSprite(bottomMenu.Child(3), gd.levelSprites[gd.songId]);
                 SetText(bottomMenu.Child(1), gd.songNames[gd.songId] ?? "");
                 SetText(bottomMenu.Child(2), Decimal(World.Prefs.GetInt(SaveKeys.HighScore(gd.songId))));
@@ -166,7 +166,7 @@ public sealed class GameController : Component
         var prefs = World.Prefs;
         var star = p.FindInChildren("Star")!;
         var a = prefs.GetInt(SaveKeys.StarNumber(gd.songId));
-        if (a != 0) star.Child(a - 1).SetActive(true);
+        ShowStarRow(star, a);
 
         // Only the game data carried from the menu keeps a best score; a demo run does not.
         if (gd.IsAttached && currentScore > prefs.GetInt(SaveKeys.HighScore(gd.songId)))
@@ -238,6 +238,18 @@ public sealed class GameController : Component
     public void closeLoadingPanel() => Find("ScreenSpaceCanvas")!.SetActive(false);
 
     private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Shows row k − 1 for k stars; a count no run can save (a damaged store) shows none.</summary>
+    private void ShowStarRow(SceneObject rows, int stars)
+    {
+        if (stars == 0) return;
+        if (stars < 0 || stars > rows.ChildCount)
+        {
+            World.Log.Warning($"{SaveKeys.StarNumber(levelCount)} = {stars} is no star count; no stars are shown");
+            return;
+        }
+        rows.Child(stars - 1).SetActive(true);
+    }
 
     private static void SetText(SceneObject o, string text)
     {

@@ -84,4 +84,16 @@ public class ControllerTests
         // The menu brings its music back.
         Assert.Equal("MenuMusic", host.Audio.Played[^1].Clip);
     }
+
+    [Fact]
+    public void A_star_count_no_run_can_save_shows_no_stars_and_the_run_goes_on()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.StarNumber(6), 7);
+        using var host = GameHost.StartGame(6, prefs, fixtures: FixtureSongs.Even(6, 25));
+        host.PressPlay();
+        host.LoseRun();
+        Assert.True(host.Find("LoseGameScreen")!.ActiveSelf);
+        Assert.Contains(host.Log, l => l.Contains("starNumber_6 = 7 is no star count", StringComparison.Ordinal));
+    }
 }
