@@ -28,10 +28,11 @@ internal static class GameHud
         var score = Rect(w, "ScoreText", canvas, new Vector2(0, -230), new Vector2(600, 150), anchor: Top);
         Label(score, "0", assets.BoldFont, 120, GameLayout.TextLight);
 
-        var earnStar = Rect(w, "EarnStar", canvas, new Vector2(0, 250), new Vector2(520, 520));
+        var earnStar = Rect(w, "EarnStar", canvas, new Vector2(0, 250), new Vector2(700, 700));
         earnStar.Transform.LocalScale = Vector3.Zero;
-        Picture(Stretch(w, "StarImage", earnStar), assets.Sprite("star_1"));
-        Picture(Rect(w, "Glow", earnStar, Vector2.Zero, new Vector2(700, 700)), assets.Sprite("earn_star_glow")).SceneObject.Transform.SetAsFirstSibling();
+        // The panel itself glows; its first child is the star picture the bar sets.
+        Picture(earnStar, assets.Sprite("earn_star_glow"));
+        Picture(Rect(w, "StarImage", earnStar, Vector2.Zero, new Vector2(500, 500)), assets.Sprite("star_1"));
         earnStar.AddComponent<Animator>().Controller = GameAnimations.PopInOut();
 
         var third = Rect(w, "ThirdStarText", canvas, new Vector2(0, 0), new Vector2(900, 300));

@@ -1,0 +1,60 @@
+using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Storage;
+using IcyKeys.Game.Data;
+
+namespace IcyKeys.Game.Tests.Gameplay;
+
+public class BarTests
+{
+    [Theory]
+    [InlineData(100, new[] { -40f, 0f, 40f })]
+    [InlineData(75, new[] { -26f, 28f })]
+    [InlineData(25, new float[0])]
+    [InlineData(24, new float[0])]
+    public void The_bar_has_a_divider_between_each_two_units(int notes, float[] marks)
+    {
+        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, notes));
+        var lines = host.Find("Slider")!.FindInChildren("Lines")!;
+        Assert.False(lines.Child(0).ActiveSelf);
+        Assert.Equal(marks, Enumerable.Range(1, lines.ChildCount - 1).Select(i => lines.Child(i).Transform.LocalPosition.X));
+        Assert.Equal(notes / 25, host.BarValue());
+    }
+
+    [Theory]
+    // song id, start speed, speed after the steps of the start-of-game speed-up
+    [InlineData(6, 1f, 1.15f)]
+    [InlineData(9, 1f, 1.03f)]
+    public void The_first_accepted_press_starts_small_speed_ups_every_three_seconds(int songId, float start, float after)
+    {
+        using var host = GameHost.StartGame(songId, tune: gd => gd.gameSpeeds[songId] = start,
+            fixtures: FixtureSongs.Even(songId, 400, seconds: 0.25f));
+        host.PressPlay();
+        host.Tap(host.NextTile());
+        var gc = host.Controller();
+        host.Run(2.9);
+        Assert.Equal(start, gc.gameSpeed, 4);
+        for (var i = 0; i < 60 * 20; i++) host.KeyDown(Key.M);
+        Assert.Equal(after, gc.gameSpeed, 4);
+    }
+
+    [Fact]
+    public void A_replay_of_a_song_with_two_stars_saves_nothing_until_the_third_but_still_shows_each_star()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.StarNumber(6), 2);
+        prefs.SetInt(SaveKeys.LatestLevel, 5);
+        using var host = GameHost.StartGame(6, prefs, fixtures: FixtureSongs.Even(6, 25));
+        host.PressPlay();
+        var earnStar = host.Find("EarnStar")!.Child(0).GetComponent<Engine.UI.Image>()!;
+        var stars = new List<string?>();
+        for (var i = 0; i < 60 * 45 && prefs.GetInt(SaveKeys.thirdStarNumber) == 0; i++)
+        {
+            host.KeyDown(Key.M);
+            if (earnStar.Sprite?.Name is { } name && (stars.Count == 0 || stars[^1] != name)) stars.Add(name);
+        }
+        Assert.Equal(3, prefs.GetInt(SaveKeys.StarNumber(6)));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.thirdStarNumber));
+        Assert.Equal(5, prefs.GetInt(SaveKeys.LatestLevel));
+        Assert.Equal(["star_1", "star_2", "star_3"], stars);
+    }
+}
