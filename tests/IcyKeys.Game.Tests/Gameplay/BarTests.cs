@@ -37,24 +37,31 @@ public class BarTests
         Assert.Equal(after, gc.gameSpeed, 4);
     }
 
-    [Fact]
-    public void A_replay_of_a_song_with_two_stars_saves_nothing_until_the_third_but_still_shows_each_star()
+    [Theory]
+    // stars saved before, songs with three stars before and after
+    [InlineData(2, 0, 1)]
+    [InlineData(3, 1, 1)]
+    public void A_replay_saves_only_a_better_star_count_but_still_shows_each_star(int saved, int thirdBefore, int thirdAfter)
     {
         var prefs = new MemoryPreferences();
-        prefs.SetInt(SaveKeys.StarNumber(6), 2);
+        prefs.SetInt(SaveKeys.StarNumber(6), saved);
         prefs.SetInt(SaveKeys.LatestLevel, 5);
+        prefs.SetInt(SaveKeys.thirdStarNumber, thirdBefore);
         using var host = GameHost.StartGame(6, prefs, fixtures: FixtureSongs.Even(6, 25));
         host.PressPlay();
         var earnStar = host.Find("EarnStar")!.Child(0).GetComponent<Engine.UI.Image>()!;
         var stars = new List<string?>();
-        for (var i = 0; i < 60 * 45 && prefs.GetInt(SaveKeys.thirdStarNumber) == 0; i++)
+        var starsSaved = new List<int>();
+        for (var i = 0; i < 60 * 45 && stars.Count < 3; i++)
         {
             host.KeyDown(Key.M);
-            if (earnStar.Sprite?.Name is { } name && (stars.Count == 0 || stars[^1] != name)) stars.Add(name);
+            if (earnStar.Sprite?.Name is not { } name || (stars.Count > 0 && stars[^1] == name)) continue;
+            stars.Add(name);
+            starsSaved.Add(prefs.GetInt(SaveKeys.StarNumber(6)));
         }
-        Assert.Equal(3, prefs.GetInt(SaveKeys.StarNumber(6)));
-        Assert.Equal(1, prefs.GetInt(SaveKeys.thirdStarNumber));
-        Assert.Equal(5, prefs.GetInt(SaveKeys.LatestLevel));
         Assert.Equal(["star_1", "star_2", "star_3"], stars);
+        Assert.Equal([saved, saved, 3], starsSaved);
+        Assert.Equal(thirdAfter, prefs.GetInt(SaveKeys.thirdStarNumber));
+        Assert.Equal(5, prefs.GetInt(SaveKeys.LatestLevel));
     }
 }

@@ -84,6 +84,25 @@ public class LongAndGroupTests
         Assert.Equal("+4", Label(tile).Content);
     }
 
+    [Fact]
+    public void Releasing_one_of_two_held_long_tiles_early_stops_the_fill_of_the_other_too()
+    {
+        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f,
+            fixtures: FixtureSongs.Of(6, [(2.6f, false, true), (2.6f, false, true), .. Enumerable.Repeat((0.5f, false, true), 48)]));
+        host.PressPlay();
+        var tiles = host.NoteTiles();
+        host.PointerDown(tiles[0].SceneObject, pointerId: 0, at: NearBottom);
+        // The second long tile comes into sight above the first.
+        host.Run(0.6);
+        host.PointerDown(tiles[1].SceneObject, pointerId: 1, at: NearBottom);
+        Assert.True(tiles[1].isPressed);
+        host.Run(0.3);
+        host.PointerUp(tiles[0].SceneObject, pointerId: 0);
+        host.Run(3);
+        Assert.False(tiles[0].SceneObject.Child(2).Child(3).ActiveSelf);
+        Assert.False(tiles[1].SceneObject.Child(2).Child(3).ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 3)]
