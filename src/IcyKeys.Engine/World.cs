@@ -36,6 +36,7 @@ public sealed class World
         Audio = new AudioSystem(this);
         UI = new UISystem(this);
         DrawList = new DrawList(this);
+        MainThread = new MainThreadQueue(this);
     }
 
     public Clock Clock { get; } = new();
@@ -51,6 +52,9 @@ public sealed class World
     public Resources Resources { get; } = new();
 
     public RoutineScheduler Routines { get; }
+
+    /// <summary>Work posted from other threads, run at the start of the next frame.</summary>
+    public MainThreadQueue MainThread { get; }
 
     public TweenManager Tweens { get; }
 
@@ -133,7 +137,7 @@ public sealed class World
         ObjectCopier.Copy(this, original, parent);
 
     /// <summary>
-    /// One frame: input, fixed steps (physics, trigger callbacks, FixedUpdate), Update, timed
+    /// One frame: input, work posted from other threads, fixed steps (physics, trigger callbacks, FixedUpdate), Update, timed
     /// routines, tweens, animation, LateUpdate, <paramref name="render"/>, then the deferred
     /// destroys and scene loads.
     /// </summary>
@@ -142,6 +146,7 @@ public sealed class World
         Clock.BeginFrame(realDelta);
         Lifecycle.RunPendingStarts();
         Input.BeginFrame();
+        MainThread.Drain();
         Lifecycle.RunPendingStarts();
         while (Clock.TryTakeFixedStep())
         {

@@ -47,6 +47,8 @@ public sealed class IcyKeysGame : IGameDefinition
         world.Resources.Register(GameAssets.ResourcePath, () => gameAssets);
         gameAssets.SongAudio.RegisterFullSongs(world.Resources, id => (uint)id < (uint)gameAssets.Songs.Count ? gameAssets.Songs[id] : null);
         GameMixerGroups.Install(world.Audio);
+        world.Resources.Register(Effects.StarCreator.StarResource, () => StarEffectPrefab.Build(world));
+        world.Resources.Register(Push.FBS.ClientResource, () => new Push.DesktopPushClient(world.MainThread));
         StartOfApp();
 
         var scenes = world.Scenes;
@@ -62,5 +64,6 @@ public sealed class IcyKeysGame : IGameDefinition
     {
         Menu.MenuManager.layerCount = 0;
         Audio.Piano.Key.clickCount = 0;
+        Menu.WelcomePanel.isPlayed = false;
     }
 }

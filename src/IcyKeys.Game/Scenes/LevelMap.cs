@@ -63,8 +63,8 @@ internal static class LevelMap
         // content inside it covers the map exactly once the view is in place.
         var scrollView = Stretch(w, "ScrollView", canvasObject);
         var scrollRect = scrollView.RectTransform!;
-        scrollRect.OffsetMin = new Vector2(0f, IntroStandIn.ScrollViewBottomOffset - MenuLayout.FirstOpenRise);
-        scrollRect.OffsetMax = new Vector2(0f, IntroStandIn.ScrollViewTopOffset - MenuLayout.FirstOpenRise);
+        scrollRect.OffsetMin = new Vector2(0f, StartScript.ScrollViewBottomOffset - MenuLayout.FirstOpenRise);
+        scrollRect.OffsetMax = new Vector2(0f, StartScript.ScrollViewTopOffset - MenuLayout.FirstOpenRise);
         scrollView.AddComponent<ScrollViewScript>();
         var animator = scrollView.AddComponent<Animator>();
         animator.Controller = MenuAnimations.ScrollViewFirstOpen();
@@ -72,8 +72,8 @@ internal static class LevelMap
 
         var content = Stretch(w, "Content", scrollView);
         var contentRect = content.RectTransform!;
-        contentRect.OffsetMin = new Vector2(0f, -IntroStandIn.ScrollViewBottomOffset);
-        contentRect.OffsetMax = new Vector2(0f, -IntroStandIn.ScrollViewTopOffset);
+        contentRect.OffsetMin = new Vector2(0f, -StartScript.ScrollViewBottomOffset);
+        contentRect.OffsetMax = new Vector2(0f, -StartScript.ScrollViewTopOffset);
         var levels = assets.Levels.Levels;
         for (var position = 0; position < levels.Count; position++)
             LevelButtonPrefab.Build(w, content, assets, levels[position], Place(art, Key(position)), menu);

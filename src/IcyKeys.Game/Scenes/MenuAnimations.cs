@@ -27,19 +27,19 @@ internal static class MenuAnimations
     /// </summary>
     public static AnimatorController ScrollViewFirstOpen()
     {
-        var bottom = IntroStandIn.ScrollViewBottomOffset;
-        var top = IntroStandIn.ScrollViewTopOffset;
+        var bottom = StartScript.ScrollViewBottomOffset;
+        var top = StartScript.ScrollViewTopOffset;
         var rise = MenuLayout.FirstOpenRise;
         var end = MenuLayout.FirstOpenSeconds;
         var clip = new AnimationClip("FirstOpen")
             .Track("", AnimatedProperty.OffsetMin, Offset(0f, bottom - rise), Offset(end * 0.75f, bottom + 30f), Offset(end, bottom))
             .Track("", AnimatedProperty.OffsetMax, Offset(0f, top - rise), Offset(end * 0.75f, top + 30f), Offset(end, top))
             .Event(end, o => o.GetComponent<ScrollViewScript>()?.setFirstOpen());
-        var controller = new AnimatorController().AddTrigger(IntroStandIn.FirstOpenTrigger);
+        var controller = new AnimatorController().AddTrigger(StartScript.FirstOpenParameter);
         var idle = controller.AddState("Idle");
         var open = controller.AddState("FirstOpen", clip);
         controller.DefaultState = idle;
-        controller.AddTransition(idle, open).When(IntroStandIn.FirstOpenTrigger);
+        controller.AddTransition(idle, open).When(StartScript.FirstOpenParameter);
         return controller;
     }
 

@@ -11,7 +11,7 @@ namespace IcyKeys.Game.Scenes;
 /// <summary>
 /// The scene "Menu": the camera with its drag and edge markers, the borders of the drag, the level
 /// map with its buttons, "UILayers" with the menu controller, the game data carried into a game,
-/// the audio holder and the screen overlay.
+/// the audio holder, the screen overlay and the first-open intro.
 /// </summary>
 [UsesPictures("lock_locked", "lock_open", "piano_level_opening", "piano_level_unlocked")]
 internal static class MenuSceneBuilder
@@ -38,16 +38,28 @@ internal static class MenuSceneBuilder
         bottomBorder.Transform.LocalPosition = new Vector3(0f, LevelMap.Bottom(assets), 0f);
         BuildCamera(w, topBorder, bottomBorder);
 
-        w.CreateObject("IntroStandIn").AddComponent<IntroStandIn>().scrollView = map.ScrollView;
         menu.loadingSlider = MenuOverlay.Build(w, assets);
+        BuildIntro(w, assets, map.ScrollView);
+    }
+
+    /// <summary>The first-open intro: the sky and the water stage at the top of the map, the ice pieces, the story and welcome panels.</summary>
+    private static void BuildIntro(World w, GameAssets assets, SceneObject scrollView)
+    {
+        IntroSky.Build(w, assets);
+        var stage = IntroStage.Build(w, assets);
+        var intro = IcePieces.Build(w, assets);
+        intro.ScrollView = scrollView;
+        intro.zarnLogo = stage.ZarnLogo;
+        intro.gameLogo = stage.GameLogo;
+        intro.storyPanel = IntroPanels.Build(w, assets, intro);
     }
 
     private static void BuildCamera(World w, SceneObject topBorder, SceneObject bottomBorder)
     {
         var o = w.CreateObject("Main Camera");
         o.Tag = Camera.MainCameraTag;
-        // At the top of the drag, where the intro shows the logos over the water.
-        o.Transform.LocalPosition = new Vector3(0f, MenuLayout.MapTop - MenuLayout.CameraHalfHeight, -10f);
+        // Above the map, where the intro shows the logos over the water; later openings move it near the newest level.
+        o.Transform.LocalPosition = new Vector3(0f, IntroLayout.CameraHeight, -10f);
         var camera = o.AddComponent<Camera>();
         camera.OrthographicSize = MenuLayout.CameraHalfHeight;
         camera.Background = MenuLayout.Snow;

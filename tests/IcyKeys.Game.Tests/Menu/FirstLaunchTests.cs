@@ -16,8 +16,8 @@ public class FirstLaunchTests
         host.LoadScene(0);
         Assert.True(host.RunUntil(() => host.ActiveScene == IcyKeysGame.MenuScene, maxSeconds: 3));
 
-        // The map opens once, then the first level can be started.
-        host.Run(1.5);
+        // The intro tells the story and opens the map once, then the first level can be started.
+        host.PlayIntroThrough();
         Assert.Equal(1, prefs.GetInt(SaveKeys.AnimationCompleted));
         Assert.False(host.LevelButton(1).Reacts());
         host.Click(host.LevelButton(0));

@@ -39,7 +39,7 @@ public class ViewDragTests
     public void The_camera_moves_against_the_finger_twice_as_far_and_stops_at_the_borders(int latestLevel, float from, float to, float expected)
     {
         using var host = MenuHost.Open(MenuHost.Returning(latestLevel));
-        Assert.Equal(IntroStandIn.StartHeight(latestLevel), host.CameraY());
+        Assert.Equal(StartScript.CameraHeight(latestLevel), host.CameraY());
 
         Drag(host, from, to);
         host.Run(ViewDrag.GlideSeconds + 0.1);
@@ -88,13 +88,15 @@ public class ViewDragTests
         var prefs = new MemoryPreferences();
         using var host = MenuHost.Open(prefs);
         var start = host.CameraY();
+        host.Run(1);
         Drag(host, 900, 1500);
         host.Run(0.6);
         Assert.Equal(start, host.CameraY());
         Assert.False(prefs.HasKey(SaveKeys.AnimationCompleted));
 
-        // The map's first-open animation ends and unlocks dragging for good.
-        host.Run(1.5);
+        // The intro ends in the map's first-open animation, which unlocks dragging for good.
+        host.PlayIntroThrough();
+        start = host.CameraY();
         Assert.Equal(1, prefs.GetInt(SaveKeys.AnimationCompleted));
         Drag(host, 900, 1092);
         host.Run(0.6);
@@ -105,6 +107,8 @@ public class ViewDragTests
     public void A_drag_allocates_nothing_frame_by_frame()
     {
         using var host = MenuHost.Open(MenuHost.Returning(latestLevel: 5));
+        // The welcome of a returning player comes and goes first.
+        host.Run(WelcomePanel.PopSeconds * 2 + WelcomePanel.ShownSeconds + 0.1);
         host.PointerDownAt(new Vector2(540, 600));
         var y = 600f;
         void Move()

@@ -1,0 +1,78 @@
+using IcyKeys.Engine.Animation;
+using IcyKeys.Engine.Graphics;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Audio;
+using IcyKeys.Game.Data;
+
+namespace IcyKeys.Game.Menu;
+
+/// <summary>
+/// The story panel of the first-open intro: its first child is the page image, whose children
+/// are the next button (0) and the last button (1, hidden until the fifth page). The next button
+/// turns the pages; the last one hands back to the intro (<see cref="StartScript.closeStoryPanel"/>).
+/// </summary>
+public sealed class StoryPanelScript : Component
+{
+    public const int NextButtonChild = 0, LastButtonChild = 1;
+
+    /// <summary>Index of the last page.</summary>
+    public const int LastPage = 4;
+
+    /// <summary>The pages in order; the panel opens on entry 0.</summary>
+    public List<Sprite?> backImages = [];
+
+    /// <summary>0 next button at rest, 1 next button held down, 3 last button held down (2 is not used).</summary>
+    public List<Sprite?> btnImages = [];
+
+    /// <summary>The page shown.</summary>
+    public int count;
+
+    public Image? backImage;
+
+    private SceneObject PageImage => SceneObject.Child(0);
+
+    private SceneObject NextButton => PageImage.Child(NextButtonChild);
+
+    private SceneObject LastButton => PageImage.Child(LastButtonChild);
+
+    protected override void Awake()
+    {
+        // Once the first game has been entered the panel never comes in.
+        if (World.Prefs.GetInt(SaveKeys.FirstOpen) == 1) GetComponent<Animator>()!.Enabled = false;
+    }
+
+    protected override void Start() => backImage = PageImage.GetComponent<Image>();
+
+    /// <summary>The next button goes down: the next page, and the button's held-down look.</summary>
+    public void skipFunc()
+    {
+        SoundManager.Of(World)!.PlaySound(SoundManager.Click);
+        count++;
+        backImage!.Sprite = backImages[count];
+        SetPicture(NextButton, btnImages[1]);
+        World.Log.Info($"story: page {count}");
+    }
+
+    /// <summary>The next button comes up: at rest again, or on the fifth page it gives way to the last button.</summary>
+    public void skipBtnUp()
+    {
+        if (count == LastPage)
+        {
+            NextButton.SetActive(false);
+            LastButton.SetActive(true);
+            World.Log.Info($"story: {NextButton.Name} hidden");
+            return;
+        }
+        SetPicture(NextButton, btnImages[0]);
+    }
+
+    /// <summary>The last button goes down.</summary>
+    public void Btn2Down()
+    {
+        SoundManager.Of(World)!.PlaySound(SoundManager.Click);
+        SetPicture(LastButton, btnImages[3]);
+    }
+
+    private static void SetPicture(SceneObject button, Sprite? sprite) => button.GetComponent<Image>()!.Sprite = sprite;
+}

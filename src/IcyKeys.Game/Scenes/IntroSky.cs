@@ -1,0 +1,85 @@
+using System.Numerics;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Graphics;
+using IcyKeys.Engine.Mathematics;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Effects;
+using IcyKeys.Game.Menu;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>
+/// The sky above the map, which the intro's opening view shows over the water: a gradient that
+/// goes on from the map's own sky, a pulsing glow, a drifting layer of snowflakes and shooting
+/// stars. Once the first game has been entered it is removed.
+/// </summary>
+[UsesPictures("earn_star_glow", "particle_snow")]
+internal static class IntroSky
+{
+    /// <summary>The colour of the map picture's top edge, where the sky goes on.</summary>
+    private static readonly Color MapSkyTop = new(124 / 255f, 200 / 255f, 242 / 255f);
+
+    private static readonly Color HighSky = new(74 / 255f, 160 / 255f, 222 / 255f);
+
+    private const float Width = 13f;
+
+    public static void Build(World w, GameAssets assets)
+    {
+        // A hair below the map's top edge, so no seam shows between them.
+        var bottom = MenuLayout.MapTop - 0.05f;
+        var height = IntroLayout.SkyTop - bottom;
+        // Only the intro's opening view shows it: later openings remove it all.
+        var root = w.CreateObject("IntroSky");
+        root.AddComponent<EfectDestroy>();
+        var sky = w.CreateObject("Sky", root);
+        sky.Transform.LocalPosition = new Vector3(0f, bottom + height / 2f, 0f);
+        var renderer = sky.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Gradient("sky", HighSky, MapSkyTop);
+        renderer.Size = new Vector2(Width, height);
+        renderer.SortingOrder = -3;
+
+        var glow = w.CreateObject("SkyGlow", root);
+        glow.Transform.LocalPosition = new Vector3(1.4f, 13.4f, 0f);
+        var light = glow.AddComponent<SpriteRenderer>();
+        light.Sprite = assets.Sprite("earn_star_glow");
+        light.Size = new Vector2(3.4f, 3.4f);
+        light.Color = new Color(1f, 1f, 1f, 0.9f);
+        light.SortingOrder = -2;
+        glow.AddComponent<LightEffect>();
+
+        // Tiles of one snowflake that spread from the middle and start over, a whole number of
+        // tiles later, so the drift never jumps.
+        var snow = w.CreateObject("SkySnow", root);
+        snow.Transform.LocalPosition = new Vector3(0f, bottom + height / 2f, 0f);
+        snow.Transform.LocalScale = new Vector3(2.5f, 2.5f, 1f);
+        var flakes = snow.AddComponent<SpriteRenderer>();
+        flakes.Sprite = assets.Sprite("particle_snow");
+        flakes.DrawMode = SpriteDrawMode.Tiled;
+        flakes.Size = new Vector2(MathF.Ceiling(Width / 2.5f / 0.64f) * 0.64f, MathF.Ceiling(height / 2.5f / 0.64f) * 0.64f);
+        flakes.Color = new Color(1f, 1f, 1f, 0.35f);
+        flakes.SortingOrder = -2;
+        snow.AddComponent<StrechSprite>();
+
+        var stars = w.CreateObject("ShootingStars", root).AddComponent<StarCreator>();
+        stars.xLeft = -2.4f;
+        stars.xRight = 1.6f;
+        stars.yDown = 10f;
+        stars.yUp = 14.4f;
+    }
+
+    /// <summary>A picture one pixel wide that fades from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    private static Sprite Gradient(string name, Color top, Color bottom)
+    {
+        const int rows = 64;
+        var pixels = new byte[rows * 4];
+        for (var y = 0; y < rows; y++)
+        {
+            var c = Color.LerpUnclamped(top, bottom, y / (rows - 1f));
+            pixels[y * 4] = (byte)MathF.Round(c.r * 255f);
+            pixels[y * 4 + 1] = (byte)MathF.Round(c.g * 255f);
+            pixels[y * 4 + 2] = (byte)MathF.Round(c.b * 255f);
+            pixels[y * 4 + 3] = 255;
+        }
+        return Sprite.FromPixels(name, 1, rows, pixels);
+    }
+}
