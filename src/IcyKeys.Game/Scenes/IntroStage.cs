@@ -27,6 +27,14 @@ internal static class IntroStage
 
     private const float ZarnLogoWidth = 1.3f, GameLogoWidth = 2.6f;
 
+    /// <summary>
+    /// The water's area reaches this far above its highest surface, so a floating logo that the
+    /// waves lift stays in it instead of falling in (and splashing) again and again.
+    /// </summary>
+    private const float SprayHeight = 1f;
+
+    private const float WaterDensity = 3f, WaterDrag = 15f, LogoDrag = 1f, LogoDensity = 0.5f;
+
     public sealed record Parts(SceneObject Stage, SceneObject Water, SceneObject ZarnLogo, SceneObject GameLogo);
 
     /// <summary>World height of the water's surface: the water picture's own surface mark, its lower edge at the map's shore.</summary>
@@ -57,9 +65,13 @@ internal static class IntroStage
         water.Transform.LocalPosition = new Vector3(0f, SurfaceOnStage, 0f);
         var area = water.AddComponent<BoxCollider>();
         area.IsTrigger = true;
-        area.Size = new Vector2(width, depth);
-        area.Offset = new Vector2(0f, -depth / 2f);
-        water.AddComponent<BuoyancyEffector>().SurfaceLevel = 0f;
+        area.Size = new Vector2(width, depth + SprayHeight);
+        area.Offset = new Vector2(0f, (SprayHeight - depth) / 2f);
+        // Heavy, thick water: a falling logo is caught before it sinks below the picture.
+        var buoyancy = water.AddComponent<BuoyancyEffector>();
+        buoyancy.SurfaceLevel = 0f;
+        buoyancy.Density = WaterDensity;
+        buoyancy.LinearDrag = WaterDrag;
         water.AddComponent<AudioPlayer>().Clip = assets.Sounds.Splash;
         water.AddComponent<WaterSurfaceEffects>();
         water.AddComponent<WaterEffectScript>();
@@ -88,6 +100,9 @@ internal static class IntroStage
         var logo = w.CreateObject(name, stage);
         var body = logo.AddComponent<Rigidbody>();
         body.GravityScale = 0f;
+        body.LinearDrag = LogoDrag;
+        // As heavy as a sign of its size: the big logo floats deeper than the small one.
+        body.Mass = size.X * size.Y * LogoDensity;
         logo.AddComponent<BoxCollider>().Size = size;
         var renderer = logo.AddComponent<SpriteRenderer>();
         renderer.Sprite = assets.Sprite(picture);

@@ -6,13 +6,15 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Menu;
+using IcyKeys.Game.Push;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
 /// The splash scene, first in the build list: on a winter sky the game's logo grows in over the
-/// publisher's; the audio holder that every later scene finds is placed here.
+/// publisher's; the audio holder that every later scene finds is placed here, and the game
+/// registers for push messages.
 /// </summary>
 [UsesPictures("logo_game", "logo_publisher")]
 internal static class SplashSceneBuilder
@@ -40,5 +42,6 @@ internal static class SplashSceneBuilder
         Picture(logo, assets.Sprite("logo_game"));
         o.AddComponent<Animator>().Controller = MenuAnimations.SplashLogo();
         o.AddComponent<Splash>();
+        w.CreateObject("PushMessaging").AddComponent<FBS>();
     }
 }
