@@ -4,7 +4,7 @@ namespace IcyKeys.Game.Scenes;
 internal static class IntroLayout
 {
     /// <summary>The camera's height as the menu opens: the logos hang in the sky over the water at the top of the map.</summary>
-    public const float CameraHeight = 9.8f;
+    public const float CameraHeight = 9.4f;
 
     /// <summary>The intro object stands this high, so the ice pieces start above the opening view.</summary>
     public const float IntroObjectHeight = 1.5f;

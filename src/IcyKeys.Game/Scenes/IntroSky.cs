@@ -13,7 +13,7 @@ namespace IcyKeys.Game.Scenes;
 /// goes on from the map's own sky, a pulsing glow, a drifting layer of snowflakes and shooting
 /// stars. Once the first game has been entered it is removed.
 /// </summary>
-[UsesPictures("earn_star_glow", "particle_snow")]
+[UsesPictures("earn_star_glow")]
 internal static class IntroSky
 {
     /// <summary>The colour of the map picture's top edge, where the sky goes on.</summary>
@@ -42,21 +42,21 @@ internal static class IntroSky
         glow.Transform.LocalPosition = new Vector3(1.4f, 13.4f, 0f);
         var light = glow.AddComponent<SpriteRenderer>();
         light.Sprite = assets.Sprite("earn_star_glow");
-        light.Size = new Vector2(3.4f, 3.4f);
+        light.Size = new Vector2(2.8f, 2.8f);
         light.Color = new Color(1f, 1f, 1f, 0.9f);
         light.SortingOrder = -2;
         glow.AddComponent<LightEffect>();
 
-        // Tiles of one snowflake that spread from the middle and start over, a whole number of
-        // tiles later, so the drift never jumps.
+        // A tile of a few soft flakes that spreads from the middle and starts over a whole number
+        // of tiles later, so the drift never jumps.
         var snow = w.CreateObject("SkySnow", root);
         snow.Transform.LocalPosition = new Vector3(0f, bottom + height / 2f, 0f);
-        snow.Transform.LocalScale = new Vector3(2.5f, 2.5f, 1f);
         var flakes = snow.AddComponent<SpriteRenderer>();
-        flakes.Sprite = assets.Sprite("particle_snow");
+        var tile = SnowTile();
+        flakes.Sprite = tile;
         flakes.DrawMode = SpriteDrawMode.Tiled;
-        flakes.Size = new Vector2(MathF.Ceiling(Width / 2.5f / 0.64f) * 0.64f, MathF.Ceiling(height / 2.5f / 0.64f) * 0.64f);
-        flakes.Color = new Color(1f, 1f, 1f, 0.35f);
+        var tileSize = tile.WorldSize.X;
+        flakes.Size = new Vector2(MathF.Ceiling(Width / tileSize), MathF.Ceiling(height / tileSize)) * tileSize;
         flakes.SortingOrder = -2;
         snow.AddComponent<StrechSprite>();
 
@@ -65,6 +65,30 @@ internal static class IntroSky
         stars.xRight = 1.6f;
         stars.yDown = 10f;
         stars.yUp = 14.4f;
+    }
+
+    /// <summary>A square of sky with a few round flakes of different sizes, for tiling.</summary>
+    private static Sprite SnowTile()
+    {
+        const int side = 256;
+        (float X, float Y, float Radius)[] flakes = [(40, 52, 5), (150, 30, 3.5f), (210, 120, 6), (90, 150, 4), (30, 220, 3), (180, 205, 4.5f), (120, 90, 2.5f)];
+        var pixels = new byte[side * side * 4];
+        for (var y = 0; y < side; y++)
+        {
+            for (var x = 0; x < side; x++)
+            {
+                var alpha = 0f;
+                foreach (var (fx, fy, r) in flakes)
+                {
+                    var d = MathF.Sqrt((x - fx) * (x - fx) + (y - fy) * (y - fy));
+                    alpha = MathF.Max(alpha, Math.Clamp(r + 0.5f - d, 0f, 1f) * 0.85f);
+                }
+                var i = (y * side + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(alpha * 255f);
+            }
+        }
+        return Sprite.FromPixels("sky_snow", side, side, pixels);
     }
 
     /// <summary>A picture one pixel wide that fades from <paramref name="top"/> to <paramref name="bottom"/>.</summary>

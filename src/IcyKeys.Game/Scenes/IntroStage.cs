@@ -3,6 +3,7 @@ using IcyKeys.Engine;
 using IcyKeys.Engine.Animation;
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Graphics;
+using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Physics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Game.Content;
@@ -32,6 +33,8 @@ internal static class IntroStage
     /// waves lift stays in it instead of falling in (and splashing) again and again.
     /// </summary>
     private const float SprayHeight = 1f;
+
+    private const float WaterClearness = 0.8f;
 
     private const float WaterDensity = 3f, WaterDrag = 15f, LogoDrag = 1f, LogoDensity = 0.5f;
 
@@ -76,8 +79,8 @@ internal static class IntroStage
         water.AddComponent<WaterSurfaceEffects>();
         water.AddComponent<WaterEffectScript>();
 
-        // Drawn in front of the logos, so a logo that falls in sinks behind the surface; the
-        // picture repeats across the map and its mirror copies.
+        // Drawn in front of the logos, a little clear, so a logo that falls in is seen under the
+        // surface; the picture repeats across the map and its mirror copies.
         var picture = w.CreateObject("WaterPicture", water);
         var pixelsPerUnit = Sprite.CanvasPixelsPerUnit;
         var scale = pixelsPerUnit / MenuLayout.MapPixelsPerUnit;
@@ -88,6 +91,7 @@ internal static class IntroStage
         renderer.Sprite = assets.Sprite("water");
         renderer.DrawMode = SpriteDrawMode.Tiled;
         renderer.Size = new Vector2(3 * art.Width, art.Height) / pixelsPerUnit;
+        renderer.Color = new Color(1f, 1f, 1f, WaterClearness);
         renderer.SortingOrder = 3;
         return water;
     }
