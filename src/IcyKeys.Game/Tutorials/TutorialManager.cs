@@ -1,0 +1,58 @@
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Tweens;
+using IcyKeys.Engine.UI;
+
+namespace IcyKeys.Game.Tutorials;
+
+/// <summary>
+/// A scene's tutorials in their order, the dimming background they share and the base order of
+/// the elements they lift. The scene activates it only while its tutorial is not done.
+/// </summary>
+public sealed class TutorialManager : Component
+{
+    public const float BackgroundAlpha = 0.66f;
+    public const float FadeSeconds = 0.3f;
+
+    /// <summary>The manager of the current scene, from the moment its object is first activated.</summary>
+    public static TutorialManager? Instance;
+
+    public int LayerOrderOfFrontElement;
+
+    /// <summary>A full-screen image, switched off while no tutorial shows.</summary>
+    public Image? BackgroundImage;
+
+    public List<Tutorial> Tutorials = [];
+
+    private Tween? backgroundFade;
+
+    /// <summary>Tutorials on screen now, in the order they started.</summary>
+    internal List<Tutorial> Showing { get; } = [];
+
+    internal void ShowBackground()
+    {
+        if (BackgroundImage is null) return;
+        BackgroundImage.SceneObject.SetActive(true);
+        Fade(BackgroundAlpha);
+    }
+
+    /// <summary>Switches the background off at once; its fade to clear runs on, so the next start fades in from where it got to.</summary>
+    internal void HideBackground()
+    {
+        if (BackgroundImage is null) return;
+        Fade(0f);
+        BackgroundImage.SceneObject.SetActive(false);
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private void Fade(float alpha)
+    {
+        backgroundFade?.Kill();
+        backgroundFade = BackgroundImage!.DoFade(alpha, FadeSeconds).SetEase(Ease.Linear).SetUpdate(true);
+    }
+}
