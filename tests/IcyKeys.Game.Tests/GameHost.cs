@@ -30,16 +30,21 @@ internal static class GameHost
         return new HeadlessHost(new HeadlessOptions { Game = game, Prefs = prefs, Seed = seed });
     }
 
-    /// <summary>Opens "Game" for <paramref name="songId"/> with game data filled as the level buttons fill it.</summary>
-    public static HeadlessHost StartGame(int songId, IPreferences? prefs = null, Action<GameData>? tune = null, int seed = 1, params Song[] fixtures)
+    /// <summary>
+    /// Opens "Game" for <paramref name="songId"/> with game data filled as the level buttons fill
+    /// it, for a player who has finished the tutorial unless <paramref name="tutorial"/> is set.
+    /// </summary>
+    public static HeadlessHost StartGame(int songId, IPreferences? prefs = null, Action<GameData>? tune = null, int seed = 1, bool tutorial = false, params Song[] fixtures)
     {
         var host = Create(prefs, seed, fixtures);
-        OpenGame(host, songId, tune);
+        OpenGame(host, songId, tune, tutorial);
         return host;
     }
 
-    public static void OpenGame(HeadlessHost host, int songId, Action<GameData>? tune = null)
+    /// <summary>Opens "Game" in <paramref name="host"/>; the store is marked "isTutorialDone" first unless <paramref name="tutorial"/> is set.</summary>
+    public static void OpenGame(HeadlessHost host, int songId, Action<GameData>? tune = null, bool tutorial = false)
     {
+        if (!tutorial) host.Prefs.SetInt(SaveKeys.isTutorialDone, 1);
         if (host.World.Scenes.IndexOf("Data") < 0)
         {
             // Stands in for the splash and the menu: the audio holder and the game data the level buttons fill.

@@ -99,9 +99,6 @@ public sealed class MenuManager : Component
     /// <summary>Stops the music, shows the loading screen and loads the game scene.</summary>
     public void StartGame()
     {
-        // The gameplay tutorial marks the first game ("FirstOpen" 1), which opens the newest
-        // level's button from then on; until the game has that tutorial, the level start does.
-        World.Prefs.SetInt(SaveKeys.FirstOpen, 1);
         MusicManager.Of(World)?.Player.Stop();
         Find(OverlayName)!.Child(0).SetActive(true);
         loadingSlider?.DoValue(1f, LoadingSliderSeconds);

@@ -1,9 +1,10 @@
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Tutorials;
 
 namespace IcyKeys.Game.Menu;
 
-/// <summary>On the map's scroll view: the end of the map's first-open animation, which unlocks dragging for good.</summary>
+/// <summary>On the map's scroll view: the end of the map's first-open animation, which unlocks dragging for good and starts the menu tutorial.</summary>
 public sealed class ScrollViewScript : Component
 {
     /// <summary>Called by the first-open animation as it ends.</summary>
@@ -13,8 +14,9 @@ public sealed class ScrollViewScript : Component
         startTutorial();
     }
 
-    /// <summary>Starts the menu tutorial; while the game has none, there is nothing to start.</summary>
+    /// <summary>Starts the menu tutorial when it is there (a player who has finished it has none).</summary>
     public void startTutorial()
     {
+        if (MenuTutorial.Instance is { IsDestroyed: false } tutorial) tutorial.StartMenuTutorial();
     }
 }

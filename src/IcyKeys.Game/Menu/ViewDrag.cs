@@ -72,6 +72,12 @@ public sealed class ViewDrag : Component
         Glide(move(new Vector3(0f, target, 0f)));
     }
 
+    /// <summary>Switched off (the menu tutorial glides the camera itself), the drag leaves no glide behind to pull the camera back.</summary>
+    protected override void OnDisable()
+    {
+        foreach (var glide in glides) glide?.Kill();
+    }
+
     /// <summary>The height of <paramref name="targetPos1"/> kept where the view stays between the borders.</summary>
     public float move(Vector3 targetPos1)
     {

@@ -86,6 +86,7 @@ internal static class GameSceneBuilder
         Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), homeScript.homeBtnFunction, anchor: new Vector2(0, 1))
             .SceneObject.AddComponent(homeScript);
 
+        GameTutorialScene.Build(w, canvasObject, assets, gc, pc, hud.Bar);
         gc.loseGameScreen = EndScreen.Build(w, canvasObject, assets, gc, homeScript);
         LoadingOverlay.Build(w, assets, gc);
     }

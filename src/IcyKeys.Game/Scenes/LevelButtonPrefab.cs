@@ -30,8 +30,8 @@ internal static class LevelButtonPrefab
         var image = SceneKit.Picture(o, assets.Sprite(Picture), raycast: true);
         var button = o.AddComponent<Button>();
         button.TargetGraphic = image;
-        // Until the menu tutorial exists to open it, the first level's button is built switched on.
-        button.Enabled = level.MapPosition == 0;
+        // The player's progress opens it on the button's first frame, or the menu tutorial does.
+        button.Enabled = false;
 
         var item = o.AddComponent<LevelButtonItem>();
         item.songId = level.SongId;

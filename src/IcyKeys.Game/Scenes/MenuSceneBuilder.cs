@@ -36,14 +36,17 @@ internal static class MenuSceneBuilder
         topBorder.Transform.LocalPosition = new Vector3(0f, MenuLayout.MapTop, 0f);
         var bottomBorder = w.CreateObject("BottomBorder");
         bottomBorder.Transform.LocalPosition = new Vector3(0f, LevelMap.Bottom(assets), 0f);
-        BuildCamera(w, topBorder, bottomBorder);
+        var drag = BuildCamera(w, topBorder, bottomBorder);
+        var tutorial = MenuTutorialScene.Build(w, assets, map, drag);
 
         menu.loadingSlider = MenuOverlay.Build(w, assets);
-        BuildIntro(w, assets, map.ScrollView);
+        var intro = BuildIntro(w, assets, map.ScrollView);
+        intro.tutorialManager = tutorial.TutorialManager;
+        intro.menuTutorial = tutorial.MenuTutorial;
     }
 
     /// <summary>The first-open intro: the sky and the water stage at the top of the map, the ice pieces, the story and welcome panels.</summary>
-    private static void BuildIntro(World w, GameAssets assets, SceneObject scrollView)
+    private static StartScript BuildIntro(World w, GameAssets assets, SceneObject scrollView)
     {
         IntroSky.Build(w, assets);
         var stage = IntroStage.Build(w, assets);
@@ -52,9 +55,10 @@ internal static class MenuSceneBuilder
         intro.zarnLogo = stage.ZarnLogo;
         intro.gameLogo = stage.GameLogo;
         intro.storyPanel = IntroPanels.Build(w, assets, intro);
+        return intro;
     }
 
-    private static void BuildCamera(World w, SceneObject topBorder, SceneObject bottomBorder)
+    private static ViewDrag BuildCamera(World w, SceneObject topBorder, SceneObject bottomBorder)
     {
         var o = w.CreateObject("Main Camera");
         o.Tag = Camera.MainCameraTag;
@@ -68,5 +72,6 @@ internal static class MenuSceneBuilder
         var drag = o.AddComponent<ViewDrag>();
         drag.topBorder = topBorder;
         drag.bottomBorder = bottomBorder;
+        return drag;
     }
 }

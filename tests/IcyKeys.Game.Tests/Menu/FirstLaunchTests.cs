@@ -1,7 +1,7 @@
-using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Tests.Tutorials;
 
 namespace IcyKeys.Game.Tests.Menu;
 
@@ -16,17 +16,24 @@ public class FirstLaunchTests
         host.LoadScene(0);
         Assert.True(host.RunUntil(() => host.ActiveScene == IcyKeysGame.MenuScene, maxSeconds: 3));
 
-        // The intro tells the story and opens the map once, then the first level can be started.
+        // The intro tells the story and opens the map once, then the menu tutorial leads to the first level.
         host.PlayIntroThrough();
         Assert.Equal(1, prefs.GetInt(SaveKeys.AnimationCompleted));
         Assert.False(host.LevelButton(1).Reacts());
+        host.Click(host.Find("MapTutorialPanel")!);
+        host.Run(0.2);
         host.Click(host.LevelButton(0));
-        Assert.Equal(1, prefs.GetInt(SaveKeys.FirstOpen));
         host.Run(0.6);
         Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
+        Assert.Equal(1, prefs.GetInt(SaveKeys.FirstOpen));
 
+        // A short song leaves one wrong move: the bar's overlay comes first, then the tiles' and the star's.
+        host.AnswerTutorial();
         host.PressPlay();
-        for (var i = 0; i < 600 && prefs.GetInt(SaveKeys.StarNumber(first)) == 0; i++) host.KeyDown(Key.M);
+        host.PlayUntil(() => prefs.GetInt(SaveKeys.StarNumber(first)) > 0);
+        host.Frame();
+        host.AnswerTutorial();
+        Assert.Equal(1, prefs.GetInt(SaveKeys.isTutorialDone));
         host.LoseRun();
         host.Click(host.Find("MenuButton")!);
         host.Frame();

@@ -19,7 +19,8 @@ public class LevelButtonTests
 
     [Theory]
     // LatestLevel, FirstOpen (null: absent), buttons that react, buttons with the open badge
-    [InlineData(null, null, "0", 1)]
+    // On a first launch the first level waits for the menu tutorial to open it.
+    [InlineData(null, null, "", 1)]
     [InlineData(3, 1, "0123", 4)]
     [InlineData(3, 0, "012", 4)]
     [InlineData(12, 1, "0123456789AB", 12)]

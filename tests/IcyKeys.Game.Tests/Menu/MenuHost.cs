@@ -12,13 +12,17 @@ namespace IcyKeys.Game.Tests.Menu;
 /// <summary>Opens the menu on a store of the test's choosing and reads the level buttons the way a player sees them.</summary>
 internal static class MenuHost
 {
-    /// <summary>A store with the first-open flow and the map's first-open animation behind it.</summary>
+    /// <summary>
+    /// A store with the first-open flow and the map's first-open animation behind it; a player who
+    /// has passed a level has also finished the tutorial (at the first star of the first level).
+    /// </summary>
     public static MemoryPreferences Returning(int latestLevel = 0)
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.FirstOpen, 1);
         prefs.SetInt(SaveKeys.AnimationCompleted, 1);
         prefs.SetInt(SaveKeys.LatestLevel, latestLevel);
+        if (latestLevel > 0) prefs.SetInt(SaveKeys.isTutorialDone, 1);
         return prefs;
     }
 

@@ -86,6 +86,8 @@ public class ViewDragTests
     public void Until_the_map_has_opened_for_the_first_time_nothing_drags_it()
     {
         var prefs = new MemoryPreferences();
+        // No tutorial overlay holds the map still once it has opened.
+        prefs.SetInt(SaveKeys.isTutorialDone, 1);
         using var host = MenuHost.Open(prefs);
         var start = host.CameraY();
         host.Run(1);

@@ -1,0 +1,81 @@
+using System.Numerics;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Mathematics;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Content;
+using static IcyKeys.Game.Scenes.SceneKit;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>The parts the scenes' tutorials are made of: the dimming background, speech bubbles, full-screen panels and the hand.</summary>
+[UsesPictures(Bubble, Hand)]
+internal static class TutorialPieces
+{
+    public const string Bubble = "tutorial_bubble";
+    public const string Hand = "hand";
+
+    /// <summary>How far above the hand's fingertip its pivot sits, so that the finger ends inside what it is placed on.</summary>
+    public const float FingertipInset = 60;
+
+    public const string TapToContinue = "Devam etmek için dokun";
+
+    private static readonly Color Dimming = new(0.02f, 0.08f, 0.18f, 0f);
+    private static readonly Color HintText = new(0.2f, 0.4f, 0.62f, 1f);
+
+    /// <summary>The dimming background: clear and switched off, a layer of its own at <paramref name="order"/> that takes every press.</summary>
+    public static Image Background(World w, SceneObject parent, int order)
+    {
+        var o = Stretch(w, "TutorialBackground", parent);
+        var layer = o.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = order;
+        o.AddComponent<GraphicRaycaster>();
+        var image = Picture(o, null, Dimming, raycast: true);
+        o.SetActive(false);
+        return image;
+    }
+
+    /// <summary>A speech bubble with a text, switched off; its tail points down to what it speaks of, or up when <paramref name="pointsUp"/>.</summary>
+    public static SceneObject SpeechBubble(World w, SceneObject parent, GameAssets assets, string name, Vector2 at, string text, bool pointsUp = false)
+    {
+        var art = assets.Art[Bubble];
+        var bubble = Rect(w, name, parent, at, new Vector2(art.Width, art.Height));
+        var picture = Stretch(w, "Bubble", bubble);
+        Picture(picture, assets.Sprite(Bubble)).Type = ImageType.Sliced;
+        if (pointsUp) picture.Transform.LocalScale = new Vector3(1, -1, 1);
+        // The text keeps clear of the tail.
+        var label = Rect(w, "Text", bubble, new Vector2(0, pointsUp ? -14 : 14), new Vector2(art.Width - 90, art.Height - 80));
+        Label(label, text, assets.BoldFont, 54, GameLayout.TextDark);
+        bubble.SetActive(false);
+        return bubble;
+    }
+
+    /// <summary>
+    /// A panel over the whole screen that takes a press anywhere (to go on), with a bubble and a
+    /// hint; switched off.
+    /// </summary>
+    public static SceneObject TapPanel(World w, SceneObject parent, GameAssets assets, string name, Vector2 bubbleAt, string text, bool pointsUp = false)
+    {
+        var panel = Stretch(w, name, parent);
+        Picture(panel, null, Color.Clear, raycast: true);
+        var bubble = SpeechBubble(w, panel, assets, "Bubble", bubbleAt, text, pointsUp);
+        bubble.SetActive(true);
+        Label(Rect(w, "Hint", panel, bubbleAt + new Vector2(0, pointsUp ? -190 : -200), new Vector2(760, 70)), TapToContinue, assets.BoldFont, 40, HintText);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The pointing hand, switched off, its pivot just above the fingertip; it lets presses through to what it points at.</summary>
+    public static SceneObject PointingHand(World w, SceneObject parent, GameAssets assets, float scale = 1f)
+    {
+        var art = assets.Art[Hand];
+        var tip = art.Points["fingertip"];
+        var pivot = new Vector2(tip.X / art.Width, (art.Height - tip.Y - FingertipInset) / art.Height);
+        var hand = Rect(w, "Hand", parent, Vector2.Zero, new Vector2(art.Width, art.Height), pivot: pivot);
+        hand.Transform.LocalScale = new Vector3(scale, scale, 1);
+        Picture(hand, assets.Sprite(Hand));
+        hand.SetActive(false);
+        return hand;
+    }
+}

@@ -1,0 +1,133 @@
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Tweens;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.Gameplay;
+
+namespace IcyKeys.Game.Tutorials;
+
+/// <summary>
+/// Teaches a first-time player inside a real game: an overlay on each of the first note tiles
+/// (tap a short tile, hold a long one), then the wrong-move bar when one more wrong move would
+/// end the run (the game scene's tutorial 0), then the star at the first star of the song that
+/// opens the map (tutorial 1).
+/// </summary>
+public sealed class GameplayTutorial : Component
+{
+    public const string ShortTile = "Short";
+    public const string LongTile = "Long";
+
+    /// <summary>The song whose first star shows the star overlay: the one at the start of the map.</summary>
+    public const int StarSongId = 6;
+
+    public const float HandPressScale = 1.25f;
+    public const float HandPressSeconds = 0.5f;
+
+    /// <summary>The driver of the current game scene, from its first frame.</summary>
+    public static GameplayTutorial? Instance;
+
+    public PoolingController? poolController;
+    public SliderComponent? sliderComponent;
+    public SceneObject? hand;
+    public SceneObject? shortTileTutorialText;
+    public SceneObject? longTileTutorialText;
+    public Slider? slider;
+
+    /// <summary>How many note tiles get an overlay of their own.</summary>
+    public int KeyTutorialAmount = 2;
+
+    /// <summary>Note tiles that have reached the tutorial zone in this game.</summary>
+    public int KeyTutorialCount;
+
+    public bool isLongKeyTutorialDone;
+    public bool isSliderTutorialDone;
+    public bool isStarTutorialDone;
+
+    /// <summary>The bar's overlay starts once its value is below this.</summary>
+    public int sliderValue = 2;
+
+    /// <summary>The star overlay starts once the stored stars of <see cref="StarSongId"/> are above this.</summary>
+    private readonly int starValue = 0;
+
+    protected override void Start()
+    {
+        var prefs = World.Prefs;
+        prefs.SetInt(SaveKeys.FirstOpen, 1);
+        Instance = this;
+        if (prefs.GetInt(SaveKeys.GameTutorialFirstPart) == 1)
+        {
+            isLongKeyTutorialDone = true;
+            isSliderTutorialDone = true;
+            KeyTutorialCount = KeyTutorialAmount;
+        }
+    }
+
+    protected override void Update()
+    {
+        var prefs = World.Prefs;
+        var tutorials = TutorialManager.Instance!.Tutorials;
+        if (!isSliderTutorialDone && slider!.Value < sliderValue)
+        {
+            tutorials[0].StartTutorial();
+            isSliderTutorialDone = true;
+            prefs.SetInt(SaveKeys.GameTutorialFirstPart, 1);
+        }
+        if (!isStarTutorialDone && prefs.GetInt(SaveKeys.StarNumber(StarSongId)) > starValue)
+        {
+            tutorials[1].StartTutorial();
+            isStarTutorialDone = true;
+            prefs.SetInt(SaveKeys.isTutorialDone, 1);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>
+    /// Builds and starts the overlay of one tile (<see cref="LongTile"/> or <see cref="ShortTile"/>):
+    /// the tile and its text lifted, the hand on the tile, still for a short tile and pressing and
+    /// sliding up for a long one; a press on the tile ends it.
+    /// </summary>
+    public void GenerateTileTutorial(SceneObject tile, string tileType)
+    {
+        var uiItems = new List<UIItem> { new() { Object = tile, isDestroy = DestroyState.DontDestroy, Order = 0 } };
+        var animated = new List<TweeningObject>();
+        var handEntry = new TweeningObject
+        {
+            Object = hand,
+            isInstantiatedFromCode = true,
+            DynamicStartPosition = true,
+            StartPositionTarget = tile,
+            isLoop = true,
+            LoopType = LoopType.Restart,
+            isDestroy = DestroyState.Hide,
+            Order = 0,
+        };
+        if (tileType == LongTile)
+        {
+            uiItems.Add(new UIItem { Object = longTileTutorialText, isDestroy = DestroyState.Hide, Order = 1 });
+            handEntry.TweeningType = TweeningType.Shift;
+            handEntry.ShiftPosition = new System.Numerics.Vector2(0, tile.RectTransform!.Size.Y - hand!.RectTransform!.Size.Y);
+            handEntry.Time = 1;
+            handEntry.Delay = 1.5f;
+            handEntry.AnimationIterationStart.AddListener(HandClick);
+            animated.Add(handEntry);
+        }
+        else if (tileType == ShortTile)
+        {
+            uiItems.Add(new UIItem { Object = shortTileTutorialText, isDestroy = DestroyState.Hide, Order = 1 });
+            uiItems.Add(handEntry);
+        }
+
+        var tutorial = new Tutorial(uiItems, [], animated);
+        tutorial.ItemsToDismissTutorial.Add(new DismissItem { Object = tile, triggerType = PointerEventKind.PointerDown });
+        TutorialManager.Instance!.Tutorials.Add(tutorial);
+        tutorial.StartTutorial();
+    }
+
+    /// <summary>One press of the hand: it grows and shrinks back.</summary>
+    public void HandClick() =>
+        hand!.Transform.DoScale(HandPressScale, HandPressSeconds).SetLoops(2, LoopType.Yoyo).SetUpdate(true);
+}

@@ -1,0 +1,22 @@
+using IcyKeys.Engine.Physics;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Game.Gameplay;
+
+namespace IcyKeys.Game.Tutorials;
+
+/// <summary>
+/// A trigger zone at a fixed place over the play field, outside the scrolling tiles: the first
+/// note tiles that enter it are handed to the gameplay tutorial.
+/// </summary>
+public sealed class TutorialCollider : Component, ITriggerEnterHandler
+{
+    public void OnTriggerEnter(BoxCollider other)
+    {
+        if (GameplayTutorial.Instance is not { IsDestroyed: false } driver || driver.World != World) return;
+        if (other.GetComponent<TileObject>() is not { isWrongClick: false } tile) return;
+        if (driver.KeyTutorialCount < driver.KeyTutorialAmount)
+            driver.GenerateTileTutorial(tile.SceneObject, tile.isLong ? GameplayTutorial.LongTile : GameplayTutorial.ShortTile);
+        driver.KeyTutorialCount++;
+        World.Log.Debug($"öğretici: {driver.KeyTutorialCount} nota karosu bölgeye girdi, {driver.KeyTutorialAmount} tanesi gösterilir");
+    }
+}
