@@ -21,7 +21,7 @@ public sealed class GamePlayBenchmark : IBenchmark
     {
         var songId = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 9;
         var minutes = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10;
-        using var host = new HeadlessHost(new HeadlessOptions { Game = new IcyKeysGame(), RethrowExceptions = true });
+        using var host = new HeadlessHost(new HeadlessOptions { Game = new IcyKeysGame(), Prefs = PlayerStore.TutorialDone(), RethrowExceptions = true });
         host.World.Audio.RecordsPlayed = false;
         MenuStandIn.Add(host.World, songId, speed: 2f);
         host.LoadScene(MenuStandIn.SceneName);

@@ -4,7 +4,6 @@ using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
-using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Scenes;
 
@@ -38,7 +37,7 @@ public sealed class GameScreenshots : IBenchmark
             FontFiles = Directory.GetFiles(Path.Combine(WindowFrameRateBenchmark.ContentRoot(), "fonts"), "*.ttf").Order(StringComparer.Ordinal).ToArray(),
             Seed = 3,
         };
-        using var host = new DesktopHost(options, new WithGameData(songId), new MemoryPreferences(), log);
+        using var host = new DesktopHost(options, new WithGameData(songId), PlayerStore.TutorialDone(), log);
         if (!host.Open()) throw new InvalidOperationException(string.Join("\n", log.Lines));
         var world = host.World;
         host.Step();

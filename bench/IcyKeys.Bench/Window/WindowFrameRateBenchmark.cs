@@ -5,7 +5,6 @@ using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
-using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Bench.Window;
@@ -39,7 +38,7 @@ public sealed class WindowFrameRateBenchmark : IBenchmark
             ContentRoot = ContentRoot(),
             FontFiles = [.. FontFiles(), "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"],
         };
-        using var host = new DesktopHost(options, game, new MemoryPreferences(), log);
+        using var host = new DesktopHost(options, game, Game.PlayerStore.TutorialDone(), log);
         if (!host.Open()) throw new InvalidOperationException(string.Join("\n", log.Lines));
         PressPlay(host.World);
 

@@ -18,7 +18,7 @@ namespace IcyKeys.Game.Scenes;
 /// finished the tutorial and removes all of it otherwise.
 /// </summary>
 [UsesPictures("star_1")]
-internal static class GameTutorialScene
+public static class GameTutorialScene
 {
     /// <summary>Lifted elements are drawn from this order up, above the whole field.</summary>
     public const int FrontOrder = 20;
@@ -33,7 +33,7 @@ internal static class GameTutorialScene
     public const string SliderText = "Bu çubuk hata hakkını gösterir.\nBir hata daha yaparsan oyun biter!";
     public const string StarText = "Harika, bir yıldız kazandın!\nŞarkıyı her bitirdiğinde yeni bir yıldız gelir.";
 
-    public static void Build(World w, SceneObject canvas, GameAssets assets, GameController gc, PoolingController pc, SliderComponent bar)
+    internal static void Build(World w, SceneObject canvas, GameAssets assets, GameController gc, PoolingController pc, SliderComponent bar)
     {
         var zone = Rect(w, "TutorialTrigger", canvas, new Vector2(0, ZoneTop), new Vector2(GameLayout.FieldWidth, ZoneDepth), pivot: Top);
         var trigger = zone.AddComponent<BoxCollider>();

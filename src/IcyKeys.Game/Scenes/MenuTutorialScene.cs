@@ -16,7 +16,7 @@ namespace IcyKeys.Game.Scenes;
 /// with the hand pulsing on it, ended by pressing the button, which starts the level), and the
 /// driver on the map with the hand, so the hand stays on the button while the camera glides.
 /// </summary>
-internal static class MenuTutorialScene
+public static class MenuTutorialScene
 {
     /// <summary>Above the map and its buttons; below the screen overlay with the sound and music buttons.</summary>
     public const int FrontOrder = 10;
@@ -27,9 +27,9 @@ internal static class MenuTutorialScene
     /// <summary>Each pass of the hand: its pulse, then a short rest.</summary>
     public const float HandPulseRest = 2f, HandStill = 0.5f;
 
-    public sealed record Parts(SceneObject TutorialManager, SceneObject MenuTutorial);
+    internal sealed record Parts(SceneObject TutorialManager, SceneObject MenuTutorial);
 
-    public static Parts Build(World w, GameAssets assets, LevelMap.Parts map, ViewDrag drag)
+    internal static Parts Build(World w, GameAssets assets, LevelMap.Parts map, ViewDrag drag)
     {
         var camera = drag.GetComponent<Camera>()!;
         var managerObject = w.CreateUIObject("TutorialManager");
