@@ -13,11 +13,12 @@ public class MenuTutorialTests
 {
     private const string WelcomePanel = "MapTutorialPanel";
 
-    /// <summary>The menu of a first launch, once the map has opened and the welcome shows.</summary>
+    /// <summary>The menu of a first launch, once the intro has ended in the map's opening and the welcome shows.</summary>
     private static HeadlessHost Welcomed(MemoryPreferences? prefs = null)
     {
         var host = MenuHost.Open(prefs ?? new MemoryPreferences());
-        Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 3));
+        host.PlayIntroThrough();
+        Assert.True(host.Dimmed());
         Assert.NotNull(host.Find(WelcomePanel));
         Assert.Equal(0f, host.TimeScale);
         return host;
@@ -118,7 +119,7 @@ public class MenuTutorialTests
         using var host = MenuHost.Open(prefs);
         Assert.Equal(kept, host.Find("TutorialManager") is not null);
         Assert.Equal(kept, host.Find("MenuTutorial") is not null);
-        host.Run(2);
+        host.PlayIntroThrough();
         // The map still opens for the first time; only the overlays are gone.
         Assert.Equal(1, prefs.GetInt(SaveKeys.AnimationCompleted));
         Assert.Equal(kept, host.Dimmed());
