@@ -47,6 +47,9 @@ public sealed class StoryPanelScript : Component
     /// <summary>The next button goes down: the next page, and the button's held-down look.</summary>
     public void skipFunc()
     {
+        // A second finger on the button while the last page is already showing turns no page
+        // beyond the last; the release hands over to the last button as usual.
+        if (count >= LastPage) return;
         SoundManager.Of(World)!.PlaySound(SoundManager.Click);
         count++;
         backImage!.Sprite = backImages[count];

@@ -70,6 +70,8 @@ public class IntroTests
     [InlineData(7, -4.6f)]
     [InlineData(8, -0.8f)]
     [InlineData(12, -0.8f)]
+    // A damaged store: more levels passed than the map has.
+    [InlineData(99, -0.8f)]
     public void A_later_launch_lays_the_map_out_at_once_by_the_newest_level(int latestLevel, float cameraHeight)
     {
         using var host = MenuHost.Open(MenuHost.Returning(latestLevel));

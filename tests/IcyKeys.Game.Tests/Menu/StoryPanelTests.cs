@@ -48,6 +48,31 @@ public class StoryPanelTests
     }
 
     [Fact]
+    public void A_second_finger_on_the_next_button_at_the_last_page_turns_no_page_beyond_it()
+    {
+        using var host = MenuHost.Open(new MemoryPreferences());
+        host.WaitForStory();
+        for (var page = 1; page <= 3; page++)
+        {
+            host.PointerDown(host.NextButton());
+            host.PointerUp(host.NextButton());
+        }
+        var next = host.NextButton();
+        host.PointerDown(next);
+        host.PointerDown(next, pointerId: 1);
+        Assert.Equal("story_5", PictureOf(host.StoryPage()));
+        host.PointerUp(next, pointerId: 1);
+        host.PointerUp(next);
+
+        Assert.DoesNotContain(host.Log, l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.False(host.NextButton().ActiveSelf);
+        Assert.True(host.DoneButton().ActiveSelf);
+        host.Click(host.DoneButton());
+        host.Run(0.6);
+        Assert.False(host.Find("IntroCanvas")!.Child(0).ActiveSelf);
+    }
+
+    [Fact]
     public void Once_the_first_game_has_been_entered_the_story_panel_never_comes_in()
     {
         using var host = MenuHost.Open(MenuHost.Returning());
