@@ -61,6 +61,15 @@ public sealed class GameAssets
         return sprite;
     }
 
+    /// <summary>A picture the scenes make in code rather than take from the art catalogue, made once per host.</summary>
+    public Sprite Made(string name, Func<Sprite> make)
+    {
+        if (sprites.TryGetValue(name, out var sprite)) return sprite;
+        sprite = make();
+        sprites[name] = sprite;
+        return sprite;
+    }
+
     /// <summary>
     /// The level data asset with the note and base clips of <paramref name="songId"/> rendered
     /// (once per host); the other songs' entries stay empty until their level is played.

@@ -34,7 +34,7 @@ internal static class IntroSky
         var sky = w.CreateObject("Sky", root);
         sky.Transform.LocalPosition = new Vector3(0f, bottom + height / 2f, 0f);
         var renderer = sky.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Gradient("sky", HighSky, MapSkyTop);
+        renderer.Sprite = assets.Made("intro_sky", static () => Gradient("intro_sky", HighSky, MapSkyTop));
         renderer.Size = new Vector2(Width, height);
         renderer.SortingOrder = -3;
 
@@ -52,7 +52,7 @@ internal static class IntroSky
         var snow = w.CreateObject("SkySnow", root);
         snow.Transform.LocalPosition = new Vector3(0f, bottom + height / 2f, 0f);
         var flakes = snow.AddComponent<SpriteRenderer>();
-        var tile = SnowTile();
+        var tile = assets.Made("intro_snow", SnowTile);
         flakes.Sprite = tile;
         flakes.DrawMode = SpriteDrawMode.Tiled;
         var tileSize = tile.WorldSize.X;
@@ -88,7 +88,7 @@ internal static class IntroSky
                 pixels[i + 3] = (byte)MathF.Round(alpha * 255f);
             }
         }
-        return Sprite.FromPixels("sky_snow", side, side, pixels);
+        return Sprite.FromPixels("intro_snow", side, side, pixels);
     }
 
     /// <summary>A picture one pixel wide that fades from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
