@@ -46,7 +46,8 @@ public static class GameTutorialScene
         var items = Stretch(w, "TutorialUIItems", canvas);
         gc.tutorialUIItems = items;
         var hand = TutorialPieces.PointingHand(w, items, assets);
-        var bubbleAt = new Vector2(0, 520);
+        // Over the field's middle, above the explained tile.
+        var bubbleAt = new Vector2(0, 250);
         var shortText = TutorialPieces.SpeechBubble(w, items, assets, "ShortTileTutorialText", bubbleAt, ShortTileText);
         var longText = TutorialPieces.SpeechBubble(w, items, assets, "LongTileTutorialText", bubbleAt, LongTileText);
         // Under the bar at the top, pointing up at it.

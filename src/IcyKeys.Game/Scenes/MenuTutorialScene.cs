@@ -41,7 +41,7 @@ public static class MenuTutorialScene
         var manager = managerObject.AddComponent<TutorialManager>();
         manager.LayerOrderOfFrontElement = FrontOrder;
         manager.BackgroundImage = TutorialPieces.Background(w, managerObject, FrontOrder);
-        var welcome = TutorialPieces.TapPanel(w, managerObject, assets, "MapTutorialPanel", new Vector2(0, 200), WelcomeText);
+        var welcome = TutorialPieces.TapPanel(w, managerObject, assets, "MapTutorialPanel", new Vector2(0, 300), WelcomeText);
         var levelText = TutorialPieces.SpeechBubble(w, managerObject, assets, "LevelTutorialText", new Vector2(0, 150), FirstLevelText);
 
         var driverObject = Stretch(w, "MenuTutorial", map.ScrollView.Parent!);

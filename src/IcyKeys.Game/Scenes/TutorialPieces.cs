@@ -21,7 +21,9 @@ internal static class TutorialPieces
     public const string TapToContinue = "Devam etmek için dokun";
 
     private static readonly Color Dimming = new(0.02f, 0.08f, 0.18f, 0f);
-    private static readonly Color HintText = new(0.2f, 0.4f, 0.62f, 1f);
+
+    /// <summary>A panel's bubble has room for two or three lines.</summary>
+    private static readonly Vector2 PanelBubble = new(900, 300);
 
     /// <summary>The dimming background: clear and switched off, a layer of its own at <paramref name="order"/> that takes every press.</summary>
     public static Image Background(World w, SceneObject parent, int order)
@@ -37,15 +39,16 @@ internal static class TutorialPieces
     }
 
     /// <summary>A speech bubble with a text, switched off; its tail points down to what it speaks of, or up when <paramref name="pointsUp"/>.</summary>
-    public static SceneObject SpeechBubble(World w, SceneObject parent, GameAssets assets, string name, Vector2 at, string text, bool pointsUp = false)
+    public static SceneObject SpeechBubble(World w, SceneObject parent, GameAssets assets, string name, Vector2 at, string text, bool pointsUp = false, Vector2? size = null)
     {
         var art = assets.Art[Bubble];
-        var bubble = Rect(w, name, parent, at, new Vector2(art.Width, art.Height));
+        var extent = size ?? new Vector2(art.Width, art.Height);
+        var bubble = Rect(w, name, parent, at, extent);
         var picture = Stretch(w, "Bubble", bubble);
         Picture(picture, assets.Sprite(Bubble)).Type = ImageType.Sliced;
         if (pointsUp) picture.Transform.LocalScale = new Vector3(1, -1, 1);
         // The text keeps clear of the tail.
-        var label = Rect(w, "Text", bubble, new Vector2(0, pointsUp ? -14 : 14), new Vector2(art.Width - 90, art.Height - 80));
+        var label = Rect(w, "Text", bubble, new Vector2(0, pointsUp ? -14 : 14), extent - new Vector2(90, 80));
         Label(label, text, assets.BoldFont, 54, GameLayout.TextDark);
         bubble.SetActive(false);
         return bubble;
@@ -59,9 +62,10 @@ internal static class TutorialPieces
     {
         var panel = Stretch(w, name, parent);
         Picture(panel, null, Color.Clear, raycast: true);
-        var bubble = SpeechBubble(w, panel, assets, "Bubble", bubbleAt, text, pointsUp);
+        var bubble = SpeechBubble(w, panel, assets, "Bubble", bubbleAt, text, pointsUp, PanelBubble);
         bubble.SetActive(true);
-        Label(Rect(w, "Hint", panel, bubbleAt + new Vector2(0, pointsUp ? -190 : -200), new Vector2(760, 70)), TapToContinue, assets.BoldFont, 40, HintText);
+        // On the dimmed screen, just clear of the bubble's lower edge (or its tail).
+        Label(Rect(w, "Hint", panel, bubbleAt - new Vector2(0, PanelBubble.Y / 2 + 45), new Vector2(760, 60)), TapToContinue, assets.BoldFont, 42, GameLayout.TextLight);
         panel.SetActive(false);
         return panel;
     }
