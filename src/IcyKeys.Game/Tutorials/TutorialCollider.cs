@@ -14,9 +14,10 @@ public sealed class TutorialCollider : Component, ITriggerEnterHandler
     {
         if (GameplayTutorial.Instance is not { IsDestroyed: false } driver || driver.World != World) return;
         if (other.GetComponent<TileObject>() is not { isWrongClick: false } tile) return;
-        if (driver.KeyTutorialCount < driver.KeyTutorialAmount)
-            driver.GenerateTileTutorial(tile.SceneObject, tile.isLong ? GameplayTutorial.LongTile : GameplayTutorial.ShortTile);
+        var explained = driver.KeyTutorialCount < driver.KeyTutorialAmount;
+        if (explained) driver.GenerateTileTutorial(tile.SceneObject, tile.isLong ? GameplayTutorial.LongTile : GameplayTutorial.ShortTile);
         driver.KeyTutorialCount++;
-        World.Log.Debug($"öğretici: {driver.KeyTutorialCount} nota karosu bölgeye girdi, {driver.KeyTutorialAmount} tanesi gösterilir");
+        // Only the explained tiles are logged: every note of the game passes the zone.
+        if (explained) World.Log.Info($"öğretici: nota karosu {driver.KeyTutorialCount}/{driver.KeyTutorialAmount}");
     }
 }
