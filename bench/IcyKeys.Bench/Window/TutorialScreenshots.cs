@@ -1,10 +1,4 @@
-using System.Numerics;
-using IcyKeys.Engine;
-using IcyKeys.Engine.Diagnostics;
-using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Raylib;
-using IcyKeys.Engine.Raylib.Testing;
-using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
@@ -27,63 +21,40 @@ public sealed class TutorialScreenshots : IBenchmark
     public void Run(string[] args)
     {
         var dir = Path.GetFullPath(args.Length > 0 ? args[0] : "docs/screenshots");
-        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot) ?? throw new InvalidOperationException(whyNot);
-        display.UseInThisProcess();
-        using var log = new Log { WriteToConsole = false };
-        var options = new DesktopOptions
-        {
-            Title = "Buzlu Tuşlar",
-            Mute = true,
-            StartScene = IcyKeysGame.MenuScene,
-            ScreenshotDirectory = Directory.CreateTempSubdirectory("icykeys-shots").FullName,
-            ContentRoot = WindowFrameRateBenchmark.ContentRoot(),
-            FontFiles = Directory.GetFiles(Path.Combine(WindowFrameRateBenchmark.ContentRoot(), "fonts"), "*.ttf").Order(StringComparer.Ordinal).ToArray(),
-            Seed = 3,
-        };
         var prefs = new MemoryPreferences();
-        using var host = new DesktopHost(options, new IcyKeysGame(), prefs, log);
-        if (!host.Open()) throw new InvalidOperationException(string.Join("\n", log.Lines));
+        using var window = PictureWindow.Open(Name, IcyKeysGame.MenuScene, new IcyKeysGame(), prefs);
+        var host = window.Host;
         var world = host.World;
 
         Until(host, () => world.Find("StoryPanel") is { } panel && panel.Transform.LocalScale.X >= 0.999f, "the story");
         Wait(host, 0.5);
-        for (var page = 1; page <= StoryPanelScript.LastPage; page++) Press(host, world.Find("NextButton")!);
-        Press(host, world.Find("DoneButton")!);
+        for (var page = 1; page <= StoryPanelScript.LastPage; page++) window.Press(world.Find("NextButton")!);
+        window.Press(world.Find("DoneButton")!);
         Until(host, () => world.Find("MapTutorialPanel") is not null, "the menu tutorial's welcome");
         Wait(host, 0.6);
-        Save(host, dir, "menu-tutorial-welcome.png");
+        window.Save(dir, "menu-tutorial-welcome.png");
 
-        Press(host, world.Find("MapTutorialPanel")!);
+        window.Press(world.Find("MapTutorialPanel")!);
         // The camera has glided to the first levels 3 s after the welcome.
         Wait(host, 3.5);
-        Save(host, dir, "menu-tutorial-first-level.png");
+        window.Save(dir, "menu-tutorial-first-level.png");
 
-        Press(host, world.Find("Content")!.Child(0));
+        window.Press(world.Find("Content")!.Child(0));
         Until(host, () => world.Scenes.ActiveScene == IcyKeysGame.GameScene && world.Find("ScreenSpaceCanvas") is null, "the game");
-        Press(host, world.Find(PlayTileObject.ObjectName)!);
+        window.Press(world.Find(PlayTileObject.ObjectName)!);
         Until(host, () => world.Find("TutorialBackground") is not null, "the first tile's overlay");
         Wait(host, 0.6);
-        Save(host, dir, "game-tutorial-tile.png");
+        window.Save(dir, "game-tutorial-tile.png");
 
         // The tile pressed, then a press on an empty cell of a row leaves one wrong move: the bar is explained.
         var tile = world.Find("TilesParent")!.Child(0);
-        Press(host, tile);
+        window.Press(tile);
         Until(host, () => world.Find("TutorialBackground") is null, "the game to run on");
-        Press(host, world.Find("TilesParent")!.Child(1).GetComponent<TileObject>()!.wrongClicks[0]!);
+        window.Press(world.Find("TilesParent")!.Child(1).GetComponent<TileObject>()!.wrongClicks[0]!);
         Until(host, () => world.Find("SliderTutorialPanel") is not null, "the bar's overlay");
         Wait(host, 0.6);
-        Save(host, dir, "game-tutorial-bar.png");
+        window.Save(dir, "game-tutorial-bar.png");
         Console.WriteLine($"tutorial-shots: \"{SaveKeys.FirstOpen}\" = {prefs.GetInt(SaveKeys.FirstOpen)}");
-        host.Close();
-    }
-
-    private static void Press(DesktopHost host, SceneObject target)
-    {
-        var at = host.World.UI.ScreenPointOf(target, new Vector2(0.5f, 0.5f));
-        host.World.Input.Enqueue(new PointerEvent(0, PointerPhase.Down, at));
-        host.Step();
-        host.World.Input.Enqueue(new PointerEvent(0, PointerPhase.Up, at));
-        Steps(host, 2);
     }
 
     private static void Until(DesktopHost host, Func<bool> condition, string what)
@@ -102,20 +73,5 @@ public sealed class TutorialScreenshots : IBenchmark
     {
         var until = host.World.Clock.RealTime + seconds;
         Until(host, () => host.World.Clock.RealTime >= until, "the wait");
-    }
-
-    private static void Steps(DesktopHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++) host.Step();
-    }
-
-    private static void Save(DesktopHost host, string dir, string name)
-    {
-        host.RequestScreenshot();
-        host.Step();
-        var file = host.LastScreenshot ?? throw new InvalidOperationException("no picture was saved");
-        Directory.CreateDirectory(dir);
-        File.Copy(file, Path.Combine(dir, name), overwrite: true);
-        Console.WriteLine($"tutorial-shots: {Path.Combine(dir, name)}");
     }
 }
