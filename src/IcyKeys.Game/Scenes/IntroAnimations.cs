@@ -30,12 +30,7 @@ internal static class IntroAnimations
         clip.Event(0.05f, o => o.GetComponent<StartScript>()?.playSound())
             .Event(end + 0.1f, o => o.GetComponent<StartScript>()?.openStoryPanel());
 
-        var controller = new AnimatorController().AddBool(StartScript.FirstOpenParameter);
-        var idle = controller.AddState("Idle");
-        var fall = controller.AddState("IceFall", clip);
-        controller.DefaultState = idle;
-        controller.AddTransition(idle, fall).When(StartScript.FirstOpenParameter);
-        return controller;
+        return CuedAnimation.WhenTrue(StartScript.FirstOpenParameter, clip);
     }
 
     /// <summary>Trigger "triggered": the story panel pops in.</summary>
@@ -44,12 +39,7 @@ internal static class IntroAnimations
         var pop = IntroLayout.StoryPopSeconds;
         var clip = new AnimationClip("StoryIn")
             .Track("", AnimatedProperty.LocalScale, Scale(0f, 0f), Scale(pop * 0.7f, 1.06f), Scale(pop, 1f));
-        var controller = new AnimatorController().AddTrigger(StartScript.StoryPanelTrigger);
-        var hidden = controller.AddState("Hidden");
-        var shown = controller.AddState("StoryIn", clip);
-        controller.DefaultState = hidden;
-        controller.AddTransition(hidden, shown).When(StartScript.StoryPanelTrigger);
-        return controller;
+        return CuedAnimation.OnTrigger(StartScript.StoryPanelTrigger, clip);
     }
 
     private static AnimationKey Scale(float time, float s) => new(time, new Vector3(s, s, 1f));

@@ -13,12 +13,7 @@ internal static class MenuAnimations
         var clip = new AnimationClip("LogoIn")
             .Track("Logo", AnimatedProperty.LocalScale, Scale(0f, 0f), Scale(0.45f, 1.12f), Scale(0.65f, 0.96f), Scale(0.8f, 1f))
             .Track("Logo", AnimatedProperty.Alpha, new AnimationKey(0f, 0f), new AnimationKey(0.3f, 1f));
-        var controller = new AnimatorController().AddTrigger(Splash.Trigger);
-        var idle = controller.AddState("Idle");
-        var show = controller.AddState("LogoIn", clip);
-        controller.DefaultState = idle;
-        controller.AddTransition(idle, show).When(Splash.Trigger);
-        return controller;
+        return CuedAnimation.OnTrigger(Splash.Trigger, clip);
     }
 
     /// <summary>
@@ -35,12 +30,7 @@ internal static class MenuAnimations
             .Track("", AnimatedProperty.OffsetMin, Offset(0f, bottom - rise), Offset(end * 0.75f, bottom + 30f), Offset(end, bottom))
             .Track("", AnimatedProperty.OffsetMax, Offset(0f, top - rise), Offset(end * 0.75f, top + 30f), Offset(end, top))
             .Event(end, o => o.GetComponent<ScrollViewScript>()?.setFirstOpen());
-        var controller = new AnimatorController().AddTrigger(StartScript.FirstOpenParameter);
-        var idle = controller.AddState("Idle");
-        var open = controller.AddState("FirstOpen", clip);
-        controller.DefaultState = idle;
-        controller.AddTransition(idle, open).When(StartScript.FirstOpenParameter);
-        return controller;
+        return CuedAnimation.OnTrigger(StartScript.FirstOpenParameter, clip);
     }
 
     /// <summary>The menu's layer counter, kept as the integer "layerCount".</summary>
