@@ -143,6 +143,25 @@ public class LongAndGroupTests
     }
 
     [Fact]
+    public void A_group_whose_first_note_has_no_accompaniment_plays_none_on_a_reused_tile()
+    {
+        // Single notes with an accompaniment between groups without one: pooled tiles go back and forth between the two.
+        var song = FixtureSongs.Of(6, [.. Enumerable.Range(0, 20).SelectMany(_ => new[] { (0.5f, false, true), (0.25f, true, false), (0.25f, true, false) })]);
+        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f, fixtures: song);
+        host.PressPlay();
+        for (var i = 0; i < 60 * 40; i++) host.KeyDown(Engine.Input.Key.M);
+        var played = host.Audio.Played;
+        var notesAt = played.Where(p => p.Player == "Tile").ToLookup(p => p.Time, p => p.Clip);
+        var bases = played.Where(p => p.Player == "BasePlayer").ToList();
+        Assert.True(bases.Count > 20);
+        // Every accompaniment note sounds with the note it belongs to, and only the single notes have one.
+        foreach (var b in bases)
+            Assert.Contains(notesAt[b.Time], n => ClipNames.Note(6, NoteIndex(b.Clip), false) == n);
+    }
+
+    private static int NoteIndex(string baseClip) => int.Parse(baseClip[3..6], System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
     public void The_developer_key_presses_the_earliest_unpressed_tile_and_nothing_when_all_are_pressed()
     {
         using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
