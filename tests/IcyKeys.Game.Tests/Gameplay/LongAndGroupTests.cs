@@ -191,12 +191,12 @@ public class LongAndGroupTests
         host.PressPlay();
         var tiles = host.NoteTiles();
         host.Tap(tiles[0]);
-        host.KeyDown(Engine.Input.Key.M);
+        host.KeyPress(Engine.Input.Key.M);
         Assert.True(tiles[1].isPressed);
         Assert.False(tiles[2].isPressed);
-        while (host.NoteTiles().Any(t => !t.isPressed)) host.KeyDown(Engine.Input.Key.M);
+        while (host.NoteTiles().Any(t => !t.isPressed)) host.KeyPress(Engine.Input.Key.M);
         var score = host.Controller().currentScore;
-        host.KeyDown(Engine.Input.Key.M);
+        host.KeyPress(Engine.Input.Key.M);
         Assert.Equal(score, host.Controller().currentScore);
     }
 }
