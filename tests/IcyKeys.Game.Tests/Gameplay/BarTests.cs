@@ -74,12 +74,12 @@ public class BarTests
         var prefs = new MemoryPreferences();
         using var host = GameHost.StartGame(songId, prefs, tune: gd => gd.gameSpeeds[songId] = 0.5f, fixtures: FixtureSongs.Even(songId, 25));
         host.PressPlay();
-        for (var i = 0; i < 60 * 90 && prefs.GetInt(SaveKeys.StarNumber(songId)) < 3; i++) host.KeyDown(Key.M);
+        for (var i = 0; i < 60 * 90 && prefs.GetInt(SaveKeys.StarNumber(songId)) < 3; i++) host.KeyPress(Key.M);
         Assert.Equal(3, prefs.GetInt(SaveKeys.StarNumber(songId)));
         var gc = host.Controller();
         var atThirdStar = gc.gameSpeed;
         // Less than a turn: no turn end adds its own step in between.
-        for (var i = 0; i < 60 * 6.5; i++) host.KeyDown(Key.M);
+        for (var i = 0; i < 60 * 6.5; i++) host.KeyPress(Key.M);
         Assert.Equal(atThirdStar + 2 * step, gc.gameSpeed, 4);
     }
 }

@@ -149,7 +149,7 @@ public class LongAndGroupTests
         var song = FixtureSongs.Of(6, [.. Enumerable.Range(0, 20).SelectMany(_ => new[] { (0.5f, false, true), (0.25f, true, false), (0.25f, true, false) })]);
         using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f, fixtures: song);
         host.PressPlay();
-        for (var i = 0; i < 60 * 40; i++) host.KeyDown(Engine.Input.Key.M);
+        for (var i = 0; i < 60 * 40; i++) host.KeyPress(Engine.Input.Key.M);
         var played = host.Audio.Played;
         var notesAt = played.Where(p => p.Player == "Tile").ToLookup(p => p.Time, p => p.Clip);
         var bases = played.Where(p => p.Player == "BasePlayer").ToList();
