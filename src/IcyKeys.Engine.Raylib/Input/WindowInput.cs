@@ -40,8 +40,8 @@ public sealed class WindowInput
 
         foreach (var (windowKey, key) in KeyMap.Pairs)
         {
-            if (R.IsKeyPressed(windowKey)) input.EnqueueKeyDown(key);
-            else if (R.IsKeyReleased(windowKey)) input.KeyReleased(key);
+            if (R.IsKeyPressed(windowKey)) input.Enqueue(new KeyEvent(key, KeyPhase.Down));
+            else if (R.IsKeyReleased(windowKey)) input.Enqueue(new KeyEvent(key, KeyPhase.Up));
         }
     }
 
@@ -49,7 +49,7 @@ public sealed class WindowInput
     public void ReleaseAll(in Letterbox picture)
     {
         pointers.ReleaseAll(picture, enqueue);
-        foreach (var (_, key) in KeyMap.Pairs) input.KeyReleased(key);
+        foreach (var (_, key) in KeyMap.Pairs) input.Enqueue(new KeyEvent(key, KeyPhase.Up));
     }
 
     /// <summary>The key went down in the last poll (for the host's own keys).</summary>

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace IcyKeys.Engine.Input;
 
 /// <summary>
-/// Pointers and keys. Hosts queue events; at the start of a frame they are applied in order:
-/// the pointer states change and each pointer event is handed to the UI for delivery. Pointer 0
-/// is the primary pointer (the mouse, or the first touch).
+/// Pointers and keys. Hosts queue every edge they see, with its time; at the start of the next
+/// frame they are applied in order: the pointer states change and each pointer event is handed to
+/// the UI for delivery, and the keys' states change. A press and its release that fall between two
+/// frames are both delivered in that frame. Pointer 0 is the primary pointer (the mouse, or the
+/// first touch).
 /// </summary>
 public sealed class InputState
 {
@@ -13,8 +15,9 @@ public sealed class InputState
 
     private readonly World world;
     private readonly Queue<PointerEvent> pointerQueue = new();
-    private readonly Queue<Key> keyQueue = new();
+    private readonly Queue<KeyEvent> keyQueue = new();
     private readonly HashSet<Key> keysDown = [];
+    private readonly HashSet<Key> keysUp = [];
     private readonly HashSet<Key> keysHeld = [];
     private readonly Dictionary<int, Vector2> pointerPositions = [];
 
@@ -40,23 +43,33 @@ public sealed class InputState
 
     public void Enqueue(PointerEvent e) => pointerQueue.Enqueue(e);
 
-    /// <summary>A key press (down) from the host; the key counts as held until <see cref="KeyReleased"/>.</summary>
-    public void EnqueueKeyDown(Key key) => keyQueue.Enqueue(key);
+    /// <summary>A key edge from the host; a key counts as held from its down to its up.</summary>
+    public void Enqueue(KeyEvent e) => keyQueue.Enqueue(e);
 
-    public void KeyReleased(Key key) => keysHeld.Remove(key);
-
-    /// <summary>The key went down in this frame.</summary>
+    /// <summary>The key went down in this frame (even when it went up again in it).</summary>
     public bool KeyWentDown(Key key) => keysDown.Contains(key);
 
+    /// <summary>The key went up in this frame.</summary>
+    public bool KeyWentUp(Key key) => keysUp.Contains(key);
+
+    /// <summary>The key is down after this frame's edges.</summary>
     public bool KeyHeld(Key key) => keysHeld.Contains(key);
 
     internal void BeginFrame()
     {
         keysDown.Clear();
-        while (keyQueue.TryDequeue(out var key))
+        keysUp.Clear();
+        while (keyQueue.TryDequeue(out var e))
         {
-            keysDown.Add(key);
-            keysHeld.Add(key);
+            if (e.Phase == KeyPhase.Down)
+            {
+                keysDown.Add(e.Key);
+                keysHeld.Add(e.Key);
+            }
+            else if (keysHeld.Remove(e.Key))
+            {
+                keysUp.Add(e.Key);
+            }
         }
         PrimaryWentDown = false;
         PrimaryReleased = false;

@@ -108,18 +108,34 @@ public sealed class HeadlessHost : IDisposable
         Send(new PointerEvent(pointerId, PointerPhase.Up, p));
     }
 
+    /// <summary>Several pointers press and release, each on its object, all within one frame (quick taps of several fingers).</summary>
+    public void ClickTogether(params ReadOnlySpan<(SceneObject Target, int PointerId)> taps)
+    {
+        foreach (var (target, id) in taps) World.Input.Enqueue(new PointerEvent(id, PointerPhase.Down, ScreenPointOf(target, null)));
+        foreach (var (target, id) in taps) World.Input.Enqueue(new PointerEvent(id, PointerPhase.Up, ScreenPointOf(target, null)));
+        Frame();
+    }
+
     public void PointerDownAt(Vector2 screen, int pointerId = 0) => Send(new PointerEvent(pointerId, PointerPhase.Down, screen));
 
     public void PointerMoveTo(Vector2 screen, int pointerId = 0) => Send(new PointerEvent(pointerId, PointerPhase.Move, screen));
 
     public void PointerUpAt(Vector2 screen, int pointerId = 0) => Send(new PointerEvent(pointerId, PointerPhase.Up, screen));
 
-    /// <summary>A key goes down (and up again after this frame).</summary>
+    /// <summary>A key goes down (and up again at the start of the next frame).</summary>
     public void KeyDown(Key key)
     {
-        World.Input.EnqueueKeyDown(key);
+        World.Input.Enqueue(new KeyEvent(key, KeyPhase.Down));
         Frame();
-        World.Input.KeyReleased(key);
+        World.Input.Enqueue(new KeyEvent(key, KeyPhase.Up));
+    }
+
+    /// <summary>A key goes down and up again within one frame (a quick tap of it).</summary>
+    public void KeyTap(Key key)
+    {
+        World.Input.Enqueue(new KeyEvent(key, KeyPhase.Down));
+        World.Input.Enqueue(new KeyEvent(key, KeyPhase.Up));
+        Frame();
     }
 
     public void Dispose()
