@@ -122,19 +122,46 @@ public sealed class HeadlessHost : IDisposable
 
     public void PointerUpAt(Vector2 screen, int pointerId = 0) => Send(new PointerEvent(pointerId, PointerPhase.Up, screen));
 
-    /// <summary>A key goes down (and up again at the start of the next frame).</summary>
+    /// <summary>A key goes down and stays held until <see cref="KeyUp"/>.</summary>
     public void KeyDown(Key key)
     {
-        World.Input.Enqueue(new KeyEvent(key, KeyPhase.Down));
+        if (World.Input.KeyHeld(key)) throw new InvalidOperationException($"{key} is held already: KeyPress taps a key, KeyRepeat sends the system's repeat of a held one");
+        World.Input.EnqueueKeyDown(key);
         Frame();
-        World.Input.Enqueue(new KeyEvent(key, KeyPhase.Up));
     }
 
-    /// <summary>A key goes down and up again within one frame (a quick tap of it).</summary>
-    public void KeyTap(Key key)
+    public void KeyUp(Key key)
     {
-        World.Input.Enqueue(new KeyEvent(key, KeyPhase.Down));
-        World.Input.Enqueue(new KeyEvent(key, KeyPhase.Up));
+        World.Input.EnqueueKeyUp(key);
+        Frame();
+    }
+
+    /// <summary>A quick tap: the key goes down and up within one frame.</summary>
+    public void KeyPress(Key key)
+    {
+        World.Input.EnqueueKeyDown(key);
+        World.Input.EnqueueKeyUp(key);
+        Frame();
+    }
+
+    /// <summary>The system's key repeat while a key is held: one more "down" of the same key.</summary>
+    public void KeyRepeat(Key key)
+    {
+        World.Input.EnqueueKeyDown(key);
+        Frame();
+    }
+
+    /// <summary>The mouse wheel turns <paramref name="notches"/> (positive away from the player, as to scroll up).</summary>
+    public void Wheel(float notches)
+    {
+        World.Input.EnqueueWheel(notches);
+        Frame();
+    }
+
+    /// <summary>The window goes to the background (false) or comes to the front again (true).</summary>
+    public void Focus(bool focused)
+    {
+        World.Input.EnqueueFocus(focused);
         Frame();
     }
 
