@@ -101,8 +101,8 @@ public sealed class DesktopHost : IDisposable
         if (WindowInput.Pressed(KeyboardKey.F12)) screenshotRequested = true;
         if (!w.Focused)
         {
-            EnterBackground();
-            renderer!.Draw(w, screenshotRequested ? savePicture : null);
+            if (!inBackground) EnterBackground();
+            else renderer!.Draw(w, screenshotRequested ? savePicture : null);
             R.WaitTime(BackgroundWaitSeconds);
             return true;
         }
@@ -160,11 +160,16 @@ public sealed class DesktopHost : IDisposable
         LastScreenshot = Screenshot.Save(options.ScreenshotDirectory, window!, log) ?? LastScreenshot;
     }
 
+    /// <summary>
+    /// Lets go of every pointer and key and runs one frame of no time, in which the game learns
+    /// of the lost focus (and can show its pause) and the picture of the background is drawn.
+    /// </summary>
     private void EnterBackground()
     {
-        if (inBackground) return;
         inBackground = true;
         input!.ReleaseAll(window!.Picture);
+        World.Input.EnqueueFocus(false);
+        World.RunFrame(0f, drawFrame);
         sound?.SetPaused(true);
         log.Info("window: in the background, the game is paused");
     }
@@ -172,6 +177,7 @@ public sealed class DesktopHost : IDisposable
     private void LeaveBackground()
     {
         inBackground = false;
+        World.Input.EnqueueFocus(true);
         sound?.SetPaused(false);
         log.Info("window: in front again, the game goes on");
     }

@@ -6,8 +6,8 @@ using R = Raylib_cs.Raylib;
 namespace IcyKeys.Engine.Raylib.Input;
 
 /// <summary>
-/// Reads the window's mouse, touch points and keys after each poll and queues what changed into
-/// the world's input, so the events reach the engine at the start of the next frame.
+/// Reads the window's mouse, touch points, wheel and keys after each poll and queues what changed
+/// into the world's input, so the events reach the engine at the start of the next frame.
 /// </summary>
 public sealed class WindowInput
 {
@@ -22,7 +22,7 @@ public sealed class WindowInput
         enqueue = input.Enqueue;
     }
 
-    /// <summary>Queues the pointer and key changes since the last call.</summary>
+    /// <summary>Queues the pointer, wheel and key changes since the last call.</summary>
     public void Read(in Letterbox picture)
     {
         snapshot.MouseHeld = R.IsMouseButtonDown(MouseButton.Left);
@@ -37,11 +37,13 @@ public sealed class WindowInput
             snapshot.AddTouch(R.GetTouchPointId(i), at);
         }
         pointers.Update(snapshot, picture, enqueue);
+        var wheel = R.GetMouseWheelMove();
+        if (wheel != 0) input.EnqueueWheel(wheel);
 
         foreach (var (windowKey, key) in KeyMap.Pairs)
         {
             if (R.IsKeyPressed(windowKey)) input.EnqueueKeyDown(key);
-            else if (R.IsKeyReleased(windowKey)) input.KeyReleased(key);
+            else if (R.IsKeyReleased(windowKey)) input.EnqueueKeyUp(key);
         }
     }
 
@@ -49,7 +51,7 @@ public sealed class WindowInput
     public void ReleaseAll(in Letterbox picture)
     {
         pointers.ReleaseAll(picture, enqueue);
-        foreach (var (_, key) in KeyMap.Pairs) input.KeyReleased(key);
+        foreach (var (_, key) in KeyMap.Pairs) input.EnqueueKeyUp(key);
     }
 
     /// <summary>The key went down in the last poll (for the host's own keys).</summary>

@@ -33,7 +33,7 @@ public class BarTests
         var gc = host.Controller();
         host.Run(2.9);
         Assert.Equal(start, gc.gameSpeed, 4);
-        for (var i = 0; i < 60 * 20; i++) host.KeyDown(Key.M);
+        for (var i = 0; i < 60 * 20; i++) host.KeyPress(Key.M);
         Assert.Equal(after, gc.gameSpeed, 4);
     }
 
@@ -54,7 +54,7 @@ public class BarTests
         var starsSaved = new List<int>();
         for (var i = 0; i < 60 * 45 && stars.Count < 3; i++)
         {
-            host.KeyDown(Key.M);
+            host.KeyPress(Key.M);
             if (earnStar.Sprite?.Name is not { } name || (stars.Count > 0 && stars[^1] == name)) continue;
             stars.Add(name);
             starsSaved.Add(prefs.GetInt(SaveKeys.StarNumber(6)));

@@ -84,6 +84,26 @@ public class LongAndGroupTests
         Assert.Equal("+4", Label(tile).Content);
     }
 
+    [Theory]
+    [InlineData(false)] // finger 0 holds the tile; finger 1 touches it and lifts off again
+    [InlineData(true)] // finger 0 rests high on the tile; finger 1 presses its lower end; finger 0 lifts off
+    public void Each_finger_is_its_own_a_long_tile_is_pressed_where_its_finger_is_and_released_only_by_it(bool firstRestsHigh)
+    {
+        using var host = LongFirst();
+        host.PressPlay();
+        var tile = host.NextTile();
+        var high = new Vector2(0.5f, 0.9f);
+        host.PointerDown(tile.SceneObject, pointerId: 0, at: firstRestsHigh ? high : NearBottom);
+        host.PointerDown(tile.SceneObject, pointerId: 1, at: firstRestsHigh ? NearBottom : high);
+        Assert.True(tile.isPressed);
+        host.Run(0.5);
+        host.PointerUp(tile.SceneObject, pointerId: firstRestsHigh ? 0 : 1);
+        host.Run(2);
+        Assert.False(tile.isCompleted);
+        Assert.Equal(4, host.Controller().currentScore);
+        Assert.Equal("+4", Label(tile).Content);
+    }
+
     [Fact]
     public void Releasing_one_of_two_held_long_tiles_early_stops_the_fill_of_the_other_too()
     {
@@ -129,12 +149,12 @@ public class LongAndGroupTests
         host.PressPlay();
         var tiles = host.NoteTiles();
         host.Tap(tiles[0]);
-        host.KeyDown(Engine.Input.Key.M);
+        host.KeyPress(Engine.Input.Key.M);
         Assert.True(tiles[1].isPressed);
         Assert.False(tiles[2].isPressed);
-        while (host.NoteTiles().Any(t => !t.isPressed)) host.KeyDown(Engine.Input.Key.M);
+        while (host.NoteTiles().Any(t => !t.isPressed)) host.KeyPress(Engine.Input.Key.M);
         var score = host.Controller().currentScore;
-        host.KeyDown(Engine.Input.Key.M);
+        host.KeyPress(Engine.Input.Key.M);
         Assert.Equal(score, host.Controller().currentScore);
     }
 }

@@ -12,7 +12,7 @@ public class TurnTests
     private static void PlayWithKey(HeadlessHost host, Func<bool> until, double maxSeconds)
     {
         var frames = (int)(maxSeconds * 60);
-        for (var i = 0; i < frames && !until(); i++) host.KeyDown(Key.M);
+        for (var i = 0; i < frames && !until(); i++) host.KeyPress(Key.M);
     }
 
     [Fact]
