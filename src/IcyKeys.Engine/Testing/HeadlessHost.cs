@@ -108,6 +108,14 @@ public sealed class HeadlessHost : IDisposable
         Send(new PointerEvent(pointerId, PointerPhase.Up, p));
     }
 
+    /// <summary>Several pointers press and release, each on its object, all within one frame (quick taps of several fingers).</summary>
+    public void ClickTogether(params ReadOnlySpan<(SceneObject Target, int PointerId)> taps)
+    {
+        foreach (var (target, id) in taps) World.Input.Enqueue(new PointerEvent(id, PointerPhase.Down, ScreenPointOf(target, null)));
+        foreach (var (target, id) in taps) World.Input.Enqueue(new PointerEvent(id, PointerPhase.Up, ScreenPointOf(target, null)));
+        Frame();
+    }
+
     public void PointerDownAt(Vector2 screen, int pointerId = 0) => Send(new PointerEvent(pointerId, PointerPhase.Down, screen));
 
     public void PointerMoveTo(Vector2 screen, int pointerId = 0) => Send(new PointerEvent(pointerId, PointerPhase.Move, screen));
