@@ -168,8 +168,7 @@ public sealed class GameController : Component
         var a = prefs.GetInt(SaveKeys.StarNumber(gd.songId));
         ShowStarRow(star, a);
 
-        // Only the game data carried from the menu keeps a best score; a demo run does not.
-        if (gd.IsAttached && currentScore > prefs.GetInt(SaveKeys.HighScore(gd.songId)))
+        if (!IsDemoRun && currentScore > prefs.GetInt(SaveKeys.HighScore(gd.songId)))
         {
             prefs.SetInt(SaveKeys.HighScore(gd.songId), currentScore);
             SetText(p.FindInChildren("HighScoreText")!, "EN İYİ SKOR");
@@ -225,6 +224,9 @@ public sealed class GameController : Component
         SoundManager.Of(World)!.PlaySound(SoundManager.Click);
         World.Scenes.LoadScene(ScenName);
     }
+
+    /// <summary>Started without the menu's game data: the run plays, but keeps no best score, star or unlock.</summary>
+    public bool IsDemoRun => gd is not { IsAttached: true };
 
     public void setValueOfisGEtStar() => isGetStar = true;
 
