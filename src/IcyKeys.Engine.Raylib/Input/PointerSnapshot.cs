@@ -5,7 +5,7 @@ namespace IcyKeys.Engine.Raylib.Input;
 /// <summary>What the pointers look like after one poll of the window: the mouse and the touch points, in window units.</summary>
 public sealed class PointerSnapshot
 {
-    public const int MaxTouches = 10;
+    public const int MaxTouches = PointerTracker.MaxTouches;
 
     private readonly int[] touchIds = new int[MaxTouches];
     private readonly Vector2[] touchPositions = new Vector2[MaxTouches];

@@ -31,6 +31,9 @@ public sealed class GameWindow : IDisposable
 
     public bool Focused => R.IsWindowFocused();
 
+    /// <summary>Refresh rate of the window's monitor, frames per second; 0 when it does not say.</summary>
+    public int DisplayRate => R.GetMonitorRefreshRate(R.GetCurrentMonitor());
+
     public bool CloseRequested => R.WindowShouldClose();
 
     /// <summary>Opens the window, or logs why not and returns null (no display).</summary>
@@ -45,7 +48,9 @@ public sealed class GameWindow : IDisposable
         // The library's own warnings would only repeat what the checks below log more clearly.
         R.SetTraceLogLevel(TraceLogLevel.Error);
         NoLibraryFileWrites.Install();
-        R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        // No vsync: a swap that waits for the display would hold back the presses that come
+        // meanwhile; the host paces the frames to the monitor's rate itself.
+        R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         R.InitWindow(options.Width, options.Height, options.Title);
         if (!R.IsWindowReady())
         {
@@ -53,6 +58,7 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         R.SetExitKey(KeyboardKey.Null);
+        R.SetTargetFPS(0);
         R.SetWindowMinSize(MinimumWidth, MinimumHeight);
         var window = new GameWindow(screen);
         if (options.Fullscreen) window.ToggleFullscreen();
