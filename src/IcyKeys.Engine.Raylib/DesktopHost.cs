@@ -79,7 +79,7 @@ public sealed class DesktopHost : IDisposable
         ListenForSignals();
         OpenSound();
         renderer = new FrameRenderer(World, options.ContentRoot, options.FontFiles, log);
-        input = WindowInput.Open(World.Input, window, log);
+        input = WindowInput.Open(World.Input, log);
         pacer = new FramePacer(window.DisplayRate);
         pacer.SetTarget(World.Clock.TargetFrameRate);
         log.Info($"window: frames paced by the host at up to {pacer.DisplayRate} Hz ({(window.DisplayRate > 0 ? "the monitor's refresh rate" : "the monitor does not say its rate")}), input read about every millisecond while a frame waits; no vsync wait, so a press never waits for a buffer swap");

@@ -20,7 +20,7 @@ public enum WindowEdgeKind
 }
 
 /// <summary>
-/// One change of the window's input as it was seen: where (window units), which touch point or
+/// One change of the window's input as it was seen: where (window pixels), which touch point or
 /// key, and when (<see cref="System.Diagnostics.Stopwatch"/> ticks).
 /// </summary>
 public readonly record struct WindowEdge(WindowEdgeKind Kind, long Timestamp, Vector2 Position = default, int TouchId = 0, Key Key = Key.None, float Notches = 0f)

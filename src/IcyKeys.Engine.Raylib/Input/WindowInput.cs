@@ -32,9 +32,9 @@ public sealed class WindowInput : IDisposable
     }
 
     /// <summary>The window's input read from the X server where it can be, else from the window library.</summary>
-    public static WindowInput Open(InputState input, GameWindow window, Log log)
+    public static WindowInput Open(InputState input, Log log)
     {
-        var direct = X11Input.TryOpen(window, out var whyNot);
+        var direct = X11Input.TryOpen(out var whyNot);
         var source = direct ?? (IInputSource)new RaylibInput();
         log.Info(direct != null ? $"input: {source.Description}" : $"input: {source.Description} ({whyNot})");
         return new WindowInput(input, source, log);

@@ -125,6 +125,8 @@ public sealed class PoolingController : Component
         {
             to.groupClips = [];
             to.groupBaselineClips = [];
+            // The group's first note brings its own accompaniment, or none: never the last use's.
+            tile.Child(1).GetComponent<AudioPlayer>()!.Clip = null;
             var sum = 0f;
             var i = spawnedTileCount;
             while (i < clips.Length && ClipNames.IsGroupNote(clips[i]!.Name))

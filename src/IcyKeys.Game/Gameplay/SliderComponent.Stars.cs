@@ -40,13 +40,13 @@ public sealed partial class SliderComponent
             prefs.SetInt(key, 3);
             levelStarNumber = 3;
             if (stored != 3) prefs.SetInt(SaveKeys.thirdStarNumber, prefs.GetInt(SaveKeys.thirdStarNumber) + 1);
-            StartRoutine(boostSpeed());
+            StartSpeedUp(boostSpeed());
         }
         else if (cycleSequence - 1 > stored)
         {
             prefs.SetInt(key, cycleSequence - 1);
             levelStarNumber = cycleSequence - 1;
-            StartRoutine(boostSpeed(6 - cycleSequence));
+            StartSpeedUp(boostSpeed(6 - cycleSequence));
         }
         isGetStar = true;
         UnlockNewLevel();

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using IcyKeys.Engine.Input;
-using IcyKeys.Engine.Raylib.Window;
 using static IcyKeys.Engine.Raylib.Input.X11.Xlib;
 
 namespace IcyKeys.Engine.Raylib.Input.X11;
@@ -23,15 +22,13 @@ internal sealed unsafe class X11Input : IInputSource
     private readonly nint display;
     private readonly int fd;
     private readonly int opcode;
-    private readonly GameWindow window;
     private readonly Key[] keys;
     private readonly byte* eventBuffer;
 
-    private X11Input(nint display, int opcode, GameWindow window, Key[] keys, string description)
+    private X11Input(nint display, int opcode, Key[] keys, string description)
     {
         this.display = display;
         this.opcode = opcode;
-        this.window = window;
         this.keys = keys;
         Description = description;
         fd = XConnectionNumber(display);
@@ -41,7 +38,7 @@ internal sealed unsafe class X11Input : IInputSource
     public string Description { get; }
 
     /// <summary>Opens the connection and listens on the window of this process; null and why not when it cannot.</summary>
-    public static X11Input? TryOpen(GameWindow window, out string whyNot)
+    public static X11Input? TryOpen(out string whyNot)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
@@ -59,7 +56,7 @@ internal sealed unsafe class X11Input : IInputSource
             whyNot = "the X server cannot be reached";
             return null;
         }
-        var input = Listen(display, window, out whyNot);
+        var input = Listen(display, out whyNot);
         if (input == null) XCloseDisplay(display);
         return input;
     }
@@ -93,8 +90,8 @@ internal sealed unsafe class X11Input : IInputSource
 
     private void Read(XIDeviceEvent* e, long now, EdgeQueue into)
     {
-        var scale = window.PixelScale;
-        var at = new Vector2((float)e->EventX / scale.X, (float)e->EventY / scale.Y);
+        // Window pixels, as the picture's place in the framebuffer is measured.
+        var at = new Vector2((float)e->EventX, (float)e->EventY);
         var emulated = (e->Flags & XIPointerEmulated) != 0;
         switch (e->EvType)
         {
@@ -130,7 +127,7 @@ internal sealed unsafe class X11Input : IInputSource
         }
     }
 
-    private static X11Input? Listen(nint display, GameWindow window, out string whyNot)
+    private static X11Input? Listen(nint display, out string whyNot)
     {
         if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0)
         {
@@ -164,7 +161,7 @@ internal sealed unsafe class X11Input : IInputSource
         }
         var keys = X11Keys.Build(code => XkbKeycodeToKeysym(display, code, 0, 0));
         whyNot = "";
-        return new X11Input(display, opcode, window, keys,
+        return new X11Input(display, opcode, keys,
             $"X input extension {major}.{minor} on window 0x{target:x}, {(touch ? "touch points included" : "no touch points (extension older than 2.2)")}");
     }
 
