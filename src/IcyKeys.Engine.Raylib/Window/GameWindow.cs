@@ -15,11 +15,13 @@ public sealed class GameWindow : IDisposable
     private const int MinimumHeight = 160;
 
     private readonly Screen screen;
+    private readonly DisplayConnection display;
     private bool open;
 
-    private GameWindow(Screen screen)
+    private GameWindow(Screen screen, DisplayConnection display)
     {
         this.screen = screen;
+        this.display = display;
         open = true;
     }
 
@@ -36,25 +38,25 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or logs why not and returns null (no display).</summary>
     public static GameWindow? TryOpen(DesktopOptions options, Screen screen, Log log)
     {
-        var noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay != null)
+        var display = DisplayConnection.TryOpen(out var noDisplay);
+        if (display == null)
         {
             log.Error($"window: no display ({noDisplay}); the game needs a desktop with OpenGL");
             return null;
         }
-        // The library's own warnings would only repeat what the checks below log more clearly.
-        R.SetTraceLogLevel(TraceLogLevel.Error);
+        LibraryLog.Install(log);
         NoLibraryFileWrites.Install();
         R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         R.InitWindow(options.Width, options.Height, options.Title);
         if (!R.IsWindowReady())
         {
+            display.Dispose();
             log.Error("window: the window could not be opened; the game needs OpenGL 3.3");
             return null;
         }
         R.SetExitKey(KeyboardKey.Null);
         R.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        var window = new GameWindow(screen);
+        var window = new GameWindow(screen, display);
         if (options.Fullscreen) window.ToggleFullscreen();
         window.Refresh();
         return window;
@@ -81,5 +83,6 @@ public sealed class GameWindow : IDisposable
         if (!open) return;
         open = false;
         R.CloseWindow();
+        display.Dispose();
     }
 }
