@@ -32,7 +32,7 @@ public class PoolTests
         for (var i = 0; i < 60 * 8; i++)
         {
             var next = host.NoteTiles().FirstOrDefault(t => !t.isPressed);
-            if (next != null) host.KeyDown(Engine.Input.Key.M);
+            if (next != null) host.KeyPress(Engine.Input.Key.M);
             else host.Frame();
         }
         Assert.NotEqual(pool, held.SceneObject.Parent);

@@ -153,7 +153,7 @@ public class GameplayTutorialTests
         for (var i = 0; i < 1200 && prefs.GetInt(SaveKeys.StarNumber(songId)) == 0; i++)
         {
             Assert.False(host.Dimmed());
-            host.KeyDown(Engine.Input.Key.M);
+            host.KeyPress(Engine.Input.Key.M);
         }
         Assert.Equal(1, prefs.GetInt(SaveKeys.StarNumber(songId)));
         host.Frame();

@@ -37,7 +37,7 @@ internal static class TutorialHost
         for (var i = 0; i < presses && !done(); i++)
         {
             if (host.Dimmed()) host.AnswerTutorial();
-            else host.KeyDown(Engine.Input.Key.M);
+            else host.KeyPress(Engine.Input.Key.M);
         }
         Assert.True(done());
     }
