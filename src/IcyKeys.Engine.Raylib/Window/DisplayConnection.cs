@@ -6,9 +6,11 @@ namespace IcyKeys.Engine.Raylib.Window;
 /// A connection of our own to the X server, opened before the window and held until it closes.
 /// Raylib crashes when its window library cannot reach the display (it sets up OpenGL without a
 /// context), so on Linux the X server is reached first (the window goes through X11, Xwayland
-/// included). An X server under load refuses a connection now and then, most of all one made just
-/// after another client left, and our connection would be that client: so it is held while the
-/// window library connects, and a refused attempt is tried again for a moment.
+/// included). An X server without other clients (Xvfb, a bare X session) starts itself over when
+/// its last client leaves and refuses connections meanwhile: a probe that connected and left would
+/// make the window library's connection, right after it, fail now and then. Held, ours keeps the
+/// server from starting over while the window and its other connections come and go; a refused
+/// attempt of ours is tried again for a moment.
 /// </summary>
 public sealed unsafe class DisplayConnection : IDisposable
 {
