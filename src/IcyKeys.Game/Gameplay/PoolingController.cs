@@ -307,28 +307,27 @@ public sealed class PoolingController : Component
     }
 
     /// <summary>
-    /// A pool with too few idle tiles for a row takes back tiles that have scrolled out of sight
-    /// below the field; if there are still too few, the run ends instead of stopping silently.
+    /// A pool with too few idle tiles for a row takes back the tiles that left the miss zone while
+    /// still pressed (they wait for a release that may never come, the developer key's included);
+    /// if there are still too few, the run ends instead of stopping silently. A tile the zone
+    /// still holds is never taken: the zone's exit would come later and take it off its new row.
     /// </summary>
     private bool Replenish()
     {
-        var zoneBottom = PoolParent.RectTransform!.Rect.y;
-        ReclaimBelow(tilesParent!, zoneBottom);
-        ReclaimBelow(wrongTilesParent!, zoneBottom);
+        Reclaim(tilesParent!);
+        Reclaim(wrongTilesParent!);
         if (SceneObject.ChildCount >= TilesPerRow) return true;
         World.Log.Error($"tile pool starved: {SceneObject.ChildCount} idle tiles left; the run ends");
         gc!.LoseGame(0);
         return false;
     }
 
-    private void ReclaimBelow(SceneObject container, float bottom)
+    private void Reclaim(SceneObject container)
     {
         for (var i = container.ChildCount - 1; i >= 0; i--)
         {
             var tile = container.Child(i);
-            if (tile.GetComponent<TileObject>() is null) continue;
-            var top = PoolParent.Transform.InverseTransformPoint(tile.Transform.Position).Y + tile.RectTransform!.Size.Y;
-            if (top < bottom) PutTileOff(tile);
+            if (tile.GetComponent<TileObject>() is { returnWhenReleased: true }) PutTileOff(tile);
         }
     }
 }
