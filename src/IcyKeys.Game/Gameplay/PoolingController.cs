@@ -49,6 +49,9 @@ public sealed class PoolingController : Component
     public SceneObject? playButton;
     public SliderComponent? sc;
 
+    /// <summary>Where the play field stands before its first scroll step; every step ends with it moved back here.</summary>
+    private float fieldStartY;
+
     private float W => canvasSize.X;
 
     private SceneObject PoolParent => SceneObject.Parent!;
@@ -107,6 +110,7 @@ public sealed class PoolingController : Component
             spawner.AnchoredPosition -= new Vector2(0, scrollLength);
         }
         isStartingPhase = false;
+        fieldStartY = tilesParent!.Parent!.RectTransform!.AnchoredPosition.Y;
         ScrollDown();
         World.Tweens.Pause(GameController.ScrollTweenId);
     }
@@ -226,8 +230,33 @@ public sealed class PoolingController : Component
         }
         // A pool too short for a row (empty included) must not stop the field without a word.
         if (SceneObject.ChildCount < TilesPerRow && !Replenish()) return;
+        MoveFieldBack();
         PutTileOn();
         ScrollDown();
+    }
+
+    /// <summary>
+    /// Moves the play field back up to where it started, by the whole row it has just scrolled,
+    /// and everything on it down by as much: nothing moves on screen, and the coordinates stay
+    /// small however long a run lasts (far from the origin, floats lose the precision that keeps
+    /// rows edge to edge).
+    /// </summary>
+    private void MoveFieldBack()
+    {
+        var field = tilesParent!.Parent!;
+        var rect = field.RectTransform!;
+        var back = new Vector3(0, fieldStartY - rect.AnchoredPosition.Y, 0);
+        rect.AnchoredPosition = rect.AnchoredPosition with { Y = fieldStartY };
+        for (var i = 0; i < field.ChildCount; i++)
+        {
+            var child = field.Child(i);
+            if (child != tilesParent && child != wrongTilesParent)
+            {
+                child.Transform.LocalPosition -= back;
+                continue;
+            }
+            for (var k = 0; k < child.ChildCount; k++) child.Child(k).Transform.LocalPosition -= back;
+        }
     }
 
     /// <summary>Fills the three other columns of <paramref name="currentTile"/>'s row with wrong tiles.</summary>
