@@ -103,9 +103,11 @@ public class MapKeysTests
 
         // The welcome overlay takes the press; then the map glides down and the first level waits under the hand.
         Assert.True(host.RunUntil(() => host.Find("MapTutorialPanel") != null, maxSeconds: 2));
+        Assert.Equal(MenuTutorialScene.TapToContinueAtKeys, host.Find("MapTutorialPanel")!.ChildNamed("Hint")!.TextOf());
         host.KeyPress(Key.Enter);
         Assert.Null(host.Find("MapTutorialPanel"));
         Assert.True(host.RunUntil(() => host.Find("LevelTutorialText") != null, maxSeconds: 5));
+        Assert.Equal(MenuTutorialScene.FirstLevelKeyText, host.Find("LevelTutorialText")!.FindInChildren("Text")!.TextOf());
         host.KeyPress(Key.Enter);
         Assert.True(host.RunUntil(() => host.ActiveScene == IcyKeysGame.GameScene, maxSeconds: 2));
         Assert.Equal(0, host.Prefs.GetInt(SaveKeys.currentLevel));
