@@ -40,6 +40,9 @@ public sealed class GameWindow : IDisposable
 
     public bool Focused => R.IsWindowFocused();
 
+    /// <summary>Refresh rate of the window's monitor, frames per second; 0 when it does not say.</summary>
+    public int DisplayRate => R.GetMonitorRefreshRate(R.GetCurrentMonitor());
+
     public bool CloseRequested => R.WindowShouldClose();
 
     /// <summary>
@@ -59,7 +62,9 @@ public sealed class GameWindow : IDisposable
         R.SetTraceLogLevel(TraceLogLevel.Error);
         NoLibraryFileWrites.Install();
         // Hidden until it has its size and place, so it never shows larger than the screen first.
-        R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        // No vsync: a swap that waits for the display would hold back the presses that come
+        // meanwhile; the host paces the frames to the monitor's rate itself.
+        R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         R.InitWindow(options.Width ?? DesktopOptions.DefaultWidth, options.Height ?? DesktopOptions.DefaultHeight, options.Title);
         if (!R.IsWindowReady())
         {
@@ -67,6 +72,7 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         R.SetExitKey(KeyboardKey.Null);
+        R.SetTargetFPS(0);
         R.SetWindowMinSize(MinimumWidth, MinimumHeight);
         var window = new GameWindow(screen);
         window.Place(options, log);

@@ -43,6 +43,12 @@ internal static class MenuSceneBuilder
         var intro = BuildIntro(w, assets, map.ScrollView);
         intro.tutorialManager = tutorial.TutorialManager;
         intro.menuTutorial = tutorial.MenuTutorial;
+
+        var keys = layers.AddComponent<MenuKeys>();
+        keys.content = map.Content;
+        keys.viewDrag = drag;
+        keys.menu = menu;
+        keys.intro = intro;
     }
 
     /// <summary>The first-open intro: the sky and the water stage at the top of the map, the ice pieces, the story and welcome panels.</summary>

@@ -43,7 +43,7 @@ public class Tutorial
     public UIEvent onMissedPress = new();
 
     /// <summary>The time scale the game had when the first of the tutorials on screen started.</summary>
-    private float TimeScale;
+    internal float TimeScale;
 
     /// <summary>Real time of the last start.</summary>
     private double startedAt;
