@@ -22,11 +22,13 @@ public sealed class GameWindow : IDisposable
     private static readonly TimeSpan PlacementWait = TimeSpan.FromMilliseconds(100);
 
     private readonly Screen screen;
+    private readonly DisplayConnection display;
     private bool open;
 
-    private GameWindow(Screen screen)
+    private GameWindow(Screen screen, DisplayConnection display)
     {
         this.screen = screen;
+        this.display = display;
         open = true;
     }
 
@@ -52,14 +54,13 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow? TryOpen(DesktopOptions options, Screen screen, Log log)
     {
-        var noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay != null)
+        var display = DisplayConnection.TryOpen(out var noDisplay);
+        if (display == null)
         {
             log.Error($"window: no display ({noDisplay}); the game needs a desktop with OpenGL");
             return null;
         }
-        // The library's own warnings would only repeat what the checks below log more clearly.
-        R.SetTraceLogLevel(TraceLogLevel.Error);
+        LibraryLog.Install(log);
         NoLibraryFileWrites.Install();
         // Hidden until it has its size and place, so it never shows larger than the screen first.
         // No vsync: a swap that waits for the display would hold back the presses that come
@@ -68,13 +69,14 @@ public sealed class GameWindow : IDisposable
         R.InitWindow(options.Width ?? DesktopOptions.DefaultWidth, options.Height ?? DesktopOptions.DefaultHeight, options.Title);
         if (!R.IsWindowReady())
         {
+            display.Dispose();
             log.Error("window: the window could not be opened; the game needs OpenGL 3.3");
             return null;
         }
         R.SetExitKey(KeyboardKey.Null);
         R.SetTargetFPS(0);
         R.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        var window = new GameWindow(screen);
+        var window = new GameWindow(screen, display);
         window.Place(options, log);
         window.Refresh();
         return window;
@@ -115,6 +117,7 @@ public sealed class GameWindow : IDisposable
         if (!open) return;
         open = false;
         R.CloseWindow();
+        display.Dispose();
     }
 
     private void Place(DesktopOptions options, Log log)

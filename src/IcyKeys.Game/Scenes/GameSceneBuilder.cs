@@ -26,6 +26,7 @@ internal static class GameSceneBuilder
     {
         var assets = GameAssets.Of(w);
         AudioHolder.Build(w, assets);
+        SaveNoticeBadge.Build(w, assets);
         var tilesGroup = w.Audio.FindGroup(GameMixerGroups.Tiles);
 
         var cameraObject = w.CreateObject("Main Camera");

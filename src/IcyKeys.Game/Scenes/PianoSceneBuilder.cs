@@ -27,6 +27,7 @@ internal static class PianoSceneBuilder
     {
         var assets = GameAssets.Of(w);
         AudioHolder.Build(w, assets);
+        SaveNoticeBadge.Build(w, assets);
         // The piano can open from the last level's end screen, which stops time: its fades need it running.
         w.Clock.TimeScale = 1;
 
