@@ -54,10 +54,30 @@ public sealed class GameWindow : IDisposable
         }
         R.SetExitKey(KeyboardKey.Null);
         R.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (options.IconFile != null) SetIcon(options.IconFile, log);
         var window = new GameWindow(screen);
         if (options.Fullscreen) window.ToggleFullscreen();
         window.Refresh();
         return window;
+    }
+
+    /// <summary>The picture the desktop shows for the window in its task bar and switcher (macOS takes the bundle's instead).</summary>
+    private static void SetIcon(string file, Log log)
+    {
+        if (!File.Exists(file))
+        {
+            log.Warning($"window: no icon at {file}");
+            return;
+        }
+        var icon = R.LoadImage(file);
+        if (icon.Width == 0)
+        {
+            log.Warning($"window: the icon {file} is not a picture");
+            return;
+        }
+        R.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        R.SetWindowIcon(icon);
+        R.UnloadImage(icon);
     }
 
     /// <summary>Full screen on the window's monitor at its own resolution, or back to the window.</summary>
