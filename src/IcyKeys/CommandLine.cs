@@ -31,11 +31,10 @@ public sealed class CommandLine
 
     public Option<bool> Fullscreen { get; } = new("--fullscreen") { Description = "Start in full screen (F11 toggles it)." };
 
-    public Option<WindowSize> Size { get; } = new("--size")
+    public Option<WindowSize?> Size { get; } = new("--size")
     {
-        Description = "Window size as WIDTHxHEIGHT.",
+        Description = $"Window size as WIDTHxHEIGHT (default: as large as the screen allows, up to {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight}).",
         HelpName = "WxH",
-        DefaultValueFactory = _ => new WindowSize(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight),
         CustomParser = result =>
         {
             var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";

@@ -66,8 +66,8 @@ public static class Launcher
         var options = new DesktopOptions
         {
             Title = Title,
-            Width = size.Width,
-            Height = size.Height,
+            Width = size?.Width,
+            Height = size?.Height,
             Fullscreen = parsed.GetValue(commandLine.Fullscreen),
             Mute = parsed.GetValue(commandLine.Mute),
             StartScene = parsed.GetValue(commandLine.Scene),

@@ -29,6 +29,8 @@ internal sealed class PictureWindow : IDisposable
         var options = new DesktopOptions
         {
             Title = "Buzlu Tuşlar",
+            Width = 540,
+            Height = 960,
             Mute = true,
             StartScene = startScene,
             ScreenshotDirectory = Directory.CreateTempSubdirectory("icykeys-shots").FullName,

@@ -45,6 +45,12 @@ public sealed class InputState
     /// <summary>Pointers down now, by id, with their positions.</summary>
     public IReadOnlyDictionary<int, Vector2> PointersDown => pointerPositions;
 
+    /// <summary>
+    /// The player's last press was a key, not a pointer: from a key going down until the mouse
+    /// or a touch goes down (the game may show key hints meanwhile).
+    /// </summary>
+    public bool KeysInUse { get; private set; }
+
     /// <summary>Notches the mouse wheel turned in this frame: positive away from the player (up), negative towards.</summary>
     public float WheelDelta { get; private set; }
 
@@ -80,7 +86,11 @@ public sealed class InputState
         keysUp.Clear();
         while (keyQueue.TryDequeue(out var e))
         {
-            if (e.Down && keysHeld.Add(e.Key)) keysDown.Add(e.Key);
+            if (e.Down && keysHeld.Add(e.Key))
+            {
+                keysDown.Add(e.Key);
+                KeysInUse = true;
+            }
             else if (!e.Down && keysHeld.Remove(e.Key)) keysUp.Add(e.Key);
         }
         WheelDelta = wheelQueued;
@@ -95,6 +105,7 @@ public sealed class InputState
         PrimaryReleased = false;
         PointerWentDown = false;
         while (pointerQueue.TryDequeue(out var e)) Apply(e);
+        if (PointerWentDown) KeysInUse = false;
         PrimaryHeld = pointerPositions.ContainsKey(PrimaryPointerId);
         // A press and its release in one frame still count as held in that frame.
         if (PrimaryWentDown) PrimaryHeld = true;

@@ -20,6 +20,9 @@ public sealed class PoolingController : Component
     /// <summary>Tiles a row takes: one note tile and three wrong tiles.</summary>
     public const int TilesPerRow = 4;
 
+    /// <summary>Rows stacked above the spawner before play; a level's song has more tiles than this.</summary>
+    public const int FirstRows = 10;
+
     public SceneObject? tilesParent;
     public SceneObject? wrongTilesParent;
     public int prevIndex;
@@ -79,7 +82,7 @@ public sealed class PoolingController : Component
         foreach (var clip in NoteClips) tileLengthTimes.Add(clip!.Length);
         spawnerObject!.SetParent(PoolParent);
         ArrangeStripes();
-        InitialSpawn(10);
+        InitialSpawn(FirstRows);
     }
 
     /// <summary>The number of note clips of the song: the length of the track.</summary>
@@ -125,6 +128,8 @@ public sealed class PoolingController : Component
         {
             to.groupClips = [];
             to.groupBaselineClips = [];
+            // The group's first note brings its own accompaniment, or none: never the last use's.
+            tile.Child(1).GetComponent<AudioPlayer>()!.Clip = null;
             var sum = 0f;
             var i = spawnedTileCount;
             while (i < clips.Length && ClipNames.IsGroupNote(clips[i]!.Name))

@@ -121,10 +121,19 @@ public sealed class GameplayTutorial : Component
             uiItems.Add(handEntry);
         }
 
+        NameColumnKey(tileType == LongTile ? longTileTutorialText : shortTileTutorialText, tile);
+
         var tutorial = new Tutorial(uiItems, [], animated);
         tutorial.ItemsToDismissTutorial.Add(new DismissItem { Object = tile, triggerType = PointerEventKind.PointerDown });
         TutorialManager.Instance!.Tutorials.Add(tutorial);
         tutorial.StartTutorial();
+    }
+
+    /// <summary>A player at the keys reads the letter of the key that plays the tile's column.</summary>
+    private void NameColumnKey(SceneObject? tileText, SceneObject tile)
+    {
+        if (tileText?.FindInChildren("Text")?.GetComponent<KeyHintText>() is not { } hint || World.MainCamera?.GetComponent<ColumnKeys>() is not { } keys) return;
+        hint.ShowKey(ColumnKeys.Letters[keys.ColumnOf(tile)]);
     }
 
     /// <summary>One press of the hand: it grows and shrinks back.</summary>

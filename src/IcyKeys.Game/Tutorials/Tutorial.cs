@@ -35,7 +35,7 @@ public class Tutorial
     public UIEvent onStart = new();
 
     /// <summary>The time scale the game had when the first of the tutorials on screen started.</summary>
-    private float TimeScale;
+    internal float TimeScale;
 
     public Tutorial()
     {

@@ -28,6 +28,15 @@ public sealed class TutorialManager : Component
     /// <summary>Tutorials on screen now, in the order they started.</summary>
     internal List<Tutorial> Showing { get; } = [];
 
+    /// <summary>The time scale the game gets back when the last tutorial on screen is dismissed; null while none shows.</summary>
+    internal float? TimeScaleAfterShowing => Showing.Count > 0 ? Showing[0].TimeScale : null;
+
+    /// <summary>Lets the tutorials on screen give the game <paramref name="timeScale"/> back (a pause that ends under them hands its own saved scale on).</summary>
+    internal void RestoreAfterShowing(float timeScale)
+    {
+        foreach (var tutorial in Showing) tutorial.TimeScale = timeScale;
+    }
+
     internal void ShowBackground()
     {
         if (BackgroundImage is null) return;

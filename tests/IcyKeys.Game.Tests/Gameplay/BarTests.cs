@@ -64,4 +64,22 @@ public class BarTests
         Assert.Equal(thirdAfter, prefs.GetInt(SaveKeys.thirdStarNumber));
         Assert.Equal(5, prefs.GetInt(SaveKeys.LatestLevel));
     }
+
+    [Theory]
+    // song id, the endless speed-up's step
+    [InlineData(6, 0.04f)]
+    [InlineData(9, 0.02f)]
+    public void After_the_third_star_the_game_speeds_up_every_three_seconds_while_the_run_lasts(int songId, float step)
+    {
+        var prefs = new MemoryPreferences();
+        using var host = GameHost.StartGame(songId, prefs, tune: gd => gd.gameSpeeds[songId] = 0.5f, fixtures: FixtureSongs.Even(songId, 25));
+        host.PressPlay();
+        for (var i = 0; i < 60 * 90 && prefs.GetInt(SaveKeys.StarNumber(songId)) < 3; i++) host.KeyPress(Key.M);
+        Assert.Equal(3, prefs.GetInt(SaveKeys.StarNumber(songId)));
+        var gc = host.Controller();
+        var atThirdStar = gc.gameSpeed;
+        // Less than a turn: no turn end adds its own step in between.
+        for (var i = 0; i < 60 * 6.5; i++) host.KeyPress(Key.M);
+        Assert.Equal(atThirdStar + 2 * step, gc.gameSpeed, 4);
+    }
 }

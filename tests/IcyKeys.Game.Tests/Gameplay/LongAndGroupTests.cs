@@ -143,6 +143,48 @@ public class LongAndGroupTests
     }
 
     [Fact]
+    public void A_group_whose_first_note_has_no_accompaniment_plays_none_on_a_reused_tile()
+    {
+        // Single notes with an accompaniment between groups without one: pooled tiles go back and forth between the two.
+        var song = FixtureSongs.Of(6, [.. Enumerable.Range(0, 20).SelectMany(_ => new[] { (0.5f, false, true), (0.25f, true, false), (0.25f, true, false) })]);
+        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f, fixtures: song);
+        host.PressPlay();
+        for (var i = 0; i < 60 * 40; i++) host.KeyPress(Engine.Input.Key.M);
+        var played = host.Audio.Played;
+        var notesAt = played.Where(p => p.Player == "Tile").ToLookup(p => p.Time, p => p.Clip);
+        var bases = played.Where(p => p.Player == "BasePlayer").ToList();
+        Assert.True(bases.Count > 20);
+        // Every accompaniment note sounds with the note it belongs to, and only the single notes have one.
+        foreach (var b in bases)
+            Assert.Contains(notesAt[b.Time], n => ClipNames.Note(6, NoteIndex(b.Clip), false) == n);
+    }
+
+    private static int NoteIndex(string baseClip) => int.Parse(baseClip[3..6], System.Globalization.CultureInfo.InvariantCulture);
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(300)]
+    public void A_held_group_keeps_the_time_of_its_notes_and_its_score_at_any_frame_rate(int frameRate)
+    {
+        // Thirteen group notes of 0.15 s: a long group tile that sounds for 1.95 s.
+        var song = FixtureSongs.Of(6, [.. Enumerable.Repeat((0.15f, true, true), 13), .. Enumerable.Repeat((0.5f, false, true), 37)]);
+        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f, frameRate: frameRate, fixtures: song);
+        host.PressPlay();
+        var tile = host.NextTile();
+        Assert.True(tile.isGroup && tile.isLong);
+        host.PointerDown(tile.SceneObject, at: NearBottom);
+        host.Run(2.5);
+        var starts = host.Audio.Played.Where(p => p.Player == "Tile").Select(p => p.Time).ToList();
+        Assert.Equal(13, starts.Count);
+        // Each note starts in the first frame after its moment: never more than a frame late, and nothing adds up.
+        for (var k = 1; k < starts.Count; k++)
+            Assert.InRange(starts[k] - starts[0] - k * 0.15, -1e-6, host.FrameSeconds + 1e-6);
+        // The press, one second, the full fill: the run is over before the second second.
+        Assert.Equal(3, host.Controller().currentScore);
+    }
+
+    [Fact]
     public void The_developer_key_presses_the_earliest_unpressed_tile_and_nothing_when_all_are_pressed()
     {
         using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));

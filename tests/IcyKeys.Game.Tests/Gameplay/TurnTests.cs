@@ -48,6 +48,22 @@ public class TurnTests
     }
 
     [Fact]
+    public void A_demo_run_started_without_the_menu_shows_its_stars_and_saves_no_progress()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.isTutorialDone, 1);
+        using var host = GameHost.Create(prefs, seed: 1, FixtureSongs.Even(0, 25));
+        host.LoadScene(Scenes.IcyKeysGame.GameScene);
+        host.Run(0.3);
+        host.PressPlay();
+        var earnStar = host.Find("EarnStar")!.Child(0).GetComponent<Image>()!;
+        PlayWithKey(host, () => earnStar.Sprite?.Name == "star_3", 60);
+        Assert.Equal("star_3", earnStar.Sprite?.Name);
+        foreach (var key in new[] { SaveKeys.StarNumber(0), SaveKeys.StarNumber(1), SaveKeys.thirdStarNumber, SaveKeys.LatestLevel })
+            Assert.False(prefs.HasKey(key), key);
+    }
+
+    [Fact]
     public void A_song_of_fewer_than_25_notes_allows_no_wrong_move()
     {
         using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 24));
