@@ -72,13 +72,9 @@ public sealed class GameWindow : IDisposable
         R.SetExitKey(KeyboardKey.Null);
         R.SetTargetFPS(0);
         R.SetWindowMinSize(MinimumWidth, MinimumHeight);
-<<<<<<< HEAD
         if (options.IconFile != null) SetIcon(options.IconFile, log);
-        var window = new GameWindow(screen);
-=======
         var window = new GameWindow(screen, display);
         window.Place(options, log);
->>>>>>> main
         if (options.Fullscreen) window.ToggleFullscreen();
         window.Refresh();
         return window;
