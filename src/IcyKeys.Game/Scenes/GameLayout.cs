@@ -21,7 +21,7 @@ internal static class GameLayout
     public const float MissZoneDepth = 3200;
 
     /// <summary>Rows placed before the play button.</summary>
-    public const int InitialRows = 10;
+    public const int InitialRows = Gameplay.PoolingController.FirstRows;
 
     /// <summary>Tiles for rows whose pointer is still down when they leave the field.</summary>
     public const int HeldTileReserve = 8;
