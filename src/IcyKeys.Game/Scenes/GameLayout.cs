@@ -1,3 +1,4 @@
+using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Mathematics;
 
 namespace IcyKeys.Game.Scenes;
@@ -41,4 +42,7 @@ internal static class GameLayout
     public static readonly Color TextDark = new(0.13f, 0.25f, 0.42f, 1f);
     public static readonly Color TextLight = new(1f, 1f, 1f, 1f);
     public static readonly Color Stripe = new(1f, 1f, 1f, 0.35f);
+
+    /// <summary>The outline of light texts drawn over play.</summary>
+    public static readonly TextOutline TextOnPlay = new(new Color(0.07f, 0.16f, 0.32f, 1f), 12f);
 }

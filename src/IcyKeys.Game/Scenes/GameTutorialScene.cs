@@ -83,11 +83,15 @@ public static class GameTutorialScene
         gc.gameplayTutorial = driverObject;
     }
 
-    /// <summary>A tutorial that shows <paramref name="panel"/> above the lifted <paramref name="below"/> and ends with a press anywhere on it.</summary>
+    /// <summary>
+    /// A tutorial that shows <paramref name="panel"/> above the lifted <paramref name="below"/> and
+    /// ends with a press and release anywhere on it: a finger still tapping at the game when it
+    /// comes does not close it unread.
+    /// </summary>
     private static Tutorial TapToGoOn(SceneObject panel, params UIItem[] below)
     {
         var tutorial = new Tutorial([.. below, new UIItem { Object = panel, isDestroy = DestroyState.Hide, Order = 1 }], [], []);
-        tutorial.ItemsToDismissTutorial.Add(new DismissItem { Object = panel });
+        tutorial.ItemsToDismissTutorial.Add(new DismissItem { Object = panel, triggerType = PointerEventKind.PointerClick });
         return tutorial;
     }
 }

@@ -55,7 +55,7 @@ public static class MenuTutorialScene
         driver.hand = TutorialPieces.PointingHand(w, driverObject, assets);
 
         var welcomeStep = new Tutorial([new UIItem { Object = welcome, isDestroy = DestroyState.Hide }], [], []);
-        welcomeStep.ItemsToDismissTutorial.Add(new DismissItem { Object = welcome });
+        welcomeStep.ItemsToDismissTutorial.Add(new DismissItem { Object = welcome, triggerType = PointerEventKind.PointerClick });
         manager.Tutorials.Add(welcomeStep);
 
         var firstLevel = map.Content.Child(0);

@@ -3,6 +3,7 @@ using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Tutorials;
 
 namespace IcyKeys.Game.Tests.Tutorials;
 
@@ -23,6 +24,7 @@ public class KeyHintTests
             var tile = host.LiftedTile()!;
             var column = host.ColumnOf(tile.SceneObject);
             Assert.Equal(string.Format(GameTutorialScene.ShortTileKeyText, ColumnKeys.Letters[column]), TextOf(host, "ShortTileTutorialText"));
+            host.Run(Tutorial.DismissDelay);
             host.KeyPress(Letters[column]);
             Assert.True(tile.isPressed);
             Assert.False(host.Dimmed());
@@ -32,6 +34,7 @@ public class KeyHintTests
         for (var i = 0; i < 2 && !host.Dimmed(); i++) host.KeyPress(Letters[(host.ColumnOf(host.NextTile().SceneObject) + 1) % 4]);
         Assert.NotNull(host.Find(TutorialHost.SliderPanel));
         Assert.Equal(GameTutorialScene.TapToContinueAtKeys, host.Find(TutorialHost.SliderPanel)!.ChildNamed("Hint")!.GetComponent<Text>()!.Content);
+        host.Run(Tutorial.DismissDelay);
         host.KeyPress(Key.J);
         Assert.False(host.Dimmed());
         Assert.Equal(1f, host.TimeScale);
