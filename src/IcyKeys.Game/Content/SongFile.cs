@@ -67,7 +67,7 @@ public static class SongFile
             CheckBarLengths();
             var seconds = 60.0 / tempo!.Value;
             var songNotes = notes
-                .Select(n => new SongNote(n.Pitch, (float)(n.Beats * seconds), n.IsGroup, n.BasePitch))
+                .Select(n => new SongNote(n.Pitch, (float)((n.Beats + n.RestBeats) * seconds), n.IsGroup, n.BasePitch, (float)(n.RestBeats * seconds)))
                 .ToArray();
             return new Song(id, title!, songNotes);
         }
@@ -158,7 +158,7 @@ public static class SongFile
         {
             var beats = Beats(body[2..]);
             if (notes.Count == 0) throw Fault("a rest needs a note before it: it lengthens that note");
-            notes[^1].Beats += beats;
+            notes[^1].RestBeats += beats;
             return beats;
         }
 
@@ -230,7 +230,10 @@ public static class SongFile
     {
         public int Pitch { get; } = pitch;
 
-        public double Beats { get; set; } = beats;
+        public double Beats { get; } = beats;
+
+        /// <summary>Rests written after the note: they lengthen its tile, not its sound.</summary>
+        public double RestBeats { get; set; }
 
         public bool IsGroup { get; } = isGroup;
 
