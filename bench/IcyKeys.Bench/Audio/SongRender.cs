@@ -41,6 +41,23 @@ internal sealed class SongRender
 
     public double LargestEndJump() => Clips.Notes.Concat(Clips.Bases).Max(c => c is null || c.Frames == 0 ? 0 : Math.Abs(c.Samples[^1]));
 
+    /// <summary>
+    /// How far each accompaniment note sits under the note it goes with, A-weighted, over the
+    /// note's own sounding length: the median over the song's accompanied notes, in dB.
+    /// </summary>
+    public double MedianNoteGap()
+    {
+        var gaps = new List<double>();
+        for (var i = 0; i < Clips.Notes.Count; i++)
+        {
+            if (Clips.Bases[i] is not { } b) continue;
+            var length = Instrument.FramesOf(Song.Notes[i].SoundingSeconds);
+            gaps.Add(SoundMeter.LevelA(b.Samples, 0, length) - SoundMeter.LevelA(Clips.Notes[i].Samples, 0, length));
+        }
+        gaps.Sort();
+        return gaps.Count == 0 ? double.NaN : gaps[gaps.Count / 2];
+    }
+
     public int LoudestFrame()
     {
         var s = Mix.Samples;

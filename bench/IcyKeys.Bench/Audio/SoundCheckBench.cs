@@ -42,8 +42,9 @@ public sealed class SoundCheckBench : IBenchmark
     private static void Songs(List<SongRender> renders)
     {
         Console.WriteLine("songs (A-weighted levels in dB against full scale; low = share of energy under 200 Hz; jumps = largest |first| and |last| sample of its clips):");
-        Console.WriteLine("  id song                          | mix peak | melody dB(A) | accomp. dB(A) | accomp. − melody | accomp. low | melody low | mix low | clip jumps start/end | in rests");
+        Console.WriteLine("  id song                          | mix peak | melody dB(A) | accomp. dB(A) | accomp. − melody | note by note | accomp. low | melody low | mix low | clip jumps start/end | in rests");
         var gaps = new List<double>();
+        var noteGaps = new List<double>();
         var lows = new List<double>();
         foreach (var r in renders)
         {
@@ -52,11 +53,14 @@ public sealed class SoundCheckBench : IBenchmark
             var mix = SoundMeter.Measure(r.Mix.Samples);
             var gap = accompaniment.LevelA - melody.LevelA;
             gaps.Add(gap);
+            var noteGap = r.MedianNoteGap();
+            noteGaps.Add(noteGap);
             lows.Add(accompaniment.LowShare);
-            var rests = r.RestLevel(RestRelease) is { } rest ? $"{rest - melody.LevelA:0.0} dB" : "none";
-            Console.WriteLine($"  {r.Song.Id,2} {Cut(r.Song.Title, 29),-29} | {mix.Peak,8:0.000} | {SoundFigures.Db(melody.LevelA),12} | {SoundFigures.Db(accompaniment.LevelA),13} | {gap,16:0.0} | {accompaniment.LowShare,11:0.0%} | {melody.LowShare,10:0.0%} | {mix.LowShare,7:0.0%} | {r.LargestStartJump(),9:0.0000} / {r.LargestEndJump():0.0000} | {rests}");
+            var rests = r.RestLevel(RestRelease) is { } rest ? double.IsNegativeInfinity(rest) ? "silent" : $"{rest - melody.LevelA:0.0} dB" : "none";
+            Console.WriteLine($"  {r.Song.Id,2} {Cut(r.Song.Title, 29),-29} | {mix.Peak,8:0.000} | {SoundFigures.Db(melody.LevelA),12} | {SoundFigures.Db(accompaniment.LevelA),13} | {gap,16:0.0} | {noteGap,12:0.0} | {accompaniment.LowShare,11:0.0%} | {melody.LowShare,10:0.0%} | {mix.LowShare,7:0.0%} | {r.LargestStartJump(),9:0.0000} / {r.LargestEndJump():0.0000} | {rests}");
         }
-        Console.WriteLine($"  accompaniment − melody: {gaps.Min():0.0} to {gaps.Max():0.0} dB(A); accompaniment's energy under 200 Hz: {lows.Min():0.0%} to {lows.Max():0.0%}");
+        Console.WriteLine($"  accompaniment − melody: {gaps.Min():0.0} to {gaps.Max():0.0} dB(A) over whole songs, {noteGaps.Min():0.0} to {noteGaps.Max():0.0} note by note; accompaniment's energy under 200 Hz: {lows.Min():0.0%} to {lows.Max():0.0%}");
+        Console.WriteLine("  'note by note': each accompaniment note against the note it is played with, over that note's length (the median of the song)");
         Console.WriteLine($"  'in rests': A-weighted level from {RestRelease * 1000:0} ms into each rest to its end, against the melody's level");
     }
 
