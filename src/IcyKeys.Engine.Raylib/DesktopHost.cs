@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     public const int ExitNoDisplay = 3;
 
     private const double BackgroundWaitSeconds = 1.0 / 30.0;
+    private static readonly long InputPollTicks = Stopwatch.Frequency / 1000;
 
     private readonly DesktopOptions options;
     private readonly Log log;
@@ -36,7 +37,7 @@ public sealed class DesktopHost : IDisposable
     private volatile bool quitRequested;
     private bool screenshotRequested;
     private bool inBackground;
-    private int appliedFrameRate = int.MinValue;
+    private FramePacer pacer = new(FramePacer.FallbackDisplayRate);
     private long last;
 
     public DesktopHost(DesktopOptions options, IGameDefinition game, IPreferences prefs, Log log)
@@ -78,11 +79,19 @@ public sealed class DesktopHost : IDisposable
         ListenForSignals();
         OpenSound();
         renderer = new FrameRenderer(World, options.ContentRoot, options.FontFiles, log);
-        input = new WindowInput(World.Input);
+        input = WindowInput.Open(World.Input, log);
+        pacer = new FramePacer(window.DisplayRate);
+        pacer.SetTarget(World.Clock.TargetFrameRate);
+        log.Info($"window: frames paced by the host at up to {pacer.DisplayRate} Hz ({(window.DisplayRate > 0 ? "the monitor's refresh rate" : "the monitor does not say its rate")}), input read about every millisecond while a frame waits; no vsync wait, so a press never waits for a buffer swap");
 
         if (options.StartScene != null) World.Scenes.LoadScene(options.StartScene);
         else World.Scenes.LoadScene(0);
         World.EndFrame();
+        // The first scene's picture is ready (its pictures on the GPU) before the window shows,
+        // so the player sees it at once instead of a black window.
+        renderer.Draw(window);
+        window.Show(options.Fullscreen);
+        renderer.Draw(window);
         log.Info($"window: {R.GetScreenWidth()}x{R.GetScreenHeight()} (framebuffer {R.GetRenderWidth()}x{R.GetRenderHeight()}), scene {World.Scenes.ActiveScene}");
         last = Stopwatch.GetTimestamp();
         return true;
@@ -96,14 +105,16 @@ public sealed class DesktopHost : IDisposable
     {
         var w = window ?? throw new InvalidOperationException("the window is not open");
         if (quitRequested || w.CloseRequested) return false;
+        var i = input!;
+        WaitForFrame(i);
         w.Refresh();
-        if (WindowInput.Pressed(KeyboardKey.F11)) w.ToggleFullscreen();
-        if (WindowInput.Pressed(KeyboardKey.F12)) screenshotRequested = true;
         if (!w.Focused)
         {
-            EnterBackground();
-            renderer!.Draw(w, screenshotRequested ? savePicture : null);
+            if (!inBackground) EnterBackground();
+            else renderer!.Draw(w, screenshotRequested ? savePicture : null);
             R.WaitTime(BackgroundWaitSeconds);
+            i.Poll();
+            i.Discard();
             return true;
         }
         if (inBackground)
@@ -111,9 +122,17 @@ public sealed class DesktopHost : IDisposable
             LeaveBackground();
             last = Stopwatch.GetTimestamp();
         }
-        input!.Read(w.Picture);
-        ApplyFrameRate();
+        i.Read(w.Picture);
+        if (i.ScreenshotAsked) screenshotRequested = true;
+        if (i.FullscreenAsked)
+        {
+            w.ToggleFullscreen();
+            pacer.SetDisplayRate(w.DisplayRate, World.Clock.TargetFrameRate);
+        }
+        pacer.SetTarget(World.Clock.TargetFrameRate);
         var now = Stopwatch.GetTimestamp();
+        pacer.FrameStarted(now);
+        FrameStartedAt = now;
         var delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
         last = now;
         World.RunFrame(delta, drawFrame);
@@ -121,6 +140,12 @@ public sealed class DesktopHost : IDisposable
         if (Frames == 1) LogFirstFrame();
         return true;
     }
+
+    /// <summary>Stopwatch timestamp at which the last frame started.</summary>
+    public long FrameStartedAt { get; private set; }
+
+    /// <summary>The frames' pace: the display's rate and the rate applied now.</summary>
+    public FramePacer Pacer => pacer;
 
     /// <summary>Flushes the store and closes the sound and the window.</summary>
     public void Close()
@@ -146,6 +171,8 @@ public sealed class DesktopHost : IDisposable
         signals.Clear();
         renderer?.Dispose();
         renderer = null;
+        input?.Dispose();
+        input = null;
         sound?.Dispose();
         sound = null;
         window?.Dispose();
@@ -160,11 +187,16 @@ public sealed class DesktopHost : IDisposable
         LastScreenshot = Screenshot.Save(options.ScreenshotDirectory, window!, log) ?? LastScreenshot;
     }
 
+    /// <summary>
+    /// Lets go of every pointer and key and runs one frame of no time, in which the game learns
+    /// of the lost focus (and can show its pause) and the picture of the background is drawn.
+    /// </summary>
     private void EnterBackground()
     {
-        if (inBackground) return;
         inBackground = true;
         input!.ReleaseAll(window!.Picture);
+        World.Input.EnqueueFocus(false);
+        World.RunFrame(0f, drawFrame);
         sound?.SetPaused(true);
         log.Info("window: in the background, the game is paused");
     }
@@ -172,16 +204,25 @@ public sealed class DesktopHost : IDisposable
     private void LeaveBackground()
     {
         inBackground = false;
+        World.Input.EnqueueFocus(true);
         sound?.SetPaused(false);
         log.Info("window: in front again, the game goes on");
     }
 
-    private void ApplyFrameRate()
+    /// <summary>
+    /// Samples the input until the frame is due, waking at once for input; a press or release
+    /// that arrives ends the wait, so its frame starts now.
+    /// </summary>
+    private void WaitForFrame(WindowInput i)
     {
-        var target = World.Clock.TargetFrameRate;
-        if (target == appliedFrameRate) return;
-        appliedFrameRate = target;
-        R.SetTargetFPS(target > 0 ? target : 0);
+        i.Poll();
+        while (!i.PressWaiting)
+        {
+            var left = pacer.Due - Stopwatch.GetTimestamp();
+            if (left <= 0) return;
+            i.Wait(Math.Min(left, InputPollTicks));
+            i.Poll();
+        }
     }
 
     private void OpenSound()

@@ -8,10 +8,13 @@ public sealed class DesktopOptions
 
     public required string Title { get; init; }
 
-    /// <summary>Window size in window units (before the desktop's scaling).</summary>
-    public int Width { get; init; } = DefaultWidth;
+    /// <summary>
+    /// Window size in window units (before the desktop's scaling), as asked for; when null the
+    /// window opens as large as fits the desktop's work area, up to <see cref="DefaultWidth"/> × <see cref="DefaultHeight"/>.
+    /// </summary>
+    public int? Width { get; init; }
 
-    public int Height { get; init; } = DefaultHeight;
+    public int? Height { get; init; }
 
     public bool Fullscreen { get; init; }
 

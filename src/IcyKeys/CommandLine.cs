@@ -1,18 +1,39 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Raylib;
 
 namespace IcyKeys;
 
-/// <summary>The executable's options.</summary>
+/// <summary>The executable's options, and the refusal of a command line that names something wrong.</summary>
 public sealed class CommandLine
 {
+    public const int ExitBadUsage = 2;
+
+    public CommandLine(IReadOnlyList<string> sceneNames)
+    {
+        var names = string.Join(", ", sceneNames);
+        Scene = new("--scene") { Description = $"Start at this scene instead of the splash screen: {names}.", HelpName = "NAME" };
+        Scene.CompletionSources.Add([.. sceneNames]);
+        Scene.Validators.Add(result =>
+        {
+            var name = result.GetValueOrDefault<string?>();
+            if (name != null && !sceneNames.Contains(name, StringComparer.Ordinal))
+                result.AddError($"--scene: there is no scene \"{name}\"; the scenes are {names}");
+        });
+        DataDir.Validators.Add(static result =>
+        {
+            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>()))
+                result.AddError("--data-dir wants a folder, not an empty name");
+        });
+    }
+
     public Option<bool> Fullscreen { get; } = new("--fullscreen") { Description = "Start in full screen (F11 toggles it)." };
 
-    public Option<WindowSize> Size { get; } = new("--size")
+    public Option<WindowSize?> Size { get; } = new("--size")
     {
-        Description = "Window size as WIDTHxHEIGHT.",
+        Description = $"Window size as WIDTHxHEIGHT (default: as large as the screen allows, up to {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight}).",
         HelpName = "WxH",
-        DefaultValueFactory = _ => new WindowSize(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight),
         CustomParser = result =>
         {
             var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
@@ -30,12 +51,22 @@ public sealed class CommandLine
 
     public Option<bool> Mute { get; } = new("--mute") { Description = "Open no sound device; the game plays silently." };
 
-    public Option<string?> Scene { get; } = new("--scene") { Description = "Start at this scene instead of the splash screen.", HelpName = "NAME" };
+    public Option<string?> Scene { get; }
 
-    public RootCommand Root(Func<ParseResult, int> run)
+    /// <summary>
+    /// Runs <paramref name="run"/> with the parsed options, or prints what is wrong in one line
+    /// (nothing is written anywhere, not even the data folder) and returns <see cref="ExitBadUsage"/>.
+    /// --help and --version print their text and return 0.
+    /// </summary>
+    public int Invoke(string[] args, Func<ParseResult, int> run)
     {
         var root = new RootCommand("Buzlu Tuşlar: a rhythm game of icy piano tiles.") { Fullscreen, Size, DataDir, Mute, Scene };
         root.SetAction(run);
-        return root;
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        using var log = new Log();
+        log.Error(parsed.Errors[0].Message);
+        Console.Error.WriteLine("icykeys: --help lists the options");
+        return ExitBadUsage;
     }
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Runtime.InteropServices;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Storage;
@@ -12,7 +13,6 @@ public static class Launcher
 {
     public const string Title = "Buzlu Tuşlar";
     public const string LogFileName = "icykeys.log";
-    public const int ExitBadUsage = 2;
     public const int ExitNoDataDirectory = 4;
     public const int ExitNoContent = 5;
 
@@ -23,15 +23,22 @@ public static class Launcher
     {
         var dataDir = DataDirectory.Resolve(parsed.GetValue(commandLine.DataDir));
         using var log = new Log();
+        if (!DataDirectory.TryCreate(dataDir, out var whyNot))
+        {
+            log.Error($"data: {whyNot}; choose another with --data-dir");
+            return ExitNoDataDirectory;
+        }
+        var logFile = Path.Combine(dataDir, LogFileName);
         try
         {
-            log.AttachFile(Path.Combine(dataDir, LogFileName));
+            log.AttachFile(logFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"data: cannot use {dataDir} ({e.Message}); choose another with --data-dir");
+            log.Error($"data: cannot write {logFile}: {DataDirectory.WhyNotWritable(e)}; choose another folder with --data-dir");
             return ExitNoDataDirectory;
         }
+        log.Info($"{Title} {GameVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
         log.Info($"data: {dataDir}");
 
         using var prefs = FilePreferences.InDirectory(dataDir, log);
@@ -56,8 +63,8 @@ public static class Launcher
         var options = new DesktopOptions
         {
             Title = Title,
-            Width = size.Width,
-            Height = size.Height,
+            Width = size?.Width,
+            Height = size?.Height,
             Fullscreen = parsed.GetValue(commandLine.Fullscreen),
             Mute = parsed.GetValue(commandLine.Mute),
             StartScene = parsed.GetValue(commandLine.Scene),
@@ -66,12 +73,6 @@ public static class Launcher
             FontFiles = FontFiles(content),
         };
         using var host = new DesktopHost(options, new IcyKeysGame(() => assets), prefs, log);
-        if (options.StartScene != null && host.World.Scenes.IndexOf(options.StartScene) < 0)
-        {
-            var names = string.Join(", ", host.World.Scenes.BuildList.Select(s => s.Name));
-            log.Error($"--scene: there is no scene \"{options.StartScene}\"; the scenes are {names}");
-            return ExitBadUsage;
-        }
         return host.Run();
     }
 

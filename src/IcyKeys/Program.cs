@@ -1,4 +1,5 @@
 using IcyKeys;
+using IcyKeys.Game.Scenes;
 
-var commandLine = new CommandLine();
-return commandLine.Root(parsed => Launcher.Run(commandLine, parsed)).Parse(args).Invoke();
+var commandLine = new CommandLine(IcyKeysGame.SceneNames);
+return commandLine.Invoke(args, parsed => Launcher.Run(commandLine, parsed));

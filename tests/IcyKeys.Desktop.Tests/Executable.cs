@@ -8,6 +8,7 @@ internal sealed partial class Executable : IDisposable
 {
     private readonly Process process;
     private readonly List<string> errorLines = [];
+    private readonly List<string> outputLines = [];
 
     private Executable(Process process)
     {
@@ -18,7 +19,11 @@ internal sealed partial class Executable : IDisposable
             lock (errorLines) errorLines.Add(e.Data);
         };
         process.BeginErrorReadLine();
-        process.OutputDataReceived += static (_, _) => { };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (outputLines) outputLines.Add(e.Data);
+        };
         process.BeginOutputReadLine();
     }
 
@@ -30,6 +35,15 @@ internal sealed partial class Executable : IDisposable
         get
         {
             lock (errorLines) return [.. errorLines];
+        }
+    }
+
+    /// <summary>What it wrote to standard output so far.</summary>
+    public string[] OutputLines
+    {
+        get
+        {
+            lock (outputLines) return [.. outputLines];
         }
     }
 

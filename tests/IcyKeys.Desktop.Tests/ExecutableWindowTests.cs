@@ -117,18 +117,6 @@ public class ExecutableWindowTests(ITestOutputHelper output)
             File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
-    [Theory]
-    [InlineData("--size", "12", "--size wants WIDTHxHEIGHT")]
-    [InlineData("--size", "50x50", "is out of range")]
-    [InlineData("--scene", "Nowhere", "there is no scene \"Nowhere\"")]
-    public void Bad_options_are_refused_with_a_reason(string option, string value, string reason)
-    {
-        using var game = Executable.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--data-dir", Fixtures.TempDirectory(), option, value);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)));
-        Assert.NotEqual(0, game.ExitCode);
-        Assert.Contains(game.ErrorLines, l => l.Contains(reason, StringComparison.Ordinal));
-    }
-
     private static (Engine.Mathematics.Color Background, bool DrawsSomething) FirstSceneAsDrawnHeadless()
     {
         using var host = new HeadlessHost(new HeadlessOptions { Game = new IcyKeysGame(), RethrowExceptions = false });

@@ -3,13 +3,16 @@ namespace IcyKeys.Desktop.Tests;
 internal static class Fixtures
 {
     /// <summary>The repository's content folder.</summary>
-    public static string ContentRoot
+    public static string ContentRoot => Path.Combine(RepositoryRoot, "content");
+
+    /// <summary>The folder of IcyKeys.sln.</summary>
+    public static string RepositoryRoot
     {
         get
         {
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             {
-                if (File.Exists(Path.Combine(dir.FullName, "IcyKeys.sln"))) return Path.Combine(dir.FullName, "content");
+                if (File.Exists(Path.Combine(dir.FullName, "IcyKeys.sln"))) return dir.FullName;
             }
             throw new DirectoryNotFoundException("the repository was not found above " + AppContext.BaseDirectory);
         }

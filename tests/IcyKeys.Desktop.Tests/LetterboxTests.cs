@@ -6,12 +6,14 @@ namespace IcyKeys.Desktop.Tests;
 public class LetterboxTests
 {
     [Theory]
-    // window w, h -> picture x, y, w, h (screen 1080x1920)
+    // window w, h -> picture x, y, w, h (screen 1080x1920), on whole pixels
     [InlineData(540, 960, 0, 0, 540, 960)]
     [InlineData(1080, 1920, 0, 0, 1080, 1920)]
-    [InlineData(1920, 1080, 656.25f, 0, 607.5f, 1080)]   // landscape monitor: bars left and right
+    [InlineData(1920, 1080, 656, 0, 608, 1080)]          // landscape monitor: bars left and right
     [InlineData(540, 1200, 0, 120, 540, 960)]            // too tall: bars above and below
-    [InlineData(91, 160, 0.5f, 0, 90, 160)]
+    [InlineData(91, 160, 0, 0, 90, 160)]
+    [InlineData(900, 600, 281, 0, 338, 600)]
+    [InlineData(540, 743, 61, 0, 418, 743)]              // a 540x960 window shrunk by its window manager
     public void The_picture_keeps_nine_by_sixteen_centred(float ww, float wh, float x, float y, float w, float h)
     {
         var box = Letterbox.Fit(ww, wh, 1080, 1920);
@@ -22,9 +24,9 @@ public class LetterboxTests
     }
 
     [Theory]
-    [InlineData(1920, 1080, 656.25f, 0, 0, 0)]
+    [InlineData(1920, 1080, 656, 0, 0, 0)]
     [InlineData(1920, 1080, 960, 540, 540, 960)]
-    [InlineData(1920, 1080, 1263.75f, 1080, 1080, 1920)]
+    [InlineData(1920, 1080, 1264, 1080, 1080, 1920)]
     [InlineData(540, 1200, 270, 120, 540, 0)]
     public void Window_points_map_onto_the_game_screen_and_back(float ww, float wh, float wx, float wy, float sx, float sy)
     {

@@ -10,7 +10,7 @@ namespace IcyKeys.Desktop.Tests;
 public class WindowFocusTests(ITestOutputHelper output)
 {
     [SkippableFact]
-    public void In_the_background_nothing_advances_and_in_front_again_the_game_goes_on_without_a_jump()
+    public void In_the_background_nothing_advances_after_the_game_learns_of_it_and_in_front_again_the_game_goes_on_without_a_jump()
     {
         using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
         if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
@@ -33,6 +33,7 @@ public class WindowFocusTests(ITestOutputHelper output)
 
         focus.TakeAway();
         Assert.True(StepUntil(host, log, "in the background"), "the host did not notice the lost focus");
+        Assert.False(host.World.Input.HasFocus);
         var frames = host.World.Clock.FrameCount;
         var realTime = host.World.Clock.RealTime;
         for (var i = 0; i < 15; i++) host.Step();   // half a second in the background
@@ -42,6 +43,7 @@ public class WindowFocusTests(ITestOutputHelper output)
         focus.Give(gameWindow);
         Assert.True(StepUntil(host, log, "in front again"), "the host did not notice the focus coming back");
         for (var i = 0; i < 5; i++) host.Step();
+        Assert.True(host.World.Input.HasFocus);
         host.Close();
         foreach (var line in log.Lines) output.WriteLine(line);
 

@@ -21,24 +21,27 @@ internal static class GameHost
     public static HeadlessHost Create(IPreferences? prefs = null, int seed = 1, params Song[] fixtures) => Create(prefs, null, seed, fixtures);
 
     /// <summary>A host with the real content, its map laid out by <paramref name="levels"/> when given.</summary>
-    public static HeadlessHost Create(IPreferences? prefs, LevelCatalogue? levels, int seed = 1, params Song[] fixtures)
-    {
-        var real = RealAssets.Value;
-        var songs = real.Songs.ToArray();
-        foreach (var f in fixtures) songs[f.Id] = f;
-        var game = new IcyKeysGame(() => new GameAssets(real.Content, songs, levels ?? real.Levels, real.Art));
-        return new HeadlessHost(new HeadlessOptions { Game = game, Prefs = prefs, Seed = seed });
-    }
+    public static HeadlessHost Create(IPreferences? prefs, LevelCatalogue? levels, int seed = 1, params Song[] fixtures) =>
+        Build(prefs, levels, seed, 60, fixtures);
 
     /// <summary>
     /// Opens "Game" for <paramref name="songId"/> with game data filled as the level buttons fill
     /// it, for a player who has finished the tutorial unless <paramref name="tutorial"/> is set.
     /// </summary>
-    public static HeadlessHost StartGame(int songId, IPreferences? prefs = null, Action<GameData>? tune = null, int seed = 1, bool tutorial = false, params Song[] fixtures)
+    public static HeadlessHost StartGame(int songId, IPreferences? prefs = null, Action<GameData>? tune = null, int seed = 1, bool tutorial = false, int frameRate = 60, params Song[] fixtures)
     {
-        var host = Create(prefs, seed, fixtures);
+        var host = Build(prefs, null, seed, frameRate, fixtures);
         OpenGame(host, songId, tune, tutorial);
         return host;
+    }
+
+    private static HeadlessHost Build(IPreferences? prefs, LevelCatalogue? levels, int seed, int frameRate, Song[] fixtures)
+    {
+        var real = RealAssets.Value;
+        var songs = real.Songs.ToArray();
+        foreach (var f in fixtures) songs[f.Id] = f;
+        var game = new IcyKeysGame(() => new GameAssets(real.Content, songs, levels ?? real.Levels, real.Art));
+        return new HeadlessHost(new HeadlessOptions { Game = game, Prefs = prefs, Seed = seed, FrameRate = frameRate });
     }
 
     /// <summary>Opens "Game" in <paramref name="host"/>; the store is marked "isTutorialDone" first unless <paramref name="tutorial"/> is set.</summary>

@@ -29,6 +29,8 @@ internal sealed class PictureWindow : IDisposable
         var options = new DesktopOptions
         {
             Title = "Buzlu Tuşlar",
+            Width = 540,
+            Height = 960,
             Mute = true,
             StartScene = startScene,
             ScreenshotDirectory = Directory.CreateTempSubdirectory("icykeys-shots").FullName,
@@ -41,6 +43,9 @@ internal sealed class PictureWindow : IDisposable
     }
 
     public DesktopHost Host { get; }
+
+    /// <summary>The private X server's display, for a hand that presses through it.</summary>
+    public string DisplayName => display.Name;
 
     public World World => Host.World;
 

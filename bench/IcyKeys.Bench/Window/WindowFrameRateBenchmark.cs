@@ -32,6 +32,8 @@ public sealed class WindowFrameRateBenchmark : IBenchmark
         var options = new DesktopOptions
         {
             Title = "Buzlu Tuşlar",
+            Width = 540,
+            Height = 960,
             Mute = true,
             StartScene = scene,
             ScreenshotDirectory = Path.GetTempPath(),

@@ -329,6 +329,20 @@ def end_screen():
     return svg
 
 
+PAUSE_PANEL = {"title": (410, 150), "score": (410, 330), "continue": (410, 530), "button_0": (270, 730), "button_1": (550, 730)}
+
+
+def pause_panel():
+    """The pause board: a ribbon for the title, a box for the score; the game writes both and puts its buttons on it."""
+    w, h = 820, 900
+    svg = Svg(w, h)
+    svg.add(panel(svg, 20, 60, w - 40, h - 80),
+            path("M110,90 L710,90 L750,150 L710,210 L110,210 L70,150 Z", fill=svg.linear([(0, "#9ff0d9"), (1, "#3fb894")]), stroke=INK),
+            rect(230, 270, 360, 120, 40, fill=SNOW, stroke=INK, width=5),
+            sparkle(100, 300, 22, fill=GOLD), sparkle(720, 420, 18, fill=GOLD), snowflake(720, 300, 20, color=ICE_MID))
+    return svg
+
+
 def bottom_bar():
     w, h = 1080, 320
     svg = Svg(w, h)

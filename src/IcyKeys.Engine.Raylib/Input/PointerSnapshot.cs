@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace IcyKeys.Engine.Raylib.Input;
 
-/// <summary>What the pointers look like after one poll of the window: the mouse and the touch points, in window units.</summary>
+/// <summary>What the pointers look like after one poll of the window: the mouse and the touch points, in window pixels.</summary>
 public sealed class PointerSnapshot
 {
-    public const int MaxTouches = 10;
+    public const int MaxTouches = PointerTracker.MaxTouches;
 
     private readonly int[] touchIds = new int[MaxTouches];
     private readonly Vector2[] touchPositions = new Vector2[MaxTouches];

@@ -9,7 +9,8 @@ namespace IcyKeys.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws one frame of the world into the window: black bars, the picture cleared to the lowest
 /// camera's background, then the world's draw list in its order, scaled from the game's screen
-/// pixels onto the picture at the window's own resolution.
+/// pixels onto the picture at the framebuffer's own resolution and cut to the picture, so
+/// nothing a scene places beyond its edges shows on the bars.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -37,17 +38,44 @@ public sealed class FrameRenderer : IDisposable
         var list = world.DrawList;
         list.Build();
         R.BeginDrawing();
+        DrawInPixels(window.PixelWidth, window.PixelHeight);
         R.ClearBackground(Color.Black);
         var picture = window.Picture;
         batch.Begin(picture);
         R.DrawRectangleRec(new Rectangle(picture.X, picture.Y, picture.Width, picture.Height), ColorConversion.ToRaylib(list.ClearColor));
+        ClipTo(picture, window.PixelHeight);
         foreach (ref readonly var item in list.Items)
         {
             if (item.Kind == DrawItemKind.Text) DrawText(item);
             else DrawQuad(item);
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         beforePresent?.Invoke();
         R.EndDrawing();
+    }
+
+    /// <summary>
+    /// One unit is one framebuffer pixel, top left at the origin. The library keeps a viewport and
+    /// a scale of its own that it only sets when the window opens or sends a resize, and not
+    /// always right (a window shrunk by its window manager at opening stays squashed).
+    /// </summary>
+    private static void DrawInPixels(int width, int height)
+    {
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private static void ClipTo(in Letterbox picture, int framebufferHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        // The scissor box counts rows from the framebuffer's bottom.
+        Rlgl.Scissor((int)picture.X, framebufferHeight - (int)(picture.Y + picture.Height), (int)picture.Width, (int)picture.Height);
     }
 
     public void Dispose()

@@ -24,12 +24,19 @@ public static unsafe class Screenshot
             return null;
         }
         Rlgl.DrawRenderBatchActive();
-        var image = R.LoadImageFromScreen();
+        // The framebuffer as it is now; the library's own capture goes by a window size it may not have caught up with.
+        var image = new Image
+        {
+            Data = Rlgl.ReadScreenPixels(window.PixelWidth, window.PixelHeight),
+            Width = window.PixelWidth,
+            Height = window.PixelHeight,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         try
         {
             var p = window.Picture;
-            var s = window.PixelScale;
-            var crop = new Rectangle(MathF.Round(p.X * s.X), MathF.Round(p.Y * s.Y), MathF.Round(p.Width * s.X), MathF.Round(p.Height * s.Y));
+            var crop = new Rectangle(p.X, p.Y, p.Width, p.Height);
             crop.Width = Math.Min(crop.Width, image.Width - crop.X);
             crop.Height = Math.Min(crop.Height, image.Height - crop.Y);
             if (crop.Width >= 1 && crop.Height >= 1) R.ImageCrop(ref image, crop);

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace IcyKeys.Engine.Raylib.Window;
 
 /// <summary>
-/// Where the game's picture sits in the window: as large as fits, centred, with its own aspect
-/// (bars fill the rest). Maps window points to the game's screen and back.
+/// Where the game's picture sits in the window's pixels: as large as fits, centred, with its own
+/// aspect, on whole pixels (bars fill the rest). Maps window points to the game's screen and back.
 /// </summary>
 public readonly record struct Letterbox(float X, float Y, float Width, float Height, int ScreenWidth, int ScreenHeight)
 {
@@ -13,19 +13,22 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
     {
         if (windowWidth <= 0f || windowHeight <= 0f) return new Letterbox(0f, 0f, 0f, 0f, screenWidth, screenHeight);
         var scale = MathF.Min(windowWidth / screenWidth, windowHeight / screenHeight);
-        var w = screenWidth * scale;
-        var h = screenHeight * scale;
-        return new Letterbox((windowWidth - w) / 2f, (windowHeight - h) / 2f, w, h, screenWidth, screenHeight);
+        var w = MathF.Min(MathF.Round(screenWidth * scale), MathF.Floor(windowWidth));
+        var h = MathF.Min(MathF.Round(screenHeight * scale), MathF.Floor(windowHeight));
+        return new Letterbox(MathF.Floor((windowWidth - w) / 2f), MathF.Floor((windowHeight - h) / 2f), w, h, screenWidth, screenHeight);
     }
 
-    /// <summary>Window units per screen pixel.</summary>
-    public float Scale => ScreenWidth == 0 ? 0f : Width / ScreenWidth;
+    /// <summary>Window units per screen pixel across.</summary>
+    public float ScaleX => ScreenWidth == 0 ? 0f : Width / ScreenWidth;
+
+    /// <summary>Window units per screen pixel down (equal to <see cref="ScaleX"/> but for the rounding to whole pixels).</summary>
+    public float ScaleY => ScreenHeight == 0 ? 0f : Height / ScreenHeight;
 
     /// <summary>A window point in the game's screen pixels (origin top left); points on the bars lie outside 0..size.</summary>
     public Vector2 WindowToScreen(Vector2 window) =>
-        Scale == 0f ? Vector2.Zero : new Vector2((window.X - X) / Scale, (window.Y - Y) / Scale);
+        ScaleX == 0f || ScaleY == 0f ? Vector2.Zero : new Vector2((window.X - X) / ScaleX, (window.Y - Y) / ScaleY);
 
-    public Vector2 ScreenToWindow(Vector2 screen) => new(X + screen.X * Scale, Y + screen.Y * Scale);
+    public Vector2 ScreenToWindow(Vector2 screen) => new(X + screen.X * ScaleX, Y + screen.Y * ScaleY);
 
     /// <summary>The window point lies on the picture, not on a bar.</summary>
     public bool Contains(Vector2 window) =>

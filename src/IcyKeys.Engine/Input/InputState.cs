@@ -3,9 +3,10 @@ using System.Numerics;
 namespace IcyKeys.Engine.Input;
 
 /// <summary>
-/// Pointers and keys. Hosts queue events; at the start of a frame they are applied in order:
-/// the pointer states change and each pointer event is handed to the UI for delivery. Pointer 0
-/// is the primary pointer (the mouse, or the first touch).
+/// Pointers, keys, the mouse wheel and the window's focus. Hosts queue events; at the start of
+/// a frame they are applied in order: the pointer states change and each pointer event is handed
+/// to the UI for delivery; keys go down and up. Pointer 0 is the primary pointer (the mouse, or
+/// the first touch). A key that goes down while it is held (the system's key repeat) changes nothing.
 /// </summary>
 public sealed class InputState
 {
@@ -13,9 +14,12 @@ public sealed class InputState
 
     private readonly World world;
     private readonly Queue<PointerEvent> pointerQueue = new();
-    private readonly Queue<Key> keyQueue = new();
+    private readonly Queue<(Key Key, bool Down)> keyQueue = new();
+    private readonly Queue<bool> focusQueue = new();
     private readonly HashSet<Key> keysDown = [];
+    private readonly HashSet<Key> keysUp = [];
     private readonly HashSet<Key> keysHeld = [];
+    private float wheelQueued;
     private readonly Dictionary<int, Vector2> pointerPositions = [];
 
     internal InputState(World world)
@@ -35,32 +39,73 @@ public sealed class InputState
     /// <summary>The primary pointer was released in this frame.</summary>
     public bool PrimaryReleased { get; private set; }
 
+    /// <summary>Some pointer (the mouse or a touch) went down in this frame.</summary>
+    public bool PointerWentDown { get; private set; }
+
     /// <summary>Pointers down now, by id, with their positions.</summary>
     public IReadOnlyDictionary<int, Vector2> PointersDown => pointerPositions;
 
+    /// <summary>
+    /// The player's last press was a key, not a pointer: from a key going down until the mouse
+    /// or a touch goes down (the game may show key hints meanwhile).
+    /// </summary>
+    public bool KeysInUse { get; private set; }
+
+    /// <summary>Notches the mouse wheel turned in this frame: positive away from the player (up), negative towards.</summary>
+    public float WheelDelta { get; private set; }
+
+    /// <summary>The window has the keyboard focus (the game is in front).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window lost the focus in this frame (the player went to another window).</summary>
+    public bool FocusLost { get; private set; }
+
     public void Enqueue(PointerEvent e) => pointerQueue.Enqueue(e);
 
-    /// <summary>A key press (down) from the host; the key counts as held until <see cref="KeyReleased"/>.</summary>
-    public void EnqueueKeyDown(Key key) => keyQueue.Enqueue(key);
+    /// <summary>A key went down; it is held until its <see cref="EnqueueKeyUp"/>.</summary>
+    public void EnqueueKeyDown(Key key) => keyQueue.Enqueue((key, true));
 
-    public void KeyReleased(Key key) => keysHeld.Remove(key);
+    public void EnqueueKeyUp(Key key) => keyQueue.Enqueue((key, false));
 
-    /// <summary>The key went down in this frame.</summary>
+    public void EnqueueWheel(float notches) => wheelQueued += notches;
+
+    public void EnqueueFocus(bool focused) => focusQueue.Enqueue(focused);
+
+    /// <summary>The key went down in this frame (a repeat of a held key does not count).</summary>
     public bool KeyWentDown(Key key) => keysDown.Contains(key);
 
+    /// <summary>The key came up in this frame.</summary>
+    public bool KeyWentUp(Key key) => keysUp.Contains(key);
+
+    /// <summary>The key is down now (a key that went down and up within this frame is not).</summary>
     public bool KeyHeld(Key key) => keysHeld.Contains(key);
 
     internal void BeginFrame()
     {
         keysDown.Clear();
-        while (keyQueue.TryDequeue(out var key))
+        keysUp.Clear();
+        while (keyQueue.TryDequeue(out var e))
         {
-            keysDown.Add(key);
-            keysHeld.Add(key);
+            if (e.Down && keysHeld.Add(e.Key))
+            {
+                keysDown.Add(e.Key);
+                KeysInUse = true;
+            }
+            else if (!e.Down && keysHeld.Remove(e.Key)) keysUp.Add(e.Key);
+        }
+        WheelDelta = wheelQueued;
+        wheelQueued = 0f;
+        FocusLost = false;
+        while (focusQueue.TryDequeue(out var focused))
+        {
+            if (HasFocus && !focused) FocusLost = true;
+            HasFocus = focused;
         }
         PrimaryWentDown = false;
         PrimaryReleased = false;
+        PointerWentDown = false;
         while (pointerQueue.TryDequeue(out var e)) Apply(e);
+        if (PointerWentDown) KeysInUse = false;
         PrimaryHeld = pointerPositions.ContainsKey(PrimaryPointerId);
         // A press and its release in one frame still count as held in that frame.
         if (PrimaryWentDown) PrimaryHeld = true;
@@ -72,6 +117,7 @@ public sealed class InputState
         {
             case PointerPhase.Down:
                 pointerPositions[e.PointerId] = e.Position;
+                PointerWentDown = true;
                 if (e.PointerId == PrimaryPointerId) PrimaryWentDown = true;
                 break;
             case PointerPhase.Move:

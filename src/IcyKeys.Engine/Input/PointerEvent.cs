@@ -9,5 +9,9 @@ public enum PointerPhase
     Up,
 }
 
-/// <summary>A pointer event as a host reports it: screen pixels, origin top left, y down.</summary>
-public readonly record struct PointerEvent(int PointerId, PointerPhase Phase, Vector2 Position);
+/// <summary>
+/// A pointer event as a host reports it: screen pixels, origin top left, y down.
+/// <paramref name="Timestamp"/> is when the host saw it, in <see cref="System.Diagnostics.Stopwatch"/>
+/// ticks (0 when the host does not say).
+/// </summary>
+public readonly record struct PointerEvent(int PointerId, PointerPhase Phase, Vector2 Position, long Timestamp = 0);

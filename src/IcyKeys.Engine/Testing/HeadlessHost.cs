@@ -108,18 +108,61 @@ public sealed class HeadlessHost : IDisposable
         Send(new PointerEvent(pointerId, PointerPhase.Up, p));
     }
 
+    /// <summary>Several pointers press and release, each on its object, all within one frame (quick taps of several fingers).</summary>
+    public void ClickTogether(params ReadOnlySpan<(SceneObject Target, int PointerId)> taps)
+    {
+        foreach (var (target, id) in taps) World.Input.Enqueue(new PointerEvent(id, PointerPhase.Down, ScreenPointOf(target, null)));
+        foreach (var (target, id) in taps) World.Input.Enqueue(new PointerEvent(id, PointerPhase.Up, ScreenPointOf(target, null)));
+        Frame();
+    }
+
     public void PointerDownAt(Vector2 screen, int pointerId = 0) => Send(new PointerEvent(pointerId, PointerPhase.Down, screen));
 
     public void PointerMoveTo(Vector2 screen, int pointerId = 0) => Send(new PointerEvent(pointerId, PointerPhase.Move, screen));
 
     public void PointerUpAt(Vector2 screen, int pointerId = 0) => Send(new PointerEvent(pointerId, PointerPhase.Up, screen));
 
-    /// <summary>A key goes down (and up again after this frame).</summary>
+    /// <summary>A key goes down and stays held until <see cref="KeyUp"/>.</summary>
     public void KeyDown(Key key)
+    {
+        if (World.Input.KeyHeld(key)) throw new InvalidOperationException($"{key} is held already: KeyPress taps a key, KeyRepeat sends the system's repeat of a held one");
+        World.Input.EnqueueKeyDown(key);
+        Frame();
+    }
+
+    public void KeyUp(Key key)
+    {
+        World.Input.EnqueueKeyUp(key);
+        Frame();
+    }
+
+    /// <summary>A quick tap: the key goes down and up within one frame.</summary>
+    public void KeyPress(Key key)
+    {
+        World.Input.EnqueueKeyDown(key);
+        World.Input.EnqueueKeyUp(key);
+        Frame();
+    }
+
+    /// <summary>The system's key repeat while a key is held: one more "down" of the same key.</summary>
+    public void KeyRepeat(Key key)
     {
         World.Input.EnqueueKeyDown(key);
         Frame();
-        World.Input.KeyReleased(key);
+    }
+
+    /// <summary>The mouse wheel turns <paramref name="notches"/> (positive away from the player, as to scroll up).</summary>
+    public void Wheel(float notches)
+    {
+        World.Input.EnqueueWheel(notches);
+        Frame();
+    }
+
+    /// <summary>The window goes to the background (false) or comes to the front again (true).</summary>
+    public void Focus(bool focused)
+    {
+        World.Input.EnqueueFocus(focused);
+        Frame();
     }
 
     public void Dispose()

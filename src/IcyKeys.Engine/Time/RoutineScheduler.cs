@@ -6,6 +6,9 @@ namespace IcyKeys.Engine.Time;
 /// <summary>
 /// Runs timed routines: each runs at once up to its first wait, then resumes in the routine
 /// step of the frame in which its wait is over. Waits on game time stand still at time scale 0.
+/// A routine that resumes from a wait, and every routine it starts then, measure their next wait
+/// on the same clock from the moment the wait ended, not from the frame that noticed it: a chain
+/// of waits keeps its own cadence at any frame rate instead of losing part of a frame at each link.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -14,6 +17,10 @@ public sealed class RoutineScheduler
     private readonly List<Routine> running = [];
     private bool stepping;
     private bool finishedAny;
+
+    // The moment the wait of the routine now resuming ended, on its clock; null outside a resume.
+    private double? gameNow;
+    private double? realNow;
 
     internal RoutineScheduler(Clock clock, World world)
     {
@@ -80,10 +87,25 @@ public sealed class RoutineScheduler
                 WaitKind.RealTime => clock.RealTime + 1e-9 >= r.ResumeAt,
                 _ => clock.FrameCount >= r.ResumeFrame,
             };
-            if (due) Advance(r);
+            if (due) Resume(r);
         }
         stepping = false;
         Compact();
+    }
+
+    private void Resume(Routine r)
+    {
+        var (outerGame, outerReal) = (gameNow, realNow);
+        gameNow = r.Waiting == WaitKind.GameTime ? r.ResumeAt : null;
+        realNow = r.Waiting == WaitKind.RealTime ? r.ResumeAt : null;
+        try
+        {
+            Advance(r);
+        }
+        finally
+        {
+            (gameNow, realNow) = (outerGame, outerReal);
+        }
     }
 
     private void Advance(Routine r)
@@ -109,11 +131,11 @@ public sealed class RoutineScheduler
         {
             case WaitGameTime g:
                 r.Waiting = WaitKind.GameTime;
-                r.ResumeAt = clock.Time + g.Length;
+                r.ResumeAt = (gameNow ?? clock.Time) + g.Length;
                 break;
             case WaitRealTime w:
                 r.Waiting = WaitKind.RealTime;
-                r.ResumeAt = clock.RealTime + w.Length;
+                r.ResumeAt = (realNow ?? clock.RealTime) + w.Length;
                 break;
             default:
                 r.Waiting = WaitKind.Frame;

@@ -108,8 +108,12 @@ public sealed class UISystem
         return HitTester.Contains(rect, world.Screen, camera, screen);
     }
 
-    /// <summary>Hands one pointer event to the elements it concerns.</summary>
-    internal void DeliverPointer(PointerEvent e)
+    /// <summary>
+    /// Hands one pointer event to the elements it concerns, at once. The input does this for the
+    /// host's pointers at a frame's start; code that presses like a finger (a key that plays a
+    /// column) calls it with a pointer id of its own, which the input's pointer state never sees.
+    /// </summary>
+    public void DeliverPointer(PointerEvent e)
     {
         LayoutCanvases();
         router.Deliver(e);

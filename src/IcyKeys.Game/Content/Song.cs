@@ -13,4 +13,17 @@ public sealed record SongNote(int Pitch, float Seconds, bool IsGroup, int? BaseP
 }
 
 /// <summary>A song: its id (the index every per-song table uses), its title and its notes in play order.</summary>
-public sealed record Song(int Id, string Title, IReadOnlyList<SongNote> Notes);
+public sealed record Song(int Id, string Title, IReadOnlyList<SongNote> Notes)
+{
+    /// <summary>Tiles of one turn: one per note, a run of group notes making one tile.</summary>
+    public int TileCount
+    {
+        get
+        {
+            var tiles = 0;
+            for (var i = 0; i < Notes.Count; i++)
+                if (!Notes[i].IsGroup || i == 0 || !Notes[i - 1].IsGroup) tiles++;
+            return tiles;
+        }
+    }
+}

@@ -1,4 +1,5 @@
 using System.Globalization;
+using IcyKeys.Game.Gameplay;
 
 namespace IcyKeys.Game.Content;
 
@@ -6,13 +7,18 @@ namespace IcyKeys.Game.Content;
 /// Reads a song file (content/songs/NN-name.txt). The format is documented at the top of every
 /// song file: header lines "title:", "tempo:" and "bar:", then one bar of the melody per line,
 /// each note written PITCH:BEATS:BASE, rests as r:BEATS, fast runs in parentheses.
-/// Every fault is a <see cref="ContentException"/> naming the file and the line.
+/// Every fault is a <see cref="ContentException"/> naming the file and the line. A file loaded as
+/// a level must also be long enough to play (<see cref="Load"/>).
 /// </summary>
 public static class SongFile
 {
     private const double BeatTolerance = 1e-6;
 
-    /// <summary>Reads the song file at <paramref name="path"/> as song <paramref name="id"/>.</summary>
+    /// <summary>
+    /// Reads the song file at <paramref name="path"/> as the level of song <paramref name="id"/>:
+    /// its tiles must outnumber the rows placed before play (<see cref="PoolingController.FirstRows"/>),
+    /// or a turn would end, and earn its star, while the level is still being laid out.
+    /// </summary>
     public static Song Load(int id, string path)
     {
         string text;
@@ -24,17 +30,21 @@ public static class SongFile
         {
             throw new ContentException(path, $"cannot be read ({e.Message})", e);
         }
-        return Parse(id, path, text);
+        return Parse(id, path, text, asLevel: true);
     }
 
     /// <summary>Parses the text of a song file; <paramref name="file"/> names it in error messages.</summary>
-    public static Song Parse(int id, string file, string text)
+    public static Song Parse(int id, string file, string text) => Parse(id, file, text, asLevel: false);
+
+    private static Song Parse(int id, string file, string text, bool asLevel)
     {
         var reader = new Reader(file);
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++) reader.ReadLine(i + 1, lines[i]);
         var lastLine = text.EndsWith('\n') ? lines.Length - 1 : lines.Length;
-        return reader.Finish(id, Math.Max(1, lastLine));
+        var song = reader.Finish(id, Math.Max(1, lastLine));
+        if (asLevel) reader.CheckLongEnough(song);
+        return song;
     }
 
     private sealed class Reader(string file)
@@ -70,6 +80,16 @@ public static class SongFile
                 .Select(n => new SongNote(n.Pitch, (float)((n.Beats + n.RestBeats) * seconds), n.IsGroup, n.BasePitch, (float)(n.RestBeats * seconds)))
                 .ToArray();
             return new Song(id, title!, songNotes);
+        }
+
+        public void CheckLongEnough(Song song)
+        {
+            var tiles = song.TileCount;
+            if (tiles > PoolingController.FirstRows) return;
+            line = bars[^1].Line;
+            throw Fault($"the song ends here after {tiles} tiles, but a level needs more than {PoolingController.FirstRows}: "
+                + $"the first {PoolingController.FirstRows} rows stand on the field before play, and a song that ended among them "
+                + "would earn its stars before the first press (add bars)");
         }
 
         private void ReadHeader(string key, string value)

@@ -88,6 +88,8 @@ public sealed class GameController : Component
     protected override void Start()
     {
         gameSpeed += extraSpeed;
+        // The tile sounds keep the mixer's rate from the last run until told: tell them this run's.
+        SetTilePitch();
         pauseSpawner?.SetParent(tilesParent?.Parent);
         isFirstOpened = starNumber == 0;
         if (World.Prefs.GetInt(SaveKeys.isTutorialDone) != 0)
@@ -106,7 +108,8 @@ public sealed class GameController : Component
 
     protected override void Update()
     {
-        if (!World.Input.KeyWentDown(Key.M) || tilesParent is null) return;
+        // The developer key's press would set time running under the pause panel.
+        if (!World.Input.KeyWentDown(Key.M) || tilesParent is null || GetComponent<GamePause>() is { IsPaused: true }) return;
         for (var i = 0; i < tilesParent.ChildCount; i++)
         {
             var tile = tilesParent.Child(i).GetComponent<TileObject>();
@@ -126,9 +129,7 @@ public sealed class GameController : Component
     public void ChangeMusicSpeed(float x)
     {
         gameSpeed = Math.Clamp(gameSpeed + x, extraSpeed + 0.5f, extraSpeed + 2f);
-        var s = gameSpeed - extraSpeed;
-        tileAudioMixer?.SetFloat(GameMixerGroups.MainPitch, s);
-        tileAudioMixer?.SetFloat(GameMixerGroups.BalancePitch, 1f / s);
+        SetTilePitch();
     }
 
     /// <summary>Ends the run; <paramref name="starNumber"/> (the run's stars) is only logged.</summary>
@@ -168,8 +169,7 @@ public sealed class GameController : Component
         var a = prefs.GetInt(SaveKeys.StarNumber(gd.songId));
         ShowStarRow(star, a);
 
-        // Only the game data carried from the menu keeps a best score; a demo run does not.
-        if (gd.IsAttached && currentScore > prefs.GetInt(SaveKeys.HighScore(gd.songId)))
+        if (!IsDemoRun && currentScore > prefs.GetInt(SaveKeys.HighScore(gd.songId)))
         {
             prefs.SetInt(SaveKeys.HighScore(gd.songId), currentScore);
             SetText(p.FindInChildren("HighScoreText")!, "EN İYİ SKOR");
@@ -226,6 +226,9 @@ public sealed class GameController : Component
         World.Scenes.LoadScene(ScenName);
     }
 
+    /// <summary>Started without the menu's game data: the run plays, but keeps no best score, star or unlock.</summary>
+    public bool IsDemoRun => gd is not { IsAttached: true };
+
     public void setValueOfisGEtStar() => isGetStar = true;
 
     public bool getValueOfisGEtStar() => isGetStar;
@@ -236,6 +239,14 @@ public sealed class GameController : Component
 
     /// <summary>Hides the loading overlay.</summary>
     public void closeLoadingPanel() => Find("ScreenSpaceCanvas")!.SetActive(false);
+
+    /// <summary>The tile sounds play at the run's speed (leaving out <see cref="extraSpeed"/>), each note at its own pitch.</summary>
+    private void SetTilePitch()
+    {
+        var s = gameSpeed - extraSpeed;
+        tileAudioMixer?.SetFloat(GameMixerGroups.MainPitch, s);
+        tileAudioMixer?.SetFloat(GameMixerGroups.BalancePitch, 1f / s);
+    }
 
     private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
 

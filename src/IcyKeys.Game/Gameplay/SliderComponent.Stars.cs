@@ -29,7 +29,7 @@ public sealed partial class SliderComponent
         }
     }
 
-    /// <summary>The star of the turn just ended: saved when it beats the song's best; the third always.</summary>
+    /// <summary>The star of the turn just ended: saved when it beats the song's best; the third always. A demo run saves none.</summary>
     public void setStarNumber()
     {
         var prefs = World.Prefs;
@@ -37,16 +37,16 @@ public sealed partial class SliderComponent
         var key = SaveKeys.StarNumber(GameController!.levelCount);
         if (cycleSequence >= 4)
         {
-            prefs.SetInt(key, 3);
+            SaveProgress(key, 3);
             levelStarNumber = 3;
-            if (stored != 3) prefs.SetInt(SaveKeys.thirdStarNumber, prefs.GetInt(SaveKeys.thirdStarNumber) + 1);
-            StartRoutine(boostSpeed());
+            if (stored != 3) SaveProgress(SaveKeys.thirdStarNumber, prefs.GetInt(SaveKeys.thirdStarNumber) + 1);
+            StartSpeedUp(boostSpeed());
         }
         else if (cycleSequence - 1 > stored)
         {
-            prefs.SetInt(key, cycleSequence - 1);
+            SaveProgress(key, cycleSequence - 1);
             levelStarNumber = cycleSequence - 1;
-            StartRoutine(boostSpeed(6 - cycleSequence));
+            StartSpeedUp(boostSpeed(6 - cycleSequence));
         }
         isGetStar = true;
         UnlockNewLevel();
@@ -59,7 +59,13 @@ public sealed partial class SliderComponent
         GameController!.setValueOfisGEtStar();
         var prefs = World.Prefs;
         var latest = prefs.GetInt(SaveKeys.LatestLevel);
-        if (prefs.GetInt(SaveKeys.currentLevel) >= latest && latest <= 11) prefs.SetInt(SaveKeys.LatestLevel, latest + 1);
+        if (prefs.GetInt(SaveKeys.currentLevel) >= latest && latest <= 11) SaveProgress(SaveKeys.LatestLevel, latest + 1);
+    }
+
+    /// <summary>Stars and unlocks are saved for a run from the menu; a demo run shows them and keeps none.</summary>
+    private void SaveProgress(string key, int value)
+    {
+        if (!GameController!.IsDemoRun) World.Prefs.SetInt(key, value);
     }
 
     public void prepareEarnStarPanel(int x)

@@ -72,7 +72,7 @@ public sealed partial class SliderComponent : Component
     protected override void Update()
     {
         if (!GameController.isStart || flag) return;
-        StartRoutine(boostSpeed(IsGentleSong ? 2 : 5));
+        StartSpeedUp(boostSpeed(IsGentleSong ? 2 : 5));
         flag = true;
     }
 
@@ -141,7 +141,7 @@ public sealed partial class SliderComponent : Component
         yield return Wait.Seconds(3);
         GameController!.ChangeMusicSpeed(IsGentleSong ? 0.015f : 0.03f);
         counter++;
-        if (counter < x) StartRoutine(boostSpeed(x));
+        if (counter < x) StartSpeedUp(boostSpeed(x));
     }
 
     /// <summary>The endless speed-up after the third star.</summary>
@@ -149,6 +149,12 @@ public sealed partial class SliderComponent : Component
     {
         yield return Wait.Seconds(3);
         GameController!.ChangeMusicSpeed(IsGentleSong ? 0.02f : 0.04f);
-        StartRoutine(boostSpeed());
+        StartSpeedUp(boostSpeed());
     }
+
+    /// <summary>
+    /// Speed-ups run on the controller, which lives as long as the run: the bar is hidden after
+    /// the third star, and a hidden object's routines end with it.
+    /// </summary>
+    private void StartSpeedUp(IEnumerator speedUp) => GameController!.StartRoutine(speedUp);
 }

@@ -2,7 +2,10 @@ using IcyKeys.Engine.Scenes;
 
 namespace IcyKeys.Game.Gameplay;
 
-/// <summary>Freezes the game and shows the score holder; bound to a button in the scene.</summary>
+/// <summary>
+/// The pause button's freeze: time stops, the button hides and the score holder (the pause
+/// panel) shows. <see cref="GamePause"/> decides when a pause may begin and how it ends.
+/// </summary>
 public sealed class StartGame : Component
 {
     public SceneObject? scoreHolder;
@@ -12,6 +15,5 @@ public sealed class StartGame : Component
         World.Clock.TimeScale = 0;
         SceneObject.SetActive(false);
         scoreHolder?.SetActive(true);
-        Find("Tile")?.Child(3).SetActive(true);
     }
 }

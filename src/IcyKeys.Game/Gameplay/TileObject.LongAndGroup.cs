@@ -46,7 +46,7 @@ public sealed partial class TileObject
     /// <summary>Presses the tile without a pointer, for the developer key.</summary>
     public void TestFunction()
     {
-        Press(usePointer: false);
+        Press(finger: null, World.Input.PrimaryPosition);
         if (!isPressed || World.Clock.TimeScale != 0) return;
         World.Clock.TimeScale = 1;
         Find("BottomBar")?.SetActive(false);
@@ -55,10 +55,10 @@ public sealed partial class TileObject
     }
 
     /// <summary>Accepts a long tile's press only near its lower end.</summary>
-    private bool InHoldZone(float factor)
+    private bool InHoldZone(Vector2 screenPosition, float factor)
     {
         var camera = World.MainCamera!;
-        var pointer = camera.ScreenToWorldPoint(new Vector3(World.Input.PrimaryPosition, 0));
+        var pointer = camera.ScreenToWorldPoint(new Vector3(screenPosition, 0));
         var origin = Transform.Position;
         return pointer.Y - origin.Y < camera.OrthographicSize * 0.25f * factor;
     }

@@ -47,6 +47,9 @@ public sealed partial class TileObject : Component, IPointerDownHandler, IPointe
     private Vector2 localPoint;
     private Tween? imageFlash;
 
+    /// <summary>The finger whose press the tile took; only its release ends the press.</summary>
+    private Finger? pressingFinger;
+
     public RectTransform rectTransform => RectTransform!;
 
     protected override void Awake()
@@ -89,6 +92,7 @@ public sealed partial class TileObject : Component, IPointerDownHandler, IPointe
         StartMarker.SetActive(true);
         isPressed = false;
         isCompleted = false;
+        pressingFinger = null;
         returnWhenReleased = false;
         var fill = HoldFill;
         fill.Transform.LocalPosition = new Vector3(0, -size.Y / 2f, 0);
@@ -104,11 +108,18 @@ public sealed partial class TileObject : Component, IPointerDownHandler, IPointe
         return true;
     }
 
-    public void OnPointerDown(PointerEventData eventData) => Press(usePointer: true);
+    public void OnPointerDown(PointerEventData eventData) => PressBy(Finger.OfPointer(eventData.PointerId), eventData.Position);
 
-    public void OnPointerUp(PointerEventData eventData)
+    public void OnPointerUp(PointerEventData eventData) => ReleaseBy(Finger.OfPointer(eventData.PointerId));
+
+    /// <summary>The press handler: <paramref name="finger"/> goes down on the tile at a screen point.</summary>
+    public void PressBy(Finger finger, Vector2 screenPosition) => Press(finger, screenPosition);
+
+    /// <summary>The release handler: ends the press only when <paramref name="finger"/> is the one that made it.</summary>
+    public void ReleaseBy(Finger finger)
     {
-        if (!isPressed) return;
+        if (!isPressed || pressingFinger != finger) return;
+        pressingFinger = null;
         isCompleted = true;
         if ((isLong || isGroup) && !isFinished) EarlyRelease();
         if (returnWhenReleased) poolingController?.PutTileOff(SceneObject);
@@ -144,10 +155,12 @@ public sealed partial class TileObject : Component, IPointerDownHandler, IPointe
         imageFlash = null;
     }
 
-    private void Press(bool usePointer)
+    /// <summary>A press by <paramref name="finger"/> at a screen point; without a finger, the developer key's press.</summary>
+    private void Press(Finger? finger, Vector2 screenPosition)
     {
         FindParts();
-        if (usePointer) localPoint = PointerInTile();
+        var usePointer = finger.HasValue;
+        if (usePointer) localPoint = PointInTile(screenPosition);
         if (isWrongClick && !isPressed && World.Clock.TimeScale != 0)
         {
             // Only a real press costs a unit; the developer key's press only flashes.
@@ -156,7 +169,7 @@ public sealed partial class TileObject : Component, IPointerDownHandler, IPointe
             return;
         }
         if (isPressed || !IsCurrent()) return;
-        if (isLong && !InHoldZone(usePointer ? 2.5f : standartLength)) return;
+        if (isLong && !InHoldZone(screenPosition, usePointer ? 2.5f : standartLength)) return;
         if (isGroup)
         {
             currentGroupIndex = 0;
@@ -166,6 +179,7 @@ public sealed partial class TileObject : Component, IPointerDownHandler, IPointe
         if (currentBaselineAudioSource!.Clip != null) currentBaselineAudioSource.Play();
 
         isPressed = true;
+        pressingFinger = finger;
         gameCont!.IncreaseScoreBy(1);
         longScore = 1;
         isFinished = false;
@@ -183,12 +197,12 @@ public sealed partial class TileObject : Component, IPointerDownHandler, IPointe
         if (usePointer) clickedTileCount++;
     }
 
-    /// <summary>The primary pointer in the tile's own space, through the camera of the tile's canvas.</summary>
-    private Vector2 PointerInTile()
+    /// <summary>A screen point in the tile's own space, through the camera of the tile's canvas.</summary>
+    private Vector2 PointInTile(Vector2 screenPosition)
     {
         var canvasObject = SceneObject.Parent?.Parent?.Parent;
         var camera = canvasObject?.GetComponent<Canvas>()?.EventCamera;
-        return World.UI.ScreenPointToLocalPointInRectangle(rectTransform, World.Input.PrimaryPosition, camera, out var local) ? local : Vector2.Zero;
+        return World.UI.ScreenPointToLocalPointInRectangle(rectTransform, screenPosition, camera, out var local) ? local : Vector2.Zero;
     }
 
     private void FindParts()

@@ -10,10 +10,11 @@ namespace IcyKeys.Game.Menu;
 /// The vertical drag of the menu camera, on the camera's object: the camera moves against the
 /// finger at twice its travel, measured from where it stood at the press, between the top and
 /// bottom borders, each frame easing for half a second towards the newest target. Dragging
-/// works once the map's first-open animation has ended ("AnimationCompleted" 1).
+/// works once the map's first-open animation has ended ("AnimationCompleted" 1); so do the
+/// wheel and the keys that move the view at a desk (ViewDrag.Desk.cs).
 /// Children: 0 the marker at the top edge of the view, 1 the one at its bottom edge.
 /// </summary>
-public sealed class ViewDrag : Component
+public sealed partial class ViewDrag : Component
 {
     public const float GlideSeconds = 0.5f;
 
@@ -61,7 +62,11 @@ public sealed class ViewDrag : Component
             hit_position = new Vector3(input.PrimaryPosition, 0f);
             camera_position = Transform.Position;
         }
-        if (!input.PrimaryHeld) return;
+        if (!input.PrimaryHeld)
+        {
+            ScrollAtDesk();
+            return;
+        }
         current_position = new Vector3(input.PrimaryPosition, 0f);
         hit_position.Z = camera_position.Y;
         current_position.Z = camera_position.Y;

@@ -26,6 +26,7 @@ internal static class GameSceneBuilder
     {
         var assets = GameAssets.Of(w);
         AudioHolder.Build(w, assets);
+        SaveNoticeBadge.Build(w, assets);
         var tilesGroup = w.Audio.FindGroup(GameMixerGroups.Tiles);
 
         var cameraObject = w.CreateObject("Main Camera");
@@ -67,6 +68,8 @@ internal static class GameSceneBuilder
         pc.playButton = BuildPlayButton(w, canvasObject, assets);
         Picture(Rect(w, "BottomLine", canvasObject, new Vector2(0, GameLayout.FieldBottom + 6), new Vector2(GameLayout.FieldWidth, 12)), assets.Sprite("bottom_line"));
 
+        var keys = KeyLetters.Build(w, canvasObject, assets, gc, tilesParent, pc.playButton);
+
         var redImage = Picture(Stretch(w, "RedImage", canvasObject), assets.Sprite("red_overlay"), GameLayout.RedOverlayStart);
         remover.redImage = redImage;
 
@@ -85,6 +88,8 @@ internal static class GameSceneBuilder
         var homeScript = new HomeButtonScript();
         Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), homeScript.homeBtnFunction, anchor: new Vector2(0, 1))
             .SceneObject.AddComponent(homeScript);
+        // Below the end screen, which covers the pause button once the run is lost.
+        keys.pause = PausePanel.Build(w, canvasObject, assets, gc, homeScript);
 
         GameTutorialScene.Build(w, canvasObject, assets, gc, pc, hud.Bar);
         gc.loseGameScreen = EndScreen.Build(w, canvasObject, assets, gc, homeScript);

@@ -24,6 +24,9 @@ public sealed class IcyKeysGame : IGameDefinition
 
     public const string PianoSceneWeb = "PianoSceneWeb";
 
+    /// <summary>The build list's scenes in order: the names the command line can start at.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = [SplashScene, MenuScene, GameScene, PianoScene, PianoSceneWeb];
+
     private readonly Func<GameAssets>? assets;
 
     /// <summary>The game with the content folder found beside the program (or up the tree from it).</summary>

@@ -20,6 +20,7 @@ internal static class MenuSceneBuilder
     {
         var assets = GameAssets.Of(w);
         AudioHolder.Build(w, assets);
+        SaveNoticeBadge.Build(w, assets);
         w.CreateObject("GameData").AddComponent<GameData>().isPersistant = true;
 
         var layers = w.CreateObject(MenuManager.ObjectName);
@@ -43,6 +44,12 @@ internal static class MenuSceneBuilder
         var intro = BuildIntro(w, assets, map.ScrollView);
         intro.tutorialManager = tutorial.TutorialManager;
         intro.menuTutorial = tutorial.MenuTutorial;
+
+        var keys = layers.AddComponent<MenuKeys>();
+        keys.content = map.Content;
+        keys.viewDrag = drag;
+        keys.menu = menu;
+        keys.intro = intro;
     }
 
     /// <summary>The first-open intro: the sky and the water stage at the top of the map, the ice pieces, the story and welcome panels.</summary>

@@ -6,7 +6,8 @@ namespace IcyKeys.Game.Tutorials;
 
 /// <summary>
 /// A scene's tutorials in their order, the dimming background they share and the base order of
-/// the elements they lift. The scene activates it only while its tutorial is not done.
+/// the elements they lift; a press on the background is a missed press of the tutorials on
+/// screen. The scene activates it only while its tutorial is not done.
 /// </summary>
 public sealed class TutorialManager : Component
 {
@@ -28,6 +29,15 @@ public sealed class TutorialManager : Component
     /// <summary>Tutorials on screen now, in the order they started.</summary>
     internal List<Tutorial> Showing { get; } = [];
 
+    /// <summary>The time scale the game gets back when the last tutorial on screen is dismissed; null while none shows.</summary>
+    internal float? TimeScaleAfterShowing => Showing.Count > 0 ? Showing[0].TimeScale : null;
+
+    /// <summary>Lets the tutorials on screen give the game <paramref name="timeScale"/> back (a pause that ends under them hands its own saved scale on).</summary>
+    internal void RestoreAfterShowing(float timeScale)
+    {
+        foreach (var tutorial in Showing) tutorial.TimeScale = timeScale;
+    }
+
     internal void ShowBackground()
     {
         if (BackgroundImage is null) return;
@@ -43,7 +53,17 @@ public sealed class TutorialManager : Component
         BackgroundImage.SceneObject.SetActive(false);
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        BackgroundImage?.SceneObject.AddComponent<EventTrigger>().AddListener(PointerEventKind.PointerDown, _ => MissedPress());
+    }
+
+    /// <summary>A press on the dimming: beside what every tutorial on screen waits for.</summary>
+    private void MissedPress()
+    {
+        for (var i = 0; i < Showing.Count; i++) Showing[i].onMissedPress.Invoke();
+    }
 
     protected override void OnDestroy()
     {

@@ -8,10 +8,10 @@ public class RoutineTests
 {
     private sealed class Host : Component;
 
-    private static (Testing.HeadlessHost Host, Component Owner) Make()
+    private static (Testing.HeadlessHost Host, Component Owner) Make(int frameRate = 60)
     {
         SceneObject? o = null;
-        var host = EngineHost.WithScene(w => o = w.CreateObject("Owner"));
+        var host = EngineHost.WithScene(w => o = w.CreateObject("Owner"), frameRate);
         return (host, o!.AddComponent<Host>());
     }
 
@@ -63,6 +63,31 @@ public class RoutineTests
         host.Run(10);
         Assert.InRange(count, 195, 200);
         Assert.Equal(1, host.World.Routines.Count);
+    }
+
+    [Theory]
+    [InlineData(30, false)]
+    [InlineData(60, false)]
+    [InlineData(300, false)]
+    [InlineData(30, true)]
+    [InlineData(300, true)]
+    public void A_chain_of_waits_keeps_its_own_cadence_at_any_frame_rate(int frameRate, bool realTime)
+    {
+        var (host, owner) = Make(frameRate);
+        using var _ = host;
+        var links = new List<double>();
+        IEnumerator Link()
+        {
+            links.Add(realTime ? host.RealTime : host.Time);
+            if (links.Count == 8) yield break;
+            yield return realTime ? Wait.RealSeconds(0.15f) : Wait.Seconds(0.15f);
+            // The next link is a fresh routine, started by this one: it measures from where this wait ended.
+            owner.StartRoutine(Link());
+        }
+        owner.StartRoutine(Link());
+        host.Run(2);
+        Assert.Equal(8, links.Count);
+        Assert.InRange(links[7] - links[0], 7 * 0.15 - 1e-6, 7 * 0.15 + host.FrameSeconds + 1e-6);
     }
 
     [Fact]

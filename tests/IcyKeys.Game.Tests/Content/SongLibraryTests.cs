@@ -1,4 +1,7 @@
+using IcyKeys.Engine.Testing;
 using IcyKeys.Game.Content;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Tests.Content;
 
@@ -9,8 +12,11 @@ public sealed class SongLibraryTests : IDisposable
     public SongLibraryTests()
     {
         Directory.CreateDirectory(Path.Combine(root, "songs"));
-        for (var id = 0; id < SongLibrary.SongCount; id++) Write($"{id:D2}-tune.txt", $"title: Tune {id}\ntempo: 100\nbar: 2\nC4:1:C3  D4:1:-\nE4:2:-\n");
+        for (var id = 0; id < SongLibrary.SongCount; id++) Write($"{id:D2}-tune.txt", $"title: Tune {id}\ntempo: 100\nbar: 2\n{Bars(6)}");
     }
+
+    /// <summary><paramref name="count"/> bars of two notes each.</summary>
+    private static string Bars(int count) => string.Concat(Enumerable.Repeat("C4:1:C3  D4:1:-\n", count));
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
@@ -64,5 +70,35 @@ public sealed class SongLibraryTests : IDisposable
         File.Delete(Path.Combine(root, "songs", "05-tune.txt"));
 
         Assert.Contains("no song file for song id 5 (a file named 05-name.txt)", LoadFails().Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // the song's bars after its header (lines 1 to 3), the line refused or null for a song that plays
+    [InlineData("C4:1:C3  D4:1:-\nE4:2:-\n", 5)]
+    [InlineData("C4:1:C3  D4:1:-\nC4:1:C3  D4:1:-\nC4:1:C3  D4:1:-\nC4:1:C3  D4:1:-\n(C4:1/2:-  D4:1/2:-  E4:1/2:-  F4:1/2:-)\nC4:2:-\n", 9)]
+    [InlineData("C4:1:C3  D4:1:-\nC4:1:C3  D4:1:-\nC4:1:C3  D4:1:-\nC4:1:C3  D4:1:-\nC4:1:C3  D4:1:-\nC4:2:-\n", null)]
+    public void A_song_that_would_end_among_the_first_rows_is_refused_when_the_game_starts(string bars, int? refusedLine)
+    {
+        var real = ContentFolder.Locate();
+        File.CreateSymbolicLink(Path.Combine(root, ContentFolder.MarkerFile), real.Levels);
+        Directory.CreateSymbolicLink(Path.Combine(root, "art"), real.Art);
+        Directory.CreateSymbolicLink(Path.Combine(root, "fonts"), real.Fonts);
+        var path = Write("06-tune.txt", "title: Short\ntempo: 100\nbar: 2\n" + bars);
+        var game = new IcyKeysGame(() => IcyKeysGame.LoadAssets(new ContentFolder(root)));
+        HeadlessHost Start() => new(new HeadlessOptions { Game = game });
+
+        if (refusedLine is { } line)
+        {
+            var e = Assert.Throws<ContentException>(Start);
+            Assert.Equal(path, e.File);
+            Assert.Equal(line, e.Line);
+            Assert.Contains("a level needs more than 10", e.Problem, StringComparison.Ordinal);
+            return;
+        }
+        // Eleven tiles: the song's first turn ends only once play has begun.
+        using var host = Start();
+        GameHost.OpenGame(host, 6);
+        Assert.False(host.Prefs.HasKey(SaveKeys.StarNumber(6)));
+        Assert.False(host.Find("Slider")!.GetComponent<IcyKeys.Game.Gameplay.SliderComponent>()!.isGetStar);
     }
 }

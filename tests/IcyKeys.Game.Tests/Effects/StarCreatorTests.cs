@@ -92,9 +92,10 @@ public class StarCreatorTests
         {
             Assert.Equal(0.5f, start.X);
             Assert.InRange(start.Y, 1f, 3f);
-            Assert.Equal(start.Y - 1f, later.Y, 1);
+            // Followed to a moment up to 0.02 s before the flight's end: within 0.01 of its end.
+            Assert.Equal(start.Y - 1f, later.Y, 0.01f);
             var direction = MathF.Sign(later.X - start.X);
-            Assert.Equal(1f, MathF.Abs(later.X - start.X), 1);
+            Assert.Equal(1f, MathF.Abs(later.X - start.X), 0.01f);
             // A star flying right is turned; one flying left keeps the resource's own turn.
             Assert.Equal(direction > 0 ? right : Quaternion.Identity, turn);
         }

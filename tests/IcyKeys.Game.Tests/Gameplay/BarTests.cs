@@ -33,7 +33,7 @@ public class BarTests
         var gc = host.Controller();
         host.Run(2.9);
         Assert.Equal(start, gc.gameSpeed, 4);
-        for (var i = 0; i < 60 * 20; i++) host.KeyDown(Key.M);
+        for (var i = 0; i < 60 * 20; i++) host.KeyPress(Key.M);
         Assert.Equal(after, gc.gameSpeed, 4);
     }
 
@@ -54,7 +54,7 @@ public class BarTests
         var starsSaved = new List<int>();
         for (var i = 0; i < 60 * 45 && stars.Count < 3; i++)
         {
-            host.KeyDown(Key.M);
+            host.KeyPress(Key.M);
             if (earnStar.Sprite?.Name is not { } name || (stars.Count > 0 && stars[^1] == name)) continue;
             stars.Add(name);
             starsSaved.Add(prefs.GetInt(SaveKeys.StarNumber(6)));
@@ -63,5 +63,23 @@ public class BarTests
         Assert.Equal([saved, saved, 3], starsSaved);
         Assert.Equal(thirdAfter, prefs.GetInt(SaveKeys.thirdStarNumber));
         Assert.Equal(5, prefs.GetInt(SaveKeys.LatestLevel));
+    }
+
+    [Theory]
+    // song id, the endless speed-up's step
+    [InlineData(6, 0.04f)]
+    [InlineData(9, 0.02f)]
+    public void After_the_third_star_the_game_speeds_up_every_three_seconds_while_the_run_lasts(int songId, float step)
+    {
+        var prefs = new MemoryPreferences();
+        using var host = GameHost.StartGame(songId, prefs, tune: gd => gd.gameSpeeds[songId] = 0.5f, fixtures: FixtureSongs.Even(songId, 25));
+        host.PressPlay();
+        for (var i = 0; i < 60 * 90 && prefs.GetInt(SaveKeys.StarNumber(songId)) < 3; i++) host.KeyPress(Key.M);
+        Assert.Equal(3, prefs.GetInt(SaveKeys.StarNumber(songId)));
+        var gc = host.Controller();
+        var atThirdStar = gc.gameSpeed;
+        // Less than a turn: no turn end adds its own step in between.
+        for (var i = 0; i < 60 * 6.5; i++) host.KeyPress(Key.M);
+        Assert.Equal(atThirdStar + 2 * step, gc.gameSpeed, 4);
     }
 }

@@ -26,10 +26,33 @@ public class ControllerTests
         Assert.Equal(1f / expected, balance, 4);
     }
 
+    [Theory]
+    // the last run's speed, this run's speed
+    [InlineData(2f, 1f)]
+    [InlineData(0.5f, 1.5f)]
+    public void A_run_plays_its_first_notes_at_its_own_speed_whatever_the_last_run_left(float lastSpeed, float speed)
+    {
+        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = lastSpeed, fixtures: FixtureSongs.Even(6, 100));
+        host.PressPlay();
+        // Past the first step of the start-of-game speed-up.
+        for (var i = 0; i < 60 * 3.2; i++) host.KeyPress(Engine.Input.Key.M);
+        Assert.True(host.World.Audio.GetFloat("MainPitch", out var left));
+        Assert.NotEqual(speed, left, 3);
+
+        GameHost.OpenGame(host, 6, gd => gd.gameSpeeds[6] = speed);
+        host.PressPlay();
+        host.Tap(host.NextTile());
+        Assert.True(host.World.Audio.GetFloat("MainPitch", out var main));
+        Assert.True(host.World.Audio.GetFloat("BalancePitch", out var balance));
+        Assert.Equal(speed, main, 4);
+        Assert.Equal(1f / speed, balance, 4);
+    }
+
     [Fact]
     public void Started_without_the_menu_it_plays_the_first_song_as_a_demo_and_keeps_no_best_score()
     {
         var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.isTutorialDone, 1);
         using var host = GameHost.Create(prefs);
         host.LoadScene(IcyKeysGame.GameScene);
         host.Run(0.3);

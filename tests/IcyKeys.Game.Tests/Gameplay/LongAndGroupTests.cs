@@ -84,6 +84,26 @@ public class LongAndGroupTests
         Assert.Equal("+4", Label(tile).Content);
     }
 
+    [Theory]
+    [InlineData(false)] // finger 0 holds the tile; finger 1 touches it and lifts off again
+    [InlineData(true)] // finger 0 rests high on the tile; finger 1 presses its lower end; finger 0 lifts off
+    public void Each_finger_is_its_own_a_long_tile_is_pressed_where_its_finger_is_and_released_only_by_it(bool firstRestsHigh)
+    {
+        using var host = LongFirst();
+        host.PressPlay();
+        var tile = host.NextTile();
+        var high = new Vector2(0.5f, 0.9f);
+        host.PointerDown(tile.SceneObject, pointerId: 0, at: firstRestsHigh ? high : NearBottom);
+        host.PointerDown(tile.SceneObject, pointerId: 1, at: firstRestsHigh ? NearBottom : high);
+        Assert.True(tile.isPressed);
+        host.Run(0.5);
+        host.PointerUp(tile.SceneObject, pointerId: firstRestsHigh ? 0 : 1);
+        host.Run(2);
+        Assert.False(tile.isCompleted);
+        Assert.Equal(4, host.Controller().currentScore);
+        Assert.Equal("+4", Label(tile).Content);
+    }
+
     [Fact]
     public void Releasing_one_of_two_held_long_tiles_early_stops_the_fill_of_the_other_too()
     {
@@ -123,18 +143,60 @@ public class LongAndGroupTests
     }
 
     [Fact]
+    public void A_group_whose_first_note_has_no_accompaniment_plays_none_on_a_reused_tile()
+    {
+        // Single notes with an accompaniment between groups without one: pooled tiles go back and forth between the two.
+        var song = FixtureSongs.Of(6, [.. Enumerable.Range(0, 20).SelectMany(_ => new[] { (0.5f, false, true), (0.25f, true, false), (0.25f, true, false) })]);
+        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f, fixtures: song);
+        host.PressPlay();
+        for (var i = 0; i < 60 * 40; i++) host.KeyPress(Engine.Input.Key.M);
+        var played = host.Audio.Played;
+        var notesAt = played.Where(p => p.Player == "Tile").ToLookup(p => p.Time, p => p.Clip);
+        var bases = played.Where(p => p.Player == "BasePlayer").ToList();
+        Assert.True(bases.Count > 20);
+        // Every accompaniment note sounds with the note it belongs to, and only the single notes have one.
+        foreach (var b in bases)
+            Assert.Contains(notesAt[b.Time], n => ClipNames.Note(6, NoteIndex(b.Clip), false) == n);
+    }
+
+    private static int NoteIndex(string baseClip) => int.Parse(baseClip[3..6], System.Globalization.CultureInfo.InvariantCulture);
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(300)]
+    public void A_held_group_keeps_the_time_of_its_notes_and_its_score_at_any_frame_rate(int frameRate)
+    {
+        // Thirteen group notes of 0.15 s: a long group tile that sounds for 1.95 s.
+        var song = FixtureSongs.Of(6, [.. Enumerable.Repeat((0.15f, true, true), 13), .. Enumerable.Repeat((0.5f, false, true), 37)]);
+        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f, frameRate: frameRate, fixtures: song);
+        host.PressPlay();
+        var tile = host.NextTile();
+        Assert.True(tile.isGroup && tile.isLong);
+        host.PointerDown(tile.SceneObject, at: NearBottom);
+        host.Run(2.5);
+        var starts = host.Audio.Played.Where(p => p.Player == "Tile").Select(p => p.Time).ToList();
+        Assert.Equal(13, starts.Count);
+        // Each note starts in the first frame after its moment: never more than a frame late, and nothing adds up.
+        for (var k = 1; k < starts.Count; k++)
+            Assert.InRange(starts[k] - starts[0] - k * 0.15, -1e-6, host.FrameSeconds + 1e-6);
+        // The press, one second, the full fill: the run is over before the second second.
+        Assert.Equal(3, host.Controller().currentScore);
+    }
+
+    [Fact]
     public void The_developer_key_presses_the_earliest_unpressed_tile_and_nothing_when_all_are_pressed()
     {
         using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
         host.PressPlay();
         var tiles = host.NoteTiles();
         host.Tap(tiles[0]);
-        host.KeyDown(Engine.Input.Key.M);
+        host.KeyPress(Engine.Input.Key.M);
         Assert.True(tiles[1].isPressed);
         Assert.False(tiles[2].isPressed);
-        while (host.NoteTiles().Any(t => !t.isPressed)) host.KeyDown(Engine.Input.Key.M);
+        while (host.NoteTiles().Any(t => !t.isPressed)) host.KeyPress(Engine.Input.Key.M);
         var score = host.Controller().currentScore;
-        host.KeyDown(Engine.Input.Key.M);
+        host.KeyPress(Engine.Input.Key.M);
         Assert.Equal(score, host.Controller().currentScore);
     }
 }

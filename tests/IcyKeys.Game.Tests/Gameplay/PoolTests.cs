@@ -32,12 +32,29 @@ public class PoolTests
         for (var i = 0; i < 60 * 8; i++)
         {
             var next = host.NoteTiles().FirstOrDefault(t => !t.isPressed);
-            if (next != null) host.KeyDown(Engine.Input.Key.M);
+            if (next != null) host.KeyPress(Engine.Input.Key.M);
             else host.Frame();
         }
         Assert.NotEqual(pool, held.SceneObject.Parent);
         host.PointerUpAt(new Vector2(540, 1800));
         Assert.Equal(pool, held.SceneObject.Parent);
+    }
+
+    [Fact]
+    public void Taking_back_tiles_for_new_rows_never_takes_one_the_zone_still_holds()
+    {
+        // The developer key's tiles are never released, so the pool runs short and takes tiles back from below the field.
+        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 2f, fixtures: FixtureSongs.Even(6, 500));
+        var wrongTiles = host.Find("WrongTilesParent")!;
+        var tiles = host.Find("TilesParent")!;
+        host.PressPlay();
+        for (var i = 0; i < 60 * 60; i++)
+        {
+            host.KeyPress(Engine.Input.Key.M);
+            var newest = tiles.Child(tiles.ChildCount - 1).GetComponent<TileObject>()!;
+            Assert.All(newest.wrongClicks, w => Assert.True(w!.ActiveInHierarchy && w.Parent == wrongTiles, $"a cell of the newest row is gone at {host.Time:0.00} s"));
+        }
+        Assert.False(host.Controller().isGameLost);
     }
 
     [Theory]

@@ -12,7 +12,7 @@ public class TurnTests
     private static void PlayWithKey(HeadlessHost host, Func<bool> until, double maxSeconds)
     {
         var frames = (int)(maxSeconds * 60);
-        for (var i = 0; i < frames && !until(); i++) host.KeyDown(Key.M);
+        for (var i = 0; i < frames && !until(); i++) host.KeyPress(Key.M);
     }
 
     [Fact]
@@ -45,6 +45,22 @@ public class TurnTests
         Assert.True(end.Child(0).GetComponent<Engine.Animation.Animator>()!.GetBool("isGetStar"));
         Assert.Equal(host.Controller().currentScore, prefs.GetInt(SaveKeys.HighScore(6)));
         Assert.InRange(host.Controller().currentScore, 60, 75);
+    }
+
+    [Fact]
+    public void A_demo_run_started_without_the_menu_shows_its_stars_and_saves_no_progress()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.isTutorialDone, 1);
+        using var host = GameHost.Create(prefs, seed: 1, FixtureSongs.Even(0, 25));
+        host.LoadScene(Scenes.IcyKeysGame.GameScene);
+        host.Run(0.3);
+        host.PressPlay();
+        var earnStar = host.Find("EarnStar")!.Child(0).GetComponent<Image>()!;
+        PlayWithKey(host, () => earnStar.Sprite?.Name == "star_3", 60);
+        Assert.Equal("star_3", earnStar.Sprite?.Name);
+        foreach (var key in new[] { SaveKeys.StarNumber(0), SaveKeys.StarNumber(1), SaveKeys.thirdStarNumber, SaveKeys.LatestLevel })
+            Assert.False(prefs.HasKey(key), key);
     }
 
     [Fact]

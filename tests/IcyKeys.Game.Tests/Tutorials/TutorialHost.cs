@@ -23,9 +23,10 @@ internal static class TutorialHost
 
     public static GameplayTutorial? Driver(this HeadlessHost host) => host.Find("GameplayTutorial")?.GetComponent<GameplayTutorial>();
 
-    /// <summary>Answers the overlay on screen the way a player does: presses the lifted tile, or taps the panel.</summary>
+    /// <summary>Answers the overlay on screen the way a player does: reads it, then presses the lifted tile, or taps the panel.</summary>
     public static void AnswerTutorial(this HeadlessHost host)
     {
+        host.Run(Tutorial.DismissDelay);
         if (host.LiftedTile() is { } tile) host.Tap(tile);
         else if ((host.Find(SliderPanel) ?? host.Find(StarPanel)) is { } panel) host.Click(panel);
         else throw new InvalidOperationException("no tutorial to answer");
@@ -37,7 +38,7 @@ internal static class TutorialHost
         for (var i = 0; i < presses && !done(); i++)
         {
             if (host.Dimmed()) host.AnswerTutorial();
-            else host.KeyDown(Engine.Input.Key.M);
+            else host.KeyPress(Engine.Input.Key.M);
         }
         Assert.True(done());
     }

@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Globalization;
+using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Time;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Tutorials;
+
+namespace IcyKeys.Game.Gameplay;
+
+/// <summary>
+/// The pause of a run, on the main camera: Escape or P, the pause button, or the window losing
+/// the focus stop time through the pause button's <see cref="StartGame.FreezeGame"/> and show
+/// the pause panel; its "DEVAM" (or Escape or P again) counts 3-2-1 on real time before time
+/// runs again. A run pauses only between the play button and the loss: the end screen and the
+/// tutorials' overlays keep their own hold on time, and the time scale the game gets back is
+/// the one it had before the pause, handed to a tutorial still on screen when there is one.
+/// </summary>
+public sealed class GamePause : Component
+{
+    /// <summary>Seconds of real time each number of the count stays.</summary>
+    public const float CountSeconds = 0.8f;
+
+    public const int CountFrom = 3;
+
+    /// <summary>The pause button, whose freeze stops time and shows the panel.</summary>
+    public StartGame? startGame;
+
+    /// <summary>The panel's board with its buttons; hidden while the count runs.</summary>
+    public SceneObject? board;
+
+    public Text? scoreText;
+
+    /// <summary>The big number of the count.</summary>
+    public Text? countText;
+
+    public GameController? gc;
+
+    private float timeScaleBefore;
+
+    /// <summary>Paused: the panel shows or the count runs; time stands still.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>The 3-2-1 count before time runs again.</summary>
+    public bool IsCounting { get; private set; }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.FocusLost)
+        {
+            Pause();
+            return;
+        }
+        if (!input.KeyWentDown(Key.Escape) && !input.KeyWentDown(Key.P)) return;
+        if (IsPaused) Continue();
+        else Pause();
+    }
+
+    /// <summary>Pauses a running game; before the play button, after the loss or when paused already it does nothing.</summary>
+    public void Pause()
+    {
+        if (IsPaused || gc is null || gc.isGameLost || !PlayStarted || startGame is not { SceneObject.ActiveInHierarchy: true }) return;
+        timeScaleBefore = TutorialManager.Instance?.TimeScaleAfterShowing ?? World.Clock.TimeScale;
+        IsPaused = true;
+        board?.SetActive(true);
+        countText?.SceneObject.SetActive(false);
+        if (scoreText != null) scoreText.Content = gc.currentScore.ToString(CultureInfo.InvariantCulture);
+        startGame.FreezeGame();
+        World.Log.Info($"mola: oyun durdu (zaman ölçeği {timeScaleBefore})");
+    }
+
+    /// <summary>"DEVAM": the count, then the game goes on.</summary>
+    public void Continue()
+    {
+        if (!IsPaused || IsCounting) return;
+        IsCounting = true;
+        board?.SetActive(false);
+        StartRoutine(CountDown());
+    }
+
+    private IEnumerator CountDown()
+    {
+        countText?.SceneObject.SetActive(true);
+        for (var n = CountFrom; n > 0; n--)
+        {
+            if (countText != null) countText.Content = n.ToString(CultureInfo.InvariantCulture);
+            yield return Wait.RealSeconds(CountSeconds);
+        }
+        startGame!.scoreHolder?.SetActive(false);
+        startGame.SceneObject.SetActive(true);
+        IsCounting = false;
+        IsPaused = false;
+        // A tutorial still on screen holds time at 0 and gives it back when it is dismissed.
+        if (TutorialManager.Instance is { TimeScaleAfterShowing: not null } tutorials) tutorials.RestoreAfterShowing(timeScaleBefore);
+        else World.Clock.TimeScale = timeScaleBefore;
+        World.Log.Info("mola: oyun sürüyor");
+    }
+
+    private bool PlayStarted => Find(PlayTileObject.ObjectName)?.GetComponent<PlayTileObject>() is { isClickedToPlayButton: true } || GameController.isStart;
+}

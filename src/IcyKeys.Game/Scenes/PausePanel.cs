@@ -1,0 +1,71 @@
+using System.Numerics;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Mathematics;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Gameplay;
+using static IcyKeys.Game.Scenes.SceneKit;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>
+/// The pause of the game scene: the pause button in the top right corner (with the freeze of
+/// <see cref="StartGame"/>) and its score holder, the pause panel: a dimmed screen on a layer
+/// above the tutorials' that takes every press, with the board (title, score, "DEVAM", replay,
+/// home) and the count's big number.
+/// </summary>
+[UsesPictures("button_pause", "pause_panel", "button_continue", "button_retry", "button_home")]
+public static class PausePanel
+{
+    /// <summary>Above everything the tutorials lift.</summary>
+    public const int LayerOrder = GameTutorialScene.FrontOrder + 20;
+
+    public const string Title = "MOLA";
+
+    private static readonly Color Dim = new(0.05f, 0.12f, 0.25f, 0.6f);
+
+    internal static GamePause Build(World w, SceneObject canvas, GameAssets assets, GameController gc, HomeButtonScript home)
+    {
+        var pause = gc.SceneObject.AddComponent<GamePause>();
+        pause.gc = gc;
+
+        var panel = Stretch(w, "PausePanel", canvas);
+        var layer = panel.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = LayerOrder;
+        panel.AddComponent<GraphicRaycaster>();
+        Picture(panel, null, Dim, raycast: true);
+
+        var art = assets.Art["pause_panel"];
+        var board = Rect(w, "Board", panel, new Vector2(0, 60), new Vector2(art.Width, art.Height));
+        Picture(board, assets.Sprite("pause_panel"));
+        Label(Rect(w, "Title", board, Place(art, "title"), new Vector2(560, 110)), Title, assets.BoldFont, 84, GameLayout.TextLight);
+        var score = Label(Rect(w, "Score", board, Place(art, "score"), new Vector2(340, 110)), "0", assets.BoldFont, 84, GameLayout.TextDark);
+        var continueArt = assets.Art["button_continue"];
+        Button(w, "ContinueButton", board, Place(art, "continue"), new Vector2(continueArt.Width, continueArt.Height), assets.Sprite("button_continue"), pause.Continue);
+        Button(w, "ReplayButton", board, Place(art, "button_0"), new Vector2(200, 200), assets.Sprite("button_retry"), () => gc.LoadSceneWithName(IcyKeysGame.GameScene));
+        Button(w, "MenuButton", board, Place(art, "button_1"), new Vector2(200, 200), assets.Sprite("button_home"), home.homeBtnFunction);
+
+        var count = Label(Rect(w, "Count", panel, new Vector2(0, 60), new Vector2(600, 500)), "", assets.BoldFont, 400, GameLayout.TextLight);
+        count.SceneObject.SetActive(false);
+        panel.SetActive(false);
+
+        var button = Button(w, "PauseButton", canvas, new Vector2(-90, -90), new Vector2(130, 130), assets.Sprite("button_pause"), pause.Pause, anchor: new Vector2(1, 1));
+        var startGame = button.SceneObject.AddComponent<StartGame>();
+        startGame.scoreHolder = panel;
+
+        pause.startGame = startGame;
+        pause.board = board;
+        pause.scoreText = score;
+        pause.countText = count;
+        return pause;
+    }
+
+    /// <summary>A point marked on the board's art (pixels from its top left), in the board's own units from its centre.</summary>
+    private static Vector2 Place(ArtPicture art, string name)
+    {
+        var p = art.Points[name];
+        return new Vector2(p.X - art.Width / 2f, art.Height / 2f - p.Y);
+    }
+}

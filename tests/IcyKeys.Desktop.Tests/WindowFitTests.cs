@@ -1,0 +1,30 @@
+using IcyKeys.Engine.Raylib.Window;
+
+namespace IcyKeys.Desktop.Tests;
+
+public class WindowFitTests
+{
+    [Theory]
+    // work area w, h, desktop scale -> window w, h (a 9:16 picture, at most 540x960 units)
+    [InlineData(1366, 768, 1f, 405, 720)]     // a laptop: 24 pixels kept above and below
+    [InlineData(1366, 740, 1f, 387, 688)]     // the same with a panel
+    [InlineData(1920, 1080, 1f, 540, 960)]    // room enough: the natural size
+    [InlineData(3840, 2160, 2f, 1080, 1920)]  // a doubled display: the natural size in its pixels
+    [InlineData(2560, 1440, 2f, 756, 1344)]
+    [InlineData(300, 1000, 1f, 252, 448)]     // a narrow area decides by its width
+    [InlineData(150, 150, 1f, 90, 160)]       // never below a usable picture
+    public void The_window_is_the_largest_nine_by_sixteen_that_fits(int areaW, int areaH, float scale, int w, int h)
+    {
+        var size = WindowFit.Largest(new DesktopRectangle(0, 0, areaW, areaH), (540, 960), 1080, 1920, scale);
+        Assert.Equal((w, h), size);
+    }
+
+    [Fact]
+    public void The_window_stands_in_the_middle_of_its_area_and_a_panel_is_left_free()
+    {
+        var area = new DesktopRectangle(1366, 30, 1920, 1050);
+        Assert.Equal((1366 + 690, 30 + 45), WindowFit.Centred(area, 540, 960));
+        Assert.Equal(new DesktopRectangle(1366, 30, 1920, 1050), new DesktopRectangle(0, 30, 3286, 1050).Intersect(new DesktopRectangle(1366, 0, 1920, 1080)));
+        Assert.True(new DesktopRectangle(0, 0, 100, 100).Intersect(new DesktopRectangle(200, 0, 100, 100)).IsEmpty);
+    }
+}

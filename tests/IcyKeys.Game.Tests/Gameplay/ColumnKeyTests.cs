@@ -1,0 +1,144 @@
+using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Testing;
+using IcyKeys.Game.Gameplay;
+
+namespace IcyKeys.Game.Tests.Gameplay;
+
+public class ColumnKeyTests
+{
+    private static readonly Key[] Letters = [Key.D, Key.F, Key.J, Key.K];
+
+    private static Key KeyOf(HeadlessHost host, TileObject tile, Key[] set) => set[host.ColumnOf(tile.SceneObject)];
+
+    private static Key OtherKeyThan(HeadlessHost host, TileObject tile) => Letters[(host.ColumnOf(tile.SceneObject) + 1) % 4];
+
+    private static Key PlayKey(HeadlessHost host) => Letters[host.ColumnOf(host.Find(PlayTileObject.ObjectName)!)];
+
+    [Theory]
+    [InlineData(Key.D, Key.F, Key.J, Key.K)]
+    [InlineData(Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4)]
+    [InlineData(Key.Left, Key.Down, Key.Up, Key.Right)]
+    public void Each_column_key_presses_the_next_tile_in_its_column_and_a_wrong_key_is_a_wrong_move(Key a, Key b, Key c, Key d)
+    {
+        Key[] set = [a, b, c, d];
+        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        host.KeyPress(set[host.ColumnOf(host.Find(PlayTileObject.ObjectName)!)]);
+        Assert.True(host.Find(PlayTileObject.ObjectName)!.GetComponent<PlayTileObject>()!.isClickedToPlayButton);
+        Assert.Equal(1f, host.TimeScale);
+
+        for (var i = 0; i < 4; i++)
+        {
+            var tile = host.NextTile();
+            host.KeyPress(KeyOf(host, tile, set));
+            Assert.True(tile.isPressed);
+        }
+        Assert.Equal(4, host.Controller().currentScore);
+        Assert.Equal(2f, host.BarValue());
+
+        var next = host.NextTile();
+        host.KeyPress(set[(host.ColumnOf(next.SceneObject) + 2) % 4]);
+        Assert.False(next.isPressed);
+        Assert.Equal(1f, host.BarValue());
+        Assert.Equal(4, host.Controller().currentScore);
+    }
+
+    [Fact]
+    public void Space_or_Enter_starts_the_run_and_presses_no_tile_afterwards()
+    {
+        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        Assert.Equal(0f, host.TimeScale);
+        host.KeyPress(Key.Space);
+        Assert.True(host.Find(PlayTileObject.ObjectName)!.GetComponent<PlayTileObject>()!.isClickedToPlayButton);
+        Assert.Equal(1f, host.TimeScale);
+        host.KeyPress(Key.Enter);
+        host.KeyPress(Key.Space);
+        Assert.Equal(0, host.Controller().currentScore);
+        Assert.Equal(2f, host.BarValue());
+    }
+
+    [Fact]
+    public void A_key_on_a_long_tile_holds_it_until_the_key_comes_up_and_its_repeat_changes_nothing()
+    {
+        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f,
+            fixtures: FixtureSongs.Of(6, [(2.6f, false, true), (2.6f, false, true), .. Enumerable.Repeat((0.5f, false, true), 48)]));
+        host.KeyPress(Key.Space);
+        var first = host.NextTile();
+        Assert.True(first.isLong);
+        var key = KeyOf(host, first, Letters);
+        host.KeyDown(key);
+        Assert.True(first.isPressed);
+        host.Run(1.5);
+        host.KeyRepeat(key);
+        host.KeyRepeat(key);
+        Assert.Equal(2, host.Controller().currentScore);
+        Assert.False(first.isCompleted);
+        host.Run(1);
+        // Held throughout: the point at 2 s and the full fill's point with its label.
+        Assert.Equal(4, host.Controller().currentScore);
+        Assert.Equal("+4", first.SceneObject.Child(2).Child(3).Child(0).GetComponent<Engine.UI.Text>()!.Content);
+        host.KeyUp(key);
+        Assert.True(first.isCompleted);
+
+        // Let go early, the next long tile's fill stops where it is.
+        var second = host.NextTile();
+        var secondKey = KeyOf(host, second, Letters);
+        host.KeyDown(secondKey);
+        host.Run(1.2);
+        host.KeyUp(secondKey);
+        Assert.True(second.isCompleted);
+        host.Run(2);
+        Assert.Equal(7, host.Controller().currentScore);
+        Assert.False(second.SceneObject.Child(2).Child(3).ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_keys_struck_together_play_two_rows_in_whichever_order_the_keys_come()
+    {
+        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        host.KeyPress(Key.Enter);
+        for (var pair = 0; pair < 3; pair++)
+        {
+            var tiles = host.NoteTiles().Where(t => !t.isPressed).Take(2).ToList();
+            // The upper row's key first, as a hand may strike them.
+            host.World.Input.EnqueueKeyDown(KeyOf(host, tiles[1], Letters));
+            host.World.Input.EnqueueKeyDown(KeyOf(host, tiles[0], Letters));
+            host.Frame();
+            Assert.All(tiles, t => Assert.True(t.isPressed));
+            host.KeyUp(KeyOf(host, tiles[1], Letters));
+            host.KeyUp(KeyOf(host, tiles[0], Letters));
+        }
+        Assert.Equal(6, host.Controller().currentScore);
+        Assert.Equal(2f, host.BarValue());
+    }
+
+    [Fact]
+    public void Keys_mouse_and_touch_play_one_run_together_and_the_letters_show_while_keys_are_in_use()
+    {
+        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        Assert.Null(host.Find("KeyLetters"));
+        host.KeyPress(PlayKey(host));
+        Assert.NotNull(host.Find("KeyLetters"));
+        Assert.Equal(["D", "F", "J", "K"], Enumerable.Range(0, 4).Select(c => host.Find("KeyLetter" + c)!.GetComponent<Engine.UI.Text>()!.Content));
+
+        host.Tap(host.NextTile());
+        Assert.Null(host.Find("KeyLetters"));
+        host.KeyPress(KeyOf(host, host.NextTile(), Letters));
+        Assert.NotNull(host.Find("KeyLetters"));
+        var touched = host.NextTile();
+        host.PointerDown(touched.SceneObject, pointerId: 3, at: new System.Numerics.Vector2(0.5f, 0.05f));
+        host.PointerUp(touched.SceneObject, pointerId: 3, at: new System.Numerics.Vector2(0.5f, 0.05f));
+        Assert.Null(host.Find("KeyLetters"));
+        Assert.Equal(3, host.Controller().currentScore);
+    }
+
+    [Fact]
+    public void A_key_pressed_before_the_play_button_in_another_column_does_nothing_and_the_letter_on_the_play_button_names_its_key()
+    {
+        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        var play = host.Find(PlayTileObject.ObjectName)!;
+        host.KeyPress(Letters[(host.ColumnOf(play) + 1) % 4]);
+        Assert.False(play.GetComponent<PlayTileObject>()!.isClickedToPlayButton);
+        Assert.Equal(2f, host.BarValue());
+        Assert.Equal(PlayKey(host).ToString(), play.FindInChildren("KeyLetter")!.GetComponent<Engine.UI.Text>()!.Content);
+    }
+}

@@ -1,0 +1,187 @@
+using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Testing;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Gameplay;
+using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Tests.Tutorials;
+
+namespace IcyKeys.Game.Tests.Gameplay;
+
+public class PauseTests
+{
+    private const double CountSeconds = GamePause.CountFrom * GamePause.CountSeconds;
+
+    private static bool Paused(HeadlessHost host) => host.Find("PausePanel") is not null;
+
+    private static string Count(HeadlessHost host) => host.Find("Count")!.GetComponent<Text>()!.Content;
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void A_key_pauses_the_run_and_DEVAM_lets_it_go_on_after_counting_three_two_one(Key key)
+    {
+        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        host.PressPlay();
+        host.Tap(host.NextTile());
+        host.KeyPress(key);
+        Assert.True(Paused(host));
+        Assert.Equal(0f, host.TimeScale);
+        Assert.Null(host.Find("PauseButton"));
+        Assert.Equal(PausePanel.Title, host.Find("Title")!.GetComponent<Text>()!.Content);
+        Assert.Equal("1", host.Find("PausePanel")!.FindInChildren("Score")!.GetComponent<Text>()!.Content);
+        var field = host.Find("PlayField")!.Transform.Position;
+        host.Run(2);
+        Assert.Equal(field, host.Find("PlayField")!.Transform.Position);
+
+        // A key struck on the pause presses nothing below it, the developer key neither.
+        host.KeyPress(Key.D);
+        host.KeyPress(Key.K);
+        host.KeyPress(Key.M);
+        Assert.Equal(0f, host.TimeScale);
+        Assert.Equal(2f, host.BarValue());
+        Assert.Equal(1, host.Controller().currentScore);
+
+        host.Click(host.Find("ContinueButton")!);
+        Assert.Null(host.Find("Board"));
+        Assert.Equal("3", Count(host));
+        host.Run(GamePause.CountSeconds);
+        Assert.Equal("2", Count(host));
+        host.Run(GamePause.CountSeconds);
+        Assert.Equal("1", Count(host));
+        Assert.Equal(0f, host.TimeScale);
+        host.Run(GamePause.CountSeconds + 0.05);
+        Assert.False(Paused(host));
+        Assert.Equal(1f, host.TimeScale);
+        Assert.NotNull(host.Find("PauseButton"));
+    }
+
+    [Fact]
+    public void Escape_again_goes_on_the_pause_button_pauses_and_losing_the_focus_pauses_until_the_player_goes_on()
+    {
+        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        host.PressPlay();
+        host.KeyPress(Key.Escape);
+        host.KeyPress(Key.Escape);
+        host.Run(CountSeconds + 0.05);
+        Assert.Equal(1f, host.TimeScale);
+
+        host.Click(host.Find("PauseButton")!);
+        Assert.True(Paused(host));
+        host.KeyPress(Key.P);
+        host.Run(CountSeconds + 0.05);
+        Assert.Equal(1f, host.TimeScale);
+
+        host.Focus(false);
+        Assert.True(Paused(host));
+        host.Focus(true);
+        host.Run(1);
+        Assert.True(Paused(host));
+        Assert.Equal(0f, host.TimeScale);
+        host.Click(host.Find("ContinueButton")!);
+        host.Run(CountSeconds + 0.05);
+        Assert.Equal(1f, host.TimeScale);
+    }
+
+    [Fact]
+    public void Nothing_pauses_before_the_play_button_nor_after_the_loss_and_the_end_screen_keeps_time_stopped()
+    {
+        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        host.KeyPress(Key.Escape);
+        host.Focus(false);
+        host.Focus(true);
+        Assert.False(Paused(host));
+        Assert.Equal(0f, host.TimeScale);
+
+        host.PressPlay();
+        host.LoseRun();
+        Assert.NotNull(host.Find("LoseGameScreen"));
+        host.KeyPress(Key.Escape);
+        host.Focus(false);
+        host.Focus(true);
+        host.KeyPress(Key.P);
+        Assert.False(Paused(host));
+        Assert.Equal(0f, host.TimeScale);
+
+        host.Click(host.Find("ReplayButton")!);
+        host.Run(0.3);
+        host.PressPlay();
+        Assert.Equal(1f, host.TimeScale);
+    }
+
+    [Fact]
+    public void A_pause_during_the_second_after_the_loss_does_not_come()
+    {
+        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        host.PressPlay();
+        for (var i = 0; i < 20 && !host.Controller().isGameLost; i++) host.PointerDown(host.NextTile().wrongClicks[0]!, at: new System.Numerics.Vector2(0.5f, 0.05f));
+        host.KeyPress(Key.Escape);
+        Assert.False(Paused(host));
+        host.Run(1.1);
+        Assert.Equal(0f, host.TimeScale);
+        Assert.NotNull(host.Find("LoseGameScreen"));
+    }
+
+    [Fact]
+    public void A_pause_over_a_tile_overlay_leaves_time_to_the_overlay_which_gives_it_back_when_its_tile_is_pressed()
+    {
+        using var host = GameHost.StartGame(6, tutorial: true, fixtures: FixtureSongs.Even(6, 60));
+        host.PressPlay();
+        Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 5));
+        host.KeyPress(Key.Escape);
+        Assert.True(Paused(host));
+        Assert.Equal(PausePanel.LayerOrder, host.Find("PausePanel")!.FrontOrder());
+        host.Click(host.Find("ContinueButton")!);
+        host.Run(CountSeconds + 0.05);
+        Assert.False(Paused(host));
+        Assert.True(host.Dimmed());
+        Assert.Equal(0f, host.TimeScale);
+
+        host.AnswerTutorial();
+        Assert.False(host.Dimmed());
+        Assert.Equal(1f, host.TimeScale);
+    }
+
+    [Fact]
+    public void An_overlay_that_starts_in_the_frame_of_the_pause_shows_after_the_count_and_gives_the_run_its_time_back()
+    {
+        using var host = GameHost.StartGame(6, tutorial: true, fixtures: FixtureSongs.Even(6, 60));
+        host.PressPlay();
+        for (var k = 0; k < 2; k++)
+        {
+            Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 5));
+            host.AnswerTutorial();
+        }
+        // A wrong move brings the bar's overlay; the pause comes in the same frame.
+        host.World.Input.EnqueueKeyDown(Key.Escape);
+        host.World.Input.Enqueue(new PointerEvent(0, PointerPhase.Down, host.World.UI.ScreenPointOf(host.NextTile().wrongClicks[0]!, new(0.5f, 0.05f))));
+        host.Frame();
+        host.KeyUp(Key.Escape);
+        Assert.True(host.Dimmed());
+        Assert.True(Paused(host));
+        host.Click(host.Find("ContinueButton")!);
+        host.Run(CountSeconds + 0.05);
+        Assert.Equal(0f, host.TimeScale);
+        host.AnswerTutorial();
+        Assert.Equal(1f, host.TimeScale);
+    }
+
+    [Fact]
+    public void Replay_and_home_leave_the_pause_for_a_new_run_and_the_map_with_time_running()
+    {
+        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        host.PressPlay();
+        host.KeyPress(Key.Escape);
+        host.Click(host.Find("ReplayButton")!);
+        host.Run(0.3);
+        Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
+        Assert.False(Paused(host));
+        host.KeyPress(Key.Space);
+        Assert.Equal(1f, host.TimeScale);
+
+        host.KeyPress(Key.Escape);
+        host.Click(host.Find("MenuButton")!);
+        host.Run(0.3);
+        Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
+        Assert.Equal(1f, host.TimeScale);
+    }
+}
