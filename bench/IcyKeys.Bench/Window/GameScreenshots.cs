@@ -45,7 +45,7 @@ public sealed class GameScreenshots : IBenchmark
     }
 
     /// <summary>The game, with a first scene that leaves the game data as the menu's level buttons do.</summary>
-    private sealed class WithGameData(int songId) : IGameDefinition
+    internal sealed class WithGameData(int songId) : IGameDefinition
     {
         public void Install(World world)
         {

@@ -47,7 +47,11 @@ public sealed class GameWindow : IDisposable
 
     public bool CloseRequested => R.WindowShouldClose();
 
-    /// <summary>Opens the window, or logs why not and returns null (no display).</summary>
+    /// <summary>
+    /// Opens the window, sized and placed but hidden until <see cref="Show"/>, so that it never
+    /// shows larger than the screen nor black while the first scene loads; or logs why not and
+    /// returns null (no display).
+    /// </summary>
     public static GameWindow? TryOpen(DesktopOptions options, Screen screen, Log log)
     {
         var display = DisplayConnection.TryOpen(out var noDisplay);
@@ -74,9 +78,19 @@ public sealed class GameWindow : IDisposable
         R.SetWindowMinSize(MinimumWidth, MinimumHeight);
         var window = new GameWindow(screen, display);
         window.Place(options, log);
-        if (options.Fullscreen) window.ToggleFullscreen();
         window.Refresh();
         return window;
+    }
+
+    /// <summary>Shows the window (in full screen if asked) once its first picture is drawn.</summary>
+    public void Show(bool fullscreen)
+    {
+        var width = R.GetRenderWidth();
+        var height = R.GetRenderHeight();
+        R.ClearWindowState(ConfigFlags.HiddenWindow);
+        WaitForFramebuffer(width, height);
+        if (fullscreen) R.ToggleBorderlessWindowed();
+        Refresh();
     }
 
     /// <summary>Full screen on the window's monitor at its own resolution, or back to the window.</summary>
@@ -126,7 +140,6 @@ public sealed class GameWindow : IDisposable
             var (x, y) = WindowFit.Centred(area, width, height);
             R.SetWindowPosition(x, y);
         }
-        R.ClearWindowState(ConfigFlags.HiddenWindow);
         WaitForFramebuffer(width, height);
         var asked = options.Width == null ? "fitted to" : "asked for, in";
         log.Info($"window: {width}x{height} ({asked} the work area {area} of monitor {monitor}; framebuffer {R.GetRenderWidth()}x{R.GetRenderHeight()})");

@@ -108,7 +108,8 @@ public sealed class GameController : Component
 
     protected override void Update()
     {
-        if (!World.Input.KeyWentDown(Key.M) || tilesParent is null) return;
+        // The developer key's press would set time running under the pause panel.
+        if (!World.Input.KeyWentDown(Key.M) || tilesParent is null || GetComponent<GamePause>() is { IsPaused: true }) return;
         for (var i = 0; i < tilesParent.ChildCount; i++)
         {
             var tile = tilesParent.Child(i).GetComponent<TileObject>();

@@ -26,7 +26,8 @@ internal static class GameHud
     {
         var bar = BuildBar(w, canvas, assets, gc, pc);
         var score = Rect(w, "ScoreText", canvas, new Vector2(0, -230), new Vector2(600, 150), anchor: Top);
-        Label(score, "0", assets.BoldFont, 120, GameLayout.TextLight);
+        // White in a deep outline reads over the pale field, the tiles passing under it and every background.
+        Label(score, "0", assets.BoldFont, 120, GameLayout.TextLight).Outline = GameLayout.TextOnPlay;
 
         var earnStar = Rect(w, "EarnStar", canvas, new Vector2(0, 250), new Vector2(700, 700));
         earnStar.Transform.LocalScale = Vector3.Zero;

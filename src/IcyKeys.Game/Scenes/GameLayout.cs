@@ -1,3 +1,4 @@
+using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Mathematics;
 
 namespace IcyKeys.Game.Scenes;
@@ -21,7 +22,7 @@ internal static class GameLayout
     public const float MissZoneDepth = 3200;
 
     /// <summary>Rows placed before the play button.</summary>
-    public const int InitialRows = 10;
+    public const int InitialRows = Gameplay.PoolingController.FirstRows;
 
     /// <summary>Tiles for rows whose pointer is still down when they leave the field.</summary>
     public const int HeldTileReserve = 8;
@@ -41,4 +42,7 @@ internal static class GameLayout
     public static readonly Color TextDark = new(0.13f, 0.25f, 0.42f, 1f);
     public static readonly Color TextLight = new(1f, 1f, 1f, 1f);
     public static readonly Color Stripe = new(1f, 1f, 1f, 0.35f);
+
+    /// <summary>The outline of light texts drawn over play.</summary>
+    public static readonly TextOutline TextOnPlay = new(new Color(0.07f, 0.16f, 0.32f, 1f), 12f);
 }

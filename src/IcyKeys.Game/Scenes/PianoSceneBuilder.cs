@@ -1,6 +1,7 @@
 using System.Numerics;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
@@ -12,12 +13,17 @@ namespace IcyKeys.Game.Scenes;
 
 /// <summary>
 /// The free-play piano: two octaves of keys, middle C's octave below and the one above it on
-/// top, and the home button back to the menu.
+/// top, the computer keyboard on them (<see cref="PianoKeyboard"/>), and the home button back to the menu.
 /// </summary>
 [UsesPictures("background_piano", "piano_key_white", "piano_key_white_pressed", "piano_key_black", "piano_key_black_pressed", "button_home")]
 internal static class PianoSceneBuilder
 {
     private const float WhiteWidth = 150, WhiteHeight = 620, BlackWidth = 96, BlackHeight = 390;
+
+    /// <summary>Middle C, the lowest key: the lower octave and the one above it.</summary>
+    private const int LowestNote = 60;
+
+    private static readonly Color LetterOnWhite = GameLayout.TextDark.WithAlpha(0.55f), LetterOnBlack = GameLayout.TextLight.WithAlpha(0.7f);
 
     /// <summary>Semitones above C of the white keys, and of the black keys with the white key they follow.</summary>
     private static readonly int[] WhiteSteps = [0, 2, 4, 5, 7, 9, 11];
@@ -40,33 +46,42 @@ internal static class PianoSceneBuilder
         canvasObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.ScreenSpaceCamera;
         canvasObject.AddComponent<GraphicRaycaster>();
         canvasObject.AddComponent<PianoScript>();
+        var keyboard = canvasObject.AddComponent<PianoKeyboard>();
+        keyboard.lowestNote = LowestNote;
+        keyboard.pianoKeys = new SceneObject?[2 * PianoKeyboard.Octave];
+        keyboard.letterLabels = new Text?[2 * PianoKeyboard.Octave];
         Picture(Stretch(w, "Background", canvasObject), assets.Sprite("background_piano"));
         Label(Rect(w, "Title", canvasObject, new Vector2(0, -190), new Vector2(900, 140), anchor: Top), "Buz Piyanosu", assets.BoldFont, 96, GameLayout.TextDark);
 
-        Octave(w, canvasObject, assets, "Octave5", 72, new Vector2(0, 330));
-        Octave(w, canvasObject, assets, "Octave4", 60, new Vector2(0, -470));
+        Octave(w, canvasObject, assets, keyboard, "Octave5", LowestNote + PianoKeyboard.Octave, new Vector2(0, 330));
+        Octave(w, canvasObject, assets, keyboard, "Octave4", LowestNote, new Vector2(0, -470));
 
         var home = new HomeButtonScript();
         Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), home.homeBtnFunction, anchor: new Vector2(0, 1))
             .SceneObject.AddComponent(home);
     }
 
-    private static void Octave(World w, SceneObject canvas, GameAssets assets, string name, int c, Vector2 centre)
+    private static void Octave(World w, SceneObject canvas, GameAssets assets, PianoKeyboard keyboard, string name, int c, Vector2 centre)
     {
         var octave = Rect(w, name, canvas, centre, new Vector2(WhiteWidth * 7, WhiteHeight));
         var left = -WhiteWidth * 3;
         for (var i = 0; i < WhiteSteps.Length; i++)
-            PianoKey(w, octave, assets, c + WhiteSteps[i], new Vector2(left + WhiteWidth * i, 0), new Vector2(WhiteWidth - 6, WhiteHeight), "piano_key_white");
+            PianoKey(w, octave, assets, keyboard, c + WhiteSteps[i], new Vector2(left + WhiteWidth * i, 0), new Vector2(WhiteWidth - 6, WhiteHeight), "piano_key_white");
         foreach (var (step, after) in BlackSteps)
         {
             var x = left + WhiteWidth * (after + 0.5f);
-            PianoKey(w, octave, assets, c + step, new Vector2(x, (WhiteHeight - BlackHeight) / 2), new Vector2(BlackWidth, BlackHeight), "piano_key_black");
+            PianoKey(w, octave, assets, keyboard, c + step, new Vector2(x, (WhiteHeight - BlackHeight) / 2), new Vector2(BlackWidth, BlackHeight), "piano_key_black");
         }
     }
 
-    private static void PianoKey(World w, SceneObject octave, GameAssets assets, int midi, Vector2 position, Vector2 size, string picture)
+    private static void PianoKey(World w, SceneObject octave, GameAssets assets, PianoKeyboard keyboard, int midi, Vector2 position, Vector2 size, string picture)
     {
         var o = Rect(w, NoteName.Format(midi), octave, position, size);
+        keyboard.pianoKeys[midi - LowestNote] = o;
+        var black = picture == "piano_key_black";
+        // The computer key's letter sits low on the piano key, where the finger goes.
+        var letter = Rect(w, "KeyLetter", o, new Vector2(0, 70), new Vector2(size.X, 80), anchor: Bottom);
+        keyboard.letterLabels[midi - LowestNote] = Label(letter, "", assets.BoldFont, 56, black ? LetterOnBlack : LetterOnWhite);
         var image = Picture(o, assets.Sprite(picture), raycast: true);
         var up = assets.Sprite(picture);
         var down = assets.Sprite(picture + "_pressed");

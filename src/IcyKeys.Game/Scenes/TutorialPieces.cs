@@ -4,6 +4,7 @@ using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
+using IcyKeys.Game.Tutorials;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -39,8 +40,12 @@ internal static class TutorialPieces
         return image;
     }
 
-    /// <summary>A speech bubble with a text, switched off; its tail points down to what it speaks of, or up when <paramref name="pointsUp"/>.</summary>
-    public static SceneObject SpeechBubble(World w, SceneObject parent, GameAssets assets, string name, Vector2 at, string text, bool pointsUp = false, Vector2? size = null)
+    /// <summary>
+    /// A speech bubble with a text, switched off; its tail points down to what it speaks of, or up
+    /// when <paramref name="pointsUp"/>. With <paramref name="keyText"/> it says that instead while keys are in use.
+    /// </summary>
+    public static SceneObject SpeechBubble(World w, SceneObject parent, GameAssets assets, string name, Vector2 at, string text, bool pointsUp = false, Vector2? size = null,
+        string? keyText = null)
     {
         var art = assets.Art[Bubble];
         var extent = size ?? new Vector2(art.Width, art.Height);
@@ -51,24 +56,34 @@ internal static class TutorialPieces
         // The text keeps clear of the tail.
         var label = Rect(w, "Text", bubble, new Vector2(0, pointsUp ? -14 : 14), extent - new Vector2(90, 80));
         Label(label, text, assets.BoldFont, 54, GameLayout.TextDark);
+        if (keyText != null) NamesKeys(label, text, keyText);
         bubble.SetActive(false);
         return bubble;
     }
 
     /// <summary>
     /// A panel over the whole screen that takes a press anywhere (to go on), with a bubble and a
-    /// hint; switched off.
+    /// hint (<paramref name="keyHint"/> while keys are in use); switched off.
     /// </summary>
-    public static SceneObject TapPanel(World w, SceneObject parent, GameAssets assets, string name, Vector2 bubbleAt, string text, bool pointsUp = false)
+    public static SceneObject TapPanel(World w, SceneObject parent, GameAssets assets, string name, Vector2 bubbleAt, string text, string keyHint, bool pointsUp = false)
     {
         var panel = Stretch(w, name, parent);
         Picture(panel, null, Color.Clear, raycast: true);
         var bubble = SpeechBubble(w, panel, assets, "Bubble", bubbleAt, text, pointsUp, PanelBubble);
         bubble.SetActive(true);
         // On the dimmed screen, just clear of the bubble's lower edge (or its tail).
-        Label(Rect(w, "Hint", panel, bubbleAt - new Vector2(0, PanelBubble.Y / 2 + 45), new Vector2(760, 60)), TapToContinue, assets.BoldFont, 42, GameLayout.TextLight);
+        var hint = Rect(w, "Hint", panel, bubbleAt - new Vector2(0, PanelBubble.Y / 2 + 45), new Vector2(960, 60));
+        Label(hint, TapToContinue, assets.BoldFont, 42, GameLayout.TextLight);
+        NamesKeys(hint, TapToContinue, keyHint);
         panel.SetActive(false);
         return panel;
+    }
+
+    private static void NamesKeys(SceneObject label, string touchText, string keyText)
+    {
+        var hint = label.AddComponent<KeyHintText>();
+        hint.touchText = touchText;
+        hint.keyText = keyText;
     }
 
     /// <summary>The pointing hand, switched off, its pivot just above the fingertip; it lets presses through to what it points at.</summary>

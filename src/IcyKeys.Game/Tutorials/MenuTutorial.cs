@@ -30,6 +30,8 @@ public sealed class MenuTutorial : Component
     public Camera? camera;
     public ViewDrag? viewDrag;
 
+    private readonly HandPress handPulse = new();
+
     protected override void Start() => Instance = this;
 
     protected override void OnDestroy()
@@ -43,6 +45,7 @@ public sealed class MenuTutorial : Component
         var tutorials = TutorialManager.Instance!.Tutorials;
         tutorials[0].StartTutorial();
         tutorials[1].AnimatedObjectsToPutForward[0].AnimationIterationStart.AddListener(HandClick);
+        tutorials[1].onMissedPress.AddListener(HandClick);
         tutorials[0].onFinish.AddListener(ForceScroll);
         tutorials[1].onStart.AddListener(openFirstButtonEnable);
     }
@@ -58,7 +61,6 @@ public sealed class MenuTutorial : Component
     /// <summary>The first level's button takes presses from now on.</summary>
     public void openFirstButtonEnable() => Find("Content")!.Child(0).GetComponent<Button>()!.Enabled = true;
 
-    /// <summary>The hand grows and shrinks back once.</summary>
-    public void HandClick() =>
-        hand!.Transform.DoScale(HandPulseScale, HandPulseSeconds).SetLoops(2, LoopType.Yoyo).SetUpdate(true);
+    /// <summary>The hand grows and shrinks back once, from its own size even if a pulse is under way.</summary>
+    public void HandClick() => handPulse.Play(hand!, HandPulseScale, HandPulseSeconds);
 }

@@ -44,7 +44,8 @@ public class MainThreadQueueTests
     public void An_empty_queue_costs_a_frame_nothing()
     {
         var world = new World(new MemoryPreferences(), 1);
-        world.RunFrame(1 / 60f);
+        // The first frames do first-time work of their own: run alone, this test met 64 bytes of it in its second frame.
+        for (var i = 0; i < 10; i++) world.RunFrame(1 / 60f);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++) world.RunFrame(1 / 60f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -33,9 +33,11 @@ public class PauseTests
         host.Run(2);
         Assert.Equal(field, host.Find("PlayField")!.Transform.Position);
 
-        // A key struck on the pause presses nothing below it.
+        // A key struck on the pause presses nothing below it, the developer key neither.
         host.KeyPress(Key.D);
         host.KeyPress(Key.K);
+        host.KeyPress(Key.M);
+        Assert.Equal(0f, host.TimeScale);
         Assert.Equal(2f, host.BarValue());
         Assert.Equal(1, host.Controller().currentScore);
 
