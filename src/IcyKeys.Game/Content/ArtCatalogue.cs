@@ -134,8 +134,10 @@ public sealed class ArtCatalogue
     }
 
     // Reads one picture of the list, naming its line and field in every fault.
-    private readonly struct EntryReader(ContentFolder content, string manifest, JsonLines lines, int index, HashSet<string> pointsAsked)
+    private sealed class EntryReader(ContentFolder content, string manifest, JsonLines lines, int index, HashSet<string> pointsAsked)
     {
+        private string? name;
+
         public ArtPicture Read(JsonElement entry)
         {
             if (entry.ValueKind != JsonValueKind.Object) throw Fault([], "a picture is written as an object { ... }");
@@ -143,8 +145,9 @@ public sealed class ArtCatalogue
             {
                 if (Array.IndexOf(Fields, field.Name) < 0) throw Fault([field.Name], $"unknown field \"{field.Name}\" (a picture has {string.Join(", ", Fields)})");
             }
-            var name = Text(entry, "name");
-            if (name.Length == 0) throw Fault(["name"], "the name is empty");
+            var text = Text(entry, "name");
+            if (text.Length == 0) throw Fault(["name"], "the name is empty");
+            name = text;
             var file = Text(entry, "file");
             var width = Side(entry, "width");
             var height = Side(entry, "height");
@@ -152,7 +155,7 @@ public sealed class ArtCatalogue
             var points = entry.TryGetProperty("points", out var p) ? Points(p, width, height) : new Dictionary<string, Vector2>(StringComparer.Ordinal);
             var png = InsideContent(file);
             var problem = PngCheck.Problem(png, width, height);
-            if (problem != null) throw Fault(["file"], $"\"{name}\": {file} {problem}");
+            if (problem != null) throw Fault(["file"], $"{file} {problem}");
             return new ArtPicture(name, file, width, height, border, new PicturePoints(name, points, pointsAsked));
         }
 
@@ -223,6 +226,7 @@ public sealed class ArtCatalogue
             return value;
         }
 
-        private ContentException Fault(object[] field, string problem) => new(manifest, lines.At(["pictures", index, .. field]), $"picture {index}: {problem}");
+        private ContentException Fault(object[] field, string problem) =>
+            new(manifest, lines.At(["pictures", index, .. field]), (name == null ? $"picture {index}" : $"picture \"{name}\"") + $": {problem}");
     }
 }

@@ -80,7 +80,7 @@ public sealed partial class DamagedContentTests : IDisposable
         var e = Assert.Throws<ContentException>(() => IcyKeysGame.LoadAssets(new ContentFolder(root)));
 
         Assert.EndsWith("manifest.json", e.File, StringComparison.Ordinal);
-        Assert.Contains($"\"water\": art/water.png {problem}", e.Problem, StringComparison.Ordinal);
+        Assert.Contains($"picture \"water\": art/water.png {problem}", e.Problem, StringComparison.Ordinal);
     }
 
     [Theory]
