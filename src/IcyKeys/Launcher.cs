@@ -17,6 +17,9 @@ public static class Launcher
 {
     public const string Title = "Buzlu Tuşlar";
     public const string LogFileName = "icykeys.log";
+
+    /// <summary>The window's icon in the content folder (rendered by packaging/icon/render.sh).</summary>
+    public const string IconFile = "icon.png";
     public const int ExitNoDataDirectory = 4;
     public const int ExitNoContent = 5;
 
@@ -88,6 +91,7 @@ public static class Launcher
             StartScene = parsed.GetValue(commandLine.Scene),
             ScreenshotDirectory = dataDir,
             ContentRoot = content.Root,
+            IconFile = content.PathOf(IconFile),
             FontFiles = FontFiles(content),
         };
         using var host = new DesktopHost(options, new IcyKeysGame(() => assets), prefs, log);

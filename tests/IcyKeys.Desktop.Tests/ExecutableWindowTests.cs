@@ -25,6 +25,8 @@ public class ExecutableWindowTests(ITestOutputHelper output)
         var drawn = game.WaitForLine("first frame drawn", StartTimeout);
         Thread.Sleep(500);
         var shot = drawn ? ScreenCapture.Take(display) : null;
+        List<(int, int)> icons;
+        using (var x = new XWindows(display.Name)) icons = x.IconSizes(x.Find(Launcher.Title));
         var ended = game.Terminate(TimeSpan.FromSeconds(15));
         var log = File.Exists(Path.Combine(data, "icykeys.log")) ? File.ReadAllLines(Path.Combine(data, "icykeys.log")) : [];
         foreach (var line in log) output.WriteLine(line);
@@ -36,6 +38,7 @@ public class ExecutableWindowTests(ITestOutputHelper output)
         // Either way the sound went, the log says so in one line.
         Assert.Single(log, l => l.Contains("info: sound: 48000 Hz", StringComparison.Ordinal) || l.Contains("sound: no sound device", StringComparison.Ordinal));
         Assert.Contains(log, l => l.Contains("window: closing after", StringComparison.Ordinal));
+        Assert.Contains((128, 128), icons);
 
         // The window shows what the first scene shows: its background, and more than one colour once it draws anything.
         var (background, drawsSomething) = FirstSceneAsDrawnHeadless();

@@ -76,10 +76,30 @@ public sealed class GameWindow : IDisposable
         R.SetExitKey(KeyboardKey.Null);
         R.SetTargetFPS(0);
         R.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (options.IconFile != null) SetIcon(options.IconFile, log);
         var window = new GameWindow(screen, display);
         window.Place(options, log);
         window.Refresh();
         return window;
+    }
+
+    /// <summary>The picture the desktop shows for the window in its task bar and switcher (macOS takes the bundle's instead).</summary>
+    private static void SetIcon(string file, Log log)
+    {
+        if (!File.Exists(file))
+        {
+            log.Warning($"window: no icon at {file}");
+            return;
+        }
+        var icon = R.LoadImage(file);
+        if (icon.Width == 0)
+        {
+            log.Warning($"window: the icon {file} is not a picture");
+            return;
+        }
+        R.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        R.SetWindowIcon(icon);
+        R.UnloadImage(icon);
     }
 
     /// <summary>Shows the window (in full screen if asked) once its first picture is drawn.</summary>
