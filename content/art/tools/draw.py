@@ -46,6 +46,7 @@ def catalogue():
         ("star_1", lambda: pieces.stars_picture(1), {}),
         ("star_2", lambda: pieces.stars_picture(2), {}),
         ("star_3", lambda: pieces.stars_picture(3), {}),
+        ("stars_row_0", lambda: pieces.stars_row(0), {}),
         ("stars_row_1", lambda: pieces.stars_row(1), {}),
         ("stars_row_2", lambda: pieces.stars_row(2), {}),
         ("stars_row_3", lambda: pieces.stars_row(3), {}),

@@ -313,18 +313,19 @@ def welcome_panel():
     return svg
 
 
-END_SCREEN = {"title": (450, 150), "picture": (450, 520), "stars": (450, 860), "score": (450, 990), "best": (450, 1080),
-              "buttons": [(210, 1250), (450, 1250), (690, 1250)]}
+END_SCREEN = {"title": (450, 150), "song": (450, 255), "picture": (450, 530), "stars": (450, 840), "score": (450, 1000),
+              "best": (450, 1095), "buttons": [(210, 1250), (450, 1250), (690, 1250)]}
 
 
 def end_screen():
-    """The end screen's board; the game writes the title, score and best score on it."""
+    """The end screen's board: the ribbon, the song's name between it and the picture's frame, the
+    stars' row, the score's box (its label on the left) and the best score under it, the buttons."""
     w, h = 900, 1400
     svg = Svg(w, h)
     svg.add(panel(svg, 20, 60, w - 40, h - 80),
             path("M120,90 L780,90 L820,150 L780,210 L120,210 L80,150 Z", fill=svg.linear([(0, "#ffc0d4"), (1, "#e0567f")]), stroke=INK),
-            rect(184, 254, 532, 532, 70, fill=SNOW, stroke=INK, width=STROKE),
-            rect(250, 930, 400, 120, 40, fill=SNOW, stroke=INK, width=5),
+            rect(220, 300, 460, 460, 64, fill=SNOW, stroke=INK, width=STROKE),
+            rect(170, 940, 560, 120, 40, fill=SNOW, stroke=INK, width=5),
             sparkle(110, 300, 24, fill=GOLD), sparkle(790, 700, 20, fill=GOLD))
     return svg
 

@@ -119,8 +119,14 @@ public sealed class GameController : Component
         }
     }
 
+    /// <summary>
+    /// Adds to the score and shows it. Once the run is lost nothing more counts: a long tile still
+    /// held in the second before the end screen would otherwise raise the score on top of the
+    /// field past the one the end screen was filled with.
+    /// </summary>
     public void IncreaseScoreBy(int score)
     {
+        if (isGameLost) return;
         currentScore += score;
         if (scoreText != null) SetText(scoreText, Decimal(currentScore));
     }

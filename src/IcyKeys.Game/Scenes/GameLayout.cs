@@ -41,6 +41,9 @@ internal static class GameLayout
     public static readonly Color RedOverlayStart = new(1f, 0f, 0f, 0f);
     public static readonly Color TextDark = new(0.13f, 0.25f, 0.42f, 1f);
     public static readonly Color TextLight = new(1f, 1f, 1f, 1f);
+
+    /// <summary>Labels beside the texts they name: quieter than <see cref="TextDark"/>, still 4.5 : 1 on white.</summary>
+    public static readonly Color TextSoft = new(0.29f, 0.40f, 0.55f, 1f);
     public static readonly Color Stripe = new(1f, 1f, 1f, 0.35f);
 
     /// <summary>The outline of light texts drawn over play.</summary>
