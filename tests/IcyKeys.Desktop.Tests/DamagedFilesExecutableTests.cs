@@ -46,20 +46,22 @@ public partial class DamagedFilesExecutableTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData("content/art/manifest.json", "\"file\": \"art/stripe.png\"", "\"file\": \"../../../etc/passwd\"", "manifest.json, line 13: picture \"stripe\": \"../../../etc/passwd\" is not a path inside the content folder")]
-    [InlineData("content/levels.json", "\"cartoonSprite\": \"level_00_happy\"", "\"cartoonSprite\": \"nobody\"", "levels.json, line 4: level 1 (map position): cartoonSprite \"nobody\" is not a picture")]
+    [InlineData("content/art/manifest.json", "\"file\": \"art/stripe.png\"", "\"file\": \"../../../etc/passwd\"", "manifest.json, line {0}: picture \"stripe\": \"../../../etc/passwd\" is not a path inside the content folder")]
+    [InlineData("content/levels.json", "\"cartoonSprite\": \"level_00_happy\"", "\"cartoonSprite\": \"nobody\"", "levels.json, line {0}: level 1 (map position): cartoonSprite \"nobody\" is not a picture")]
     public void Damaged_content_ends_the_start_with_code_5_naming_the_file_line_and_field(string file, string find, string replace, string message)
     {
         var game = CopyOfTheGame();
         var path = Path.Combine(game, file);
-        File.WriteAllText(path, File.ReadAllText(path).Replace(find, replace, StringComparison.Ordinal));
+        var text = File.ReadAllText(path);
+        var line = 1 + text[..text.IndexOf(find, StringComparison.Ordinal)].Count(c => c == '\n');
+        File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
         var data = Fixtures.TempDirectory();
 
         using var run = Executable.StartIn(game, NoDisplay, "--data-dir", data);
         Assert.True(run.WaitForExit(Timeout), "the game did not end");
 
         Assert.Equal(5, run.ExitCode);
-        Assert.Contains(run.ErrorLines, l => l.Contains(message, StringComparison.Ordinal));
+        Assert.Contains(run.ErrorLines, l => l.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, message, line), StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(data, FilePreferences.FileName)));
     }
 

@@ -25,24 +25,24 @@ public sealed partial class DamagedContentTests : IDisposable
 
     public static TheoryData<string, string, string, string, int, string> Faults => new()
     {
-        // what is changed: file, text found, its replacement; then the file named, the line and what the message says
-        { "levels.json", "\"cartoonSprite\": \"level_00_happy\"", "\"cartoonSprite\": \"level_00_smiling\"", "levels.json", 4, "cartoonSprite \"level_00_smiling\" is not a picture of" },
-        { "levels.json", "\"baseLength\": 1.0,", "\"baseLength\": 1e39,", "levels.json", 4, "baseLength 1E+39 is out of range" },
-        { "levels.json", "\"baseLength\": 1.65,", "\"baseLength\": 0.3,", "levels.json", 14, "song 9 (\"Rondo alla Turca\") does not fit: its shortest tile would be 54 units tall, and a tile is 60 to 5760" },
-        { "art/manifest.json", "\"place_05\": [314, 3430], ", "", "art/manifest.json", 34, "picture \"level_map\": points has no \"place_05\"" },
-        { "art/manifest.json", "\"place_05\": [314, 3430]", "\"place_05\": [314]", "art/manifest.json", 34, "the point \"place_05\" is written as [x, y]" },
-        { "art/manifest.json", "\"water_line\": [0, 560]", "\"water_line\": [0, 99999]", "art/manifest.json", 34, "the point \"water_line\" [0, 99999] lies outside the picture" },
+        // what is changed: file, text found, its replacement; then the file named, the line (0: the line changed) and what the message says
+        { "levels.json", "\"cartoonSprite\": \"level_00_happy\"", "\"cartoonSprite\": \"level_00_smiling\"", "levels.json", 0, "cartoonSprite \"level_00_smiling\" is not a picture of" },
+        { "levels.json", "\"baseLength\": 1.0,", "\"baseLength\": 1e39,", "levels.json", 0, "baseLength 1E+39 is out of range" },
+        { "levels.json", "\"baseLength\": 1.65,", "\"baseLength\": 0.3,", "levels.json", 0, "song 9 (\"Rondo alla Turca\") does not fit: its shortest tile would be 54 units tall, and a tile is 60 to 5760" },
+        { "art/manifest.json", "\"place_05\": [314, 3430], ", "", "art/manifest.json", 0, "picture \"level_map\": points has no \"place_05\"" },
+        { "art/manifest.json", "\"place_05\": [314, 3430]", "\"place_05\": [314]", "art/manifest.json", 0, "the point \"place_05\" is written as [x, y]" },
+        { "art/manifest.json", "\"water_line\": [0, 560]", "\"water_line\": [0, 99999]", "art/manifest.json", 0, "the point \"water_line\" [0, 99999] lies outside the picture" },
         { "art/manifest.json", "{\"name\": \"tile_short\"", "{\"name\": \"tile_shorter\"", "art/manifest.json", 2, "\"tile_short\" is missing from the list" },
         { "art/manifest.json", "{\"name\": \"level_map\"", "{\"name\": \"level_mapp\"", "art/manifest.json", 2, "\"level_map\" is missing from the list" },
-        { "art/manifest.json", "\"file\": \"art/tile_short.png\", \"width\": 270", "\"file\": \"art/tile_short.png\", \"width\": 0", "art/manifest.json", 3, "width must be a whole number of pixels, 1 to 8192" },
-        { "art/manifest.json", "\"file\": \"art/tile_long.png\", \"width\": 270, \"height\": 640", "\"file\": \"art/tile_long.png\", \"width\": 270, \"height\": 641", "art/manifest.json", 4, "is 270 × 640 pixels, but the list gives 270 × 641" },
-        { "art/manifest.json", "\"border\": [44, 80, 44, 80]", "\"border\": [44, 80, 244, 80]", "art/manifest.json", 4, "is wider or taller than the picture" },
-        { "art/manifest.json", "\"file\": \"art/stripe.png\"", "\"file\": \"../../../etc/passwd\"", "art/manifest.json", 13, "is not a path inside the content folder" },
-        { "art/manifest.json", "\"file\": \"art/stripe.png\"", "\"file\": \"/etc/passwd\"", "art/manifest.json", 13, "is not a path inside the content folder" },
-        { "art/manifest.json", "\"file\": \"art/stripe.png\"", "\"file\": \"art/missing.png\"", "art/manifest.json", 13, "art/missing.png does not exist" },
-        { "songs/06-twinkle-twinkle.txt", "tempo: 104", "tempo: 0.0001", "06-twinkle-twinkle.txt", 14, "tempo 0.0001 is out of range" },
-        { "songs/06-twinkle-twinkle.txt", "tempo: 104", "tempo: 99999999999999999999", "06-twinkle-twinkle.txt", 14, "is out of range: give 30 to 300" },
-        { "songs/06-twinkle-twinkle.txt", "A4:1:F2  A4:1:-  G4:2:C3", "A4:1:F2  A4:1:-  G4:1000000:C3", "06-twinkle-twinkle.txt", 18, "\"1000000\" beats is longer than a note or rest can be" },
+        { "art/manifest.json", "\"file\": \"art/tile_short.png\", \"width\": 270", "\"file\": \"art/tile_short.png\", \"width\": 0", "art/manifest.json", 0, "width must be a whole number of pixels, 1 to 8192" },
+        { "art/manifest.json", "\"file\": \"art/tile_long.png\", \"width\": 270, \"height\": 640", "\"file\": \"art/tile_long.png\", \"width\": 270, \"height\": 641", "art/manifest.json", 0, "is 270 × 640 pixels, but the list gives 270 × 641" },
+        { "art/manifest.json", "\"border\": [44, 80, 44, 80]", "\"border\": [44, 80, 244, 80]", "art/manifest.json", 0, "is wider or taller than the picture" },
+        { "art/manifest.json", "\"file\": \"art/stripe.png\"", "\"file\": \"../../../etc/passwd\"", "art/manifest.json", 0, "is not a path inside the content folder" },
+        { "art/manifest.json", "\"file\": \"art/stripe.png\"", "\"file\": \"/etc/passwd\"", "art/manifest.json", 0, "is not a path inside the content folder" },
+        { "art/manifest.json", "\"file\": \"art/stripe.png\"", "\"file\": \"art/missing.png\"", "art/manifest.json", 0, "art/missing.png does not exist" },
+        { "songs/06-twinkle-twinkle.txt", "tempo: 104", "tempo: 0.0001", "06-twinkle-twinkle.txt", 0, "tempo 0.0001 is out of range" },
+        { "songs/06-twinkle-twinkle.txt", "tempo: 104", "tempo: 99999999999999999999", "06-twinkle-twinkle.txt", 0, "is out of range: give 30 to 300" },
+        { "songs/06-twinkle-twinkle.txt", "A4:1:F2  A4:1:-  G4:2:C3", "A4:1:F2  A4:1:-  G4:1000000:C3", "06-twinkle-twinkle.txt", 0, "\"1000000\" beats is longer than a note or rest can be" },
     };
 
     [Theory]
@@ -57,7 +57,7 @@ public sealed partial class DamagedContentTests : IDisposable
         var e = Assert.Throws<ContentException>(() => IcyKeysGame.LoadAssets(new ContentFolder(root)));
 
         Assert.EndsWith(named.Replace('/', Path.DirectorySeparatorChar), e.File, StringComparison.Ordinal);
-        Assert.Equal(line, e.Line);
+        Assert.Equal(line == 0 ? 1 + text[..text.IndexOf(find, StringComparison.Ordinal)].Count(c => c == '\n') : line, e.Line);
         Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
     }
 
