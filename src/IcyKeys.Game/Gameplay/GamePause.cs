@@ -4,6 +4,7 @@ using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Time;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game.Audio;
 using IcyKeys.Game.Tutorials;
 
 namespace IcyKeys.Game.Gameplay;
@@ -37,6 +38,7 @@ public sealed class GamePause : Component
     public GameController? gc;
 
     private float timeScaleBefore;
+    private Routine? count;
 
     /// <summary>Paused: the panel shows or the count runs; time stands still.</summary>
     public bool IsPaused { get; private set; }
@@ -49,7 +51,9 @@ public sealed class GamePause : Component
         var input = World.Input;
         if (input.FocusLost)
         {
-            Pause();
+            // Back from another window, the player chooses again when to go on.
+            if (IsCounting) BackToPanel();
+            else Freeze();
             return;
         }
         if (!input.KeyWentDown(Key.Escape) && !input.KeyWentDown(Key.P)) return;
@@ -57,10 +61,25 @@ public sealed class GamePause : Component
         else Pause();
     }
 
-    /// <summary>Pauses a running game; before the play button, after the loss or when paused already it does nothing.</summary>
+    /// <summary>The pause button, Escape or P: pauses a running game; before the play button, after the loss or when paused already it does nothing.</summary>
     public void Pause()
     {
-        if (IsPaused || gc is null || gc.isGameLost || !PlayStarted || startGame is not { SceneObject.ActiveInHierarchy: true }) return;
+        if (Freeze()) SoundManager.Of(World)?.PlaySound(SoundManager.Click);
+    }
+
+    /// <summary>"DEVAM": the count, then the game goes on.</summary>
+    public void Continue()
+    {
+        if (!IsPaused || IsCounting) return;
+        SoundManager.Of(World)?.PlaySound(SoundManager.Click);
+        IsCounting = true;
+        board?.SetActive(false);
+        count = StartRoutine(CountDown());
+    }
+
+    private bool Freeze()
+    {
+        if (IsPaused || gc is null || gc.isGameLost || !PlayStarted || startGame is not { SceneObject.ActiveInHierarchy: true }) return false;
         timeScaleBefore = TutorialManager.Instance?.TimeScaleAfterShowing ?? World.Clock.TimeScale;
         IsPaused = true;
         board?.SetActive(true);
@@ -68,15 +87,15 @@ public sealed class GamePause : Component
         if (scoreText != null) scoreText.Content = gc.currentScore.ToString(CultureInfo.InvariantCulture);
         startGame.FreezeGame();
         World.Log.Info($"mola: oyun durdu (zaman ölçeği {timeScaleBefore})");
+        return true;
     }
 
-    /// <summary>"DEVAM": the count, then the game goes on.</summary>
-    public void Continue()
+    private void BackToPanel()
     {
-        if (!IsPaused || IsCounting) return;
-        IsCounting = true;
-        board?.SetActive(false);
-        StartRoutine(CountDown());
+        StopRoutine(count);
+        IsCounting = false;
+        countText?.SceneObject.SetActive(false);
+        board?.SetActive(true);
     }
 
     private IEnumerator CountDown()

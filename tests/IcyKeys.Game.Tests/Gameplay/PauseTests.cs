@@ -77,9 +77,21 @@ public class PauseTests
         host.Run(1);
         Assert.True(Paused(host));
         Assert.Equal(0f, host.TimeScale);
+
+        // Leaving during the count comes back to the panel, not to a game that has run on.
+        host.Click(host.Find("ContinueButton")!);
+        host.Run(GamePause.CountSeconds);
+        host.Focus(false);
+        host.Focus(true);
+        host.Run(CountSeconds);
+        Assert.NotNull(host.Find("Board"));
+        Assert.Null(host.Find("Count"));
+        Assert.Equal(0f, host.TimeScale);
         host.Click(host.Find("ContinueButton")!);
         host.Run(CountSeconds + 0.05);
         Assert.Equal(1f, host.TimeScale);
+        // Each of the player's three pauses and three go-ons clicks; the focus's pauses do not.
+        Assert.Equal(6, host.Audio.Played.Count(p => p.Player == IcyKeys.Game.Audio.SoundManager.ObjectName));
     }
 
     [Fact]
