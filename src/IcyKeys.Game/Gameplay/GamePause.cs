@@ -10,7 +10,8 @@ using IcyKeys.Game.Tutorials;
 namespace IcyKeys.Game.Gameplay;
 
 /// <summary>
-/// The pause of a run, on the main camera: Escape or P, the pause button, or the window losing
+/// The pause of a run, on the main camera: Escape or P, the pause button (shown while a run can
+/// pause), or the window losing
 /// the focus stop time through the pause button's <see cref="StartGame.FreezeGame"/> and show
 /// the pause panel; its "DEVAM" (or Escape or P again) counts 3-2-1 on real time before time
 /// runs again. A run pauses only between the play button and the loss: the end screen and the
@@ -37,6 +38,9 @@ public sealed class GamePause : Component
 
     public GameController? gc;
 
+    /// <summary>The play button: a run can pause once it has been pressed.</summary>
+    public PlayTileObject? playButton;
+
     private float timeScaleBefore;
     private Routine? count;
 
@@ -48,6 +52,8 @@ public sealed class GamePause : Component
 
     protected override void Update()
     {
+        // The pause button shows only while there is a run to pause.
+        if (!IsPaused) startGame?.SceneObject.SetActive(PlayStarted && gc is { isGameLost: false });
         var input = World.Input;
         if (input.FocusLost)
         {
@@ -116,5 +122,5 @@ public sealed class GamePause : Component
         World.Log.Info("mola: oyun sürüyor");
     }
 
-    private bool PlayStarted => Find(PlayTileObject.ObjectName)?.GetComponent<PlayTileObject>() is { isClickedToPlayButton: true } || GameController.isStart;
+    private bool PlayStarted => playButton is { isClickedToPlayButton: true } || GameController.isStart;
 }

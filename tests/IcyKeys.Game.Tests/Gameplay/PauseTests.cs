@@ -98,6 +98,7 @@ public class PauseTests
     public void Nothing_pauses_before_the_play_button_nor_after_the_loss_and_the_end_screen_keeps_time_stopped()
     {
         using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        Assert.Null(host.Find("PauseButton"));
         host.KeyPress(Key.Escape);
         host.Focus(false);
         host.Focus(true);
@@ -105,7 +106,9 @@ public class PauseTests
         Assert.Equal(0f, host.TimeScale);
 
         host.PressPlay();
+        Assert.NotNull(host.Find("PauseButton"));
         host.LoseRun();
+        Assert.Null(host.Find("PauseButton"));
         Assert.NotNull(host.Find("LoseGameScreen"));
         host.KeyPress(Key.Escape);
         host.Focus(false);
