@@ -103,11 +103,11 @@ public static class SongFile
             var total = 0.0;
             foreach (var note in notes)
             {
-                var noteSeconds = note.Beats * seconds;
+                var noteSeconds = (note.Beats + note.RestBeats) * seconds;
                 total += noteSeconds;
                 if (noteSeconds is >= MinNoteSeconds and <= MaxNoteSeconds) continue;
                 line = note.Line;
-                throw Fault($"a note here sounds {Format(noteSeconds)} s ({Format(note.Beats)} beats, rests after it included, at tempo {Format(tempo.Value)}); "
+                throw Fault($"a note here sounds {Format(noteSeconds)} s ({Format(note.Beats + note.RestBeats)} beats, rests after it included, at tempo {Format(tempo.Value)}); "
                     + $"a note sounds {Format(MinNoteSeconds)} to {Format(MaxNoteSeconds)} s");
             }
             line = lineCount;
