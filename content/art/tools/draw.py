@@ -78,6 +78,7 @@ def catalogue():
         ("story_done_pressed", lambda: scenes.story_button("HAYDİ!", True), {}),
         ("hand", pieces.hand, {"points": {"fingertip": [108, 8]}}),
         ("tutorial_bubble", pieces.tutorial_bubble, {"border": [60, 60, 60, 60]}),
+        ("tutorial_bubble_tail", pieces.tutorial_bubble_tail, {}),
         ("welcome_panel", scenes.welcome_panel, {}),
         ("end_screen", scenes.end_screen, {"points": {k: (list(v) if isinstance(v, tuple) else None)
                                                       for k, v in scenes.END_SCREEN.items() if isinstance(v, tuple)}

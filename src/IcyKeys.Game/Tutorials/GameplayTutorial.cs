@@ -123,7 +123,9 @@ public sealed class GameplayTutorial : Component
             uiItems.Add(handEntry);
         }
 
-        NameColumnKey(tileType == LongTile ? longTileTutorialText : shortTileTutorialText, tile);
+        var tileText = tileType == LongTile ? longTileTutorialText : shortTileTutorialText;
+        NameColumnKey(tileText, tile);
+        if (tileText != null) BubbleTail.PointAt(tileText, tile).standOnTarget = true;
 
         var tutorial = new Tutorial(uiItems, [], animated);
         tutorial.ItemsToDismissTutorial.Add(new DismissItem { Object = tile, triggerType = PointerEventKind.PointerDown });
