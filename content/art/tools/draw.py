@@ -98,6 +98,7 @@ def catalogue():
         ("slider_line", lambda: pieces.slider_part("line"), {}),
         ("loading_back", lambda: pieces.slider_loading("back"), {"border": [30, 30, 30, 30]}),
         ("loading_fill", lambda: pieces.slider_loading("fill"), {"border": [30, 30, 30, 30]}),
+        ("piano_case", pieces.piano_case, {"border": [70, 70, 70, 70]}),
         ("piano_key_white", lambda: pieces.piano_key("white", False), {}),
         ("piano_key_white_pressed", lambda: pieces.piano_key("white", True), {}),
         ("piano_key_black", lambda: pieces.piano_key("black", False), {}),

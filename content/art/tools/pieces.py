@@ -292,6 +292,14 @@ def slider_loading(kind):
     return svg
 
 
+def piano_case():
+    """The body an octave of piano keys lies in, drawn stretched: deep blue ice with a light rim."""
+    svg = Svg(320, 320)
+    svg.add(rect(6, 6, 308, 308, 48, fill=svg.linear([(0, "#4670c0"), (1, "#27448a")]), stroke=INK, width=STROKE),
+            rect(22, 18, 276, 10, 5, fill=SNOW, opacity=0.35))
+    return svg
+
+
 def tutorial_bubble():
     """A speech bubble's body, 20 pixels clear of every edge; its tail is a picture of its own,
     which the game places on the edge towards what the bubble speaks of."""

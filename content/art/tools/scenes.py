@@ -68,7 +68,7 @@ def background(kind):
         for i in range(9):
             x = i * 135
             svg.add(path(f"M{x},0 Q{x + 67},{260 + (i % 2) * 40} {x + 135},0 Z", fill=ICE_LIGHT, stroke=INK, width=4, opacity=0.9))
-        svg.add(rect(0, 1500, w, 420, 0, fill=svg.linear([(0, SNOW), (1, SNOW_SHADE)])), flakes(5, w, 1400, 30))
+        svg.add(flakes(5, w, h, 40))
     else:
         svg.add(backdrop(svg, "#7fd0ff", "#dff4ff", w, h), flakes(6, w, h, 50, opacity=0.6, size=(10, 34)))
     return svg
