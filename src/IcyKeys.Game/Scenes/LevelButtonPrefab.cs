@@ -44,6 +44,7 @@ internal static class LevelButtonPrefab
         item.cartoonSprite2 = assets.Sprite(level.CartoonSprite2);
         item.cartoonSprite3 = assets.Sprite(level.CartoonSprite3);
         button.OnClick.AddListener(item.StartGame);
+        o.AddComponent<LockedLevelShake>();
 
         // The number's circle is marked on the picture (pixels from its top left).
         var number = art.Points["number"] - size / 2;
