@@ -9,7 +9,8 @@ namespace IcyKeys.Bench.Window;
 
 /// <summary>
 /// Pictures of play at a desk from the real 540x960 window on a private X server, the keys
-/// pressed through the X server like a hand's: the game played with D F J K, a long tile held by
+/// pressed through the X server like a hand's: the game waiting with its play button's letter,
+/// then played with D F J K, a long tile held by
 /// its key, the key letters at the columns' feet; the pause panel after Escape and its count after
 /// Escape again; the free-play piano with a chord held on A D G.
 /// </summary>
@@ -37,6 +38,10 @@ public sealed class DeskScreenshots : IBenchmark
 
         world.Scenes.LoadScene(IcyKeysGame.GameScene);
         window.Steps(40);
+        // Escape before the play button pauses nothing, but the keys are in use from now on.
+        Tap(window, hand, "Escape");
+        window.Steps(5);
+        window.Save(dir, "game-keys-waiting.png");
         Tap(window, hand, "space");
         var keys = world.MainCamera!.GetComponent<ColumnKeys>()!;
         var gc = world.MainCamera.GetComponent<GameController>()!;

@@ -89,7 +89,7 @@ internal static class GameSceneBuilder
         Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), homeScript.homeBtnFunction, anchor: new Vector2(0, 1))
             .SceneObject.AddComponent(homeScript);
         // Below the end screen, which covers the pause button once the run is lost.
-        keys.pause = PausePanel.Build(w, canvasObject, assets, gc, homeScript);
+        keys.pause = PausePanel.Build(w, canvasObject, assets, gc, pc.playButton!.GetComponent<PlayTileObject>()!, homeScript);
 
         GameTutorialScene.Build(w, canvasObject, assets, gc, pc, hud.Bar);
         gc.loseGameScreen = EndScreen.Build(w, canvasObject, assets, gc, homeScript);

@@ -78,6 +78,22 @@ public class GameplayTutorialTests
     }
 
     [Fact]
+    public void A_tile_pressed_before_it_reaches_the_zone_gets_no_overlay_and_the_first_one_unpressed_does()
+    {
+        using var host = FirstTiles(true, false);
+        host.PressPlay();
+        var tiles = host.NoteTiles();
+        // The child holds the long first tile before it reaches the zone.
+        host.PointerDown(tiles[0].SceneObject, at: new Vector2(0.5f, 0.02f));
+        Assert.True(tiles[0].isPressed);
+        Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 5));
+        Assert.Same(tiles[1], host.LiftedTile());
+        Assert.Null(tiles[0].SceneObject.FrontOrder());
+        host.Tap(tiles[1]);
+        Assert.Equal(2, host.Driver()!.KeyTutorialCount);
+    }
+
+    [Fact]
     public void A_tile_overlay_goes_only_with_a_press_on_its_tile()
     {
         using var host = FirstTiles(false, false);
