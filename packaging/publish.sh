@@ -150,5 +150,10 @@ for rid in "${platforms[@]}"; do
     osx-x64|osx-arm64) osx "$rid" ;;
   esac
 done
-echo "publish.sh: $title $version:"
-ls -l "$dist" | sed -n "/$version/p"
+echo "publish.sh: $title $version in $dist:"
+(cd "$dist" && for rid in "${platforms[@]}"; do
+  case "$rid" in
+    linux-x64) ls -l "icykeys-$version-$rid.tar.gz" "icykeys_${version}_amd64.deb" ;;
+    *) ls -l "icykeys-$version-$rid.zip" ;;
+  esac
+done)

@@ -1,3 +1,5 @@
+using IcyKeys.Game.Content;
+
 namespace IcyKeys.Game.OwnSongs;
 
 /// <summary>
@@ -57,6 +59,11 @@ public static class Arranger
         var grouped = Runs.Group(folded);
         var firstOnset = tops[0].Onset;
         var (bpm, changed) = MainTempo(score.Tempos, tops[0].Note.Start, tops.Max(t => t.Note.End));
+        if (bpm is < (int)SongFile.MinTempo or > (int)SongFile.MaxTempo)
+            throw new ImportException($"şarkının temposu dakikada {bpm} vuruş; bir şarkı {SongFile.MinTempo:0} ile {SongFile.MaxTempo:0} arasında olmalı");
+        var seconds = grouped.Sum(n => n.TotalSteps) * Grid.Sixteenth * 60 / bpm;
+        if (seconds > SongFile.MaxSongSeconds)
+            throw new ImportException($"şarkı {seconds:0} saniye sürüyor, bir bölüm en çok {SongFile.MaxSongSeconds:0} saniye olabilir: çok uzun");
         return new Arrangement(title, bpm, barSteps, firstOnset % barSteps, grouped, melody.Describe(), accompaniment?.Describe() ?? (bases.Count > 0 ? "ezginin alt notaları" : null), changed);
     }
 

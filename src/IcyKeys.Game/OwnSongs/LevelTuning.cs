@@ -15,7 +15,7 @@ public sealed record LevelTuning(float BaseLength, float LongTileTreshold, float
     /// <summary>A level needs a wrong move to spare: the bar allows one for every 25 notes.</summary>
     public const int MinNotes = 25;
 
-    public const float MaxPassSeconds = 300;
+    public const float MaxPassSeconds = SongFile.MaxSongSeconds;
 
     /// <summary>Above this many tiles a second at the starting speed (the hardest level starts at 2.2) a child cannot keep up.</summary>
     public const float MaxTilesPerSecond = 3f;
