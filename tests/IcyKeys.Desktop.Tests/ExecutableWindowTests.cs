@@ -94,7 +94,7 @@ public class ExecutableWindowTests(ITestOutputHelper output)
     public void A_broken_song_file_is_named_with_its_line_and_the_progress_is_left_alone()
     {
         var game = Fixtures.TempDirectory();
-        CopyTree(AppContext.BaseDirectory, game);
+        Fixtures.CopyTree(AppContext.BaseDirectory, game);
         var song = Directory.GetFiles(Path.Combine(game, "content", "songs"), "06-*.txt").Single();
         var lines = File.ReadAllLines(song).ToList();
         var firstBar = lines.FindIndex(l => l.StartsWith("C4:", StringComparison.Ordinal));
@@ -110,14 +110,6 @@ public class ExecutableWindowTests(ITestOutputHelper output)
         Assert.Equal(5, run.ExitCode);
         Assert.Contains(run.ErrorLines, l => l.Contains($"{Path.GetFileName(song)}, line {firstBar + 1}:", StringComparison.Ordinal));
         Assert.Equal("{\"LatestLevel\": 7}", File.ReadAllText(store));
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     private static (Engine.Mathematics.Color Background, bool DrawsSomething) FirstSceneAsDrawnHeadless()

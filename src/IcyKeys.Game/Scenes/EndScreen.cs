@@ -17,6 +17,7 @@ namespace IcyKeys.Game.Scenes;
 /// just set a new one.
 /// </summary>
 [UsesPictures("end_screen", "stars_row_0", "stars_row_1", "stars_row_2", "stars_row_3", "button_retry", "button_home", "button_next", "button_next_disabled")]
+[UsesPoints("end_screen", "title", "song", "picture", "stars", "score", "best", "button_0", "button_1", "button_2")]
 internal static class EndScreen
 {
     /// <summary>What the score's box says it holds.</summary>

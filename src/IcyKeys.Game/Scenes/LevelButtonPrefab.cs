@@ -17,6 +17,7 @@ namespace IcyKeys.Game.Scenes;
 /// 7 the preview's caption, 8 the star row (one row per star count, all hidden).
 /// </summary>
 [UsesPictures("level_button", "lock_locked", "preview_play", "preview_pause", "stars_row_1", "stars_row_2", "stars_row_3")]
+[UsesPoints("level_button", "number")]
 internal static class LevelButtonPrefab
 {
     private const string Picture = "level_button";

@@ -17,6 +17,7 @@ namespace IcyKeys.Game.Scenes;
 /// home) and the count's big number.
 /// </summary>
 [UsesPictures("button_pause", "pause_panel", "button_continue", "button_retry", "button_home")]
+[UsesPoints("pause_panel", "title", "score", "continue", "button_0", "button_1")]
 public static class PausePanel
 {
     /// <summary>Above everything the tutorials lift.</summary>

@@ -11,6 +11,7 @@ namespace IcyKeys.Game.Scenes;
 
 /// <summary>The parts the scenes' tutorials are made of: the dimming background, speech bubbles, full-screen panels and the hand.</summary>
 [UsesPictures(Bubble, Hand)]
+[UsesPoints(Hand, "fingertip")]
 internal static class TutorialPieces
 {
     public const string Bubble = "tutorial_bubble";
