@@ -3,6 +3,7 @@ using IcyKeys.Engine.Graphics;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.OwnSongs;
 
 namespace IcyKeys.Game.Scenes;
 
@@ -17,8 +18,9 @@ public sealed class GameAssets
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> picturesUsed = new(StringComparer.Ordinal);
 
-    public GameAssets(ContentFolder content, IReadOnlyList<Song> songs, LevelCatalogue levels, ArtCatalogue art)
+    public GameAssets(ContentFolder content, IReadOnlyList<Song> songs, LevelCatalogue levels, ArtCatalogue art, OwnSongShelf? ownSongs = null)
     {
+        OwnSongs = ownSongs;
         Content = content;
         Art = art;
         Songs = songs;
@@ -33,6 +35,9 @@ public sealed class GameAssets
     public IReadOnlyList<Song> Songs { get; }
 
     public LevelCatalogue Levels { get; }
+
+    /// <summary>The player's own songs in the data folder, where the host has one.</summary>
+    public OwnSongShelf? OwnSongs { get; }
 
     public ArtCatalogue Art { get; }
 
