@@ -89,6 +89,11 @@ public sealed class DesktopHost : IDisposable
         if (options.StartScene != null) World.Scenes.LoadScene(options.StartScene);
         else World.Scenes.LoadScene(0);
         World.EndFrame();
+        // The first scene's picture is ready (its pictures on the GPU) before the window shows,
+        // so the player sees it at once instead of a black window.
+        renderer.Draw(window);
+        window.Show(options.Fullscreen);
+        renderer.Draw(window);
         log.Info($"window: {R.GetScreenWidth()}x{R.GetScreenHeight()} (framebuffer {R.GetRenderWidth()}x{R.GetRenderHeight()}), scene {World.Scenes.ActiveScene}");
         last = Stopwatch.GetTimestamp();
         return true;

@@ -38,6 +38,9 @@ public sealed class DesktopOptions
     /// <summary>The folder that the paths of pictures and fonts are relative to.</summary>
     public required string ContentRoot { get; init; }
 
+    /// <summary>PNG picture of the window's icon; none when null.</summary>
+    public string? IconFile { get; init; }
+
     /// <summary>TrueType font of texts that name none, tried in order; the first that loads is used.</summary>
     public IReadOnlyList<string> FontFiles { get; init; } = [];
 

@@ -28,7 +28,7 @@ public sealed class World
         Random = new GameRandom(seed);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(Clock, this);
-        Tweens = new TweenManager(Clock);
+        Tweens = new TweenManager(Clock, this);
         Scenes = new SceneManager(this);
         Input = new InputState(this);
         Physics = new PhysicsWorld(this);
@@ -73,7 +73,12 @@ public sealed class World
     /// <summary>What the frame shows, in drawing order; a renderer builds it and walks it.</summary>
     public DrawList DrawList { get; }
 
-    /// <summary>When set, an exception thrown by a component stops the frame (tests); otherwise it is logged.</summary>
+    /// <summary>
+    /// When set, an exception thrown by game code stops the frame (tests); otherwise it is logged
+    /// and the frame goes on. Game code is every callback the engine makes: lifecycle steps,
+    /// routines, pointer and trigger handlers, animation events, work posted to the main thread,
+    /// a tween's getter, setter and callbacks, and a scene's build.
+    /// </summary>
     public bool RethrowExceptions { get; set; }
 
     /// <summary>Objects at the top of the hierarchy, in order.</summary>

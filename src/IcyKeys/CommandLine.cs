@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Raylib;
+using IcyKeys.Engine.Storage;
 
 namespace IcyKeys;
 
@@ -45,7 +46,7 @@ public sealed class CommandLine
 
     public Option<string?> DataDir { get; } = new("--data-dir")
     {
-        Description = "Where progress, the log and screenshots are kept (default $ICYKEYS_DATA_DIR, else $XDG_DATA_HOME/icykeys, else ~/.local/share/icykeys).",
+        Description = $"Where progress, the log and screenshots are kept (default $ICYKEYS_DATA_DIR, else {DataDirectory.DesktopDefault()}).",
         HelpName = "DIR",
     };
 

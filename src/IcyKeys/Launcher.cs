@@ -8,11 +8,18 @@ using IcyKeys.Game.Scenes;
 
 namespace IcyKeys;
 
-/// <summary>The composition root: the data directory, the log beside the store, the store, the game and its window.</summary>
+/// <summary>
+/// The composition root: the data directory, the log beside the store, the store, the game and its
+/// window. Exit codes: 0 done, 2 a bad option, 3 no display, 4 the data directory cannot be used,
+/// 5 a broken or missing content file, 70 a fault in the game itself (its stack is in the log).
+/// </summary>
 public static class Launcher
 {
     public const string Title = "Buzlu Tuşlar";
     public const string LogFileName = "icykeys.log";
+
+    /// <summary>The window's icon in the content folder (rendered by packaging/icon/render.sh).</summary>
+    public const string IconFile = "icon.png";
     public const int ExitNoDataDirectory = 4;
     public const int ExitNoContent = 5;
 
@@ -23,6 +30,19 @@ public static class Launcher
     {
         var dataDir = DataDirectory.Resolve(parsed.GetValue(commandLine.DataDir));
         using var log = new Log();
+        using var crashes = new CrashLog(log);
+        try
+        {
+            return Run(commandLine, parsed, dataDir, log, crashes);
+        }
+        catch (Exception e)
+        {
+            return crashes.Report(e, "on the main thread");
+        }
+    }
+
+    private static int Run(CommandLine commandLine, ParseResult parsed, string dataDir, Log log, CrashLog crashes)
+    {
         if (!DataDirectory.TryCreate(dataDir, out var whyNot))
         {
             log.Error($"data: {whyNot}; choose another with --data-dir");
@@ -42,6 +62,7 @@ public static class Launcher
         log.Info($"data: {dataDir}");
 
         using var prefs = FilePreferences.InDirectory(dataDir, log);
+        crashes.Store = prefs;
         ContentFolder content;
         GameAssets assets;
         try
@@ -70,6 +91,7 @@ public static class Launcher
             StartScene = parsed.GetValue(commandLine.Scene),
             ScreenshotDirectory = dataDir,
             ContentRoot = content.Root,
+            IconFile = content.PathOf(IconFile),
             FontFiles = FontFiles(content),
         };
         using var host = new DesktopHost(options, new IcyKeysGame(() => assets), prefs, log);

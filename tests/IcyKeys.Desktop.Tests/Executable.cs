@@ -54,23 +54,26 @@ internal sealed partial class Executable : IDisposable
     /// <summary>Starts the executable that lies in <paramref name="directory"/> (with its own content folder).</summary>
     public static Executable StartIn(string directory, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var dll = Path.Combine(directory, "IcyKeys.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var info = new ProcessStartInfo(dotnet)
+        return StartProgram(dotnet, environment, ["exec", Path.Combine(directory, "IcyKeys.dll"), .. args]);
+    }
+
+    /// <summary>Starts a program file itself, as a published build is started by a double click.</summary>
+    public static Executable StartProgram(string program, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var info = new ProcessStartInfo(program)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var (name, value) in environment)
         {
             if (value == null) info.Environment.Remove(name);
             else info.Environment[name] = value;
         }
-        return new Executable(Process.Start(info) ?? throw new InvalidOperationException("the game could not be started"));
+        return new Executable(Process.Start(info) ?? throw new InvalidOperationException($"{program} could not be started"));
     }
 
     /// <summary>Waits until a line of standard error contains <paramref name="text"/>.</summary>

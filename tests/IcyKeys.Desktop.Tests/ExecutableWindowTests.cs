@@ -25,6 +25,8 @@ public class ExecutableWindowTests(ITestOutputHelper output)
         var drawn = game.WaitForLine("first frame drawn", StartTimeout);
         Thread.Sleep(500);
         var shot = drawn ? ScreenCapture.Take(display) : null;
+        List<(int, int)> icons;
+        using (var x = new XWindows(display.Name)) icons = x.IconSizes(x.Find(Launcher.Title));
         var ended = game.Terminate(TimeSpan.FromSeconds(15));
         var log = File.Exists(Path.Combine(data, "icykeys.log")) ? File.ReadAllLines(Path.Combine(data, "icykeys.log")) : [];
         foreach (var line in log) output.WriteLine(line);
@@ -36,6 +38,7 @@ public class ExecutableWindowTests(ITestOutputHelper output)
         // Either way the sound went, the log says so in one line.
         Assert.Single(log, l => l.Contains("48000 Hz stereo float, blocks of", StringComparison.Ordinal) || l.Contains("sound: no sound device", StringComparison.Ordinal));
         Assert.Contains(log, l => l.Contains("window: closing after", StringComparison.Ordinal));
+        Assert.Contains((128, 128), icons);
 
         // The window shows what the first scene shows: its background, and more than one colour once it draws anything.
         var (background, drawsSomething) = FirstSceneAsDrawnHeadless();
@@ -98,7 +101,7 @@ public class ExecutableWindowTests(ITestOutputHelper output)
     public void A_broken_song_file_is_named_with_its_line_and_the_progress_is_left_alone()
     {
         var game = Fixtures.TempDirectory();
-        CopyTree(AppContext.BaseDirectory, game);
+        Fixtures.CopyTree(AppContext.BaseDirectory, game);
         var song = Directory.GetFiles(Path.Combine(game, "content", "songs"), "06-*.txt").Single();
         var lines = File.ReadAllLines(song).ToList();
         var firstBar = lines.FindIndex(l => l.StartsWith("C4:", StringComparison.Ordinal));
@@ -114,14 +117,6 @@ public class ExecutableWindowTests(ITestOutputHelper output)
         Assert.Equal(5, run.ExitCode);
         Assert.Contains(run.ErrorLines, l => l.Contains($"{Path.GetFileName(song)}, line {firstBar + 1}:", StringComparison.Ordinal));
         Assert.Equal("{\"LatestLevel\": 7}", File.ReadAllText(store));
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     private static (Engine.Mathematics.Color Background, bool DrawsSomething) FirstSceneAsDrawnHeadless()

@@ -33,4 +33,13 @@ internal static class Fixtures
         Directory.CreateDirectory(dir);
         return dir;
     }
+
+    /// <summary>Copies a folder with everything in it (the built game, to change its content).</summary>
+    public static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
 }

@@ -16,18 +16,19 @@ internal sealed class TapLog : Component, IPointerDownHandler, IPointerUpHandler
     public void OnPointerClick(PointerEventData eventData) => Seen.Add($"{Name}:click");
 }
 
-/// <summary>Writes each key that went down or up in a frame, as a component reading the keys every frame sees them.</summary>
+/// <summary>Writes each key that went down or up in a frame, and the wheel's notches, as a component reading the input every frame sees them.</summary>
 internal sealed class KeyWatcher : Component
 {
     public List<string> Seen { get; set; } = [];
 
     protected override void Update()
     {
-        foreach (var key in (ReadOnlySpan<Key>)[Key.M, Key.F12])
+        var input = World.Input;
+        foreach (var key in (ReadOnlySpan<Key>)[Key.M, Key.D, Key.F12])
         {
-            var input = World.Input;
             if (!input.KeyWentDown(key) && !input.KeyWentUp(key)) continue;
             Seen.Add($"{key}{(input.KeyWentDown(key) ? " down" : "")}{(input.KeyWentUp(key) ? " up" : "")}{(input.KeyHeld(key) ? " held" : "")}");
         }
+        if (input.WheelDelta != 0) Seen.Add($"wheel {input.WheelDelta}");
     }
 }

@@ -1,4 +1,5 @@
 using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Raylib.Window;
@@ -11,7 +12,7 @@ namespace IcyKeys.Desktop.Tests;
 /// <summary>
 /// Every scene of the game in the real window at sizes of every shape: whatever a scene places
 /// beyond the picture's edges (the map's mirrored sides, the sky above the intro) stays off the
-/// black bars, and the picture itself is drawn edge to edge.
+/// black bars, and the picture itself is drawn edge to edge, from the moment the window appears.
 /// </summary>
 [Collection(InProcessWindow.Name)]
 public class PictureClippingTests(ITestOutputHelper output)
@@ -47,6 +48,14 @@ public class PictureClippingTests(ITestOutputHelper output)
         using var host = new DesktopHost(options, new IcyKeysGame(), prefs, log);
         Assert.True(host.Open(), string.Join("\n", log.Lines));
         var picture = Letterbox.Fit(width, height, 1080, 1920);
+
+        // The window shows the splash's sky the moment it appears, before the loop's first frame.
+        var first = ScreenCapture.Take(display);
+        host.World.DrawList.Build();
+        var sky = host.World.DrawList.ClearColor;
+        Assert.NotEqual(Color.Black, sky);
+        var skyShare = first.ShareOf(sky, (int)picture.X, (int)picture.Y, (int)(picture.X + picture.Width), (int)(picture.Y + picture.Height), 12);
+        Assert.True(skyShare > 0.5, $"the opened window shows the sky {sky} on {skyShare:P0} of its picture");
 
         var failures = new List<string>();
         foreach (var (scene, player) in (ReadOnlySpan<(string, string)>)[

@@ -44,6 +44,9 @@ internal sealed class PictureWindow : IDisposable
 
     public DesktopHost Host { get; }
 
+    /// <summary>The private X server's display, for a hand that presses through it.</summary>
+    public string DisplayName => display.Name;
+
     public World World => Host.World;
 
     /// <summary>Opens the window at <paramref name="startScene"/>; <paramref name="tool"/> names the lines it prints.</summary>

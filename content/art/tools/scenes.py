@@ -68,7 +68,7 @@ def background(kind):
         for i in range(9):
             x = i * 135
             svg.add(path(f"M{x},0 Q{x + 67},{260 + (i % 2) * 40} {x + 135},0 Z", fill=ICE_LIGHT, stroke=INK, width=4, opacity=0.9))
-        svg.add(rect(0, 1500, w, 420, 0, fill=svg.linear([(0, SNOW), (1, SNOW_SHADE)])), flakes(5, w, 1400, 30))
+        svg.add(flakes(5, w, h, 40))
     else:
         svg.add(backdrop(svg, "#7fd0ff", "#dff4ff", w, h), flakes(6, w, h, 50, opacity=0.6, size=(10, 34)))
     return svg
@@ -250,7 +250,8 @@ def story_page(number):
     elif number == 3:
         art += [rect(70, 110, w - 140, 760, 0, fill=svg.linear([(0, "#9fb9d9"), (1, "#dbe8f5")])),
                 hills(w, 720, SNOW, amp=40, stroke=SNOW_SHADE)]
-        for sid, x, y in ((6, 90, 200), (8, 340, 320), (3, 590, 200)):
+        # Three cards with the same room to either side of the picture, none cut by its frame.
+        for sid, x, y in ((6, 100, 200), (8, 330, 320), (3, 560, 200)):
             card, g = mini(sid, "frozen", x, y, 240)
             svg.defs.extend(card.defs)
             art.append(g)
@@ -264,7 +265,7 @@ def story_page(number):
     else:
         art += [rect(70, 110, w - 140, 760, 0, fill=svg.linear([(0, "#ffc9da"), (1, "#fff1d6")])),
                 hills(w, 700, SNOW, amp=50, stroke="#f5dbe6")]
-        for sid, x, y in ((6, 100, 160), (9, 340, 300), (4, 580, 160)):
+        for sid, x, y in ((6, 110, 160), (9, 330, 300), (4, 550, 160)):
             card, g = mini(sid, "happy", x, y, 240)
             svg.defs.extend(card.defs)
             art.append(g)
@@ -306,25 +307,27 @@ def welcome_panel():
     w, h = 820, 560
     svg = Svg(w, h)
     svg.add(panel(svg, 20, 80, w - 40, h - 110))
-    card, g = mini(6, "happy", 560, 10, 240)
+    # The card sits inside the panel's top right, clear of its edges.
+    card, g = mini(6, "happy", 566, 116, 200)
     svg.defs.extend(card.defs)
     svg.add(g, label(330, 300, "Tekrar", 72, fill=INK), label(330, 390, "hoş geldin!", 72, fill=ICE_DARK),
             sparkle(90, 160, 24, fill=GOLD), sparkle(700, 440, 18, fill=GOLD), snowflake(120, 440, 20, color=ICE_MID))
     return svg
 
 
-END_SCREEN = {"title": (450, 150), "picture": (450, 520), "stars": (450, 860), "score": (450, 990), "best": (450, 1080),
-              "buttons": [(210, 1250), (450, 1250), (690, 1250)]}
+END_SCREEN = {"title": (450, 150), "song": (450, 255), "picture": (450, 530), "stars": (450, 840), "score": (450, 1000),
+              "best": (450, 1095), "buttons": [(210, 1250), (450, 1250), (690, 1250)]}
 
 
 def end_screen():
-    """The end screen's board; the game writes the title, score and best score on it."""
+    """The end screen's board: the ribbon, the song's name between it and the picture's frame, the
+    stars' row, the score's box (its label on the left) and the best score under it, the buttons."""
     w, h = 900, 1400
     svg = Svg(w, h)
     svg.add(panel(svg, 20, 60, w - 40, h - 80),
             path("M120,90 L780,90 L820,150 L780,210 L120,210 L80,150 Z", fill=svg.linear([(0, "#ffc0d4"), (1, "#e0567f")]), stroke=INK),
-            rect(184, 254, 532, 532, 70, fill=SNOW, stroke=INK, width=STROKE),
-            rect(250, 930, 400, 120, 40, fill=SNOW, stroke=INK, width=5),
+            rect(220, 300, 460, 460, 64, fill=SNOW, stroke=INK, width=STROKE),
+            rect(170, 940, 560, 120, 40, fill=SNOW, stroke=INK, width=5),
             sparkle(110, 300, 24, fill=GOLD), sparkle(790, 700, 20, fill=GOLD))
     return svg
 

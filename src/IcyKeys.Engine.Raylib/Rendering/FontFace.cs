@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using IcyKeys.Engine.Diagnostics;
+using TrueTypeCheck = IcyKeys.Engine.Graphics.TrueTypeCheck;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
 
@@ -49,16 +50,29 @@ public sealed unsafe class FontFace : IDisposable
         return [.. list];
     }
 
-    /// <summary>Loads the font at <paramref name="path"/>, or returns null after a log line.</summary>
+    /// <summary>
+    /// Loads the font at <paramref name="path"/>, or returns null after a log line. The file is
+    /// checked first and the checked bytes are what the loader gets: a damaged font would crash it.
+    /// </summary>
     public static FontFace? TryLoad(string path, Log log)
     {
-        if (!File.Exists(path))
+        byte[] file;
+        try
         {
-            log.Warning($"text: font {path} does not exist");
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"text: font {path} cannot be read ({e.Message})");
+            return null;
+        }
+        if (TrueTypeCheck.Problem(file) is { } problem)
+        {
+            log.Warning($"text: font {path} is not loaded: {problem}");
             return null;
         }
         var codepoints = Codepoints();
-        var loaded = R.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        var loaded = R.LoadFontFromMemory(".ttf", file, AtlasSize, codepoints, codepoints.Length);
         if (loaded.Texture.Id == 0 || loaded.Texture.Id == R.GetFontDefault().Texture.Id || loaded.GlyphCount != codepoints.Length)
         {
             log.Warning($"text: font {path} could not be read");

@@ -4,9 +4,15 @@ using IcyKeys.Engine.Graphics;
 
 namespace IcyKeys.Engine.Raylib.Rendering;
 
-/// <summary>Draws a text item: its lines laid out and aligned inside the item's rectangle, turned with it.</summary>
+/// <summary>
+/// Draws a text item: its lines laid out and aligned inside the item's rectangle, turned with it;
+/// an outline first, as the letters stamped in its colour all round at its width.
+/// </summary>
 public sealed class TextDrawer
 {
+    /// <summary>Stamps of an outline: a full ring at its width and a sparser one halfway, so no gap opens at a letter's corners.</summary>
+    private static readonly Vector2[] OutlineStamps = Stamps();
+
     private readonly QuadBatch batch;
     private readonly TextLayout.Measure measure;
     private FontFace face = null!;
@@ -28,14 +34,26 @@ public sealed class TextDrawer
         size = item.FontSize;
         var xAxis = (item.TopRight - item.TopLeft) / width;
         var yAxis = (item.BottomLeft - item.TopLeft) / height;
-        var maxWidth = item.Wrap ? width : float.PositiveInfinity;
+        var maxWidth = item.Wrap ? TextLayout.BalancedWidth(text, width, measure) : float.PositiveInfinity;
         var lineHeight = size * FontFace.LineSpacing;
 
-        var lines = 0;
-        for (var at = 0; TextLayout.NextLine(text, at, maxWidth, measure, out _, out var next, out _); at = next) lines++;
+        var lines = TextLayout.CountLines(text, maxWidth, measure);
         var y = Vertical(item.Alignment) * (height - lines * lineHeight);
 
-        var color = ColorConversion.ToRaylib(item.Color);
+        if (item.Outline.IsVisible)
+        {
+            var outline = ColorConversion.ToRaylib(item.Outline.Color);
+            foreach (var stamp in OutlineStamps)
+                DrawLines(item, maxWidth, lineHeight, y, stamp * item.Outline.Width, xAxis, yAxis, outline);
+        }
+        DrawLines(item, maxWidth, lineHeight, y, Vector2.Zero, xAxis, yAxis, ColorConversion.ToRaylib(item.Color));
+    }
+
+    private void DrawLines(in DrawItem item, float maxWidth, float lineHeight, float y, Vector2 shift, Vector2 xAxis, Vector2 yAxis, Raylib_cs.Color color)
+    {
+        var text = item.Text!;
+        var width = item.Width;
+        var origin = item.TopLeft + xAxis * shift.X + yAxis * shift.Y;
         for (var at = 0; TextLayout.NextLine(text, at, maxWidth, measure, out var end, out var next, out var lineWidth); at = next)
         {
             var pen = Horizontal(item.Alignment) * (width - lineWidth);
@@ -46,7 +64,7 @@ public sealed class TextDrawer
                 if (face.IsVisible(glyph))
                 {
                     face.Glyph(glyph, size, out var offset, out var extent, out var uv0, out var uv1);
-                    var topLeft = item.TopLeft + xAxis * (pen + offset.X) + yAxis * (y + offset.Y);
+                    var topLeft = origin + xAxis * (pen + offset.X) + yAxis * (y + offset.Y);
                     var across = xAxis * extent.X;
                     var down = yAxis * extent.Y;
                     batch.Quad(face.Texture, color, topLeft, topLeft + across, topLeft + across + down, topLeft + down, uv0, uv1);
@@ -56,6 +74,14 @@ public sealed class TextDrawer
             }
             y += lineHeight;
         }
+    }
+
+    private static Vector2[] Stamps()
+    {
+        var stamps = new List<Vector2>();
+        for (var k = 0; k < 16; k++) stamps.Add(new Vector2(MathF.Cos(k * MathF.PI / 8), MathF.Sin(k * MathF.PI / 8)));
+        for (var k = 0; k < 8; k++) stamps.Add(new Vector2(MathF.Cos((k + 0.5f) * MathF.PI / 4), MathF.Sin((k + 0.5f) * MathF.PI / 4)) * 0.5f);
+        return [.. stamps];
     }
 
     private float MeasureRune(Rune rune) => face.Advance(face.GlyphIndex(rune), size);

@@ -74,6 +74,18 @@ public sealed partial class XTestHand : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Turns the wheel <paramref name="notches"/> notches: away from the player (X's button 4) when positive, towards (button 5) when negative.</summary>
+    public void Wheel(int notches)
+    {
+        var button = notches > 0 ? 4u : 5u;
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            XTestFakeButtonEvent(display, button, 1, 0);
+            XTestFakeButtonEvent(display, button, 0, 0);
+        }
+        XFlush(display);
+    }
+
     /// <summary>The key of X key symbol <paramref name="keysymName"/> (such as "F12" or "m") goes down or up.</summary>
     public void Key(string keysymName, bool down)
     {

@@ -22,11 +22,13 @@ public sealed class GameWindow : IDisposable
     private static readonly TimeSpan PlacementWait = TimeSpan.FromMilliseconds(100);
 
     private readonly Screen screen;
+    private readonly DisplayConnection display;
     private bool open;
 
-    private GameWindow(Screen screen)
+    private GameWindow(Screen screen, DisplayConnection display)
     {
         this.screen = screen;
+        this.display = display;
         open = true;
     }
 
@@ -45,17 +47,20 @@ public sealed class GameWindow : IDisposable
 
     public bool CloseRequested => R.WindowShouldClose();
 
-    /// <summary>Opens the window, or logs why not and returns null (no display).</summary>
+    /// <summary>
+    /// Opens the window, sized and placed but hidden until <see cref="Show"/>, so that it never
+    /// shows larger than the screen nor black while the first scene loads; or logs why not and
+    /// returns null (no display).
+    /// </summary>
     public static GameWindow? TryOpen(DesktopOptions options, Screen screen, Log log)
     {
-        var noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay != null)
+        var display = DisplayConnection.TryOpen(out var noDisplay);
+        if (display == null)
         {
             log.Error($"window: no display ({noDisplay}); the game needs a desktop with OpenGL");
             return null;
         }
-        // The library's own warnings would only repeat what the checks below log more clearly.
-        R.SetTraceLogLevel(TraceLogLevel.Error);
+        LibraryLog.Install(log);
         NoLibraryFileWrites.Install();
         // Hidden until it has its size and place, so it never shows larger than the screen first.
         // No vsync: a swap that waits for the display would hold back the presses that come
@@ -64,17 +69,48 @@ public sealed class GameWindow : IDisposable
         R.InitWindow(options.Width ?? DesktopOptions.DefaultWidth, options.Height ?? DesktopOptions.DefaultHeight, options.Title);
         if (!R.IsWindowReady())
         {
+            display.Dispose();
             log.Error("window: the window could not be opened; the game needs OpenGL 3.3");
             return null;
         }
         R.SetExitKey(KeyboardKey.Null);
         R.SetTargetFPS(0);
         R.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        var window = new GameWindow(screen);
+        if (options.IconFile != null) SetIcon(options.IconFile, log);
+        var window = new GameWindow(screen, display);
         window.Place(options, log);
-        if (options.Fullscreen) window.ToggleFullscreen();
         window.Refresh();
         return window;
+    }
+
+    /// <summary>The picture the desktop shows for the window in its task bar and switcher (macOS takes the bundle's instead).</summary>
+    private static void SetIcon(string file, Log log)
+    {
+        if (!File.Exists(file))
+        {
+            log.Warning($"window: no icon at {file}");
+            return;
+        }
+        var icon = R.LoadImage(file);
+        if (icon.Width == 0)
+        {
+            log.Warning($"window: the icon {file} is not a picture");
+            return;
+        }
+        R.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        R.SetWindowIcon(icon);
+        R.UnloadImage(icon);
+    }
+
+    /// <summary>Shows the window (in full screen if asked) once its first picture is drawn.</summary>
+    public void Show(bool fullscreen)
+    {
+        var width = R.GetRenderWidth();
+        var height = R.GetRenderHeight();
+        R.ClearWindowState(ConfigFlags.HiddenWindow);
+        WaitForFramebuffer(width, height);
+        if (fullscreen) R.ToggleBorderlessWindowed();
+        Refresh();
     }
 
     /// <summary>Full screen on the window's monitor at its own resolution, or back to the window.</summary>
@@ -101,6 +137,7 @@ public sealed class GameWindow : IDisposable
         if (!open) return;
         open = false;
         R.CloseWindow();
+        display.Dispose();
     }
 
     private void Place(DesktopOptions options, Log log)
@@ -123,7 +160,6 @@ public sealed class GameWindow : IDisposable
             var (x, y) = WindowFit.Centred(area, width, height);
             R.SetWindowPosition(x, y);
         }
-        R.ClearWindowState(ConfigFlags.HiddenWindow);
         WaitForFramebuffer(width, height);
         var asked = options.Width == null ? "fitted to" : "asked for, in";
         log.Info($"window: {width}x{height} ({asked} the work area {area} of monitor {monitor}; framebuffer {R.GetRenderWidth()}x{R.GetRenderHeight()})");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using IcyKeys.Engine.Storage;
 
 namespace IcyKeys.Engine.Diagnostics;
 
@@ -12,13 +13,23 @@ public enum LogLevel
 
 /// <summary>
 /// The engine log: every line is kept in memory (tests read it), and lines at or above
-/// <see cref="ConsoleLevel"/> go to standard error; a file can be attached beside the store.
+/// <see cref="ConsoleLevel"/> go to standard error; a file can be attached beside the store. The
+/// file is opened without following a link, and once it holds <see cref="FileLimit"/> bytes it
+/// becomes the previous log (".1", replacing the one before) and a new file is begun.
 /// </summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>The size at which the log file is begun anew.</summary>
+    public const long DefaultFileLimit = 2 << 20;
+
     private readonly List<string> lines = [];
     private readonly Lock gate = new();
     private StreamWriter? file;
+    private string? filePath;
+    private long fileLength;
+
+    /// <summary>The size in bytes at which the log file is begun anew.</summary>
+    public long FileLimit { get; init; } = DefaultFileLimit;
 
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
@@ -34,15 +45,69 @@ public sealed class Log : IDisposable
         }
     }
 
-    /// <summary>Also appends every line to <paramref name="path"/> (the directory is created).</summary>
+    /// <summary>
+    /// Also appends every line to <paramref name="path"/> (the directory is created). Throws when
+    /// the file cannot be opened, or is a link, a folder, a pipe or a device.
+    /// </summary>
     public void AttachFile(string path)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        path = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(path);
         if (dir != null) Directory.CreateDirectory(dir);
         lock (gate)
         {
             file?.Dispose();
-            file = new StreamWriter(path, append: true) { AutoFlush = true };
+            file = null;
+            filePath = path;
+            Open();
+        }
+    }
+
+    /// <summary>The previous log file beside <paramref name="path"/>.</summary>
+    public static string PreviousFile(string path) => path + ".1";
+
+    private void Open()
+    {
+        var stream = DataFiles.OpenToAppend(filePath!);
+        fileLength = stream.Length;
+        if (fileLength >= FileLimit)
+        {
+            stream.Dispose();
+            // The name is moved, never what it points at (the previous file may be anything).
+            File.Move(filePath!, PreviousFile(filePath!), overwrite: true);
+            stream = DataFiles.OpenToAppend(filePath!);
+            fileLength = 0;
+        }
+        file = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    // Called under the gate. Writing the log never fails the caller: when the file refuses a
+    // line, the console and the memory still have every line, and the file resumes with the next start.
+    private void WriteToFile(string line)
+    {
+        try
+        {
+            var stamped = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line;
+            file!.WriteLine(stamped);
+            fileLength += System.Text.Encoding.UTF8.GetByteCount(stamped) + 1;
+            if (fileLength < FileLimit) return;
+            file.Dispose();
+            file = null;
+            Open();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var broken = file;
+            file = null;
+            try
+            {
+                broken?.Dispose();
+            }
+            catch (IOException)
+            {
+                // What it still held is lost with the file; the console has it.
+            }
+            if (WriteToConsole) Console.Error.WriteLine($"icykeys warning: log: {filePath} cannot be written ({e.Message}); lines go to the console only");
         }
     }
 
@@ -63,7 +128,7 @@ public sealed class Log : IDisposable
         lock (gate)
         {
             lines.Add(line);
-            file?.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
+            if (file != null) WriteToFile(line);
         }
         if (WriteToConsole && level >= ConsoleLevel) Console.Error.WriteLine("icykeys " + line);
     }

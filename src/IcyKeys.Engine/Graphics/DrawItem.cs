@@ -59,6 +59,9 @@ public readonly struct DrawItem
     /// <summary>A text item breaks its lines at the width of its rectangle.</summary>
     public bool Wrap { get; init; }
 
+    /// <summary>The band drawn around a text item's letters, its width in screen pixels.</summary>
+    public TextOutline Outline { get; init; }
+
     /// <summary>Width of the item's rectangle on screen.</summary>
     public float Width => Vector2.Distance(TopLeft, TopRight);
 

@@ -89,7 +89,7 @@ public sealed class DrawList
             UvBottomRight = new Vector2(u1, 1f - v0),
         });
 
-    internal void AddText(SceneObject source, string text, Font? font, float fontSize, TextAlignment alignment, bool wrap, Color color, in Matrix3x2 toScreen, Rect area) =>
+    internal void AddText(SceneObject source, string text, Font? font, float fontSize, TextAlignment alignment, bool wrap, Color color, TextOutline outline, in Matrix3x2 toScreen, Rect area) =>
         Add(new DrawItem
         {
             Kind = DrawItemKind.Text,
@@ -105,6 +105,7 @@ public sealed class DrawList
             FontSize = fontSize,
             Alignment = alignment,
             Wrap = wrap,
+            Outline = outline,
         });
 
     private void Add(in DrawItem item)

@@ -28,9 +28,6 @@ public sealed class SceneManager
     /// <summary>Loads completed so far.</summary>
     public int LoadCount { get; private set; }
 
-    /// <summary>Raised after a scene has been built, with its name.</summary>
-    public event Action<string>? SceneLoaded;
-
     /// <summary>Adds a scene at the end of the build list.</summary>
     public void Add(string name, Action<World> build)
     {
@@ -83,10 +80,14 @@ public sealed class SceneManager
         {
             scene.Build(world);
         }
+        catch (Exception e) when (!world.RethrowExceptions)
+        {
+            // What was built so far stays: a half scene that says why beats a closed window.
+            world.Log.Error($"scene \"{scene.Name}\" failed to build: {e}");
+        }
         finally
         {
             world.Lifecycle.EndBuild();
         }
-        SceneLoaded?.Invoke(scene.Name);
     }
 }

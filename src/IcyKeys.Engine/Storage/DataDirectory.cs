@@ -10,18 +10,27 @@ public static class DataDirectory
 
     private const string TooLong = "a name in the path is longer than the system allows";
 
-    /// <summary>
-    /// The option wins, then <c>ICYKEYS_DATA_DIR</c>, then <c>$XDG_DATA_HOME/icykeys</c>,
-    /// then <c>~/.local/share/icykeys</c>.
-    /// </summary>
+    /// <summary>The option wins, then <c>ICYKEYS_DATA_DIR</c>, then <see cref="DesktopDefault"/>.</summary>
     public static string Resolve(string? option = null)
     {
         if (!string.IsNullOrWhiteSpace(option)) return Path.GetFullPath(option);
         var env = Environment.GetEnvironmentVariable(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
+        return DesktopDefault();
+    }
+
+    /// <summary>
+    /// Where each desktop keeps a program's data: <c>%APPDATA%\icykeys</c> on Windows,
+    /// <c>~/Library/Application Support/icykeys</c> on macOS, elsewhere
+    /// <c>$XDG_DATA_HOME/icykeys</c>, else <c>~/.local/share/icykeys</c>.
+    /// </summary>
+    public static string DesktopDefault()
+    {
+        if (OperatingSystem.IsWindows()) return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "icykeys");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Application Support", "icykeys");
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "icykeys");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "icykeys");
     }
 
@@ -60,7 +69,7 @@ public static class DataDirectory
                 PathTooLongException => TooLong,
                 // A folder that vanishes as it is made: one of the system's own (/proc), not the player's.
                 FileNotFoundException or DirectoryNotFoundException => $"{existing} does not take new folders",
-                _ => e.Message,
+                _ => e.Message.TrimEnd('.'),
             };
             whyNot = $"cannot make the folder {path}: {reason}";
             return false;
@@ -71,7 +80,7 @@ public static class DataDirectory
     public static string WhyNotWritable(Exception e) => e switch
     {
         UnauthorizedAccessException => "no permission to write there",
-        _ => e.Message,
+        _ => e.Message.TrimEnd('.'),
     };
 
     /// <summary><paramref name="path"/> itself or the nearest folder above it that exists (a file there counts too).</summary>

@@ -1,20 +1,30 @@
 using System.Globalization;
-using System.Text.Json;
 using IcyKeys.Engine.Diagnostics;
 
 namespace IcyKeys.Engine.Storage;
 
 /// <summary>
 /// The durable store: a JSON object of integers in one file. A write is visible at once and
-/// reaches the disk shortly after on a background thread, never torn (temporary file, flush,
-/// rename). A damaged file is moved aside with a log line and the store starts from defaults.
+/// reaches the disk shortly after on a background thread, never torn (a new temporary file,
+/// flushed, renamed over the old one, the folder synced). A damaged file is kept aside with a log
+/// line and whatever could be read of it is kept. When the disk refuses a write, the values stay
+/// in memory, <see cref="SaveProblem"/> says why and the write is tried again.
 /// </summary>
 public sealed class FilePreferences : IPreferences, IDisposable
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>
+    /// The most of a file the store reads. The game's own saves are a few hundred bytes; a file
+    /// far larger is no save of it, and reading all of a huge one would hold up the start.
+    /// </summary>
+    public const int ReadLimit = 1 << 20;
+
     /// <summary>How long the writer waits for further changes before it writes.</summary>
     private static readonly TimeSpan WriteDelay = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>How long the writer waits before it tries a refused write again, growing to the last.</summary>
+    private static readonly TimeSpan[] RetryDelays = [TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(5)];
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Lock valuesGate = new();
@@ -22,16 +32,21 @@ public sealed class FilePreferences : IPreferences, IDisposable
     private readonly AutoResetEvent changed = new(false);
     private readonly Thread writer;
     private readonly Log? log;
+    private readonly string folder;
     private long version;
     private long writtenVersion;
     private volatile bool disposed;
+    private volatile string? saveProblem;
+
+    // Set when the file on disk must not be replaced (it cannot be read, or is a folder): the
+    // values of this run are kept in memory only.
+    private string? held;
 
     public FilePreferences(string path, Log? log = null)
     {
         Path = System.IO.Path.GetFullPath(path);
         this.log = log;
-        var dir = System.IO.Path.GetDirectoryName(Path);
-        if (dir != null) Directory.CreateDirectory(dir);
+        folder = System.IO.Path.GetDirectoryName(Path) ?? ".";
         Load();
         writer = new Thread(WriteBehind) { IsBackground = true, Name = "preferences writer" };
         writer.Start();
@@ -40,8 +55,10 @@ public sealed class FilePreferences : IPreferences, IDisposable
     /// <summary>Full path of the store's file.</summary>
     public string Path { get; }
 
-    /// <summary>Where a damaged file was moved on load, if one was.</summary>
+    /// <summary>Where a damaged file was kept aside on load, if one was.</summary>
     public string? SetAsidePath { get; private set; }
+
+    public string? SaveProblem => saveProblem;
 
     /// <summary>The store in the data directory, <see cref="FileName"/>.</summary>
     public static FilePreferences InDirectory(string directory, Log? log = null) =>
@@ -69,13 +86,13 @@ public sealed class FilePreferences : IPreferences, IDisposable
         changed.Set();
     }
 
-    /// <summary>Writes pending values now and returns when they are on the disk.</summary>
-    public void Flush() => WriteIfChanged();
+    /// <summary>Writes pending values now and returns when they are on the disk, or when the disk refused them (<see cref="SaveProblem"/>).</summary>
+    public void Flush() => TryWrite();
 
     public void Dispose()
     {
         if (disposed) return;
-        WriteIfChanged();
+        if (!TryWrite()) log?.Error($"preferences: the game ends with progress that could not be saved to {Path} ({saveProblem})");
         disposed = true;
         changed.Set();
         writer.Join();
@@ -84,64 +101,125 @@ public sealed class FilePreferences : IPreferences, IDisposable
 
     private void Load()
     {
-        if (!File.Exists(Path)) return;
+        FileKind kind;
+        byte[] bytes;
+        bool cut;
         try
         {
-            var bytes = File.ReadAllBytes(Path);
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
-            var read = new Dictionary<string, int>(StringComparer.Ordinal);
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
-                    throw new FormatException($"the value of \"{p.Name}\" is not a 32-bit integer");
-                read[p.Name] = v;
-            }
-            foreach (var (k, v) in read) values[k] = v;
+            kind = DataFiles.TryRead(Path, ReadLimit, out bytes, out cut);
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside(e.Message);
+            Hold($"{Path} cannot be read ({e.Message}); it is left as it is, and nothing is saved while the game runs");
+            return;
+        }
+        switch (kind)
+        {
+            case FileKind.Missing:
+                return;
+            case FileKind.Directory:
+                Hold($"{Path} is a folder, not a file; it is left as it is, and nothing is saved while the game runs");
+                return;
+            case FileKind.Link or FileKind.Special:
+                MoveAside(DataFiles.Describe(kind));
+                return;
+        }
+
+        var salvage = SaveSalvage.Read(bytes);
+        foreach (var (k, v) in salvage.Values) values[k] = v;
+        if (salvage.IsSound && !cut) return;
+        var problems = cut ? [.. salvage.Problems, $"it is larger than {ReadLimit >> 20} MB, far more than any save of the game, and only its first {ReadLimit >> 20} MB were read"] : salvage.Problems;
+        KeepAside(cut ? null : bytes, string.Join("; ", problems), salvage.Values.Count);
+    }
+
+    // A damaged file: a copy is kept aside byte for byte (of a file too large to read whole,
+    // copied from the disk), then the file is written again at once with what could be read, so
+    // no moment passes without the player's progress on the disk.
+    private void KeepAside(byte[]? bytes, string problems, int kept)
+    {
+        try
+        {
+            using (var copy = CreateAside(out var aside))
+            {
+                if (bytes != null) copy.Write(bytes);
+                else CopyWhole(copy);
+                copy.Flush(flushToDisk: true);
+                SetAsidePath = aside;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Hold($"{Path} is damaged ({problems}) and no copy of it could be kept aside ({e.Message}); it is left as it is, {kept} keys were read, and nothing is saved while the game runs");
+            return;
+        }
+        log?.Error($"preferences: {Path} was damaged ({problems}); {kept} keys were kept, and the file as it was is kept at {SetAsidePath}");
+        version++;
+        TryWrite();
+    }
+
+    private void CopyWhole(FileStream copy)
+    {
+        using var file = DataFiles.TryOpenToRead(Path, out var kind) ?? throw new IOException($"{Path} is now {DataFiles.Describe(kind)}");
+        file.CopyTo(copy);
+    }
+
+    private FileStream CreateAside(out string aside)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (var n = 0; ; n++)
+        {
+            aside = Path + ".damaged-" + stamp + (n == 0 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture));
+            try
+            {
+                return DataFiles.CreateNew(aside);
+            }
+            catch (IOException) when (n < 100 && DataFiles.KindAt(aside) != FileKind.Missing)
+            {
+            }
         }
     }
 
-    private void SetAside(string reason)
+    // Something that is no save (a link, a pipe, a device) is moved aside as it is and the store starts empty.
+    private void MoveAside(string what)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = Path + ".damaged-" + stamp;
-        for (var n = 1; File.Exists(aside); n++) aside = Path + ".damaged-" + stamp + "-" + n;
+        for (var n = 1; DataFiles.KindAt(aside) != FileKind.Missing; n++) aside = Path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
             File.Move(Path, aside);
             SetAsidePath = aside;
-            log?.Error($"preferences: {Path} could not be read ({reason}); it was moved to {aside} and defaults are used");
+            log?.Error($"preferences: {Path} is {what}; it was not read and was moved to {aside}, and the game starts without saved progress");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Error($"preferences: {Path} could not be read ({reason}) nor moved aside ({e.Message}); defaults are used");
+            Hold($"{Path} is {what} and could not be moved aside ({e.Message}); nothing is saved while the game runs");
         }
+    }
+
+    private void Hold(string reason)
+    {
+        held = reason;
+        saveProblem = reason;
+        log?.Error("preferences: " + reason);
     }
 
     private void WriteBehind()
     {
+        var failures = 0;
         while (!disposed)
         {
-            changed.WaitOne();
+            var wait = saveProblem == null || held != null ? Timeout.InfiniteTimeSpan : RetryDelays[Math.Min(failures, RetryDelays.Length - 1)];
+            var signalled = changed.WaitOne(wait);
             if (disposed) break;
             // Let a burst of writes land in one file write.
-            Thread.Sleep(WriteDelay);
-            try
-            {
-                WriteIfChanged();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log?.Error($"preferences: could not write {Path}: {e.Message}");
-            }
+            if (signalled) Thread.Sleep(WriteDelay);
+            failures = TryWrite() ? 0 : failures + 1;
         }
     }
 
-    private void WriteIfChanged()
+    /// <summary>Writes the values if they changed since the last write; false when the disk refused them.</summary>
+    private bool TryWrite()
     {
         lock (diskGate)
         {
@@ -149,24 +227,42 @@ public sealed class FilePreferences : IPreferences, IDisposable
             long snapshotVersion;
             lock (valuesGate)
             {
-                if (version == writtenVersion) return;
+                if (version == writtenVersion) return true;
                 snapshot = [.. values];
                 snapshotVersion = version;
             }
-            Array.Sort(snapshot, (a, b) => string.CompareOrdinal(a.Key, b.Key));
-            var temp = Path + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (held != null) return false;
+            try
             {
-                using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    json.WriteStartObject();
-                    foreach (var (k, v) in snapshot) json.WriteNumber(k, v);
-                    json.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
+                Write(SaveSalvage.Write(snapshot));
             }
-            File.Move(temp, Path, overwrite: true);
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (saveProblem == null) log?.Error($"preferences: cannot save to {Path} ({e.Message}); the progress is kept in memory and saving is tried again");
+                saveProblem = e.Message;
+                return false;
+            }
             writtenVersion = snapshotVersion;
+            if (saveProblem != null) log?.Info($"preferences: saving to {Path} works again");
+            saveProblem = null;
+            return true;
         }
+    }
+
+    private void Write(byte[] file)
+    {
+        // A folder deleted while the game runs is made again: the progress has a place to go.
+        Directory.CreateDirectory(folder);
+        var temp = Path + ".tmp";
+        // A file left by a writer that was killed, or a link someone put there: the name is
+        // removed, never what a link points at, and the new file is made where nothing is.
+        if (DataFiles.KindAt(temp) != FileKind.Missing) File.Delete(temp);
+        using (var stream = DataFiles.CreateNew(temp))
+        {
+            stream.Write(file);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, Path, overwrite: true);
+        DataFiles.SyncFolder(folder);
     }
 }

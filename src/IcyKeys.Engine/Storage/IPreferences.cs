@@ -11,6 +11,9 @@ public interface IPreferences
 
     bool HasKey(string key);
 
-    /// <summary>Makes every written value durable before returning (a no-op where nothing is durable).</summary>
+    /// <summary>Makes every written value durable before returning (a no-op where nothing is durable); never throws.</summary>
     void Flush();
+
+    /// <summary>Why written values are not reaching the disk now (they are kept in memory); null while they are.</summary>
+    string? SaveProblem { get; }
 }

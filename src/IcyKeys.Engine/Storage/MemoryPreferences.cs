@@ -15,6 +15,8 @@ public sealed class MemoryPreferences : IPreferences
     {
     }
 
+    public string? SaveProblem => null;
+
     /// <summary>A copy of every key and value, for tests that compare whole stores.</summary>
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values, StringComparer.Ordinal);
 }

@@ -161,10 +161,22 @@ public abstract class Tween
         if (!IsActive) return;
         if (complete && Loops >= 0)
         {
-            Goto(TotalDuration);
+            Show(TotalDuration);
             return;
         }
         IsKilled = true;
+    }
+
+    public override string ToString()
+    {
+        var kind = GetType().Name;
+        return (Id, Link) switch
+        {
+            (null, null) => kind,
+            (null, { } on) => $"{kind} on {on.Name}",
+            ({ } id, null) => $"{kind} \"{id}\"",
+            ({ } id, { } on) => $"{kind} \"{id}\" on {on.Name}",
+        };
     }
 
     /// <summary>
@@ -211,7 +223,25 @@ public abstract class Tween
             dt = -delayLeft;
             delayLeft = 0;
         }
-        Goto(position + dt);
+        Show(position + dt);
+    }
+
+    /// <summary>
+    /// <see cref="Goto"/> from outside the tween: a getter, setter or callback that fails (here
+    /// or in a tween of its sequence) is logged and stops this tween, as a failing routine stops,
+    /// and the frame goes on.
+    /// </summary>
+    private void Show(double time)
+    {
+        try
+        {
+            Goto(time);
+        }
+        catch (Exception e) when (Manager is { LogsFailures: true })
+        {
+            Kill();
+            Manager.LogFailure(this, e);
+        }
     }
 
     /// <summary>Shows the tween at <paramref name="time"/> seconds after its start.</summary>

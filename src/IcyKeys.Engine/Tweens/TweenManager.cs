@@ -13,13 +13,15 @@ namespace IcyKeys.Engine.Tweens;
 public sealed class TweenManager
 {
     private readonly Clock clock;
+    private readonly World world;
     private readonly List<Tween> tweens = [];
     private double carry;
     private bool carryIsReal;
 
-    internal TweenManager(Clock clock)
+    internal TweenManager(Clock clock, World world)
     {
         this.clock = clock;
+        this.world = world;
     }
 
     /// <summary>Tweens that are active now (sequence members not counted).</summary>
@@ -35,6 +37,9 @@ public sealed class TweenManager
     }
 
     internal long FrameNow => clock.FrameCount;
+
+    /// <summary>A failing getter, setter or callback is logged instead of stopping the frame.</summary>
+    internal bool LogsFailures => !world.RethrowExceptions;
 
     public FloatTween To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Add(new FloatTween(getter, setter, end, duration));
@@ -122,6 +127,8 @@ public sealed class TweenManager
         t.InManager = false;
         return true;
     }
+
+    internal void LogFailure(Tween tween, Exception e) => world.Log.Error($"{tween} failed and was stopped: {e}");
 
     internal void RunWithCarry(Action completion, double leftover, bool isReal)
     {

@@ -20,12 +20,16 @@ public sealed class Text : Graphic
     /// <summary>Breaks lines at the rectangle's width; otherwise a line runs on past it.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>A band around the letters (none by default); it fades with the text.</summary>
+    public TextOutline Outline { get; set; } = TextOutline.None;
+
     internal override void AddTo(DrawList list, in Matrix3x2 toScreen)
     {
         if (RectTransform is not { } rect || string.IsNullOrEmpty(Content)) return;
         var color = DrawColor;
         if (color.a <= 0f) return;
         var scale = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
-        list.AddText(SceneObject, Content, Font, FontSize * scale, Alignment, Wrap, color, toScreen, rect.Rect);
+        var outline = Outline.IsVisible ? new TextOutline(Outline.Color with { a = Outline.Color.a * color.a }, Outline.Width * scale) : TextOutline.None;
+        list.AddText(SceneObject, Content, Font, FontSize * scale, Alignment, Wrap, color, outline, toScreen, rect.Rect);
     }
 }

@@ -4,8 +4,8 @@ using IcyKeys.Game.Content;
 namespace IcyKeys.Game.Audio;
 
 /// <summary>
-/// The game's sound effects and menu music, made by the instrument: the five effects of the
-/// sound-effect player by id (0 confirm, 1 loss, 2 star, 3 end screen, 4 button click), the
+/// The game's sound effects and menu music, made by the instrument: the effects of the
+/// sound-effect player by id (0 confirm, 1 loss, 2 star, 3 end screen, 4 button click, 5 a locked level), the
 /// wrong-move sound, the water splash, the intro sound, the calm menu-music loop and the
 /// free-play piano's notes. Each is rendered on first use and kept.
 /// </summary>
@@ -23,7 +23,7 @@ public sealed class GameSounds
 
     public GameSounds()
     {
-        effects = new(() => [Confirm(), Loss(), Star(), EndScreen(), Click()]);
+        effects = new(() => [Confirm(), Loss(), Star(), EndScreen(), Click(), Locked()]);
         wrongMove = new(WrongMoveSound);
         splash = new(SplashSound);
         intro = new(IntroSound);
@@ -74,6 +74,9 @@ public sealed class GameSounds
     /// <summary>Id 3: a gentle rising chord that stays.</summary>
     private static AudioClip EndScreen() =>
         Phrase("EndScreen", 1.6, Timbre.Note, 0.28f, (0, 60, 1.5), (0.1, 64, 1.4), (0.2, 67, 1.3), (0.3, 72, 1.3), (0.3, 48, 1.3));
+
+    /// <summary>Id 5: a locked level pressed: two quiet low plucks going down, a gentle "not yet".</summary>
+    private static AudioClip Locked() => Phrase("Locked", 0.4, Timbre.Pluck, 0.14f, (0, 57, 0.14), (0.12, 53, 0.22));
 
     /// <summary>Id 4: a short soft tick.</summary>
     private static AudioClip Click() => Phrase("Click", 0.06, Timbre.Pluck, 0.4f, (0, 91, 0.06));

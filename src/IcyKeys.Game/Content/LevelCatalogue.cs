@@ -14,6 +14,16 @@ public sealed class LevelCatalogue
 
     public const float MaxGameSpeed = 2f;
 
+    /// <summary>The range of the base length factor (a quarter of the field's width times it is the base tile length).</summary>
+    public const float MinBaseLength = 0.3f;
+
+    public const float MaxBaseLength = 4f;
+
+    /// <summary>The range of the long-tile factor.</summary>
+    public const float MinLongTileTreshold = 1f;
+
+    public const float MaxLongTileTreshold = 10f;
+
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
         AllowTrailingCommas = true,
@@ -22,12 +32,23 @@ public sealed class LevelCatalogue
 
     private readonly LevelEntry[] bySongId;
 
-    private LevelCatalogue(LevelEntry[] levels)
+    private LevelCatalogue(string file, LevelEntry[] levels, JsonLines lines)
     {
+        File = file;
+        Lines = lines;
         Levels = levels;
         bySongId = new LevelEntry[levels.Length];
         foreach (var level in levels) bySongId[level.SongId] = level;
     }
+
+    /// <summary>The file as it was named when it was read.</summary>
+    public string File { get; }
+
+    /// <summary>Where each level and its fields are written ("levels", map position, field).</summary>
+    public JsonLines Lines { get; }
+
+    /// <summary>The line of <paramref name="field"/> of the level at <paramref name="mapPosition"/>.</summary>
+    public int LineOf(int mapPosition, string field) => Lines.At("levels", mapPosition, field);
 
     /// <summary>The levels in map order: entry i stands at map position i.</summary>
     public IReadOnlyList<LevelEntry> Levels { get; }
@@ -42,7 +63,7 @@ public sealed class LevelCatalogue
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = System.IO.File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -74,66 +95,43 @@ public sealed class LevelCatalogue
                 if (field.Name != "levels") throw new ContentException(file, 1, $"unknown field \"{field.Name}\" (the file holds only \"levels\")");
             }
 
-            var lines = EntryLines(json);
+            var lines = JsonLines.Of(json);
             var levels = new LevelEntry[list.GetArrayLength()];
             var position = 0;
             foreach (var entry in list.EnumerateArray())
             {
-                levels[position] = new EntryReader(file, lines[position], position).Read(entry);
+                levels[position] = new EntryReader(file, lines, position).Read(entry);
                 position++;
             }
             Check(file, levels, lines);
-            return new LevelCatalogue(levels);
+            return new LevelCatalogue(file, levels, lines);
         }
     }
 
-    private static void Check(string file, LevelEntry[] levels, IReadOnlyList<int> lines)
+    private static void Check(string file, LevelEntry[] levels, JsonLines lines)
     {
         if (levels.Length != SongLibrary.SongCount)
-            throw new ContentException(file, lines.Count > 0 ? lines[^1] : 1, $"the map has {SongLibrary.SongCount} levels, this file lists {levels.Length}");
+            throw new ContentException(file, lines.At("levels", Math.Max(0, levels.Length - 1)), $"the map has {SongLibrary.SongCount} levels, this file lists {levels.Length}");
 
         var seen = new LevelEntry?[SongLibrary.SongCount];
         foreach (var level in levels)
         {
-            var line = lines[level.MapPosition];
-            ContentException Fault(string problem) => new(file, line, $"level {level.MapPosition} (map position): {problem}");
+            ContentException Fault(string field, string problem) => new(file, lines.At("levels", level.MapPosition, field), $"level {level.MapPosition} (map position): {problem}");
 
-            if (level.SongId is < 0 or >= SongLibrary.SongCount) throw Fault($"songId {level.SongId} is not a song id (0 to {SongLibrary.SongCount - 1})");
-            if (seen[level.SongId] is { } other) throw Fault($"songId {level.SongId} is already used by level {other.MapPosition}");
+            if (level.SongId is < 0 or >= SongLibrary.SongCount) throw Fault("songId", $"songId {level.SongId} is not a song id (0 to {SongLibrary.SongCount - 1})");
+            if (seen[level.SongId] is { } other) throw Fault("songId", $"songId {level.SongId} is already used by level {other.MapPosition}");
             seen[level.SongId] = level;
-            if (string.IsNullOrWhiteSpace(level.SongName)) throw Fault("songName is empty");
-            if (string.IsNullOrWhiteSpace(level.CartoonName)) throw Fault("cartoonName is empty");
-            if (!(level.BaseLength > 0)) throw Fault("baseLength must be greater than 0");
-            if (!(level.LongTileTreshold > 0)) throw Fault("longTileTreshold must be greater than 0");
-            if (!(level.GameSpeed is >= MinGameSpeed and <= MaxGameSpeed)) throw Fault($"gameSpeed must lie between {MinGameSpeed} and {MaxGameSpeed}");
-            foreach (var picture in level.Pictures)
+            if (string.IsNullOrWhiteSpace(level.SongName)) throw Fault("songName", "songName is empty");
+            if (string.IsNullOrWhiteSpace(level.CartoonName)) throw Fault("cartoonName", "cartoonName is empty");
+            foreach (var (field, picture) in level.PictureFields)
             {
-                if (string.IsNullOrWhiteSpace(picture)) throw Fault("a picture name is empty");
+                if (string.IsNullOrWhiteSpace(picture)) throw Fault(field, $"{field} is empty");
             }
         }
     }
 
-    // The line on which each level starts, so a fault in a level can name its line. The root holds
-    // nothing but the level list, so every value two levels deep begins a level.
-    private static List<int> EntryLines(ReadOnlySpan<byte> json)
-    {
-        var starts = new List<int>();
-        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        var line = 1;
-        var counted = 0;
-        while (reader.Read())
-        {
-            if (reader.CurrentDepth != 2 || reader.TokenType is JsonTokenType.EndObject or JsonTokenType.EndArray) continue;
-            var at = (int)reader.TokenStartIndex;
-            line += json[counted..at].Count((byte)'\n');
-            counted = at;
-            starts.Add(line);
-        }
-        return starts;
-    }
-
     // Reads one level object, naming the level and its line in every fault.
-    private readonly struct EntryReader(string file, int line, int position)
+    private readonly struct EntryReader(string file, JsonLines lines, int position)
     {
         private static readonly string[] Fields =
         [
@@ -143,38 +141,56 @@ public sealed class LevelCatalogue
 
         public LevelEntry Read(JsonElement entry)
         {
-            if (entry.ValueKind != JsonValueKind.Object) throw Fault("a level is written as an object { ... }");
+            if (entry.ValueKind != JsonValueKind.Object) throw Fault("", "a level is written as an object { ... }");
             foreach (var field in entry.EnumerateObject())
             {
-                if (Array.IndexOf(Fields, field.Name) < 0) throw Fault($"unknown field \"{field.Name}\" (a level has {string.Join(", ", Fields)})");
+                if (Array.IndexOf(Fields, field.Name) < 0) throw Fault(field.Name, $"unknown field \"{field.Name}\" (a level has {string.Join(", ", Fields)})");
             }
             return new LevelEntry(
                 position,
                 Integer(entry, "songId"),
                 Text(entry, "songName"),
                 Text(entry, "cartoonName"),
-                Number(entry, "baseLength"),
-                Number(entry, "longTileTreshold"),
-                Number(entry, "gameSpeed"),
+                Number(entry, "baseLength", MinBaseLength, MaxBaseLength),
+                Number(entry, "longTileTreshold", MinLongTileTreshold, MaxLongTileTreshold),
+                Number(entry, "gameSpeed", MinGameSpeed, MaxGameSpeed),
                 Text(entry, "cartoonSprite"),
                 Text(entry, "cartoonSprite2"),
                 Text(entry, "cartoonSprite3"));
         }
 
         private int Integer(JsonElement entry, string name) =>
-            Field(entry, name, JsonValueKind.Number).TryGetInt32(out var value) ? value : throw Fault($"\"{name}\" must be a whole number");
+            Field(entry, name, JsonValueKind.Number).TryGetInt32(out var value) ? value : throw Fault(name, $"\"{name}\" must be a whole number");
 
-        private float Number(JsonElement entry, string name) => Field(entry, name, JsonValueKind.Number).GetSingle();
+        // Read as a double first: a float would turn 1e39 into infinity, which passes any "greater than" test.
+        private float Number(JsonElement entry, string name, float min, float max)
+        {
+            var value = Field(entry, name, JsonValueKind.Number).GetDouble();
+            var single = (float)value;
+            if (!(single >= min && single <= max)) throw Fault(name, $"{name} {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} is out of range: it lies between {min.ToString(System.Globalization.CultureInfo.InvariantCulture)} and {max.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            return single;
+        }
 
-        private string Text(JsonElement entry, string name) => Field(entry, name, JsonValueKind.String).GetString()!;
+        private string Text(JsonElement entry, string name)
+        {
+            var value = Field(entry, name, JsonValueKind.String);
+            try
+            {
+                return value.GetString()!;
+            }
+            catch (InvalidOperationException)
+            {
+                throw Fault(name, $"\"{name}\" is not valid text");
+            }
+        }
 
         private JsonElement Field(JsonElement entry, string name, JsonValueKind kind)
         {
-            if (!entry.TryGetProperty(name, out var value)) throw Fault($"\"{name}\" is missing");
-            if (value.ValueKind != kind) throw Fault($"\"{name}\" must be {(kind == JsonValueKind.String ? "a text in quotes" : "a number")}");
+            if (!entry.TryGetProperty(name, out var value)) throw Fault(name, $"\"{name}\" is missing");
+            if (value.ValueKind != kind) throw Fault(name, $"\"{name}\" must be {(kind == JsonValueKind.String ? "a text in quotes" : "a number")}");
             return value;
         }
 
-        private ContentException Fault(string problem) => new(file, line, $"level {position} (map position): {problem}");
+        private ContentException Fault(string field, string problem) => new(file, lines.At("levels", position, field), $"level {position} (map position): {problem}");
     }
 }

@@ -28,4 +28,8 @@ public sealed record LevelEntry(
 {
     /// <summary>The three picture names, in the order of <see cref="CartoonSprite"/>, 2 and 3.</summary>
     public IEnumerable<string> Pictures => [CartoonSprite, CartoonSprite2, CartoonSprite3];
+
+    /// <summary>The three pictures with the names of their fields in content/levels.json.</summary>
+    public IEnumerable<(string Field, string Picture)> PictureFields =>
+        [("cartoonSprite", CartoonSprite), ("cartoonSprite2", CartoonSprite2), ("cartoonSprite3", CartoonSprite3)];
 }

@@ -12,6 +12,29 @@ namespace IcyKeys.Game.Content;
 /// </summary>
 public static class SongFile
 {
+    /// <summary>The slowest and fastest tempo a song may have, in beats per minute.</summary>
+    public const double MinTempo = 30;
+
+    public const double MaxTempo = 300;
+
+    /// <summary>The most beats in a bar, and in one note as written.</summary>
+    public const double MaxBarBeats = 12;
+
+    public const double MaxNoteBeats = 16;
+
+    /// <summary>
+    /// The shortest and longest a note may sound, its rests included: a shorter one could not be
+    /// heard nor pressed, a longer one would make a tile, and a sound, without end.
+    /// </summary>
+    public const float MinNoteSeconds = 0.05f;
+
+    public const float MaxNoteSeconds = 8f;
+
+    /// <summary>The longest a song may play in one pass, and the most notes it may have; its whole sound is made ahead.</summary>
+    public const float MaxSongSeconds = 180f;
+
+    public const int MaxNotes = 1000;
+
     private const double BeatTolerance = 1e-6;
 
     /// <summary>
@@ -75,7 +98,20 @@ public static class SongFile
             if (openRunLine is { } opened) throw Fault($"the fast run opened on line {opened} is never closed with \")\"");
             if (notes.Count == 0) throw Fault("the song has no notes");
             CheckBarLengths();
+            if (notes.Count > MaxNotes) throw Fault($"the song has {notes.Count} notes; a song has at most {MaxNotes}");
             var seconds = 60.0 / tempo!.Value;
+            var total = 0.0;
+            foreach (var note in notes)
+            {
+                var noteSeconds = note.Beats * seconds;
+                total += noteSeconds;
+                if (noteSeconds is >= MinNoteSeconds and <= MaxNoteSeconds) continue;
+                line = note.Line;
+                throw Fault($"a note here sounds {Format(noteSeconds)} s ({Format(note.Beats)} beats, rests after it included, at tempo {Format(tempo.Value)}); "
+                    + $"a note sounds {Format(MinNoteSeconds)} to {Format(MaxNoteSeconds)} s");
+            }
+            line = lineCount;
+            if (total > MaxSongSeconds) throw Fault($"the song plays {Format(total)} s; a song plays at most {Format(MaxSongSeconds)} s");
             var songNotes = notes
                 .Select(n => new SongNote(n.Pitch, (float)(n.Beats * seconds), n.IsGroup, n.BasePitch))
                 .ToArray();
@@ -102,10 +138,10 @@ public static class SongFile
                     title = value;
                     break;
                 case "tempo":
-                    tempo = PositiveNumber(value, "tempo", "beats per minute, e.g. tempo: 104");
+                    tempo = NumberIn(value, "tempo", MinTempo, MaxTempo, "beats per minute, e.g. tempo: 104");
                     break;
                 case "bar":
-                    beatsPerBar = PositiveNumber(value, "bar", "beats in a bar, e.g. bar: 4");
+                    beatsPerBar = NumberIn(value, "bar", 1, MaxBarBeats, "beats in a bar, e.g. bar: 4");
                     break;
                 default:
                     throw Fault($"unknown header \"{key}:\" (a song file knows title:, tempo: and bar:)");
@@ -170,7 +206,7 @@ public static class SongFile
             int? basePitch = parts[2] == "-"
                 ? null
                 : NoteName.TryParse(parts[2]) ?? throw Fault($"\"{parts[2]}\" is not an accompaniment note (write a note name such as C3, or - for none)");
-            notes.Add(new MutableNote(pitch, beats, openRunLine is not null, basePitch));
+            notes.Add(new MutableNote(line, pitch, beats, openRunLine is not null, basePitch));
             return beats;
         }
 
@@ -231,13 +267,15 @@ public static class SongFile
                 value = ok ? (double)top / bottom : 0;
             }
             if (!ok || value <= 0) throw Fault($"\"{text}\" is not a length in beats (write 1, 0.5 or 3/2)");
+            if (value > MaxNoteBeats) throw Fault($"\"{text}\" beats is longer than a note or rest can be ({Format(MaxNoteBeats)} beats)");
             return value;
         }
 
-        private double PositiveNumber(string text, string what, string hint)
+        private double NumberIn(string text, string what, double min, double max, string hint)
         {
             if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) || value <= 0)
                 throw Fault($"\"{text}\" is not a valid {what}: give the {hint}");
+            if (value < min || value > max) throw Fault($"{what} {text} is out of range: give {Format(min)} to {Format(max)} {hint.Split(',')[0]}");
             return value;
         }
 
@@ -246,8 +284,10 @@ public static class SongFile
         private ContentException Fault(string problem) => new(file, line, problem);
     }
 
-    private sealed class MutableNote(int pitch, double beats, bool isGroup, int? basePitch)
+    private sealed class MutableNote(int line, int pitch, double beats, bool isGroup, int? basePitch)
     {
+        public int Line { get; } = line;
+
         public int Pitch { get; } = pitch;
 
         public double Beats { get; set; } = beats;

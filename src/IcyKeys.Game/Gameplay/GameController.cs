@@ -108,7 +108,8 @@ public sealed class GameController : Component
 
     protected override void Update()
     {
-        if (!World.Input.KeyWentDown(Key.M) || tilesParent is null) return;
+        // The developer key's press would set time running under the pause panel.
+        if (!World.Input.KeyWentDown(Key.M) || tilesParent is null || GetComponent<GamePause>() is { IsPaused: true }) return;
         for (var i = 0; i < tilesParent.ChildCount; i++)
         {
             var tile = tilesParent.Child(i).GetComponent<TileObject>();
@@ -118,8 +119,14 @@ public sealed class GameController : Component
         }
     }
 
+    /// <summary>
+    /// Adds to the score and shows it. Once the run is lost nothing more counts: a long tile still
+    /// held in the second before the end screen would otherwise raise the score on top of the
+    /// field past the one the end screen was filled with.
+    /// </summary>
     public void IncreaseScoreBy(int score)
     {
+        if (isGameLost) return;
         currentScore += score;
         if (scoreText != null) SetText(scoreText, Decimal(currentScore));
     }

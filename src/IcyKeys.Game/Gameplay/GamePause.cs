@@ -4,12 +4,14 @@ using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Time;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game.Audio;
 using IcyKeys.Game.Tutorials;
 
 namespace IcyKeys.Game.Gameplay;
 
 /// <summary>
-/// The pause of a run, on the main camera: Escape or P, the pause button, or the window losing
+/// The pause of a run, on the main camera: Escape or P, the pause button (shown while a run can
+/// pause), or the window losing
 /// the focus stop time through the pause button's <see cref="StartGame.FreezeGame"/> and show
 /// the pause panel; its "DEVAM" (or Escape or P again) counts 3-2-1 on real time before time
 /// runs again. A run pauses only between the play button and the loss: the end screen and the
@@ -36,7 +38,11 @@ public sealed class GamePause : Component
 
     public GameController? gc;
 
+    /// <summary>The play button: a run can pause once it has been pressed.</summary>
+    public PlayTileObject? playButton;
+
     private float timeScaleBefore;
+    private Routine? count;
 
     /// <summary>Paused: the panel shows or the count runs; time stands still.</summary>
     public bool IsPaused { get; private set; }
@@ -46,10 +52,14 @@ public sealed class GamePause : Component
 
     protected override void Update()
     {
+        // The pause button shows only while there is a run to pause.
+        if (!IsPaused) startGame?.SceneObject.SetActive(PlayStarted && gc is { isGameLost: false });
         var input = World.Input;
         if (input.FocusLost)
         {
-            Pause();
+            // Back from another window, the player chooses again when to go on.
+            if (IsCounting) BackToPanel();
+            else Freeze();
             return;
         }
         if (!input.KeyWentDown(Key.Escape) && !input.KeyWentDown(Key.P)) return;
@@ -57,10 +67,25 @@ public sealed class GamePause : Component
         else Pause();
     }
 
-    /// <summary>Pauses a running game; before the play button, after the loss or when paused already it does nothing.</summary>
+    /// <summary>The pause button, Escape or P: pauses a running game; before the play button, after the loss or when paused already it does nothing.</summary>
     public void Pause()
     {
-        if (IsPaused || gc is null || gc.isGameLost || !PlayStarted || startGame is not { SceneObject.ActiveInHierarchy: true }) return;
+        if (Freeze()) SoundManager.Of(World)?.PlaySound(SoundManager.Click);
+    }
+
+    /// <summary>"DEVAM": the count, then the game goes on.</summary>
+    public void Continue()
+    {
+        if (!IsPaused || IsCounting) return;
+        SoundManager.Of(World)?.PlaySound(SoundManager.Click);
+        IsCounting = true;
+        board?.SetActive(false);
+        count = StartRoutine(CountDown());
+    }
+
+    private bool Freeze()
+    {
+        if (IsPaused || gc is null || gc.isGameLost || !PlayStarted || startGame is not { SceneObject.ActiveInHierarchy: true }) return false;
         timeScaleBefore = TutorialManager.Instance?.TimeScaleAfterShowing ?? World.Clock.TimeScale;
         IsPaused = true;
         board?.SetActive(true);
@@ -68,15 +93,15 @@ public sealed class GamePause : Component
         if (scoreText != null) scoreText.Content = gc.currentScore.ToString(CultureInfo.InvariantCulture);
         startGame.FreezeGame();
         World.Log.Info($"mola: oyun durdu (zaman ölçeği {timeScaleBefore})");
+        return true;
     }
 
-    /// <summary>"DEVAM": the count, then the game goes on.</summary>
-    public void Continue()
+    private void BackToPanel()
     {
-        if (!IsPaused || IsCounting) return;
-        IsCounting = true;
-        board?.SetActive(false);
-        StartRoutine(CountDown());
+        StopRoutine(count);
+        IsCounting = false;
+        countText?.SceneObject.SetActive(false);
+        board?.SetActive(true);
     }
 
     private IEnumerator CountDown()
@@ -97,5 +122,5 @@ public sealed class GamePause : Component
         World.Log.Info("mola: oyun sürüyor");
     }
 
-    private bool PlayStarted => Find(PlayTileObject.ObjectName)?.GetComponent<PlayTileObject>() is { isClickedToPlayButton: true } || GameController.isStart;
+    private bool PlayStarted => playButton is { isClickedToPlayButton: true } || GameController.isStart;
 }

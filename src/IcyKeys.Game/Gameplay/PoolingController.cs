@@ -49,6 +49,9 @@ public sealed class PoolingController : Component
     public SceneObject? playButton;
     public SliderComponent? sc;
 
+    /// <summary>Where the play field stands before its first scroll step; every step ends with it moved back here.</summary>
+    private float fieldStartY;
+
     private float W => canvasSize.X;
 
     private SceneObject PoolParent => SceneObject.Parent!;
@@ -107,6 +110,7 @@ public sealed class PoolingController : Component
             spawner.AnchoredPosition -= new Vector2(0, scrollLength);
         }
         isStartingPhase = false;
+        fieldStartY = tilesParent!.Parent!.RectTransform!.AnchoredPosition.Y;
         ScrollDown();
         World.Tweens.Pause(GameController.ScrollTweenId);
     }
@@ -226,8 +230,33 @@ public sealed class PoolingController : Component
         }
         // A pool too short for a row (empty included) must not stop the field without a word.
         if (SceneObject.ChildCount < TilesPerRow && !Replenish()) return;
+        MoveFieldBack();
         PutTileOn();
         ScrollDown();
+    }
+
+    /// <summary>
+    /// Moves the play field back up to where it started, by the whole row it has just scrolled,
+    /// and everything on it down by as much: nothing moves on screen, and the coordinates stay
+    /// small however long a run lasts (far from the origin, floats lose the precision that keeps
+    /// rows edge to edge).
+    /// </summary>
+    private void MoveFieldBack()
+    {
+        var field = tilesParent!.Parent!;
+        var rect = field.RectTransform!;
+        var back = new Vector3(0, fieldStartY - rect.AnchoredPosition.Y, 0);
+        rect.AnchoredPosition = rect.AnchoredPosition with { Y = fieldStartY };
+        for (var i = 0; i < field.ChildCount; i++)
+        {
+            var child = field.Child(i);
+            if (child != tilesParent && child != wrongTilesParent)
+            {
+                child.Transform.LocalPosition -= back;
+                continue;
+            }
+            for (var k = 0; k < child.ChildCount; k++) child.Child(k).Transform.LocalPosition -= back;
+        }
     }
 
     /// <summary>Fills the three other columns of <paramref name="currentTile"/>'s row with wrong tiles.</summary>
@@ -307,28 +336,27 @@ public sealed class PoolingController : Component
     }
 
     /// <summary>
-    /// A pool with too few idle tiles for a row takes back tiles that have scrolled out of sight
-    /// below the field; if there are still too few, the run ends instead of stopping silently.
+    /// A pool with too few idle tiles for a row takes back the tiles that left the miss zone while
+    /// still pressed (they wait for a release that may never come, the developer key's included);
+    /// if there are still too few, the run ends instead of stopping silently. A tile the zone
+    /// still holds is never taken: the zone's exit would come later and take it off its new row.
     /// </summary>
     private bool Replenish()
     {
-        var zoneBottom = PoolParent.RectTransform!.Rect.y;
-        ReclaimBelow(tilesParent!, zoneBottom);
-        ReclaimBelow(wrongTilesParent!, zoneBottom);
+        Reclaim(tilesParent!);
+        Reclaim(wrongTilesParent!);
         if (SceneObject.ChildCount >= TilesPerRow) return true;
         World.Log.Error($"tile pool starved: {SceneObject.ChildCount} idle tiles left; the run ends");
         gc!.LoseGame(0);
         return false;
     }
 
-    private void ReclaimBelow(SceneObject container, float bottom)
+    private void Reclaim(SceneObject container)
     {
         for (var i = container.ChildCount - 1; i >= 0; i--)
         {
             var tile = container.Child(i);
-            if (tile.GetComponent<TileObject>() is null) continue;
-            var top = PoolParent.Transform.InverseTransformPoint(tile.Transform.Position).Y + tile.RectTransform!.Size.Y;
-            if (top < bottom) PutTileOff(tile);
+            if (tile.GetComponent<TileObject>() is { returnWhenReleased: true }) PutTileOff(tile);
         }
     }
 }

@@ -45,6 +45,8 @@ public sealed class StartScript : Component
     public RectTransform? SWRectTransform;
     public float bottomPos;
 
+    private bool storyClosed;
+
     /// <summary>The camera's height on a later opening: near the newest playable level.</summary>
     public static float CameraHeight(int latestLevel) => latestLevel < 4 ? -10f : latestLevel < 8 ? -4.6f : -0.8f;
 
@@ -99,6 +101,9 @@ public sealed class StartScript : Component
     /// <summary>The story's last button: the panel shrinks away and the logos drop, then the camera glides down.</summary>
     public void closeStoryPanel()
     {
+        // The last button can be pressed again while the page shrinks: the story ends once.
+        if (storyClosed) return;
+        storyClosed = true;
         storyPanel!.Child(0).Transform.DoScale(Vector3.Zero, 0.5f).SetUpdate(true).OnComplete(closeStoryPanel2);
         StartRoutine(setZarnLogoGravity());
     }
@@ -119,6 +124,9 @@ public sealed class StartScript : Component
 
     private void firstOpenFunction()
     {
+        // The map stays put while the intro runs, even where an earlier visit has unlocked
+        // dragging; the map's first-open animation hands the drag back as it ends.
+        if (cam!.GetComponent<ViewDrag>() is { } drag) drag.Enabled = false;
         prepareLogos();
         setIcePositions();
         StartRoutine(triggerIceFalling());

@@ -1,3 +1,4 @@
+using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Mathematics;
 
 namespace IcyKeys.Game.Scenes;
@@ -21,7 +22,7 @@ internal static class GameLayout
     public const float MissZoneDepth = 3200;
 
     /// <summary>Rows placed before the play button.</summary>
-    public const int InitialRows = 10;
+    public const int InitialRows = Gameplay.PoolingController.FirstRows;
 
     /// <summary>Tiles for rows whose pointer is still down when they leave the field.</summary>
     public const int HeldTileReserve = 8;
@@ -40,5 +41,11 @@ internal static class GameLayout
     public static readonly Color RedOverlayStart = new(1f, 0f, 0f, 0f);
     public static readonly Color TextDark = new(0.13f, 0.25f, 0.42f, 1f);
     public static readonly Color TextLight = new(1f, 1f, 1f, 1f);
+
+    /// <summary>Labels beside the texts they name: quieter than <see cref="TextDark"/>, still 4.5 : 1 on white.</summary>
+    public static readonly Color TextSoft = new(0.29f, 0.40f, 0.55f, 1f);
     public static readonly Color Stripe = new(1f, 1f, 1f, 0.35f);
+
+    /// <summary>The outline of light texts drawn over play.</summary>
+    public static readonly TextOutline TextOnPlay = new(new Color(0.07f, 0.16f, 0.32f, 1f), 12f);
 }

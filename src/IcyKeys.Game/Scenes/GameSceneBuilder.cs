@@ -26,6 +26,7 @@ internal static class GameSceneBuilder
     {
         var assets = GameAssets.Of(w);
         AudioHolder.Build(w, assets);
+        SaveNoticeBadge.Build(w, assets);
         var tilesGroup = w.Audio.FindGroup(GameMixerGroups.Tiles);
 
         var cameraObject = w.CreateObject("Main Camera");
@@ -88,7 +89,7 @@ internal static class GameSceneBuilder
         Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), homeScript.homeBtnFunction, anchor: new Vector2(0, 1))
             .SceneObject.AddComponent(homeScript);
         // Below the end screen, which covers the pause button once the run is lost.
-        keys.pause = PausePanel.Build(w, canvasObject, assets, gc, homeScript);
+        keys.pause = PausePanel.Build(w, canvasObject, assets, gc, pc.playButton!.GetComponent<PlayTileObject>()!, homeScript);
 
         GameTutorialScene.Build(w, canvasObject, assets, gc, pc, hud.Bar);
         gc.loseGameScreen = EndScreen.Build(w, canvasObject, assets, gc, homeScript);
@@ -134,6 +135,7 @@ internal static class GameSceneBuilder
         Picture(image, assets.Sprite("play_button"), raycast: true);
         var trigger = button.AddComponent<EventTrigger>();
         trigger.AddListener(PointerEventKind.PointerDown, _ => play.changePlayButtonSprite());
+        button.AddComponent<PlayButtonCall>();
         return button;
     }
 }

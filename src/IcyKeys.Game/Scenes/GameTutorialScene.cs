@@ -33,6 +33,13 @@ public static class GameTutorialScene
     public const string SliderText = "Bu çubuk hata hakkını gösterir.\nBir hata daha yaparsan oyun biter!";
     public const string StarText = "Harika, bir yıldız kazandın!\nŞarkıyı her bitirdiğinde yeni bir yıldız gelir.";
 
+    /// <summary>The tile texts for a player at the keys; "{0}" is the letter of the tile's column.</summary>
+    public const string ShortTileKeyText = "Buz karosuna dokun\nya da {0} tuşuna bas!";
+    public const string LongTileKeyText = "Uzun karoya basılı tut\nya da {0} tuşunu basılı tut!";
+
+    /// <summary>What goes on at the keys past a panel: a column key presses wherever it plays, and the panel takes the press.</summary>
+    public const string TapToContinueAtKeys = "Devam etmek için D, F, J ya da K'ye bas";
+
     internal static void Build(World w, SceneObject canvas, GameAssets assets, GameController gc, PoolingController pc, SliderComponent bar)
     {
         var zone = Rect(w, "TutorialTrigger", canvas, new Vector2(0, ZoneTop), new Vector2(GameLayout.FieldWidth, ZoneDepth), pivot: Top);
@@ -48,12 +55,16 @@ public static class GameTutorialScene
         var hand = TutorialPieces.PointingHand(w, items, assets);
         // Over the field's middle, above the explained tile.
         var bubbleAt = new Vector2(0, 250);
-        var shortText = TutorialPieces.SpeechBubble(w, items, assets, "ShortTileTutorialText", bubbleAt, ShortTileText);
-        var longText = TutorialPieces.SpeechBubble(w, items, assets, "LongTileTutorialText", bubbleAt, LongTileText);
+        var shortText = TutorialPieces.SpeechBubble(w, items, assets, "ShortTileTutorialText", bubbleAt, ShortTileText, keyText: ShortTileKeyText);
+        var longText = TutorialPieces.SpeechBubble(w, items, assets, "LongTileTutorialText", bubbleAt, LongTileText, keyText: LongTileKeyText);
         // Under the bar at the top, pointing up at it.
-        var sliderPanel = TutorialPieces.TapPanel(w, items, assets, "SliderTutorialPanel", new Vector2(0, 640), SliderText, pointsUp: true);
-        var starPanel = TutorialPieces.TapPanel(w, items, assets, "StarTutorialPanel", new Vector2(0, -200), StarText);
-        Picture(Rect(w, "Star", starPanel, new Vector2(0, 220), new Vector2(360, 360)), assets.Sprite("star_1"));
+        var sliderPanel = TutorialPieces.TapPanel(w, items, assets, "SliderTutorialPanel", new Vector2(0, 640), SliderText, TapToContinueAtKeys, pointsUp: true);
+        BubbleTail.PointAt(sliderPanel, bar.SceneObject);
+        // Under the star it speaks of, pointing up at it.
+        var starPanel = TutorialPieces.TapPanel(w, items, assets, "StarTutorialPanel", new Vector2(0, -200), StarText, TapToContinueAtKeys, pointsUp: true);
+        var star = Rect(w, "Star", starPanel, new Vector2(0, 220), new Vector2(360, 360));
+        Picture(star, assets.Sprite("star_1"));
+        BubbleTail.PointAt(starPanel, star);
 
         var managerObject = Stretch(w, "TutorialManager", canvas);
         var manager = managerObject.AddComponent<TutorialManager>();
@@ -76,11 +87,15 @@ public static class GameTutorialScene
         gc.gameplayTutorial = driverObject;
     }
 
-    /// <summary>A tutorial that shows <paramref name="panel"/> above the lifted <paramref name="below"/> and ends with a press anywhere on it.</summary>
+    /// <summary>
+    /// A tutorial that shows <paramref name="panel"/> above the lifted <paramref name="below"/> and
+    /// ends with a press and release anywhere on it: a finger still tapping at the game when it
+    /// comes does not close it unread.
+    /// </summary>
     private static Tutorial TapToGoOn(SceneObject panel, params UIItem[] below)
     {
         var tutorial = new Tutorial([.. below, new UIItem { Object = panel, isDestroy = DestroyState.Hide, Order = 1 }], [], []);
-        tutorial.ItemsToDismissTutorial.Add(new DismissItem { Object = panel });
+        tutorial.ItemsToDismissTutorial.Add(new DismissItem { Object = panel, triggerType = PointerEventKind.PointerClick });
         return tutorial;
     }
 }

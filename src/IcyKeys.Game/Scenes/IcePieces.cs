@@ -17,6 +17,8 @@ namespace IcyKeys.Game.Scenes;
 /// </summary>
 [UsesPictures("ice_piece_00", "ice_piece_01", "ice_piece_02", "ice_piece_03", "ice_piece_04", "ice_piece_05",
     "ice_piece_06", "ice_piece_07", "ice_piece_08", "ice_piece_09", "ice_piece_10", "ice_piece_11")]
+[UsesPoints("level_map", "place_00", "place_01", "place_02", "place_03", "place_04", "place_05", "place_06", "place_07", "place_08", "place_09", "place_10", "place_11")]
+[UsesPoints("level_button", "number")]
 internal static class IcePieces
 {
     public const int Count = 12;

@@ -40,9 +40,16 @@ public sealed class IcyKeysGame : IGameDefinition
         this.assets = assets;
     }
 
-    /// <summary>Songs and levels of the content folder, read now: a broken file stops here with a clear message.</summary>
-    public static GameAssets LoadAssets(ContentFolder content) =>
-        new(content, SongLibrary.Load(content), LevelCatalogue.Load(content), ArtCatalogue.Load(content));
+    /// <summary>
+    /// Songs, levels, pictures and fonts of the content folder, read and checked as a whole now: a
+    /// broken file stops here with a clear message, before any scene is built.
+    /// </summary>
+    public static GameAssets LoadAssets(ContentFolder content)
+    {
+        var assets = new GameAssets(content, SongLibrary.Load(content), LevelCatalogue.Load(content), ArtCatalogue.Load(content));
+        ContentCheck.Check(content, assets.Songs, assets.Levels, assets.Art, [assets.Font.Path, assets.BoldFont.Path]);
+        return assets;
+    }
 
     public void Install(World world)
     {

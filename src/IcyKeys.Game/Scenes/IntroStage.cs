@@ -18,6 +18,8 @@ namespace IcyKeys.Game.Scenes;
 /// surface at <see cref="SurfaceOnStage"/>; the stage stands where that meets the map's water.
 /// </summary>
 [UsesPictures("water", "logo_publisher", "logo_game", "particle_splash")]
+[UsesPoints("level_map", "water_line")]
+[UsesPoints("water", "surface")]
 internal static class IntroStage
 {
     /// <summary>Height of the water's surface on the stage, between the two logos' splashes.</summary>

@@ -17,6 +17,7 @@ namespace IcyKeys.Game.Scenes;
 /// the piano level.
 /// </summary>
 [UsesPictures("level_map", "piano_level_locked")]
+[UsesPoints("level_map", "place_00", "place_01", "place_02", "place_03", "place_04", "place_05", "place_06", "place_07", "place_08", "place_09", "place_10", "place_11", "piano")]
 internal static class LevelMap
 {
     private const string Picture = "level_map";

@@ -24,6 +24,10 @@ public static class MenuTutorialScene
     public const string WelcomeText = "Hoş geldin!\nHaritadaki her seviye bir şarkı.";
     public const string FirstLevelText = "İlk şarkıyı çalmak için\nbu seviyeye dokun!";
 
+    /// <summary>The same for a player at the keys, where Enter starts the newest open level and goes on past the welcome.</summary>
+    public const string FirstLevelKeyText = "İlk şarkıyı çalmak için\nEnter tuşuna bas!";
+    public const string TapToContinueAtKeys = "Devam etmek için Enter'a bas";
+
     /// <summary>Each pass of the hand: its pulse, then a short rest.</summary>
     public const float HandPulseRest = 2f, HandStill = 0.5f;
 
@@ -41,8 +45,9 @@ public static class MenuTutorialScene
         var manager = managerObject.AddComponent<TutorialManager>();
         manager.LayerOrderOfFrontElement = FrontOrder;
         manager.BackgroundImage = TutorialPieces.Background(w, managerObject, FrontOrder);
-        var welcome = TutorialPieces.TapPanel(w, managerObject, assets, "MapTutorialPanel", new Vector2(0, 300), WelcomeText);
-        var levelText = TutorialPieces.SpeechBubble(w, managerObject, assets, "LevelTutorialText", new Vector2(0, 150), FirstLevelText);
+        // The welcome speaks of the whole map: a bubble without a tail, over the map's middle.
+        var welcome = TutorialPieces.TapPanel(w, managerObject, assets, "MapTutorialPanel", new Vector2(0, 300), WelcomeText, TapToContinueAtKeys, withTail: false);
+        var levelText = TutorialPieces.SpeechBubble(w, managerObject, assets, "LevelTutorialText", new Vector2(0, 150), FirstLevelText, keyText: FirstLevelKeyText);
 
         var driverObject = Stretch(w, "MenuTutorial", map.ScrollView.Parent!);
         var driver = driverObject.AddComponent<MenuTutorial>();
@@ -51,10 +56,12 @@ public static class MenuTutorialScene
         driver.hand = TutorialPieces.PointingHand(w, driverObject, assets);
 
         var welcomeStep = new Tutorial([new UIItem { Object = welcome, isDestroy = DestroyState.Hide }], [], []);
-        welcomeStep.ItemsToDismissTutorial.Add(new DismissItem { Object = welcome });
+        welcomeStep.ItemsToDismissTutorial.Add(new DismissItem { Object = welcome, triggerType = PointerEventKind.PointerClick });
         manager.Tutorials.Add(welcomeStep);
 
         var firstLevel = map.Content.Child(0);
+        // It rides above the first level's number as the map glides there.
+        BubbleTail.PointAt(levelText, firstLevel.Child(0)).standOnTarget = true;
         var hand = new TweeningObject
         {
             Object = driver.hand,

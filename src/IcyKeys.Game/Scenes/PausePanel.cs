@@ -10,12 +10,14 @@ using static IcyKeys.Game.Scenes.SceneKit;
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
-/// The pause of the game scene: the pause button in the top right corner (with the freeze of
+/// The pause of the game scene: the pause button in the top right corner, hidden until the run
+/// starts (with the freeze of
 /// <see cref="StartGame"/>) and its score holder, the pause panel: a dimmed screen on a layer
 /// above the tutorials' that takes every press, with the board (title, score, "DEVAM", replay,
 /// home) and the count's big number.
 /// </summary>
 [UsesPictures("button_pause", "pause_panel", "button_continue", "button_retry", "button_home")]
+[UsesPoints("pause_panel", "title", "score", "continue", "button_0", "button_1")]
 public static class PausePanel
 {
     /// <summary>Above everything the tutorials lift.</summary>
@@ -25,10 +27,11 @@ public static class PausePanel
 
     private static readonly Color Dim = new(0.05f, 0.12f, 0.25f, 0.6f);
 
-    internal static GamePause Build(World w, SceneObject canvas, GameAssets assets, GameController gc, HomeButtonScript home)
+    internal static GamePause Build(World w, SceneObject canvas, GameAssets assets, GameController gc, PlayTileObject play, HomeButtonScript home)
     {
         var pause = gc.SceneObject.AddComponent<GamePause>();
         pause.gc = gc;
+        pause.playButton = play;
 
         var panel = Stretch(w, "PausePanel", canvas);
         var layer = panel.AddComponent<Canvas>();
@@ -54,6 +57,7 @@ public static class PausePanel
         var button = Button(w, "PauseButton", canvas, new Vector2(-90, -90), new Vector2(130, 130), assets.Sprite("button_pause"), pause.Pause, anchor: new Vector2(1, 1));
         var startGame = button.SceneObject.AddComponent<StartGame>();
         startGame.scoreHolder = panel;
+        button.SceneObject.SetActive(false);
 
         pause.startGame = startGame;
         pause.board = board;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
@@ -11,13 +12,26 @@ using static IcyKeys.Game.Scenes.SceneKit;
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
-/// The free-play piano: two octaves of keys, middle C's octave below and the one above it on
-/// top, and the home button back to the menu.
+/// The free-play piano: two octaves of keys, each in a case of its own that names it (middle C's
+/// octave below, "Kalın sesler", the one above it on top, "İnce sesler"), the computer keyboard
+/// on them (<see cref="PianoKeyboard"/>), and the home button back to the menu.
 /// </summary>
-[UsesPictures("background_piano", "piano_key_white", "piano_key_white_pressed", "piano_key_black", "piano_key_black_pressed", "button_home")]
+[UsesPictures("background_piano", "piano_case", "piano_key_white", "piano_key_white_pressed", "piano_key_black", "piano_key_black_pressed", "button_home")]
 internal static class PianoSceneBuilder
 {
-    private const float WhiteWidth = 150, WhiteHeight = 620, BlackWidth = 96, BlackHeight = 390;
+    private const float WhiteWidth = 144, WhiteHeight = 600, BlackWidth = 92, BlackHeight = 380;
+
+    public const string HighCaption = "İnce sesler", LowCaption = "Kalın sesler";
+
+    /// <summary>Room the case leaves round its keys, and the band above them where its name stands.</summary>
+    private const float CaseMargin = 20, CaptionBand = 80, FeltHeight = 12;
+
+    private static readonly Color Felt = new(0.75f, 0.22f, 0.35f, 1f);
+
+    /// <summary>Middle C, the lowest key: the lower octave and the one above it.</summary>
+    private const int LowestNote = 60;
+
+    private static readonly Color LetterOnWhite = GameLayout.TextDark.WithAlpha(0.55f), LetterOnBlack = GameLayout.TextLight.WithAlpha(0.7f);
 
     /// <summary>Semitones above C of the white keys, and of the black keys with the white key they follow.</summary>
     private static readonly int[] WhiteSteps = [0, 2, 4, 5, 7, 9, 11];
@@ -27,6 +41,7 @@ internal static class PianoSceneBuilder
     {
         var assets = GameAssets.Of(w);
         AudioHolder.Build(w, assets);
+        SaveNoticeBadge.Build(w, assets);
         // The piano can open from the last level's end screen, which stops time: its fades need it running.
         w.Clock.TimeScale = 1;
 
@@ -39,33 +54,50 @@ internal static class PianoSceneBuilder
         canvasObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.ScreenSpaceCamera;
         canvasObject.AddComponent<GraphicRaycaster>();
         canvasObject.AddComponent<PianoScript>();
+        var keyboard = canvasObject.AddComponent<PianoKeyboard>();
+        keyboard.lowestNote = LowestNote;
+        keyboard.pianoKeys = new SceneObject?[2 * PianoKeyboard.Octave];
+        keyboard.letterLabels = new Text?[2 * PianoKeyboard.Octave];
         Picture(Stretch(w, "Background", canvasObject), assets.Sprite("background_piano"));
-        Label(Rect(w, "Title", canvasObject, new Vector2(0, -190), new Vector2(900, 140), anchor: Top), "Buz Piyanosu", assets.BoldFont, 96, GameLayout.TextDark);
+        Label(Rect(w, "Title", canvasObject, new Vector2(0, -150), new Vector2(900, 140), anchor: Top), "Buz Piyanosu", assets.BoldFont, 96, GameLayout.TextDark);
 
-        Octave(w, canvasObject, assets, "Octave5", 72, new Vector2(0, 330));
-        Octave(w, canvasObject, assets, "Octave4", 60, new Vector2(0, -470));
+        Octave(w, canvasObject, assets, keyboard, "Octave5", LowestNote + PianoKeyboard.Octave, new Vector2(0, 360), HighCaption);
+        Octave(w, canvasObject, assets, keyboard, "Octave4", LowestNote, new Vector2(0, -420), LowCaption);
 
         var home = new HomeButtonScript();
         Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), home.homeBtnFunction, anchor: new Vector2(0, 1))
             .SceneObject.AddComponent(home);
     }
 
-    private static void Octave(World w, SceneObject canvas, GameAssets assets, string name, int c, Vector2 centre)
+    private static void Octave(World w, SceneObject canvas, GameAssets assets, PianoKeyboard keyboard, string name, int c, Vector2 centre, string caption)
     {
-        var octave = Rect(w, name, canvas, centre, new Vector2(WhiteWidth * 7, WhiteHeight));
+        // The case lies behind the keys (and is no child of the octave, whose children are its keys).
+        var width = WhiteWidth * 7;
+        var caseSize = new Vector2(width + 2 * CaseMargin, WhiteHeight + CaptionBand + 2 * CaseMargin);
+        var pianoCase = Rect(w, name + "Case", canvas, centre + new Vector2(0, CaptionBand / 2), caseSize);
+        Picture(pianoCase, assets.Sprite("piano_case")).Type = ImageType.Sliced;
+        Label(Rect(w, "Caption", pianoCase, new Vector2(0, caseSize.Y / 2 - CaseMargin - CaptionBand / 2), new Vector2(width, CaptionBand)), caption, assets.BoldFont, 50, GameLayout.TextLight);
+        Picture(Rect(w, "Felt", pianoCase, new Vector2(0, caseSize.Y / 2 - CaseMargin - CaptionBand), new Vector2(width, FeltHeight)), null, Felt);
+
+        var octave = Rect(w, name, canvas, centre, new Vector2(width, WhiteHeight));
         var left = -WhiteWidth * 3;
         for (var i = 0; i < WhiteSteps.Length; i++)
-            PianoKey(w, octave, assets, c + WhiteSteps[i], new Vector2(left + WhiteWidth * i, 0), new Vector2(WhiteWidth - 6, WhiteHeight), "piano_key_white");
+            PianoKey(w, octave, assets, keyboard, c + WhiteSteps[i], new Vector2(left + WhiteWidth * i, 0), new Vector2(WhiteWidth - 6, WhiteHeight), "piano_key_white");
         foreach (var (step, after) in BlackSteps)
         {
             var x = left + WhiteWidth * (after + 0.5f);
-            PianoKey(w, octave, assets, c + step, new Vector2(x, (WhiteHeight - BlackHeight) / 2), new Vector2(BlackWidth, BlackHeight), "piano_key_black");
+            PianoKey(w, octave, assets, keyboard, c + step, new Vector2(x, (WhiteHeight - BlackHeight) / 2), new Vector2(BlackWidth, BlackHeight), "piano_key_black");
         }
     }
 
-    private static void PianoKey(World w, SceneObject octave, GameAssets assets, int midi, Vector2 position, Vector2 size, string picture)
+    private static void PianoKey(World w, SceneObject octave, GameAssets assets, PianoKeyboard keyboard, int midi, Vector2 position, Vector2 size, string picture)
     {
         var o = Rect(w, NoteName.Format(midi), octave, position, size);
+        keyboard.pianoKeys[midi - LowestNote] = o;
+        var black = picture == "piano_key_black";
+        // The computer key's letter sits low on the piano key, where the finger goes.
+        var letter = Rect(w, "KeyLetter", o, new Vector2(0, 70), new Vector2(size.X, 80), anchor: Bottom);
+        keyboard.letterLabels[midi - LowestNote] = Label(letter, "", assets.BoldFont, 56, black ? LetterOnBlack : LetterOnWhite);
         var image = Picture(o, assets.Sprite(picture), raycast: true);
         var up = assets.Sprite(picture);
         var down = assets.Sprite(picture + "_pressed");

@@ -25,6 +25,7 @@ internal static class SplashSceneBuilder
     {
         var assets = GameAssets.Of(w);
         AudioHolder.Build(w, assets);
+        SaveNoticeBadge.Build(w, assets);
 
         var cameraObject = w.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;

@@ -2,6 +2,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Tweens;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Effects;
 using IcyKeys.Game.Gameplay;
 
 namespace IcyKeys.Game.Tutorials;
@@ -48,6 +49,8 @@ public sealed class GameplayTutorial : Component
 
     /// <summary>The star overlay starts once the stored stars of <see cref="StarSongId"/> are above this.</summary>
     private readonly int starValue = 0;
+
+    private readonly PressPulse handPress = new();
 
     protected override void Start()
     {
@@ -121,13 +124,25 @@ public sealed class GameplayTutorial : Component
             uiItems.Add(handEntry);
         }
 
+        var tileText = tileType == LongTile ? longTileTutorialText : shortTileTutorialText;
+        NameColumnKey(tileText, tile);
+        if (tileText != null) BubbleTail.PointAt(tileText, tile).standOnTarget = true;
+
         var tutorial = new Tutorial(uiItems, [], animated);
         tutorial.ItemsToDismissTutorial.Add(new DismissItem { Object = tile, triggerType = PointerEventKind.PointerDown });
+        // A press beside the tile: the hand shows again where to press.
+        tutorial.onMissedPress.AddListener(HandClick);
         TutorialManager.Instance!.Tutorials.Add(tutorial);
         tutorial.StartTutorial();
     }
 
-    /// <summary>One press of the hand: it grows and shrinks back.</summary>
-    public void HandClick() =>
-        hand!.Transform.DoScale(HandPressScale, HandPressSeconds).SetLoops(2, LoopType.Yoyo).SetUpdate(true);
+    /// <summary>A player at the keys reads the letter of the key that plays the tile's column.</summary>
+    private void NameColumnKey(SceneObject? tileText, SceneObject tile)
+    {
+        if (tileText?.FindInChildren("Text")?.GetComponent<KeyHintText>() is not { } hint || World.MainCamera?.GetComponent<ColumnKeys>() is not { } keys) return;
+        hint.ShowKey(ColumnKeys.Letters[keys.ColumnOf(tile)]);
+    }
+
+    /// <summary>One press of the hand: it grows and shrinks back, from its own size even if a press is under way.</summary>
+    public void HandClick() => handPress.Play(hand!, HandPressScale, HandPressSeconds);
 }

@@ -1,6 +1,7 @@
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Tweens;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game.Effects;
 using IcyKeys.Game.Menu;
 
 namespace IcyKeys.Game.Tutorials;
@@ -30,6 +31,8 @@ public sealed class MenuTutorial : Component
     public Camera? camera;
     public ViewDrag? viewDrag;
 
+    private readonly PressPulse handPulse = new();
+
     protected override void Start() => Instance = this;
 
     protected override void OnDestroy()
@@ -43,6 +46,7 @@ public sealed class MenuTutorial : Component
         var tutorials = TutorialManager.Instance!.Tutorials;
         tutorials[0].StartTutorial();
         tutorials[1].AnimatedObjectsToPutForward[0].AnimationIterationStart.AddListener(HandClick);
+        tutorials[1].onMissedPress.AddListener(HandClick);
         tutorials[0].onFinish.AddListener(ForceScroll);
         tutorials[1].onStart.AddListener(openFirstButtonEnable);
     }
@@ -58,7 +62,6 @@ public sealed class MenuTutorial : Component
     /// <summary>The first level's button takes presses from now on.</summary>
     public void openFirstButtonEnable() => Find("Content")!.Child(0).GetComponent<Button>()!.Enabled = true;
 
-    /// <summary>The hand grows and shrinks back once.</summary>
-    public void HandClick() =>
-        hand!.Transform.DoScale(HandPulseScale, HandPulseSeconds).SetLoops(2, LoopType.Yoyo).SetUpdate(true);
+    /// <summary>The hand grows and shrinks back once, from its own size even if a pulse is under way.</summary>
+    public void HandClick() => handPulse.Play(hand!, HandPulseScale, HandPulseSeconds);
 }

@@ -9,11 +9,16 @@ namespace IcyKeys.Game.Tutorials;
 /// One overlay step: it freezes the game, dims the screen, lifts chosen elements above the
 /// dimming (some of them pressable), animates pointer pictures such as the hand, and waits for a
 /// pointer event on a chosen object. That event stops it: the game runs again, the elements go
-/// back below, and the next tutorial of the scene may follow by itself.
+/// back below, and the next tutorial of the scene may follow by itself. For its first
+/// <see cref="DismissDelay"/> seconds nothing of it takes a press, so a tap meant for the game
+/// cannot end it before it is read.
 /// </summary>
 public class Tutorial
 {
     public const float DefaultDelay = 0.1f;
+
+    /// <summary>Seconds of real time after the start in which the lifted elements take no press and no event dismisses.</summary>
+    public const float DismissDelay = 0.6f;
 
     public List<UIItem> UIItemsToPutForward = [];
 
@@ -34,8 +39,14 @@ public class Tutorial
 
     public UIEvent onStart = new();
 
+    /// <summary>Invoked when a press lands on the dimming instead of on what the tutorial waits for.</summary>
+    public UIEvent onMissedPress = new();
+
     /// <summary>The time scale the game had when the first of the tutorials on screen started.</summary>
     internal float TimeScale;
+
+    /// <summary>Real time of the last start.</summary>
+    private double startedAt;
 
     public Tutorial()
     {
@@ -63,8 +74,11 @@ public class Tutorial
             manager.Showing.Add(this);
         }
         clock.TimeScale = 0;
+        startedAt = clock.RealTime;
         manager.ShowBackground();
-        foreach (var item in UIItemsToPutForward) BringUIItemToFront(item, true);
+        // Lifted, but pressable only after the delay: a press before it lands on the dimming.
+        foreach (var item in UIItemsToPutForward) BringUIItemToFront(item, false);
+        manager.World.Tweens.DelayedCall(DismissDelay, MakeLiftedItemsPressable, realTime: true).SetLink(manager.SceneObject);
         foreach (var entry in AnimatedObjectsToPutForward) Animate(entry);
         foreach (var item in ItemsToDismissTutorial) AddDismissTrigger(item.Object!, item.triggerType);
         onStart.Invoke();
@@ -125,9 +139,33 @@ public class Tutorial
     public void BringUIItemToTargetPosition(UIItem item, SceneObject target) =>
         item.Object!.Transform.Position = ConvertOtherPositionToAnchor(item, target);
 
-    /// <summary>Adds a pointer trigger to <paramref name="item"/> that stops this tutorial; the object's own handling of the event still runs.</summary>
-    public void AddDismissTrigger(SceneObject item, PointerEventKind triggerType) =>
-        item.AddComponent<EventTrigger>().AddListener(triggerType, _ => StopTutorial());
+    /// <summary>
+    /// Adds a pointer trigger to <paramref name="item"/> that stops this tutorial; the object's own
+    /// handling of the event still runs. An event in the first <see cref="DismissDelay"/> seconds
+    /// does not stop it, nor a click whose press came then.
+    /// </summary>
+    public void AddDismissTrigger(SceneObject item, PointerEventKind triggerType)
+    {
+        var trigger = item.AddComponent<EventTrigger>();
+        var pressedInTime = false;
+        if (triggerType == PointerEventKind.PointerClick) trigger.AddListener(PointerEventKind.PointerDown, _ => pressedInTime = PastDismissDelay(item));
+        trigger.AddListener(triggerType, _ =>
+        {
+            if (PastDismissDelay(item) && (triggerType != PointerEventKind.PointerClick || pressedInTime)) StopTutorial();
+        });
+    }
+
+    /// <summary>The tutorial's elements take presses from now on, if it is still on screen.</summary>
+    private void MakeLiftedItemsPressable()
+    {
+        if (!Manager.Showing.Contains(this)) return;
+        foreach (var item in UIItemsToPutForward)
+        {
+            if (item.Object is { IsDestroyed: false } o && o.GetComponent<GraphicRaycaster>() is null) o.AddComponent<GraphicRaycaster>();
+        }
+    }
+
+    private bool PastDismissDelay(SceneObject item) => item.World.Clock.RealTime - startedAt >= DismissDelay;
 
     /// <summary>A world position for <paramref name="item"/> that lies over <paramref name="target"/>, on the item's own plane.</summary>
     public static Vector3 ConvertOtherPositionToAnchor(UIItem item, SceneObject target)

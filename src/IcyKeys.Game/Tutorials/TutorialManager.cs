@@ -6,7 +6,8 @@ namespace IcyKeys.Game.Tutorials;
 
 /// <summary>
 /// A scene's tutorials in their order, the dimming background they share and the base order of
-/// the elements they lift. The scene activates it only while its tutorial is not done.
+/// the elements they lift; a press on the background is a missed press of the tutorials on
+/// screen. The scene activates it only while its tutorial is not done.
 /// </summary>
 public sealed class TutorialManager : Component
 {
@@ -52,7 +53,17 @@ public sealed class TutorialManager : Component
         BackgroundImage.SceneObject.SetActive(false);
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        BackgroundImage?.SceneObject.AddComponent<EventTrigger>().AddListener(PointerEventKind.PointerDown, _ => MissedPress());
+    }
+
+    /// <summary>A press on the dimming: beside what every tutorial on screen waits for.</summary>
+    private void MissedPress()
+    {
+        for (var i = 0; i < Showing.Count; i++) Showing[i].onMissedPress.Invoke();
+    }
 
     protected override void OnDestroy()
     {

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Storage;
 
@@ -6,6 +9,9 @@ namespace IcyKeys.Engine.Tests.Storage;
 public sealed class FilePreferencesTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "icykeys-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly Log log = new() { WriteToConsole = false };
+
+    public FilePreferencesTests() => Directory.CreateDirectory(dir);
 
     private string File => Path.Combine(dir, FilePreferences.FileName);
 
@@ -31,6 +37,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(0, again.GetInt("FirstOpen"));
         Assert.False(again.HasKey("Music"));
         Assert.Equal(0, again.GetInt("Music"));
+        Assert.Null(again.SetAsidePath);
     }
 
     [Fact]
@@ -38,33 +45,197 @@ public sealed class FilePreferencesTests : IDisposable
     {
         using var store = FilePreferences.InDirectory(dir);
         store.SetInt("Sound", 2);
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < deadline && !(System.IO.File.Exists(File) && System.IO.File.ReadAllText(File).Contains("\"Sound\": 2", StringComparison.Ordinal)))
-            Thread.Sleep(20);
-        Assert.Contains("\"Sound\": 2", System.IO.File.ReadAllText(File), StringComparison.Ordinal);
+        Assert.True(Eventually(() => System.IO.File.Exists(File) && System.IO.File.ReadAllText(File).Contains("\"Sound\": 2", StringComparison.Ordinal)));
     }
+
+    public static TheoryData<string, byte[], string> DamagedSaves => new()
+    {
+        { "a key that is not UTF-8 beside a good one", Bytes("{\"Latest", new byte[] { 0xFF }, "Level\": 5, \"Sound\": 2}"), "Sound=2" },
+        { "an escaped half surrogate as a key", Bytes("{\"\\ud800\": 1, \"Music\": 2}"), "Music=2" },
+        { "a byte-order mark", Bytes(new byte[] { 0xEF, 0xBB, 0xBF }, "{\"LatestLevel\": 4}"), "LatestLevel=4" },
+        { "UTF-16 with its mark", [0xFF, 0xFE, .. Encoding.Unicode.GetBytes("{\"LatestLevel\": 4, \"Sound\": 2}")], "LatestLevel=4 Sound=2" },
+        { "UTF-16 big-endian without a mark", Encoding.BigEndianUnicode.GetBytes("{\"LatestLevel\": 4}"), "LatestLevel=4" },
+        { "a whole number written as a decimal", Bytes("{\"LatestLevel\": 5.0, \"Sound\": 1}"), "LatestLevel=5 Sound=1" },
+        { "a number beyond 32 bits beside a good one", Bytes("{\"Sound\": 1e20, \"Music\": 2}"), "Music=2" },
+        { "a fraction", Bytes("{\"Sound\": 1.5, \"Music\": 2}"), "Music=2" },
+        { "a text, a list and an object as values", Bytes("{\"Sound\": \"on\", \"a\": [1], \"b\": {\"c\": 1}, \"Music\": 2}"), "Music=2" },
+        { "cut short after a key", Bytes("{\"LatestLevel\": 4, \"currentLev"), "LatestLevel=4" },
+        { "cut short inside a number", Bytes("{\"LatestLevel\": 4, \"HighScore_6\": 12"), "LatestLevel=4" },
+        { "more after the object", Bytes("{\"Music\": 2} {\"Music\": 1}"), "Music=2" },
+        { "not JSON at all", Bytes("not json at all \u0001"), "" },
+        { "a list", Bytes("[1, 2, 3]"), "" },
+        { "empty", [], "" },
+        { "zeros", new byte[64], "" },
+    };
 
     [Theory]
-    [InlineData("{\"LatestLevel\": 4, \"currentLev")]
-    [InlineData("not json at all \u0001")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"Sound\": \"on\"}")]
-    [InlineData("{\"Sound\": 1e20}")]
-    public void A_damaged_file_is_set_aside_with_a_log_line_and_defaults_are_read(string damaged)
+    [MemberData(nameof(DamagedSaves))]
+    public void A_damaged_save_is_kept_aside_and_every_readable_key_is_kept(string why, byte[] damaged, string kept)
     {
-        Directory.CreateDirectory(dir);
-        System.IO.File.WriteAllText(File, damaged);
-        var log = new Log { WriteToConsole = false };
-        using var store = new FilePreferences(File, log);
-        Assert.Equal(0, store.GetInt("LatestLevel"));
-        Assert.False(store.HasKey("Sound"));
-        Assert.NotNull(store.SetAsidePath);
-        Assert.Equal(damaged, System.IO.File.ReadAllText(store.SetAsidePath!));
-        Assert.Contains(log.Lines, l => l.StartsWith("error: preferences:", StringComparison.Ordinal) && l.Contains(store.SetAsidePath!, StringComparison.Ordinal));
+        System.IO.File.WriteAllBytes(File, damaged);
 
-        store.SetInt("Sound", 1);
-        store.Flush();
-        using var again = new FilePreferences(File);
-        Assert.Equal(1, again.GetInt("Sound"));
+        using (var store = new FilePreferences(File, log))
+        {
+            Assert.Equal(Parse(kept), Values(store, Parse(kept).Keys.Append("LatestLevel").Append("Sound")));
+            Assert.NotNull(store.SetAsidePath);
+            Assert.Equal(damaged, System.IO.File.ReadAllBytes(store.SetAsidePath!));
+            Assert.Single(log.Lines, l => l.StartsWith("error: preferences:", StringComparison.Ordinal) && l.Contains(store.SetAsidePath!, StringComparison.Ordinal));
+            Assert.Null(store.SaveProblem);
+        }
+        // What was kept is on the disk at once, as a sound file, whether or not anything changes.
+        using var again = new FilePreferences(File, log);
+        Assert.Null(again.SetAsidePath);
+        Assert.Equal(Parse(kept), Values(again, Parse(kept).Keys.Append("LatestLevel").Append("Sound")));
+        Assert.True(why.Length > 0);
     }
+
+    [Fact]
+    public void A_huge_save_is_read_only_as_far_as_a_save_can_reach_and_kept_aside()
+    {
+        var big = new StringBuilder("{\"LatestLevel\": 9, ");
+        for (var i = 0; i < 2_000_000; i++) big.Append(Invariant($"\"key_{i}\": {i}, "));
+        big.Append("\"Sound\": 2}");
+        System.IO.File.WriteAllText(File, big.ToString());
+
+        using var store = new FilePreferences(File, log);
+
+        Assert.Equal(9, store.GetInt("LatestLevel"));
+        Assert.False(store.HasKey("Sound"));
+        Assert.True(new FileInfo(File).Length < FilePreferences.ReadLimit);
+        Assert.Equal(big.Length, new FileInfo(store.SetAsidePath!).Length);
+        Assert.Contains(log.Lines, l => l.Contains("larger than 1 MB", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string> SpecialThings => ["pipe", "link to a file", "link to a pipe", "dangling link"];
+
+    [SkippableTheory]
+    [MemberData(nameof(SpecialThings))]
+    public void A_pipe_or_link_in_place_of_the_save_is_refused_at_once_and_moved_aside(string what)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes and links are made the Linux way here");
+        var elsewhere = Path.Combine(dir, "elsewhere");
+        switch (what)
+        {
+            case "pipe": MakePipe(File); break;
+            case "link to a file": System.IO.File.WriteAllText(elsewhere, "{\"LatestLevel\": 11}"); System.IO.File.CreateSymbolicLink(File, elsewhere); break;
+            case "link to a pipe": MakePipe(elsewhere); System.IO.File.CreateSymbolicLink(File, elsewhere); break;
+            default: System.IO.File.CreateSymbolicLink(File, elsewhere); break;
+        }
+
+        var opening = Task.Run(() => new FilePreferences(File, log));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(10)), "opening the store waited on the pipe");
+        using var store = opening.Result;
+
+        Assert.False(store.HasKey("LatestLevel"));
+        Assert.NotNull(store.SetAsidePath);
+        Assert.Contains(log.Lines, l => l.StartsWith("error: preferences:", StringComparison.Ordinal) && l.Contains(store.SetAsidePath!, StringComparison.Ordinal));
+        store.SetInt("Sound", 2);
+        store.Flush();
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(FileKind.Regular, DataFiles.KindAt(File));
+        if (what == "link to a file") Assert.Equal("{\"LatestLevel\": 11}", System.IO.File.ReadAllText(elsewhere));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_save_is_left_alone_the_progress_is_kept_in_memory_and_quitting_is_quiet()
+    {
+        Directory.CreateDirectory(File);
+
+        var store = new FilePreferences(File, log);
+        store.SetInt("LatestLevel", 2);
+        store.Flush();
+
+        Assert.Equal(2, store.GetInt("LatestLevel"));
+        Assert.NotNull(store.SaveProblem);
+        Assert.Contains("is a folder", store.SaveProblem, StringComparison.Ordinal);
+        store.Dispose();
+        Assert.True(Directory.Exists(File));
+        Assert.Contains(log.Lines, l => l.Contains("the game ends with progress that could not be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_refused_write_is_tried_again_until_the_disk_takes_it()
+    {
+        // The temporary file's name taken by a folder that is not empty: every write fails.
+        var temp = File + ".tmp";
+        Directory.CreateDirectory(Path.Combine(temp, "inside"));
+        using var store = new FilePreferences(File, log);
+
+        store.SetInt("LatestLevel", 6);
+        Assert.True(Eventually(() => store.SaveProblem != null));
+        Assert.Equal(6, store.GetInt("LatestLevel"));
+        store.SetInt("LatestLevel", 7);
+        Directory.Delete(temp, recursive: true);
+
+        Assert.True(Eventually(() => store.SaveProblem == null && System.IO.File.Exists(File)), "the write was not tried again");
+        using var again = new FilePreferences(File);
+        Assert.Equal(7, again.GetInt("LatestLevel"));
+        Assert.Single(log.Lines, l => l.Contains("cannot save to", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Contains("works again", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_data_folder_deleted_while_the_game_runs_is_made_again_by_the_next_write()
+    {
+        using var store = new FilePreferences(File, log);
+        store.SetInt("Music", 2);
+        store.Flush();
+        Directory.Delete(dir, recursive: true);
+
+        store.SetInt("Music", 1);
+        store.Flush();
+
+        Assert.Null(store.SaveProblem);
+        Assert.Contains("\"Music\": 1", System.IO.File.ReadAllText(File), StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void A_link_at_the_temporary_name_is_replaced_not_followed()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "links need a POSIX system");
+        var victim = Path.Combine(dir, "victim.txt");
+        System.IO.File.WriteAllText(victim, "keep me");
+        System.IO.File.CreateSymbolicLink(File + ".tmp", victim);
+
+        using (var store = new FilePreferences(File, log))
+        {
+            store.SetInt("LatestLevel", 3);
+            store.Flush();
+            Assert.Null(store.SaveProblem);
+        }
+
+        Assert.Equal("keep me", System.IO.File.ReadAllText(victim));
+        Assert.Equal(FileKind.Regular, DataFiles.KindAt(File));
+        Assert.Contains("\"LatestLevel\": 3", System.IO.File.ReadAllText(File), StringComparison.Ordinal);
+    }
+
+    private static bool Eventually(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            if (condition()) return true;
+            Thread.Sleep(20);
+        }
+        return condition();
+    }
+
+    private static Dictionary<string, int> Values(FilePreferences store, IEnumerable<string> keys) =>
+        keys.Distinct().Where(store.HasKey).ToDictionary(k => k, store.GetInt);
+
+    private static Dictionary<string, int> Parse(string kept) =>
+        kept.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
+
+    private static byte[] Bytes(params object[] parts) =>
+        [.. parts.SelectMany(p => p is string s ? Encoding.UTF8.GetBytes(s) : (byte[])p)];
+
+    private static string Invariant(FormattableString text) => FormattableString.Invariant(text);
+
+    internal static void MakePipe(string path)
+    {
+        if (mkfifo(path, 0x180) != 0) throw new IOException($"mkfifo {path} failed: {Marshal.GetLastPInvokeError()}");
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, int mode);
 }

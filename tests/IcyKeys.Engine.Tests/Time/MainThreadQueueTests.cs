@@ -44,9 +44,7 @@ public class MainThreadQueueTests
     public void An_empty_queue_costs_a_frame_nothing()
     {
         var world = new World(new MemoryPreferences(), 1);
-        world.RunFrame(1 / 60f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) world.RunFrame(1 / 60f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (var i = 0; i < 10; i++) world.RunFrame(1 / 60f);
+        Assert.Equal(0, Allocations.Of(() => world.RunFrame(1 / 60f), times: 200));
     }
 }

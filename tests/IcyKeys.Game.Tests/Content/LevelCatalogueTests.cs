@@ -32,11 +32,15 @@ public class LevelCatalogueTests
     [Theory]
     [InlineData(4, "\"songId\": 7,", "\"songId\": 3,", 11, "level 8 (map position): songId 3 is already used by level 4")]
     [InlineData(5, "\"songId\": 6,", "\"songId\": 12,", 8, "songId 12 is not a song id")]
-    [InlineData(0, "\"baseLength\": 1.1", "\"baseLength\": 0", 3, "baseLength must be greater than 0")]
-    [InlineData(1, "\"longTileTreshold\": 1.6", "\"longTileTreshold\": -1", 4, "longTileTreshold must be greater than 0")]
-    [InlineData(2, "\"gameSpeed\": 1.0", "\"gameSpeed\": 3", 5, "gameSpeed must lie between 0.5 and 2")]
+    [InlineData(0, "\"baseLength\": 1.1", "\"baseLength\": 0", 3, "baseLength 0 is out of range: it lies between 0.3 and 4")]
+    [InlineData(0, "\"baseLength\": 1.1", "\"baseLength\": 1e39", 3, "baseLength 1E+39 is out of range")]
+    [InlineData(0, "\"baseLength\": 1.1", "\"baseLength\": 12", 3, "baseLength 12 is out of range")]
+    [InlineData(1, "\"longTileTreshold\": 1.6", "\"longTileTreshold\": -1", 4, "longTileTreshold -1 is out of range")]
+    [InlineData(1, "\"longTileTreshold\": 1.6", "\"longTileTreshold\": 0.5", 4, "longTileTreshold 0.5 is out of range")]
+    [InlineData(2, "\"gameSpeed\": 1.0", "\"gameSpeed\": 3", 5, "gameSpeed 3 is out of range: it lies between 0.5 and 2")]
     [InlineData(3, "\"songName\": \"Şarkı 8\"", "\"songName\": \" \"", 6, "songName is empty")]
-    [InlineData(6, "\"cartoonSprite2\": \"b5\"", "\"cartoonSprite2\": \"\"", 9, "a picture name is empty")]
+    [InlineData(3, "\"songName\": \"Şarkı 8\"", "\"songName\": \"\\ud800\"", 6, "\"songName\" is not valid text")]
+    [InlineData(6, "\"cartoonSprite2\": \"b5\"", "\"cartoonSprite2\": \"\"", 9, "cartoonSprite2 is empty")]
     [InlineData(7, "\"gameSpeed\": 1.0", "\"gamespeed\": 1.0", 10, "gamespeed")]
     [InlineData(8, "\"songName\": \"Şarkı 3\", ", "", 11, "songName")]
     [InlineData(9, "\"baseLength\": 1.1", "\"baseLength\": \"long\"", 12, "baseLength")]
@@ -50,6 +54,18 @@ public class LevelCatalogueTests
         Assert.Equal("content/levels.json", e.File);
         Assert.Equal(line, e.Line);
         Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_fault_names_the_line_of_its_field_in_a_level_written_over_several_lines()
+    {
+        var json = Catalogue((i, level) => i == 4 ? level.Replace(", \"", ",\n      \"", StringComparison.Ordinal).Replace("\"gameSpeed\": 1.0", "\"gameSpeed\": 0.1", StringComparison.Ordinal) : level);
+
+        var e = Assert.Throws<ContentException>(() => Parse(json));
+
+        // Level 4 starts on line 7; gameSpeed is its sixth field.
+        Assert.Equal(12, e.Line);
+        Assert.Contains("level 4 (map position): gameSpeed 0.1 is out of range", e.Problem, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -64,6 +64,9 @@ public class SongFileTests
     [InlineData("(C4:1:-  (D4:1:-  E4:2:-)", 4, "a fast run is already open (since line 4)")]
     [InlineData("(C4:1:-  D4:1:-  E4:2:-\nC4:4:-\n", 5, "the fast run opened on line 4 is never closed")]
     [InlineData("C4:4:-\ntempo: 90", 5, "\"tempo:\" must come before the first bar")]
+    [InlineData("C4:1000000:-", 4, "\"1000000\" beats is longer than a note or rest can be (16 beats)")]
+    [InlineData("C4:4:-\nC4:4:-  r:4  r:4  r:4  r:4\nC4:4:-", 5, "this bar holds 20 beats")]
+    [InlineData("C4:4:-\nC4:2:-  r:2\nr:4\nr:4\nr:4\nr:4\nr:4\nC4:4:-", 5, "a note here sounds 12 s (24 beats, rests after it included, at tempo 120); a note sounds 0.05 to 8 s")]
     public void A_broken_song_names_the_file_and_the_line(string bars, int line, string problem)
     {
         var e = Assert.Throws<ContentException>(() => SongFile.Parse(0, "songs/07-broken.txt", Header + bars));
@@ -81,11 +84,26 @@ public class SongFileTests
     [InlineData("title: T\ncolour: blue", 2, "unknown header \"colour:\"")]
     [InlineData("title:T\ntempo:120\nbar:4\nC4:5:-", 4, "this bar holds 5 beats")]
     [InlineData("title: T\ntempo: 120\nbar: 4\n# nothing else", 4, "the song has no notes")]
+    [InlineData("title: T\ntempo: 0.0001\nbar: 4", 2, "tempo 0.0001 is out of range: give 30 to 300 beats per minute")]
+    [InlineData("title: T\ntempo: 99999999999999999999\nbar: 4", 2, "is out of range: give 30 to 300")]
+    [InlineData("title: T\ntempo: 120\nbar: 400", 3, "bar 400 is out of range: give 1 to 12 beats in a bar")]
+    [InlineData("title: T\ntempo: 300\nbar: 4\nC4:1/16:-  C4:3:-  C4:15/16:-", 4, "a note here sounds 0.013 s")]
     public void A_broken_header_names_the_line(string text, int line, string problem)
     {
         var e = Assert.Throws<ContentException>(() => SongFile.Parse(0, "t.txt", text));
 
         Assert.Equal(line, e.Line);
         Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_song_too_long_to_play_names_its_last_line()
+    {
+        var bars = string.Concat(Enumerable.Repeat("C4:1:C3  D4:1:-  E4:1:-  F4:1:-\n", 100));
+
+        var e = Assert.Throws<ContentException>(() => SongFile.Parse(0, "t.txt", "title: T\ntempo: 120\nbar: 4\n" + bars + "G4:4:-\n" + bars));
+
+        Assert.Equal(204, e.Line);
+        Assert.Contains("the song plays 402 s; a song plays at most 180 s", e.Problem, StringComparison.Ordinal);
     }
 }

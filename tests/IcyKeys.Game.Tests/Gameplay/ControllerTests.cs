@@ -52,6 +52,7 @@ public class ControllerTests
     public void Started_without_the_menu_it_plays_the_first_song_as_a_demo_and_keeps_no_best_score()
     {
         var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.isTutorialDone, 1);
         using var host = GameHost.Create(prefs);
         host.LoadScene(IcyKeysGame.GameScene);
         host.Run(0.3);

@@ -33,9 +33,11 @@ public class PauseTests
         host.Run(2);
         Assert.Equal(field, host.Find("PlayField")!.Transform.Position);
 
-        // A key struck on the pause presses nothing below it.
+        // A key struck on the pause presses nothing below it, the developer key neither.
         host.KeyPress(Key.D);
         host.KeyPress(Key.K);
+        host.KeyPress(Key.M);
+        Assert.Equal(0f, host.TimeScale);
         Assert.Equal(2f, host.BarValue());
         Assert.Equal(1, host.Controller().currentScore);
 
@@ -75,15 +77,28 @@ public class PauseTests
         host.Run(1);
         Assert.True(Paused(host));
         Assert.Equal(0f, host.TimeScale);
+
+        // Leaving during the count comes back to the panel, not to a game that has run on.
+        host.Click(host.Find("ContinueButton")!);
+        host.Run(GamePause.CountSeconds);
+        host.Focus(false);
+        host.Focus(true);
+        host.Run(CountSeconds);
+        Assert.NotNull(host.Find("Board"));
+        Assert.Null(host.Find("Count"));
+        Assert.Equal(0f, host.TimeScale);
         host.Click(host.Find("ContinueButton")!);
         host.Run(CountSeconds + 0.05);
         Assert.Equal(1f, host.TimeScale);
+        // Each of the player's three pauses and three go-ons clicks; the focus's pauses do not.
+        Assert.Equal(6, host.Audio.Played.Count(p => p.Player == IcyKeys.Game.Audio.SoundManager.ObjectName));
     }
 
     [Fact]
     public void Nothing_pauses_before_the_play_button_nor_after_the_loss_and_the_end_screen_keeps_time_stopped()
     {
         using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        Assert.Null(host.Find("PauseButton"));
         host.KeyPress(Key.Escape);
         host.Focus(false);
         host.Focus(true);
@@ -91,7 +106,9 @@ public class PauseTests
         Assert.Equal(0f, host.TimeScale);
 
         host.PressPlay();
+        Assert.NotNull(host.Find("PauseButton"));
         host.LoseRun();
+        Assert.Null(host.Find("PauseButton"));
         Assert.NotNull(host.Find("LoseGameScreen"));
         host.KeyPress(Key.Escape);
         host.Focus(false);

@@ -40,6 +40,23 @@ public class PoolTests
         Assert.Equal(pool, held.SceneObject.Parent);
     }
 
+    [Fact]
+    public void Taking_back_tiles_for_new_rows_never_takes_one_the_zone_still_holds()
+    {
+        // The developer key's tiles are never released, so the pool runs short and takes tiles back from below the field.
+        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 2f, fixtures: FixtureSongs.Even(6, 500));
+        var wrongTiles = host.Find("WrongTilesParent")!;
+        var tiles = host.Find("TilesParent")!;
+        host.PressPlay();
+        for (var i = 0; i < 60 * 60; i++)
+        {
+            host.KeyPress(Engine.Input.Key.M);
+            var newest = tiles.Child(tiles.ChildCount - 1).GetComponent<TileObject>()!;
+            Assert.All(newest.wrongClicks, w => Assert.True(w!.ActiveInHierarchy && w.Parent == wrongTiles, $"a cell of the newest row is gone at {host.Time:0.00} s"));
+        }
+        Assert.False(host.Controller().isGameLost);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]

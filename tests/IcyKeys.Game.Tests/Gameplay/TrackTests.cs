@@ -72,5 +72,23 @@ public class TrackTests
         Assert.Equal(tiles[0].rectTransform.Size.Y, tiles[3].rectTransform.Size.Y, 3);
     }
 
+    [Fact]
+    public void However_long_a_run_lasts_the_field_keeps_its_place_and_its_rows_edge_to_edge()
+    {
+        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 2f, fixtures: FixtureSongs.Even(6, 500));
+        var field = host.Find("PlayField")!.RectTransform!;
+        var start = field.AnchoredPosition.Y;
+        host.PressPlay();
+        for (var i = 0; i < 60 * 60; i++) host.KeyPress(Engine.Input.Key.M);
+        // A minute at double speed has scrolled over a hundred rows; the field stands within one of where it began.
+        var row = host.NextTile().rectTransform.Size.Y;
+        Assert.InRange(field.AnchoredPosition.Y, start - row, start);
+        // The ten newest rows reach from below the screen's middle to above its top.
+        var rows = host.NoteTiles().TakeLast(10).ToList();
+        Assert.All(rows, t => Assert.InRange(t.Transform.LocalPosition.Y, -6000f, 6000f));
+        for (var i = 1; i < rows.Count; i++)
+            Assert.Equal(rows[i - 1].Transform.Position.Y + rows[i - 1].rectTransform.Size.Y * Scale(host), rows[i].Transform.Position.Y, 3);
+    }
+
     private static float Scale(Engine.Testing.HeadlessHost host) => host.Find("Canvas")!.Transform.LossyScale.Y;
 }

@@ -2,6 +2,7 @@ using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tests.Tutorials;
+using IcyKeys.Game.Tutorials;
 
 namespace IcyKeys.Game.Tests.Menu;
 
@@ -20,8 +21,9 @@ public class FirstLaunchTests
         host.PlayIntroThrough();
         Assert.Equal(1, prefs.GetInt(SaveKeys.AnimationCompleted));
         Assert.False(host.LevelButton(1).Reacts());
+        host.Run(Tutorial.DismissDelay);
         host.Click(host.Find("MapTutorialPanel")!);
-        host.Run(0.2);
+        host.Run(Tutorial.DefaultDelay + Tutorial.DismissDelay);
         host.Click(host.LevelButton(0));
         host.Run(0.6);
         Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);

@@ -242,4 +242,61 @@ public class IntroTests
         Assert.InRange(levels.MinBy(l => l.Level).Time, 0.23, 0.27);
         Assert.InRange(levels.MaxBy(l => l.Level).Time % 1.0, 0.73, 0.77);
     }
+
+    [Fact]
+    public void After_a_quit_during_the_menu_tutorial_the_intro_runs_again_with_the_map_held_still_until_it_opens()
+    {
+        // Dragging was unlocked at the end of the last intro; the first game was never reached.
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.FirstOpen, 0);
+        prefs.SetInt(SaveKeys.AnimationCompleted, 1);
+        using var host = MenuHost.Open(prefs);
+        var start = host.CameraY();
+
+        host.Run(1.5);
+        host.PointerDownAt(new Vector2(540, 900));
+        host.PointerMoveTo(new Vector2(540, 1500));
+        host.Run(0.6);
+        host.PointerUpAt(new Vector2(540, 1500));
+        host.WaitForStory();
+        host.PointerDown(host.NextButton());
+        host.Run(0.6);
+        host.PointerUp(host.NextButton());
+        Assert.Equal(start, host.CameraY());
+
+        host.Run(0.6);
+        for (var page = 2; page <= StoryPanelScript.LastPage; page++)
+        {
+            host.PointerDown(host.NextButton());
+            host.PointerUp(host.NextButton());
+        }
+        host.Click(host.DoneButton());
+        // The map's first-open animation, at the end of the camera's glide, hands the drag back
+        // (the menu tutorial, which starts with it, takes it again later).
+        var drag = host.World.MainCamera!.GetComponent<ViewDrag>()!;
+        Assert.False(drag.Enabled);
+        Assert.True(host.RunUntil(() => drag.Enabled, maxSeconds: 14));
+        Assert.Equal(-10.38f, host.CameraY(), 3);
+    }
+
+    [Fact]
+    public void The_story_ends_once_however_often_its_last_button_is_pressed_while_it_shrinks()
+    {
+        var prefs = new MemoryPreferences();
+        using var host = MenuHost.Open(prefs);
+        host.WaitForStory();
+        for (var page = 1; page <= StoryPanelScript.LastPage; page++)
+        {
+            host.PointerDown(host.NextButton());
+            host.PointerUp(host.NextButton());
+        }
+        host.Click(host.DoneButton());
+        var closed = host.Time;
+        host.Run(0.4);
+        host.Click(host.DoneButton());
+        // One logo drop and one camera glide, timed from the first press: the camera is down 11 s after it.
+        Assert.True(host.RunUntil(() => host.Time >= closed + 11.05, maxSeconds: 12));
+        Assert.Equal(-10.38f, host.CameraY(), 0.005f);
+        Assert.Equal(2, Splashes(host));
+    }
 }

@@ -4,6 +4,7 @@ using IcyKeys.Engine.Testing;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Menu;
 using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Tutorials;
 
 namespace IcyKeys.Game.Tests.Menu;
 
@@ -102,10 +103,15 @@ public class MapKeysTests
         Assert.Single(host.Log, l => l.Contains("story: closed with Escape", StringComparison.Ordinal));
 
         // The welcome overlay takes the press; then the map glides down and the first level waits under the hand.
+        // Like a finger, the key answers an overlay only once it has been on screen a moment.
         Assert.True(host.RunUntil(() => host.Find("MapTutorialPanel") != null, maxSeconds: 2));
+        Assert.Equal(MenuTutorialScene.TapToContinueAtKeys, host.Find("MapTutorialPanel")!.ChildNamed("Hint")!.TextOf());
+        host.Run(Tutorial.DismissDelay);
         host.KeyPress(Key.Enter);
         Assert.Null(host.Find("MapTutorialPanel"));
         Assert.True(host.RunUntil(() => host.Find("LevelTutorialText") != null, maxSeconds: 5));
+        Assert.Equal(MenuTutorialScene.FirstLevelKeyText, host.Find("LevelTutorialText")!.FindInChildren("Text")!.TextOf());
+        host.Run(Tutorial.DismissDelay);
         host.KeyPress(Key.Enter);
         Assert.True(host.RunUntil(() => host.ActiveScene == IcyKeysGame.GameScene, maxSeconds: 2));
         Assert.Equal(0, host.Prefs.GetInt(SaveKeys.currentLevel));

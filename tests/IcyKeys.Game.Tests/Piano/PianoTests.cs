@@ -46,6 +46,26 @@ public class PianoTests
     }
 
     [Fact]
+    public void A_press_while_a_rung_out_note_still_fades_sounds_at_full_volume_for_its_whole_note()
+    {
+        var (host, key) = OpenPiano();
+        using var _ = host;
+        // Held nearly to the end of its note, let go, and pressed again once the note has ended but not its fade.
+        host.PointerDown(key);
+        host.Run(GameSoundsLength - 0.2);
+        host.PointerUp(key);
+        host.Run(0.3);
+        Assert.DoesNotContain(Players(key), p => p.IsPlaying);
+        host.PointerDown(key);
+        for (var t = 0.0; t < GameSoundsLength - 0.1; t += 0.25)
+        {
+            Assert.Contains(Players(key), p => p.IsPlaying && p.Volume == 1f);
+            host.Run(0.25);
+        }
+        host.PointerUp(key);
+    }
+
+    [Fact]
     public void A_release_after_the_note_has_rung_out_does_nothing()
     {
         var (host, key) = OpenPiano();

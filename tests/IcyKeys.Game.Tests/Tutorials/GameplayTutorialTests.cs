@@ -37,7 +37,6 @@ public class GameplayTutorialTests
             Assert.Same(tile, host.LiftedTile());
             Assert.Equal(0f, host.TimeScale);
             Assert.Equal(Front + 1, tile.SceneObject.FrontOrder());
-            Assert.NotNull(tile.SceneObject.GetComponent<GraphicRaycaster>());
 
             var text = host.Find(isLong ? "LongTileTutorialText" : "ShortTileTutorialText")!;
             Assert.Equal(Front + 2, text.FrontOrder());
@@ -57,6 +56,7 @@ public class GameplayTutorialTests
             var slid = hand.RectTransform.AnchoredPosition.Y - start.Y;
             if (isLong) Assert.InRange(slid, 1f, tile.rectTransform.Size.Y - hand.RectTransform.Size.Y);
             else Assert.Equal(0f, slid);
+            Assert.NotNull(tile.SceneObject.GetComponent<GraphicRaycaster>());
 
             var score = host.Controller().currentScore;
             host.Tap(tile);
@@ -75,6 +75,22 @@ public class GameplayTutorialTests
         host.PlayUntil(() => driver.KeyTutorialCount == 3 && !host.Dimmed(), presses: 100);
         host.Run(0.2);
         Assert.False(host.Dimmed());
+    }
+
+    [Fact]
+    public void A_tile_pressed_before_it_reaches_the_zone_gets_no_overlay_and_the_first_one_unpressed_does()
+    {
+        using var host = FirstTiles(true, false);
+        host.PressPlay();
+        var tiles = host.NoteTiles();
+        // The child holds the long first tile before it reaches the zone.
+        host.PointerDown(tiles[0].SceneObject, at: new Vector2(0.5f, 0.02f));
+        Assert.True(tiles[0].isPressed);
+        Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 5));
+        Assert.Same(tiles[1], host.LiftedTile());
+        Assert.Null(tiles[0].SceneObject.FrontOrder());
+        host.Tap(tiles[1]);
+        Assert.Equal(2, host.Driver()!.KeyTutorialCount);
     }
 
     [Fact]
@@ -98,6 +114,37 @@ public class GameplayTutorialTests
         Assert.Equal(0, host.Controller().currentScore);
         host.Tap(tile);
         Assert.False(host.Dimmed());
+    }
+
+    [Fact]
+    public void In_a_tile_overlay_a_press_too_soon_or_beside_the_tile_makes_the_hand_press_again()
+    {
+        using var host = FirstTiles(false, false);
+        host.PressPlay();
+        Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 5));
+        var tile = host.LiftedTile()!;
+        var hand = host.Find("Hand")!;
+
+        // A tap meant for the game as the overlay comes: the tile stays as it is, the hand shows where to press.
+        host.Tap(tile);
+        Assert.True(host.Dimmed());
+        Assert.False(tile.isPressed);
+        host.Run(0.25);
+        Assert.True(hand.Transform.LocalScale.X > 1.1f, $"the hand presses ({hand.Transform.LocalScale.X})");
+        host.Run(1);
+        Assert.Equal(1f, hand.Transform.LocalScale.X, 2);
+
+        host.PointerDown(tile.wrongClicks[0]!, at: new Vector2(0.5f, 0.5f));
+        host.Run(0.25);
+        Assert.True(hand.Transform.LocalScale.X > 1.1f, "a press beside the tile: the hand presses again");
+        // Pressed again at once, it starts from its own size and ends there.
+        host.PointerDownAt(new Vector2(100, 100));
+        host.Run(1.1);
+        Assert.Equal(1f, hand.Transform.LocalScale.X, 2);
+
+        host.Tap(tile);
+        Assert.False(host.Dimmed());
+        Assert.True(tile.isPressed);
     }
 
     [Theory]
@@ -163,8 +210,16 @@ public class GameplayTutorialTests
         Assert.Equal(explained ? 1 : 0, prefs.GetInt(SaveKeys.isTutorialDone));
         if (explained)
         {
+            // A finger still tapping at the tiles does not close it unread; a press and release later does.
             Assert.Equal(0f, host.TimeScale);
-            host.AnswerTutorial();
+            var panel = host.Find(TutorialHost.StarPanel)!;
+            host.Click(panel);
+            Assert.True(host.Dimmed());
+            host.Run(Tutorial.DismissDelay);
+            host.PointerDown(panel);
+            Assert.True(host.Dimmed());
+            host.PointerUp(panel);
+            Assert.False(host.Dimmed());
             Assert.Equal(1f, host.TimeScale);
         }
 

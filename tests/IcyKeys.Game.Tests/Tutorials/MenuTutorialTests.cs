@@ -21,6 +21,8 @@ public class MenuTutorialTests
         Assert.True(host.Dimmed());
         Assert.NotNull(host.Find(WelcomePanel));
         Assert.Equal(0f, host.TimeScale);
+        // The player reads it; a tap at once would not close it.
+        host.Run(Tutorial.DismissDelay);
         return host;
     }
 

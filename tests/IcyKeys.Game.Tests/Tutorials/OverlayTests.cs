@@ -18,7 +18,7 @@ public class OverlayTests
         var field = f.Field.RectTransform!.AnchoredPosition;
         var ball = f.Ball.Transform.Position;
         var hand = f.Hand.RectTransform!.AnchoredPosition;
-        f.Host.Run(0.5);
+        f.Host.Run(Tutorial.DismissDelay);
         Assert.Equal(0f, f.TimeScale);
         Assert.Equal(field, f.Field.RectTransform.AnchoredPosition);
         Assert.Equal(ball, f.Ball.Transform.Position);
@@ -55,7 +55,7 @@ public class OverlayTests
 
         // The fade to clear runs on in the hidden background: a quick new start fades in from where it got.
         step.StartTutorial();
-        f.Host.Run(0.3);
+        f.Host.Run(Tutorial.DismissDelay);
         f.Host.Click(f.Dismiss);
         f.Host.Run(0.1);
         step.StartTutorial();
@@ -71,7 +71,7 @@ public class OverlayTests
         f.High.RectTransform!.AnchoredPosition = f.Low.RectTransform!.AnchoredPosition;
         var step = f.Add(false, OverlayFixture.Item(f.High, DestroyState.Hide, order: 1), OverlayFixture.Item(f.Low, DestroyState.Hide));
         step.StartTutorial();
-        f.Host.Frame();
+        f.Host.Run(Tutorial.DismissDelay);
 
         Assert.Equal(OverlayFixture.BaseOrder + 1, f.Low.GetComponent<Canvas>()!.SortingOrder);
         Assert.Equal(OverlayFixture.BaseOrder + 2, f.High.GetComponent<Canvas>()!.SortingOrder);
@@ -84,6 +84,41 @@ public class OverlayTests
         var centre = f.Host.World.UI.ScreenPointOf(f.Low, new Vector2(0.5f, 0.5f));
         Assert.Equal("High", f.Host.World.UI.ElementAt(centre)!.Name);
         Assert.Equal("Background", f.Host.World.UI.ElementAt(new Vector2(60, 60))!.Name);
+    }
+
+    [Theory]
+    [InlineData(PointerEventKind.PointerDown)]
+    [InlineData(PointerEventKind.PointerClick)]
+    public void For_its_first_moments_a_tutorial_takes_no_press_a_press_there_is_a_missed_one_and_a_click_needs_a_late_press(PointerEventKind kind)
+    {
+        using var f = OverlayFixture.Open();
+        var step = new Tutorial([OverlayFixture.Item(f.Dismiss, DestroyState.DontDestroy)], [], []);
+        step.ItemsToDismissTutorial.Add(new DismissItem { Object = f.Dismiss, triggerType = kind });
+        f.Manager.Tutorials.Add(step);
+        var missed = 0;
+        step.onMissedPress.AddListener(() => missed++);
+
+        step.StartTutorial();
+        f.Host.Run(Tutorial.DismissDelay - 0.1);
+        // A tap meant for the game: it lands on the dimming, not on the lifted button.
+        f.Host.Click(f.Dismiss);
+        Assert.True(f.Dimmed);
+        Assert.Equal(0, f.Clicks);
+        Assert.Equal(1, missed);
+
+        // Pressed just before the moment is over and released after it: still too early.
+        f.Host.PointerDown(f.Dismiss);
+        f.Host.Run(0.2);
+        f.Host.PointerUp(f.Dismiss);
+        Assert.True(f.Dimmed);
+        Assert.Equal(2, missed);
+
+        f.Host.PointerDown(f.Dismiss);
+        Assert.Equal(kind == PointerEventKind.PointerDown, !f.Dimmed);
+        f.Host.PointerUp(f.Dismiss);
+        Assert.False(f.Dimmed);
+        Assert.Equal(1, f.Clicks);
+        Assert.Equal(2, missed);
     }
 
     [Fact]
@@ -101,6 +136,7 @@ public class OverlayTests
         last.onStart.AddListener(() => starts[2]++);
 
         first.StartTutorial();
+        f.Host.Run(Tutorial.DismissDelay);
         f.Host.Click(f.Dismiss);
         Assert.False(f.Dimmed);
         f.Host.Run(0.08);
@@ -109,6 +145,7 @@ public class OverlayTests
         Assert.Equal(1, starts[1]);
         Assert.True(f.Dimmed);
 
+        f.Host.Run(Tutorial.DismissDelay);
         f.Host.Click(f.Dismiss);
         f.Host.Run(1);
         Assert.Equal([1, 1, 0], starts);
@@ -117,6 +154,7 @@ public class OverlayTests
 
         // The last one of the list leads nowhere.
         last.StartTutorial();
+        f.Host.Run(Tutorial.DismissDelay);
         f.Host.Click(f.Dismiss);
         f.Host.Run(1);
         Assert.Equal([1, 1, 1], starts);
@@ -168,7 +206,7 @@ public class OverlayTests
         var element = f.Element("Element");
         var step = f.Add(false, OverlayFixture.Item(element, state));
         step.StartTutorial();
-        f.Host.Frame();
+        f.Host.Run(Tutorial.DismissDelay);
         Assert.NotNull(element.GetComponent<GraphicRaycaster>());
 
         f.Host.Click(f.Dismiss);
@@ -207,6 +245,7 @@ public class OverlayTests
         var finishes = 0;
         step.onFinish.AddListener(() => finishes++);
         step.StartTutorial();
+        f.Host.Run(Tutorial.DismissDelay);
         f.Host.Click(f.Dismiss);
 
         f.Host.World.Clock.TimeScale = 0.5f;
@@ -231,6 +270,7 @@ public class OverlayTests
 
         first.StartTutorial();
         second.StartTutorial();
+        f.Host.Run(Tutorial.DismissDelay);
         f.Host.Click(firstGoesFirst ? f.Dismiss : otherButton);
         Assert.Equal(0f, f.TimeScale);
         Assert.True(f.Dimmed);

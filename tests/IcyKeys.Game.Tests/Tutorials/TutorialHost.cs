@@ -23,9 +23,10 @@ internal static class TutorialHost
 
     public static GameplayTutorial? Driver(this HeadlessHost host) => host.Find("GameplayTutorial")?.GetComponent<GameplayTutorial>();
 
-    /// <summary>Answers the overlay on screen the way a player does: presses the lifted tile, or taps the panel.</summary>
+    /// <summary>Answers the overlay on screen the way a player does: reads it, then presses the lifted tile, or taps the panel.</summary>
     public static void AnswerTutorial(this HeadlessHost host)
     {
+        host.Run(Tutorial.DismissDelay);
         if (host.LiftedTile() is { } tile) host.Tap(tile);
         else if ((host.Find(SliderPanel) ?? host.Find(StarPanel)) is { } panel) host.Click(panel);
         else throw new InvalidOperationException("no tutorial to answer");

@@ -1,5 +1,6 @@
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Tweens;
 
 namespace IcyKeys.Game.Audio.Piano;
 
@@ -17,6 +18,9 @@ public sealed class Key : Component
 
     private AudioPlayer? source;
     private readonly List<AudioPlayer> sources = [];
+
+    /// <summary>The fades running, by player: a note can end before its fade does.</summary>
+    private readonly Dictionary<AudioPlayer, Tween> fades = [];
 
     protected override void Start()
     {
@@ -38,6 +42,13 @@ public sealed class Key : Component
             player.Clip = source!.Clip;
             sources.Add(player);
         }
+        else if (fades.Remove(player, out var fade))
+        {
+            // Its note rang out while it faded: the new note takes it back at full volume, and the
+            // fade's end must not stop it.
+            fade.Kill();
+            player.Volume = 1;
+        }
         player.Play();
     }
 
@@ -47,12 +58,13 @@ public sealed class Key : Component
         if (sources.Count == 0) return;
         var player = sources[^1];
         if (!player.IsPlaying) return;
-        player.DoFade(0f, FadeSeconds).OnComplete(() => SoundStop(player));
+        fades[player] = player.DoFade(0f, FadeSeconds).OnComplete(() => SoundStop(player));
     }
 
     /// <summary>The end of a fade: the player stops, and an added one goes away.</summary>
     public void SoundStop(AudioPlayer player)
     {
+        fades.Remove(player);
         player.Stop();
         player.Volume = 1;
         if (player == source) return;

@@ -1,0 +1,119 @@
+namespace IcyKeys.Engine.Storage;
+
+/// <summary>
+/// Files of the data directory, opened so that nothing placed there can turn a read or a write
+/// elsewhere: a link at a path is never followed, a pipe or device is refused at once instead of
+/// waited on, and new files are created exclusively (never through something already there).
+/// </summary>
+public static class DataFiles
+{
+    /// <summary>What stands at <paramref name="path"/> itself; a link counts as a link, whatever it points at.</summary>
+    public static FileKind KindAt(string path)
+    {
+        if (PosixFiles.IsSupported) return PosixFiles.KindAt(path);
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null) return FileKind.Link;
+        if (Directory.Exists(path)) return FileKind.Directory;
+        return info.Exists ? FileKind.Regular : FileKind.Missing;
+    }
+
+    /// <summary>
+    /// The bytes of the regular file at <paramref name="path"/>, at most <paramref name="limit"/>
+    /// of them (<paramref name="cut"/> tells whether there was more). Anything but a regular file
+    /// is refused with its kind and nothing is read; a file that cannot be read throws.
+    /// </summary>
+    public static FileKind TryRead(string path, int limit, out byte[] bytes, out bool cut)
+    {
+        bytes = [];
+        cut = false;
+        var kind = KindAt(path);
+        if (kind != FileKind.Regular) return kind;
+        using var stream = TryOpenToRead(path, out kind);
+        if (stream == null) return kind;
+        var buffer = new byte[Math.Min(limit + 1L, Math.Max(4096, stream.Length + 1))];
+        var length = 0;
+        while (length <= limit)
+        {
+            if (length == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(limit + 1L, buffer.Length * 2L));
+            var read = stream.Read(buffer, length, buffer.Length - length);
+            if (read == 0) break;
+            length += read;
+        }
+        cut = length > limit;
+        bytes = buffer.AsSpan(0, Math.Min(length, limit)).ToArray();
+        return FileKind.Regular;
+    }
+
+    /// <summary>The regular file at <paramref name="path"/> open to read, or null with what stands there instead.</summary>
+    public static FileStream? TryOpenToRead(string path, out FileKind kind)
+    {
+        if (!PosixFiles.IsSupported)
+        {
+            kind = KindAt(path);
+            return kind == FileKind.Regular ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0) : null;
+        }
+        var handle = PosixFiles.OpenToRead(path);
+        kind = PosixFiles.KindOf(handle);
+        if (kind == FileKind.Regular) return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        handle.Dispose();
+        return null;
+    }
+
+    /// <summary>Opens the file at <paramref name="path"/> to append to, creating it when it is missing; refuses a link, a folder, a pipe or a device.</summary>
+    public static FileStream OpenToAppend(string path)
+    {
+        if (!PosixFiles.IsSupported)
+        {
+            if (KindAt(path) is var kind and not (FileKind.Regular or FileKind.Missing)) throw Refused(path, kind);
+            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        }
+        if (KindAt(path) == FileKind.Missing)
+        {
+            try
+            {
+                CreateNew(path).Dispose();
+            }
+            catch (IOException) when (KindAt(path) == FileKind.Regular)
+            {
+                // Another process made it first; it is appended to all the same.
+            }
+        }
+        var handle = PosixFiles.OpenToAppend(path);
+        var opened = PosixFiles.KindOf(handle);
+        if (opened != FileKind.Regular)
+        {
+            handle.Dispose();
+            throw Refused(path, opened);
+        }
+        var stream = new FileStream(handle, FileAccess.Write, bufferSize: 0);
+        stream.Seek(0, SeekOrigin.End);
+        return stream;
+    }
+
+    /// <summary>Creates a new file at <paramref name="path"/>; fails when anything, a link included, is there already.</summary>
+    public static FileStream CreateNew(string path) =>
+        new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+
+    /// <summary>
+    /// Makes a rename inside <paramref name="folder"/> durable: without this a power cut soon
+    /// after can bring back the old file. Nothing to do where the platform cannot sync a folder.
+    /// </summary>
+    public static void SyncFolder(string folder)
+    {
+        if (!PosixFiles.IsSupported) return;
+        using var handle = PosixFiles.OpenFolder(folder);
+        RandomAccess.FlushToDisk(handle);
+    }
+
+    /// <summary>Why a path is refused, in words for the log.</summary>
+    public static string Describe(FileKind kind) => kind switch
+    {
+        FileKind.Directory => "a folder",
+        FileKind.Link => "a symbolic link, which the game does not follow",
+        FileKind.Special => "a pipe, socket or device, not a file",
+        FileKind.Missing => "missing",
+        _ => "a file",
+    };
+
+    private static IOException Refused(string path, FileKind kind) => new($"{path} is {Describe(kind)}");
+}

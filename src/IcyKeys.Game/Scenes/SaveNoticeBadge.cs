@@ -1,0 +1,43 @@
+using System.Numerics;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Data;
+using static IcyKeys.Game.Scenes.SceneKit;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>
+/// The badge that tells the player the progress cannot be saved: placed in every scene, above
+/// everything and letting every press through; the first one lives on through scene loads.
+/// </summary>
+[UsesPictures(Picture)]
+public static class SaveNoticeBadge
+{
+    public const string Picture = "long_score_badge";
+
+    /// <summary>Above the tutorials' layers and the intro's panels.</summary>
+    public const int SortingOrder = 100;
+
+    private static readonly Vector2 Size = new(900, 150);
+
+    public static SceneObject Build(World w, GameAssets assets)
+    {
+        var o = w.CreateUIObject(SaveNotice.ObjectName);
+        var canvas = o.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = SortingOrder;
+        var shownAt = new Vector2(0, -40 - Size.Y / 2);
+        var badge = Rect(w, "Badge", o, shownAt, Size, anchor: Top);
+        SceneKit.Picture(badge, assets.Sprite(Picture)).Type = ImageType.Sliced;
+        Label(Rect(w, "Text", badge, Vector2.Zero, Size - new Vector2(80, 30)), SaveNotice.Message, assets.BoldFont, 56, GameLayout.TextDark);
+        badge.SetActive(false);
+
+        var notice = o.AddComponent<SaveNotice>();
+        notice.badge = badge.RectTransform;
+        notice.shownAt = shownAt;
+        notice.hiddenAt = new Vector2(0, Size.Y);
+        return o;
+    }
+}
