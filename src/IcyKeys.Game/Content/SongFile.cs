@@ -103,17 +103,17 @@ public static class SongFile
             var total = 0.0;
             foreach (var note in notes)
             {
-                var noteSeconds = note.Beats * seconds;
+                var noteSeconds = (note.Beats + note.RestBeats) * seconds;
                 total += noteSeconds;
                 if (noteSeconds is >= MinNoteSeconds and <= MaxNoteSeconds) continue;
                 line = note.Line;
-                throw Fault($"a note here sounds {Format(noteSeconds)} s ({Format(note.Beats)} beats, rests after it included, at tempo {Format(tempo.Value)}); "
+                throw Fault($"a note here sounds {Format(noteSeconds)} s ({Format(note.Beats + note.RestBeats)} beats, rests after it included, at tempo {Format(tempo.Value)}); "
                     + $"a note sounds {Format(MinNoteSeconds)} to {Format(MaxNoteSeconds)} s");
             }
             line = lineCount;
             if (total > MaxSongSeconds) throw Fault($"the song plays {Format(total)} s; a song plays at most {Format(MaxSongSeconds)} s");
             var songNotes = notes
-                .Select(n => new SongNote(n.Pitch, (float)(n.Beats * seconds), n.IsGroup, n.BasePitch))
+                .Select(n => new SongNote(n.Pitch, (float)((n.Beats + n.RestBeats) * seconds), n.IsGroup, n.BasePitch, (float)(n.RestBeats * seconds)))
                 .ToArray();
             return new Song(id, title!, songNotes);
         }
@@ -214,7 +214,7 @@ public static class SongFile
         {
             var beats = Beats(body[2..]);
             if (notes.Count == 0) throw Fault("a rest needs a note before it: it lengthens that note");
-            notes[^1].Beats += beats;
+            notes[^1].RestBeats += beats;
             return beats;
         }
 
@@ -290,7 +290,10 @@ public static class SongFile
 
         public int Pitch { get; } = pitch;
 
-        public double Beats { get; set; } = beats;
+        public double Beats { get; } = beats;
+
+        /// <summary>Rests written after the note: they lengthen its tile, not its sound.</summary>
+        public double RestBeats { get; set; }
 
         public bool IsGroup { get; } = isGroup;
 
