@@ -1,9 +1,6 @@
 using IcyKeys.Engine;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
-using IcyKeys.Game.Scenes;
-
-[assembly: GameDefinition(typeof(IcyKeysGame))]
 
 namespace IcyKeys.Game.Scenes;
 
