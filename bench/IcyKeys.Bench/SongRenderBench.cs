@@ -44,7 +44,7 @@ public sealed class SongRenderBench : IBenchmark
 
     private static void WriteImportedSample(string folder)
     {
-        var song = Game.OwnSongs.SongImport.FromFile(Path.Combine(folder, "yankee-doodle.mid"), "Yankee Doodle");
+        var song = IcyKeys.Game.OwnSongs.SongImport.FromFile(Path.Combine(folder, "yankee-doodle.mid"), "Yankee Doodle");
         var text = Path.Combine(folder, "yankee-doodle.txt");
         File.WriteAllText(text, song.Text);
         var renderer = new SongRenderer();
