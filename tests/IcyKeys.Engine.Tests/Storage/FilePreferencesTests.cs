@@ -106,7 +106,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Contains(log.Lines, l => l.Contains("larger than 1 MB", StringComparison.Ordinal));
     }
 
-    public static TheoryData<string> SpecialThings => ["pipe", "link to a file", "link to a pipe", "dangling link"];
+    public static TheoryData<string> SpecialThings => ["pipe", "device", "link to a file", "link to a pipe", "dangling link"];
 
     [SkippableTheory]
     [MemberData(nameof(SpecialThings))]
@@ -117,6 +117,8 @@ public sealed class FilePreferencesTests : IDisposable
         switch (what)
         {
             case "pipe": MakePipe(File); break;
+            // The device that reads zeros without end: the store must not read it at all.
+            case "device": Skip.If(mknod(File, 0x2000 | 0x180, (1 << 8) | 5) != 0, "this machine lets no device be made"); break;
             case "link to a file": System.IO.File.WriteAllText(elsewhere, "{\"LatestLevel\": 11}"); System.IO.File.CreateSymbolicLink(File, elsewhere); break;
             case "link to a pipe": MakePipe(elsewhere); System.IO.File.CreateSymbolicLink(File, elsewhere); break;
             default: System.IO.File.CreateSymbolicLink(File, elsewhere); break;
@@ -238,4 +240,7 @@ public sealed class FilePreferencesTests : IDisposable
 
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo(string path, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mknod(string path, int mode, ulong device);
 }
