@@ -9,8 +9,9 @@ namespace IcyKeys.Bench.Window;
 /// Starts the game many times in a row on one Xvfb display while busy threads load every core,
 /// as a test machine is loaded: each start runs until its first frame is drawn, then gets SIGTERM.
 /// Counts clean ends (exit 0), crashes (killed by a signal such as SIGSEGV), starts that ended with
-/// a message and code of their own, and anything else. The game is the display's only client, so
-/// between two starts the X server starts itself over, as it does on a test machine.
+/// a message and code of their own, and anything else. The game is the display's only client and
+/// the server is a plain Xvfb, so between two starts it starts itself over, as it does on a test
+/// machine (a server started with -noreset, as the window tests start theirs, never does).
 /// </summary>
 public sealed class StartReliabilityBenchmark : IBenchmark
 {
@@ -29,7 +30,7 @@ public sealed class StartReliabilityBenchmark : IBenchmark
         string[] command = split < 0
             ? [Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "IcyKeys.exe" : "IcyKeys")]
             : args[(split + 1)..];
-        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot) ?? throw new InvalidOperationException(whyNot);
+        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot, startsOverWhenEmpty: true) ?? throw new InvalidOperationException(whyNot);
         using var load = new CancellationTokenSource();
         var busy = Enumerable.Range(0, loaders).Select(_ => new Thread(() => Spin(load.Token)) { IsBackground = true }).ToList();
         busy.ForEach(t => t.Start());
