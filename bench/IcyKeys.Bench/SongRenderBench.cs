@@ -72,7 +72,7 @@ public sealed class SongRenderBench : IBenchmark
     /// <summary>The notes pressed one after the other as a player keeping up with speed <paramref name="speed"/> would, through the tile group.</summary>
     private static float[] PlayedOnTiles(SongClips clips, float speed)
     {
-        using var host = new HeadlessHost(new HeadlessOptions { NoGame = true });
+        using var host = new HeadlessHost(new HeadlessOptions());
         GameMixerGroups.Install(host.Audio);
         host.Audio.SetFloat(GameMixerGroups.MainPitch, speed);
         host.Audio.SetFloat(GameMixerGroups.BalancePitch, 1 / speed);

@@ -39,28 +39,32 @@ public partial class CommandLineTests
     }
 
     [SkippableFact]
-    public void A_folder_without_permission_to_make_folders_in_is_named()
+    public void A_folder_without_permission_to_make_folders_or_write_in_is_named()
     {
-        // Root may make folders anywhere but in the kernel's own /sys; anyone else is refused by a locked folder.
         Skip.If(OperatingSystem.IsWindows(), "folder permissions here are Unix ones");
-        string parent;
+        // Root may make folders and files anywhere but in the kernel's own /sys; anyone else is refused by a locked folder.
+        string parent, locked;
         if (Environment.UserName == "root")
         {
-            parent = "/sys";
-            Skip.IfNot(Directory.Exists(parent), "no /sys to be refused by");
+            (parent, locked) = ("/sys", "/sys/kernel");
+            Skip.IfNot(Directory.Exists(locked), "no /sys to be refused by");
         }
         else
         {
-            parent = Fixtures.TempDirectory();
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(parent, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            parent = locked = Fixtures.TempDirectory();
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         }
         var wanted = Path.Combine(parent, "icykeys-" + Guid.NewGuid().ToString("N"));
 
-        using var game = Executable.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--data-dir", wanted);
-        Assert.True(game.WaitForExit(ExitTimeout), "the game did not end");
+        Assert.Equal((4, $"icykeys error: data: cannot make the folder {wanted}: no permission to make folders in {parent}; choose another with --data-dir"), Refusal(wanted));
+        Assert.Equal((4, $"icykeys error: data: cannot write {locked}/icykeys.log: no permission to write there; choose another folder with --data-dir"), Refusal(locked));
+    }
 
-        Assert.Equal(4, game.ExitCode);
-        Assert.Equal($"icykeys error: data: cannot make the folder {wanted}: no permission to make folders in {parent}; choose another with --data-dir", game.ErrorLines.FirstOrDefault());
+    private static (int ExitCode, string? FirstLine) Refusal(string dataDir)
+    {
+        using var game = Executable.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--data-dir", dataDir);
+        Assert.True(game.WaitForExit(ExitTimeout), "the game did not end");
+        return (game.ExitCode, game.ErrorLines.FirstOrDefault());
     }
 
     [Fact]

@@ -43,6 +43,19 @@ public class TextLayoutTests
         Assert.Equal([(int)'a', 0x1F3B5, (int)'b'], widths);
     }
 
+    [Theory]
+    [InlineData("Şarkıyı her bitirdiğinde yeni bir yıldız gelir.", 440, "Şarkıyı her bitirdiğinde|yeni bir yıldız gelir.")]   // not a full line and "gelir."
+    [InlineData("Harika!\nŞarkıyı her bitirdiğinde yeni bir yıldız gelir.", 440, "Harika!|Şarkıyı her bitirdiğinde|yeni bir yıldız gelir.")]
+    [InlineData("Buz karosuna dokun!", 1000, "Buz karosuna dokun!")]                    // one line stays as it is
+    [InlineData("bir\niki", 1000, "bir|iki")]
+    public void A_wrapped_text_is_laid_out_at_its_balanced_width_so_no_word_is_left_alone(string text, float width, string expected)
+    {
+        var balanced = TextLayout.BalancedWidth(text, width, TenEach);
+        Assert.True(balanced <= width);
+        Assert.Equal(TextLayout.CountLines(text, width, TenEach), TextLayout.CountLines(text, balanced, TenEach));
+        Assert.Equal(expected, string.Join("|", Lines(text, balanced)));
+    }
+
     private static List<string> Lines(string text, float width)
     {
         var lines = new List<string>();

@@ -78,6 +78,7 @@ def catalogue():
         ("story_done_pressed", lambda: scenes.story_button("HAYDİ!", True), {}),
         ("hand", pieces.hand, {"points": {"fingertip": [108, 8]}}),
         ("tutorial_bubble", pieces.tutorial_bubble, {"border": [60, 60, 60, 60]}),
+        ("tutorial_bubble_tail", pieces.tutorial_bubble_tail, {}),
         ("welcome_panel", scenes.welcome_panel, {}),
         ("end_screen", scenes.end_screen, {"points": {k: (list(v) if isinstance(v, tuple) else None)
                                                       for k, v in scenes.END_SCREEN.items() if isinstance(v, tuple)}
@@ -97,6 +98,7 @@ def catalogue():
         ("slider_line", lambda: pieces.slider_part("line"), {}),
         ("loading_back", lambda: pieces.slider_loading("back"), {"border": [30, 30, 30, 30]}),
         ("loading_fill", lambda: pieces.slider_loading("fill"), {"border": [30, 30, 30, 30]}),
+        ("piano_case", pieces.piano_case, {"border": [70, 70, 70, 70]}),
         ("piano_key_white", lambda: pieces.piano_key("white", False), {}),
         ("piano_key_white_pressed", lambda: pieces.piano_key("white", True), {}),
         ("piano_key_black", lambda: pieces.piano_key("black", False), {}),

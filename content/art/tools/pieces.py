@@ -292,8 +292,26 @@ def slider_loading(kind):
     return svg
 
 
+def piano_case():
+    """The body an octave of piano keys lies in, drawn stretched: deep blue ice with a light rim."""
+    svg = Svg(320, 320)
+    svg.add(rect(6, 6, 308, 308, 48, fill=svg.linear([(0, "#4670c0"), (1, "#27448a")]), stroke=INK, width=STROKE),
+            rect(22, 18, 276, 10, 5, fill=SNOW, opacity=0.35))
+    return svg
+
+
 def tutorial_bubble():
+    """A speech bubble's body, 20 pixels clear of every edge; its tail is a picture of its own,
+    which the game places on the edge towards what the bubble speaks of."""
     svg = Svg(760, 240)
-    svg.add(path("M40,20 L720,20 Q740,20 740,40 L740,180 Q740,200 720,200 L420,200 L380,236 L360,200 L40,200 Q20,200 20,180 L20,40 Q20,20 40,20 Z",
+    svg.add(path("M40,20 L720,20 Q740,20 740,40 L740,200 Q740,220 720,220 L40,220 Q20,220 20,200 L20,40 Q20,20 40,20 Z",
                  fill=SNOW, stroke=INK, width=STROKE), snowflake(700, 56, 18, color=ICE_MID))
+    return svg
+
+
+def tutorial_bubble_tail():
+    """The bubble's tail, pointing down; its top row lies over the bubble's edge and hides it there."""
+    svg = Svg(84, 60)
+    svg.add(polygon([(0, 0), (84, 0), (42, 56)], fill=SNOW),
+            path("M6,3 L42,54 L78,3", fill="none", stroke=INK, width=STROKE))
     return svg

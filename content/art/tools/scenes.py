@@ -68,7 +68,7 @@ def background(kind):
         for i in range(9):
             x = i * 135
             svg.add(path(f"M{x},0 Q{x + 67},{260 + (i % 2) * 40} {x + 135},0 Z", fill=ICE_LIGHT, stroke=INK, width=4, opacity=0.9))
-        svg.add(rect(0, 1500, w, 420, 0, fill=svg.linear([(0, SNOW), (1, SNOW_SHADE)])), flakes(5, w, 1400, 30))
+        svg.add(flakes(5, w, h, 40))
     else:
         svg.add(backdrop(svg, "#7fd0ff", "#dff4ff", w, h), flakes(6, w, h, 50, opacity=0.6, size=(10, 34)))
     return svg
@@ -250,7 +250,8 @@ def story_page(number):
     elif number == 3:
         art += [rect(70, 110, w - 140, 760, 0, fill=svg.linear([(0, "#9fb9d9"), (1, "#dbe8f5")])),
                 hills(w, 720, SNOW, amp=40, stroke=SNOW_SHADE)]
-        for sid, x, y in ((6, 90, 200), (8, 340, 320), (3, 590, 200)):
+        # Three cards with the same room to either side of the picture, none cut by its frame.
+        for sid, x, y in ((6, 100, 200), (8, 330, 320), (3, 560, 200)):
             card, g = mini(sid, "frozen", x, y, 240)
             svg.defs.extend(card.defs)
             art.append(g)
@@ -264,7 +265,7 @@ def story_page(number):
     else:
         art += [rect(70, 110, w - 140, 760, 0, fill=svg.linear([(0, "#ffc9da"), (1, "#fff1d6")])),
                 hills(w, 700, SNOW, amp=50, stroke="#f5dbe6")]
-        for sid, x, y in ((6, 100, 160), (9, 340, 300), (4, 580, 160)):
+        for sid, x, y in ((6, 110, 160), (9, 330, 300), (4, 550, 160)):
             card, g = mini(sid, "happy", x, y, 240)
             svg.defs.extend(card.defs)
             art.append(g)
@@ -306,7 +307,8 @@ def welcome_panel():
     w, h = 820, 560
     svg = Svg(w, h)
     svg.add(panel(svg, 20, 80, w - 40, h - 110))
-    card, g = mini(6, "happy", 560, 10, 240)
+    # The card sits inside the panel's top right, clear of its edges.
+    card, g = mini(6, "happy", 566, 116, 200)
     svg.defs.extend(card.defs)
     svg.add(g, label(330, 300, "Tekrar", 72, fill=INK), label(330, 390, "hoş geldin!", 72, fill=ICE_DARK),
             sparkle(90, 160, 24, fill=GOLD), sparkle(700, 440, 18, fill=GOLD), snowflake(120, 440, 20, color=ICE_MID))

@@ -34,11 +34,10 @@ public sealed class TextDrawer
         size = item.FontSize;
         var xAxis = (item.TopRight - item.TopLeft) / width;
         var yAxis = (item.BottomLeft - item.TopLeft) / height;
-        var maxWidth = item.Wrap ? width : float.PositiveInfinity;
+        var maxWidth = item.Wrap ? TextLayout.BalancedWidth(text, width, measure) : float.PositiveInfinity;
         var lineHeight = size * FontFace.LineSpacing;
 
-        var lines = 0;
-        for (var at = 0; TextLayout.NextLine(text, at, maxWidth, measure, out _, out var next, out _); at = next) lines++;
+        var lines = TextLayout.CountLines(text, maxWidth, measure);
         var y = Vertical(item.Alignment) * (height - lines * lineHeight);
 
         if (item.Outline.IsVisible)

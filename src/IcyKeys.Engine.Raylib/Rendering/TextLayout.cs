@@ -4,7 +4,8 @@ namespace IcyKeys.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Breaks a text into lines without allocating: at line feeds, and, when wrapping, at the last
-/// space that keeps the line within the width (a word longer than the width is cut).
+/// space that keeps the line within the width (a word longer than the width is cut). A wrapped
+/// text is laid out at its balanced width, so no word is left alone on its last line.
 /// </summary>
 public static class TextLayout
 {
@@ -58,5 +59,36 @@ public static class TextLayout
         }
         end = next = text.Length;
         return true;
+    }
+
+    /// <summary>The number of lines the text takes at <paramref name="maxWidth"/>.</summary>
+    public static int CountLines(string text, float maxWidth, Measure measure)
+    {
+        var lines = 0;
+        for (var at = 0; NextLine(text, at, maxWidth, measure, out _, out var next, out _); at = next) lines++;
+        return lines;
+    }
+
+    /// <summary>
+    /// The narrowest width, at most <paramref name="maxWidth"/>, at which the text still takes as
+    /// few lines as at <paramref name="maxWidth"/>: its wrapped lines come out of even length
+    /// instead of a full line and a word. <paramref name="maxWidth"/> itself when nothing wraps.
+    /// </summary>
+    public static float BalancedWidth(string text, float maxWidth, Measure measure)
+    {
+        if (float.IsInfinity(maxWidth)) return maxWidth;
+        var lines = CountLines(text, maxWidth, measure);
+        var feeds = 1;
+        foreach (var c in text) if (c == '\n') feeds++;
+        if (lines <= feeds) return maxWidth;
+        float narrow = 0f, wide = maxWidth;
+        // A pixel is as near as a letter needs.
+        while (wide - narrow > 1f)
+        {
+            var mid = (narrow + wide) / 2f;
+            if (CountLines(text, mid, measure) > lines) narrow = mid;
+            else wide = mid;
+        }
+        return wide;
     }
 }

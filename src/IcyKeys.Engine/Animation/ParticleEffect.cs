@@ -37,6 +37,15 @@ public sealed class ParticleEffect : Component, IDrawnInWorld
 
     public float StartSpeed { get; set; } = 1f;
 
+    /// <summary>Each particle's speed is off <see cref="StartSpeed"/> by up to this much either way.</summary>
+    public float SpeedVariation { get; set; }
+
+    /// <summary>Each particle's size is off <see cref="StartSize"/> by up to this much either way.</summary>
+    public float SizeVariation { get; set; }
+
+    /// <summary>Width, in world units, of the line across the object (along its right) that particles start from; 0 for its point.</summary>
+    public float EmitterWidth { get; set; }
+
     /// <summary>Seconds a particle lives.</summary>
     public float StartLifetime { get; set; } = 1f;
 
@@ -172,6 +181,12 @@ public sealed class ParticleEffect : Component, IDrawnInWorld
         var turn = random.Range(-SpreadDegrees / 2f, SpreadDegrees / 2f) * (MathF.PI / 180f);
         var (sin, cos) = MathF.SinCos(turn);
         direction = new Vector2(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos);
-        particles[count++] = new Particle(m.Translation, direction * StartSpeed, StartSize, 0f, StartLifetime, StartColor);
+        // Only the variations asked for draw from the random source, so effects without them give off what they always did.
+        var speed = SpeedVariation > 0f ? StartSpeed + random.Range(-SpeedVariation, SpeedVariation) : StartSpeed;
+        var size = SizeVariation > 0f ? MathF.Max(0f, StartSize + random.Range(-SizeVariation, SizeVariation)) : StartSize;
+        var start = m.Translation;
+        var across = Vector3.TransformNormal(Vector3.UnitX, m);
+        if (EmitterWidth > 0f && across.LengthSquared() > 1e-12f) start += Vector3.Normalize(across) * random.Range(-EmitterWidth / 2f, EmitterWidth / 2f);
+        particles[count++] = new Particle(start, direction * speed, size, 0f, StartLifetime, StartColor);
     }
 }

@@ -42,6 +42,9 @@ public sealed class InputState
     /// <summary>Some pointer (the mouse or a touch) went down in this frame.</summary>
     public bool PointerWentDown { get; private set; }
 
+    /// <summary>The latest pointer press delivered, with the moment its host saw it (for measuring how soon a press is heard).</summary>
+    public PointerEvent LastPress { get; private set; }
+
     /// <summary>Pointers down now, by id, with their positions.</summary>
     public IReadOnlyDictionary<int, Vector2> PointersDown => pointerPositions;
 
@@ -117,6 +120,7 @@ public sealed class InputState
         {
             case PointerPhase.Down:
                 pointerPositions[e.PointerId] = e.Position;
+                LastPress = e;
                 PointerWentDown = true;
                 if (e.PointerId == PrimaryPointerId) PrimaryWentDown = true;
                 break;

@@ -69,7 +69,7 @@ public static class DataDirectory
                 PathTooLongException => TooLong,
                 // A folder that vanishes as it is made: one of the system's own (/proc), not the player's.
                 FileNotFoundException or DirectoryNotFoundException => $"{existing} does not take new folders",
-                _ => e.Message,
+                _ => e.Message.TrimEnd('.'),
             };
             whyNot = $"cannot make the folder {path}: {reason}";
             return false;
@@ -80,7 +80,7 @@ public static class DataDirectory
     public static string WhyNotWritable(Exception e) => e switch
     {
         UnauthorizedAccessException => "no permission to write there",
-        _ => e.Message,
+        _ => e.Message.TrimEnd('.'),
     };
 
     /// <summary><paramref name="path"/> itself or the nearest folder above it that exists (a file there counts too).</summary>

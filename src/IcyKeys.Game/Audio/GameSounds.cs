@@ -4,8 +4,8 @@ using IcyKeys.Game.Content;
 namespace IcyKeys.Game.Audio;
 
 /// <summary>
-/// The game's sound effects and menu music, made by the instrument: the five effects of the
-/// sound-effect player by id (0 confirm, 1 loss, 2 star, 3 end screen, 4 button click), the
+/// The game's sound effects and menu music, made by the instrument: the effects of the
+/// sound-effect player by id (0 confirm, 1 loss, 2 star, 3 end screen, 4 button click, 5 a locked level), the
 /// wrong-move sound, the water splash, the intro sound, the calm menu-music loop and the
 /// free-play piano's notes. Each is rendered on first use and kept.
 /// </summary>
@@ -23,7 +23,7 @@ public sealed class GameSounds
 
     public GameSounds()
     {
-        effects = new(() => [Confirm(), Loss(), Star(), EndScreen(), Click()]);
+        effects = new(() => [Confirm(), Loss(), Star(), EndScreen(), Click(), Locked()]);
         wrongMove = new(WrongMoveSound);
         splash = new(SplashSound);
         intro = new(IntroSound);
@@ -33,7 +33,10 @@ public sealed class GameSounds
     /// <summary>The sound-effect clips, indexed by sound id.</summary>
     public IReadOnlyList<AudioClip> Effects => effects.Value;
 
-    /// <summary>The bar's sound for a wrong move: a dull, low thud.</summary>
+    /// <summary>
+    /// The bar's sound for a wrong move: a soft "oh-oh" that slides down from G4 to C4, where
+    /// every speaker plays it and a child hears it over the song, without a harsh buzz.
+    /// </summary>
     public AudioClip WrongMove => wrongMove.Value;
 
     /// <summary>A logo falling into the water.</summary>
@@ -75,11 +78,14 @@ public sealed class GameSounds
     private static AudioClip EndScreen() =>
         Phrase("EndScreen", 1.6, Timbre.Note, 0.28f, (0, 60, 1.5), (0.1, 64, 1.4), (0.2, 67, 1.3), (0.3, 72, 1.3), (0.3, 48, 1.3));
 
+    /// <summary>Id 5: a locked level pressed: two quiet low plucks going down, a gentle "not yet".</summary>
+    private static AudioClip Locked() => Phrase("Locked", 0.4, Timbre.Pluck, 0.14f, (0, 57, 0.14), (0.12, 53, 0.22));
+
     /// <summary>Id 4: a short soft tick.</summary>
     private static AudioClip Click() => Phrase("Click", 0.06, Timbre.Pluck, 0.4f, (0, 91, 0.06));
 
     private static AudioClip WrongMoveSound() =>
-        Phrase("WrongMove", 0.4, Timbre.Thud, 0.45f, (0, 45, 0.4), (0, 46, 0.4));
+        new("WrongMove", Instrument.Glide(Instrument.Frequency(67), Instrument.Frequency(60), Instrument.FramesOf(0.38), Timbre.Wobble, 0.55f));
 
     private static AudioClip IntroSound()
     {

@@ -16,7 +16,7 @@ public sealed class SoundManager : Component
     public const string OffIconName = "SoundOFF";
 
     /// <summary>Sound ids: confirmation, lost run, star, end screen, button click.</summary>
-    public const int Confirm = 0, Loss = 1, Star = 2, EndScreen = 3, Click = 4;
+    public const int Confirm = 0, Loss = 1, Star = 2, EndScreen = 3, Click = 4, Locked = 5;
 
     public List<AudioClip?> sounds = [];
 

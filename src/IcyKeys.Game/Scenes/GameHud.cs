@@ -29,11 +29,12 @@ internal static class GameHud
         // White in a deep outline reads over the pale field, the tiles passing under it and every background.
         Label(score, "0", assets.BoldFont, 120, GameLayout.TextLight).Outline = GameLayout.TextOnPlay;
 
-        var earnStar = Rect(w, "EarnStar", canvas, new Vector2(0, 250), new Vector2(700, 700));
+        // Small, high on the field under the score, and its glow faint: the tiles coming down stay in sight.
+        var earnStar = Rect(w, "EarnStar", canvas, new Vector2(0, -560), new Vector2(440, 440), anchor: Top);
         earnStar.Transform.LocalScale = Vector3.Zero;
         // The panel itself glows; its first child is the star picture the bar sets.
-        Picture(earnStar, assets.Sprite("earn_star_glow"));
-        Picture(Rect(w, "StarImage", earnStar, Vector2.Zero, new Vector2(500, 500)), assets.Sprite("star_1"));
+        Picture(earnStar, assets.Sprite("earn_star_glow"), Color.White.WithAlpha(0.55f));
+        Picture(Rect(w, "StarImage", earnStar, Vector2.Zero, new Vector2(320, 320)), assets.Sprite("star_1"));
         earnStar.AddComponent<Animator>().Controller = GameAnimations.PopInOut();
 
         var third = Rect(w, "ThirdStarText", canvas, new Vector2(0, 0), new Vector2(900, 300));
@@ -43,17 +44,23 @@ internal static class GameHud
         third.AddComponent<Animator>().Controller = GameAnimations.PopInOut();
         bar.text = third;
 
+        // Bubbles rise from all along the bottom for a while, each at its own size and pace, as
+        // real ones would, instead of one burst from a point that flies up as a single ring.
         var bubbles = w.CreateObject("BubbleParticleSystem");
         bubbles.Transform.LocalPosition = new Vector3(0, -GameLayout.CameraHalfHeight - 0.2f, 0);
         var effect = bubbles.AddComponent<ParticleEffect>();
         effect.Sprite = assets.Sprite("particle_bubble");
-        effect.Emission = ParticleEmission.Burst;
-        effect.BurstCount = 60;
+        effect.Emission = ParticleEmission.Stream;
+        effect.RatePerSecond = 30f;
+        effect.Duration = 2f;
         effect.Looping = false;
-        effect.StartSize = 0.35f;
-        effect.StartSpeed = 3.2f;
-        effect.StartLifetime = 3.5f;
-        effect.SpreadDegrees = 35f;
+        effect.EmitterWidth = GameLayout.CameraHalfHeight * 2f * GameLayout.FieldWidth / GameLayout.FieldHeight;
+        effect.StartSize = 0.28f;
+        effect.SizeVariation = 0.14f;
+        effect.StartSpeed = 2.4f;
+        effect.SpeedVariation = 1f;
+        effect.StartLifetime = 4.5f;
+        effect.SpreadDegrees = 12f;
         effect.SortingOrder = 5;
 
         return new Parts(bar, score, BuildBottomBar(w, canvas, assets));

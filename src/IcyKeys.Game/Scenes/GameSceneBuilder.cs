@@ -135,6 +135,7 @@ internal static class GameSceneBuilder
         Picture(image, assets.Sprite("play_button"), raycast: true);
         var trigger = button.AddComponent<EventTrigger>();
         trigger.AddListener(PointerEventKind.PointerDown, _ => play.changePlayButtonSprite());
+        button.AddComponent<PlayButtonCall>();
         return button;
     }
 }

@@ -59,8 +59,12 @@ public static class GameTutorialScene
         var longText = TutorialPieces.SpeechBubble(w, items, assets, "LongTileTutorialText", bubbleAt, LongTileText, keyText: LongTileKeyText);
         // Under the bar at the top, pointing up at it.
         var sliderPanel = TutorialPieces.TapPanel(w, items, assets, "SliderTutorialPanel", new Vector2(0, 640), SliderText, TapToContinueAtKeys, pointsUp: true);
-        var starPanel = TutorialPieces.TapPanel(w, items, assets, "StarTutorialPanel", new Vector2(0, -200), StarText, TapToContinueAtKeys);
-        Picture(Rect(w, "Star", starPanel, new Vector2(0, 220), new Vector2(360, 360)), assets.Sprite("star_1"));
+        BubbleTail.PointAt(sliderPanel, bar.SceneObject);
+        // Under the star it speaks of, pointing up at it.
+        var starPanel = TutorialPieces.TapPanel(w, items, assets, "StarTutorialPanel", new Vector2(0, -200), StarText, TapToContinueAtKeys, pointsUp: true);
+        var star = Rect(w, "Star", starPanel, new Vector2(0, 220), new Vector2(360, 360));
+        Picture(star, assets.Sprite("star_1"));
+        BubbleTail.PointAt(starPanel, star);
 
         var managerObject = Stretch(w, "TutorialManager", canvas);
         var manager = managerObject.AddComponent<TutorialManager>();

@@ -45,6 +45,7 @@ internal static class LevelButtonPrefab
         item.cartoonSprite2 = assets.Sprite(level.CartoonSprite2);
         item.cartoonSprite3 = assets.Sprite(level.CartoonSprite3);
         button.OnClick.AddListener(item.StartGame);
+        o.AddComponent<LockedLevelShake>();
 
         // The number's circle is marked on the picture (pixels from its top left).
         var number = art.Points["number"] - size / 2;
@@ -52,10 +53,11 @@ internal static class LevelButtonPrefab
         Line(w, o, "SongName", new Vector2(55, 58), new Vector2(470, 104), assets.BoldFont, 50, GameLayout.TextDark);
         Line(w, o, "CartoonName", new Vector2(55, -20), new Vector2(470, 48), assets.BoldFont, 36, MenuLayout.CaptionText);
         Line(w, o, "HighScore", new Vector2(130, -84), new Vector2(200, 56), assets.BoldFont, 46, GameLayout.TextDark);
-        SceneKit.Picture(Rect(w, "Lock", o, new Vector2(345, 55), new Vector2(100, 100)), assets.Sprite("lock_locked"));
+        // The lock, the preview button and its caption stand one above the other inside the plate's right end.
+        SceneKit.Picture(Rect(w, "Lock", o, new Vector2(345, 62), new Vector2(86, 86)), assets.Sprite("lock_locked"));
         BuildPreview(w, o, assets, menu);
         Line(w, o, "ScoreCaption", new Vector2(-75, -84), new Vector2(220, 56), assets.BoldFont, 32, MenuLayout.CaptionText).Content = "EN İYİ SKOR";
-        Label(Rect(w, "ListenText", o, new Vector2(345, -124), new Vector2(140, 36)), "Dinle", assets.BoldFont, 30, GameLayout.TextDark);
+        Label(Rect(w, "ListenText", o, new Vector2(345, -104), new Vector2(140, 34)), "Dinle", assets.BoldFont, 28, GameLayout.TextDark);
 
         var stars = Rect(w, "Stars", o, new Vector2(60, 150), new Vector2(240, 80));
         for (var k = 1; k <= 3; k++)
@@ -70,7 +72,7 @@ internal static class LevelButtonPrefab
     /// <summary>The preview play button: a hit area with its icon (child 0) and its pause button (child 1, hidden).</summary>
     private static void BuildPreview(World w, SceneObject levelButton, GameAssets assets, MenuManager menu)
     {
-        var play = Rect(w, "PlayMusicButton", levelButton, new Vector2(345, -55), new Vector2(100, 100));
+        var play = Rect(w, "PlayMusicButton", levelButton, new Vector2(345, -38), new Vector2(86, 86));
         SceneKit.Picture(play, null, Color.Clear, raycast: true);
         var playButton = play.AddComponent<Button>();
         playButton.TargetGraphic = SceneKit.Picture(Stretch(w, "Icon", play), assets.Sprite("preview_play"));

@@ -45,7 +45,8 @@ public static class MenuTutorialScene
         var manager = managerObject.AddComponent<TutorialManager>();
         manager.LayerOrderOfFrontElement = FrontOrder;
         manager.BackgroundImage = TutorialPieces.Background(w, managerObject, FrontOrder);
-        var welcome = TutorialPieces.TapPanel(w, managerObject, assets, "MapTutorialPanel", new Vector2(0, 300), WelcomeText, TapToContinueAtKeys);
+        // The welcome speaks of the whole map: a bubble without a tail, over the map's middle.
+        var welcome = TutorialPieces.TapPanel(w, managerObject, assets, "MapTutorialPanel", new Vector2(0, 300), WelcomeText, TapToContinueAtKeys, withTail: false);
         var levelText = TutorialPieces.SpeechBubble(w, managerObject, assets, "LevelTutorialText", new Vector2(0, 150), FirstLevelText, keyText: FirstLevelKeyText);
 
         var driverObject = Stretch(w, "MenuTutorial", map.ScrollView.Parent!);
@@ -59,6 +60,8 @@ public static class MenuTutorialScene
         manager.Tutorials.Add(welcomeStep);
 
         var firstLevel = map.Content.Child(0);
+        // It rides above the first level's number as the map glides there.
+        BubbleTail.PointAt(levelText, firstLevel.Child(0)).standOnTarget = true;
         var hand = new TweeningObject
         {
             Object = driver.hand,

@@ -12,13 +12,21 @@ using static IcyKeys.Game.Scenes.SceneKit;
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
-/// The free-play piano: two octaves of keys, middle C's octave below and the one above it on
-/// top, the computer keyboard on them (<see cref="PianoKeyboard"/>), and the home button back to the menu.
+/// The free-play piano: two octaves of keys, each in a case of its own that names it (middle C's
+/// octave below, "Kalın sesler", the one above it on top, "İnce sesler"), the computer keyboard
+/// on them (<see cref="PianoKeyboard"/>), and the home button back to the menu.
 /// </summary>
-[UsesPictures("background_piano", "piano_key_white", "piano_key_white_pressed", "piano_key_black", "piano_key_black_pressed", "button_home")]
+[UsesPictures("background_piano", "piano_case", "piano_key_white", "piano_key_white_pressed", "piano_key_black", "piano_key_black_pressed", "button_home")]
 internal static class PianoSceneBuilder
 {
-    private const float WhiteWidth = 150, WhiteHeight = 620, BlackWidth = 96, BlackHeight = 390;
+    private const float WhiteWidth = 144, WhiteHeight = 600, BlackWidth = 92, BlackHeight = 380;
+
+    public const string HighCaption = "İnce sesler", LowCaption = "Kalın sesler";
+
+    /// <summary>Room the case leaves round its keys, and the band above them where its name stands.</summary>
+    private const float CaseMargin = 20, CaptionBand = 80, FeltHeight = 12;
+
+    private static readonly Color Felt = new(0.75f, 0.22f, 0.35f, 1f);
 
     /// <summary>Middle C, the lowest key: the lower octave and the one above it.</summary>
     private const int LowestNote = 60;
@@ -51,19 +59,27 @@ internal static class PianoSceneBuilder
         keyboard.pianoKeys = new SceneObject?[2 * PianoKeyboard.Octave];
         keyboard.letterLabels = new Text?[2 * PianoKeyboard.Octave];
         Picture(Stretch(w, "Background", canvasObject), assets.Sprite("background_piano"));
-        Label(Rect(w, "Title", canvasObject, new Vector2(0, -190), new Vector2(900, 140), anchor: Top), "Buz Piyanosu", assets.BoldFont, 96, GameLayout.TextDark);
+        Label(Rect(w, "Title", canvasObject, new Vector2(0, -150), new Vector2(900, 140), anchor: Top), "Buz Piyanosu", assets.BoldFont, 96, GameLayout.TextDark);
 
-        Octave(w, canvasObject, assets, keyboard, "Octave5", LowestNote + PianoKeyboard.Octave, new Vector2(0, 330));
-        Octave(w, canvasObject, assets, keyboard, "Octave4", LowestNote, new Vector2(0, -470));
+        Octave(w, canvasObject, assets, keyboard, "Octave5", LowestNote + PianoKeyboard.Octave, new Vector2(0, 360), HighCaption);
+        Octave(w, canvasObject, assets, keyboard, "Octave4", LowestNote, new Vector2(0, -420), LowCaption);
 
         var home = new HomeButtonScript();
         Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), home.homeBtnFunction, anchor: new Vector2(0, 1))
             .SceneObject.AddComponent(home);
     }
 
-    private static void Octave(World w, SceneObject canvas, GameAssets assets, PianoKeyboard keyboard, string name, int c, Vector2 centre)
+    private static void Octave(World w, SceneObject canvas, GameAssets assets, PianoKeyboard keyboard, string name, int c, Vector2 centre, string caption)
     {
-        var octave = Rect(w, name, canvas, centre, new Vector2(WhiteWidth * 7, WhiteHeight));
+        // The case lies behind the keys (and is no child of the octave, whose children are its keys).
+        var width = WhiteWidth * 7;
+        var caseSize = new Vector2(width + 2 * CaseMargin, WhiteHeight + CaptionBand + 2 * CaseMargin);
+        var pianoCase = Rect(w, name + "Case", canvas, centre + new Vector2(0, CaptionBand / 2), caseSize);
+        Picture(pianoCase, assets.Sprite("piano_case")).Type = ImageType.Sliced;
+        Label(Rect(w, "Caption", pianoCase, new Vector2(0, caseSize.Y / 2 - CaseMargin - CaptionBand / 2), new Vector2(width, CaptionBand)), caption, assets.BoldFont, 50, GameLayout.TextLight);
+        Picture(Rect(w, "Felt", pianoCase, new Vector2(0, caseSize.Y / 2 - CaseMargin - CaptionBand), new Vector2(width, FeltHeight)), null, Felt);
+
+        var octave = Rect(w, name, canvas, centre, new Vector2(width, WhiteHeight));
         var left = -WhiteWidth * 3;
         for (var i = 0; i < WhiteSteps.Length; i++)
             PianoKey(w, octave, assets, keyboard, c + WhiteSteps[i], new Vector2(left + WhiteWidth * i, 0), new Vector2(WhiteWidth - 6, WhiteHeight), "piano_key_white");

@@ -10,11 +10,15 @@ using static IcyKeys.Game.Scenes.SceneKit;
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>The parts the scenes' tutorials are made of: the dimming background, speech bubbles, full-screen panels and the hand.</summary>
-[UsesPictures(Bubble, Hand)]
+[UsesPictures(Bubble, Tail, Hand)]
 [UsesPoints(Hand, "fingertip")]
 internal static class TutorialPieces
 {
     public const string Bubble = "tutorial_bubble";
+    public const string Tail = "tutorial_bubble_tail";
+
+    /// <summary>How far the bubble's body keeps from its picture's edges, and how far its tail reaches over the body's edge.</summary>
+    private const float BodyInset = 20, TailOverlap = 3;
     public const string Hand = "hand";
 
     /// <summary>How far above the hand's fingertip its pivot sits, so that the finger ends inside what it is placed on.</summary>
@@ -41,20 +45,30 @@ internal static class TutorialPieces
     }
 
     /// <summary>
-    /// A speech bubble with a text, switched off; its tail points down to what it speaks of, or up
-    /// when <paramref name="pointsUp"/>. With <paramref name="keyText"/> it says that instead while keys are in use.
+    /// A speech bubble with a text, switched off; its tail on the lower edge points down to what it
+    /// speaks of, or on the upper edge up to it when <paramref name="pointsUp"/>, and follows it
+    /// once <see cref="BubbleTail.PointAt"/> names it; a bubble that speaks of nothing in
+    /// particular has none (not <paramref name="withTail"/>). With <paramref name="keyText"/> it
+    /// says that instead while keys are in use.
     /// </summary>
     public static SceneObject SpeechBubble(World w, SceneObject parent, GameAssets assets, string name, Vector2 at, string text, bool pointsUp = false, Vector2? size = null,
-        string? keyText = null)
+        string? keyText = null, bool withTail = true)
     {
         var art = assets.Art[Bubble];
         var extent = size ?? new Vector2(art.Width, art.Height);
         var bubble = Rect(w, name, parent, at, extent);
-        var picture = Stretch(w, "Bubble", bubble);
-        Picture(picture, assets.Sprite(Bubble)).Type = ImageType.Sliced;
-        if (pointsUp) picture.Transform.LocalScale = new Vector3(1, -1, 1);
-        // The text keeps clear of the tail.
-        var label = Rect(w, "Text", bubble, new Vector2(0, pointsUp ? -14 : 14), extent - new Vector2(90, 80));
+        Picture(Stretch(w, "Bubble", bubble), assets.Sprite(Bubble)).Type = ImageType.Sliced;
+        if (withTail)
+        {
+            var tailArt = assets.Art[Tail];
+            // The tail's top row lies over the body's edge and hides the edge's line there.
+            var edge = extent.Y / 2 - BodyInset - TailOverlap;
+            var tail = Rect(w, "Tail", bubble, new Vector2(0, pointsUp ? edge : -edge), new Vector2(tailArt.Width, tailArt.Height), pivot: Top);
+            if (pointsUp) tail.Transform.LocalScale = new Vector3(1, -1, 1);
+            Picture(tail, assets.Sprite(Tail));
+            tail.AddComponent<BubbleTail>();
+        }
+        var label = Rect(w, "Text", bubble, Vector2.Zero, extent - new Vector2(90, 70));
         Label(label, text, assets.BoldFont, 54, GameLayout.TextDark);
         if (keyText != null) NamesKeys(label, text, keyText);
         bubble.SetActive(false);
@@ -65,14 +79,16 @@ internal static class TutorialPieces
     /// A panel over the whole screen that takes a press anywhere (to go on), with a bubble and a
     /// hint (<paramref name="keyHint"/> while keys are in use); switched off.
     /// </summary>
-    public static SceneObject TapPanel(World w, SceneObject parent, GameAssets assets, string name, Vector2 bubbleAt, string text, string keyHint, bool pointsUp = false)
+    public static SceneObject TapPanel(World w, SceneObject parent, GameAssets assets, string name, Vector2 bubbleAt, string text, string keyHint, bool pointsUp = false,
+        bool withTail = true)
     {
         var panel = Stretch(w, name, parent);
         Picture(panel, null, Color.Clear, raycast: true);
-        var bubble = SpeechBubble(w, panel, assets, "Bubble", bubbleAt, text, pointsUp, PanelBubble);
+        var bubble = SpeechBubble(w, panel, assets, "Bubble", bubbleAt, text, pointsUp, PanelBubble, withTail: withTail);
         bubble.SetActive(true);
-        // On the dimmed screen, just clear of the bubble's lower edge (or its tail).
-        var hint = Rect(w, "Hint", panel, bubbleAt - new Vector2(0, PanelBubble.Y / 2 + 45), new Vector2(960, 60));
+        // On the dimmed screen, clear of the bubble's lower edge and of its tail there.
+        var below = pointsUp || !withTail ? 45 : 45 + assets.Art[Tail].Height;
+        var hint = Rect(w, "Hint", panel, bubbleAt - new Vector2(0, PanelBubble.Y / 2 + below), new Vector2(960, 60));
         Label(hint, TapToContinue, assets.BoldFont, 42, GameLayout.TextLight);
         NamesKeys(hint, TapToContinue, keyHint);
         panel.SetActive(false);

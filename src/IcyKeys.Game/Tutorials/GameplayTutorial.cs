@@ -2,6 +2,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Tweens;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Effects;
 using IcyKeys.Game.Gameplay;
 
 namespace IcyKeys.Game.Tutorials;
@@ -49,7 +50,7 @@ public sealed class GameplayTutorial : Component
     /// <summary>The star overlay starts once the stored stars of <see cref="StarSongId"/> are above this.</summary>
     private readonly int starValue = 0;
 
-    private readonly HandPress handPress = new();
+    private readonly PressPulse handPress = new();
 
     protected override void Start()
     {
@@ -123,7 +124,9 @@ public sealed class GameplayTutorial : Component
             uiItems.Add(handEntry);
         }
 
-        NameColumnKey(tileType == LongTile ? longTileTutorialText : shortTileTutorialText, tile);
+        var tileText = tileType == LongTile ? longTileTutorialText : shortTileTutorialText;
+        NameColumnKey(tileText, tile);
+        if (tileText != null) BubbleTail.PointAt(tileText, tile).standOnTarget = true;
 
         var tutorial = new Tutorial(uiItems, [], animated);
         tutorial.ItemsToDismissTutorial.Add(new DismissItem { Object = tile, triggerType = PointerEventKind.PointerDown });

@@ -1,6 +1,7 @@
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Tweens;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game.Effects;
 using IcyKeys.Game.Menu;
 
 namespace IcyKeys.Game.Tutorials;
@@ -30,7 +31,7 @@ public sealed class MenuTutorial : Component
     public Camera? camera;
     public ViewDrag? viewDrag;
 
-    private readonly HandPress handPulse = new();
+    private readonly PressPulse handPulse = new();
 
     protected override void Start() => Instance = this;
 

@@ -33,6 +33,39 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void Particles_start_anywhere_along_the_emitter_s_width_each_at_its_own_size_and_speed()
+    {
+        using var host = SceneKit.Host();
+        var bubbles = host.World.CreateObject("Bubbles").AddComponent<ParticleEffect>();
+        bubbles.Transform.LocalPosition = new Vector3(1f, -2f, 0f);
+        bubbles.Emission = ParticleEmission.Burst;
+        bubbles.BurstCount = 200;
+        bubbles.SpreadDegrees = 0f;
+        bubbles.EmitterWidth = 6f;
+        bubbles.StartSize = 0.3f;
+        bubbles.SizeVariation = 0.1f;
+        bubbles.StartSpeed = 2f;
+        bubbles.SpeedVariation = 1f;
+        bubbles.StartLifetime = 5f;
+
+        bubbles.Play();
+        host.Frame();
+        var particles = bubbles.Particles.ToArray();
+        Assert.All(particles, p =>
+        {
+            Assert.InRange(p.Position.X, -2f, 4f);
+            Assert.InRange(p.Size, 0.2f, 0.4f);
+            Assert.InRange(p.Velocity.Y, 1f, 3f);
+            Assert.Equal(0f, p.Velocity.X, 4);
+        });
+        // Spread out, not one line of equal bubbles: the left and right thirds, small and large, slow and fast.
+        Assert.Contains(particles, p => p.Position.X < 0f);
+        Assert.Contains(particles, p => p.Position.X > 2f);
+        Assert.True(particles.Max(p => p.Size) - particles.Min(p => p.Size) > 0.15f);
+        Assert.True(particles.Max(p => p.Velocity.Y) - particles.Min(p => p.Velocity.Y) > 1.5f);
+    }
+
+    [Fact]
     public void A_stream_gives_particles_at_its_rate_on_game_time_until_stopped_and_leaves_a_trail()
     {
         using var host = SceneKit.Host();

@@ -8,12 +8,12 @@ public class GameSoundsTests
 {
     private static readonly GameSounds Sounds = new();
 
-    public static TheoryData<string> Names => ["Confirm", "Loss", "Star", "EndScreen", "Click", "WrongMove", "Splash", "Intro", "MenuMusic"];
+    public static TheoryData<string> Names => ["Confirm", "Loss", "Star", "EndScreen", "Click", "Locked", "WrongMove", "Splash", "Intro", "MenuMusic"];
 
     [Fact]
     public void The_effects_are_listed_by_their_sound_id()
     {
-        Assert.Equal(["Confirm", "Loss", "Star", "EndScreen", "Click"], Sounds.Effects.Select(c => c.Name));
+        Assert.Equal(["Confirm", "Loss", "Star", "EndScreen", "Click", "Locked"], Sounds.Effects.Select(c => c.Name));
     }
 
     [Theory]

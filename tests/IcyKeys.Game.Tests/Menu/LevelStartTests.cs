@@ -46,7 +46,8 @@ public class LevelStartTests
         Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
         Assert.False(prefs.HasKey(SaveKeys.currentLevel));
         Assert.Null(host.Find("LoadingScreen"));
-        Assert.Equal(heard, host.Audio.Played.Count);
+        // Its only answer is the quiet "not yet" of a locked level.
+        Assert.Equal(["Locked"], host.Audio.Played.Skip(heard).Select(p => p.Clip));
     }
 
     [Fact]
