@@ -1,4 +1,5 @@
 using IcyKeys.Engine.Graphics;
+using IcyKeys.Game.Content;
 
 namespace IcyKeys.Game.Data;
 
@@ -8,15 +9,16 @@ namespace IcyKeys.Game.Data;
 /// </summary>
 public sealed class GameData : Singleton<GameData>
 {
-    public const int SongCount = SaveKeys.SongCount;
+    /// <summary>The persistent object that carries the game data through scene loads.</summary>
+    public const string ObjectName = "GameData";
 
     /// <summary>
     /// The entry after the twelve songs' holds an own song when one is played from "Şarkılarım";
     /// its stars and best score are kept under that song's own keys (<see cref="ownSong"/>).
     /// </summary>
-    public const int OwnSongSlot = SongCount;
+    public const int OwnSongSlot = SongLibrary.SongCount;
 
-    private const int Slots = SongCount + 1;
+    private const int Slots = SongLibrary.SongCount + 1;
 
     public int songId;
 

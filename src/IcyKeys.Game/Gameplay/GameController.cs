@@ -56,7 +56,7 @@ public sealed class GameController : Component
         TileObject.clickedTileCount = 0;
         isStart = false;
 
-        var data = Find("GameData");
+        var data = Find(GameData.ObjectName);
         if (data != null)
         {
             gd = data.GetComponent<GameData>()!;
@@ -82,7 +82,7 @@ public sealed class GameController : Component
 
         tilesParent = Find("TilesParent");
         wrongTilesParent = Find("WrongTilesParent");
-        pc = Find("Pool")?.GetComponent<PoolingController>();
+        pc = Find(PoolingController.ObjectName)?.GetComponent<PoolingController>();
     }
 
     protected override void Start()
@@ -144,7 +144,7 @@ public sealed class GameController : Component
         World.Log.Info($"oyun bitti: {starNumber} yıldız, skor {currentScore}");
         World.Clock.TimeScale = 1;
         isGameLost = true;
-        if (Find("Pool")?.GetComponent<PoolingController>() is { } pool) pool.isGameLost = true;
+        if (Find(PoolingController.ObjectName)?.GetComponent<PoolingController>() is { } pool) pool.isGameLost = true;
         unclickPanel?.SetActive(true);
         Find("BottomLine")?.SetActive(false);
         SoundManager.Of(World)?.PlaySound(SoundManager.Loss);
@@ -217,7 +217,7 @@ public sealed class GameController : Component
             break;
         }
         var current = World.Prefs.GetInt(SaveKeys.currentLevel);
-        if (current == 11)
+        if (current == Content.SongLibrary.LastLevel)
         {
             LoadSceneWithName(MenuManager.isWebPlatform ? Scenes.IcyKeysGame.PianoSceneWeb : Scenes.IcyKeysGame.PianoScene);
             return;

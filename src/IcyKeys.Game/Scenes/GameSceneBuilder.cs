@@ -98,9 +98,9 @@ internal static class GameSceneBuilder
 
     private static SceneObject BuildPool(World w, SceneObject canvas, GameAssets assets, MixerGroup? tilesGroup)
     {
-        var pool = Rect(w, "Pool", canvas, Vector2.Zero, Vector2.Zero);
+        var pool = Rect(w, PoolingController.ObjectName, canvas, Vector2.Zero, Vector2.Zero);
         var pc = pool.AddComponent<PoolingController>();
-        var data = w.Find("GameData")?.GetComponent<GameData>();
+        var data = w.Find(GameData.ObjectName)?.GetComponent<GameData>();
         var songId = data?.songId ?? 0;
         // Without the menu the track is built from song 0's notes (see the controller's fallback).
         var trackSong = data is null ? 0 : songId;

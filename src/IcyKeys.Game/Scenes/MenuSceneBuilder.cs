@@ -21,7 +21,7 @@ internal static class MenuSceneBuilder
         var assets = GameAssets.Of(w);
         AudioHolder.Build(w, assets);
         SaveNoticeBadge.Build(w, assets);
-        w.CreateObject("GameData").AddComponent<GameData>().isPersistant = true;
+        w.CreateObject(GameData.ObjectName).AddComponent<GameData>().isPersistant = true;
 
         var layers = w.CreateObject(MenuManager.ObjectName);
         var menu = layers.AddComponent<MenuManager>();
