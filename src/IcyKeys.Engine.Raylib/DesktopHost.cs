@@ -110,6 +110,8 @@ public sealed class DesktopHost : IDisposable
         var i = input!;
         WaitForFrame(i);
         w.Refresh();
+        // A file manager's drop may come while another window has the focus: the game learns of it in its next frame.
+        foreach (var path in Window.DroppedFiles.Take()) World.Input.EnqueueDroppedFile(path);
         if (!w.Focused)
         {
             if (!inBackground) EnterBackground();

@@ -109,9 +109,17 @@ public sealed class MenuManager : Component
     /// </summary>
     public void PlayFullSong(SceneObject button)
     {
-        if (clickedPlayMusicButton is { IsDestroyed: false }) clickedPlayMusicButton.SetActive(false);
         var songId = button.GetComponent<LevelButtonItem>()!.songId;
-        var clip = World.Resources.Load<AudioClip>(SongAudio.FullSongFolder + songId.ToString(CultureInfo.InvariantCulture));
+        PlayPreview(World.Resources.Load<AudioClip>(SongAudio.FullSongFolder + songId.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> once on the music player, whatever the music switch; the
+    /// clicked play button shows its pause button (child 1), the one shown before hides.
+    /// </summary>
+    public void PlayPreview(AudioClip? clip)
+    {
+        if (clickedPlayMusicButton is { IsDestroyed: false }) clickedPlayMusicButton.SetActive(false);
         if (MusicManager.Of(World) is { } music)
         {
             var player = music.Player;
