@@ -197,7 +197,7 @@ public sealed class GameController : Component
 
         // An own song stands on no place of the map: there is no next level after it.
         var current = prefs.GetInt(SaveKeys.currentLevel);
-        if (!gd.IsOwnSong && current < prefs.GetInt(SaveKeys.LatestLevel) && (current <= 10 || prefs.GetInt(SaveKeys.thirdStarNumber) == 12))
+        if (!gd.IsOwnSong && current < prefs.GetInt(SaveKeys.LatestLevel) && (current < Content.SongLibrary.LastLevel || prefs.GetInt(SaveKeys.thirdStarNumber) == Content.SongLibrary.SongCount))
         {
             var next = p.FindInChildren("NextButton")!;
             if (next.GetComponent<Button>() is { } button) button.Enabled = true;

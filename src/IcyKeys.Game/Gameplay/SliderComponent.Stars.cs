@@ -62,7 +62,7 @@ public sealed partial class SliderComponent
         if (GameDataOfRun.IsOwnSong) return;
         var prefs = World.Prefs;
         var latest = prefs.GetInt(SaveKeys.LatestLevel);
-        if (prefs.GetInt(SaveKeys.currentLevel) >= latest && latest <= 11) SaveProgress(SaveKeys.LatestLevel, latest + 1);
+        if (prefs.GetInt(SaveKeys.currentLevel) >= latest && latest <= Content.SongLibrary.LastLevel) SaveProgress(SaveKeys.LatestLevel, latest + 1);
     }
 
     /// <summary>Stars and unlocks are saved for a run from the menu; a demo run shows them and keeps none.</summary>
