@@ -12,8 +12,8 @@ namespace IcyKeys.Game.Menu;
 /// "Şarkılarım", the player's own songs, on the menu's overlay: the place beside the piano opens
 /// a list of them, each with its name, best score and stars, a preview, play and remove (after a
 /// question). A file dropped onto the window while the menu shows is imported and the list opens
-/// with what became of it. The place opens once the tutorials are done, so an own song never
-/// starts the gameplay tutorial.
+/// with what became of it; Escape closes the question, then the list. The place opens once the
+/// tutorials are done, so an own song never starts the gameplay tutorial.
 /// </summary>
 public sealed class OwnSongsPanel : Component
 {
@@ -63,6 +63,12 @@ public sealed class OwnSongsPanel : Component
 
     protected override void Update()
     {
+        // Escape takes back the question first, then closes the list.
+        if (World.Input.KeyWentDown(Engine.Input.Key.Escape) && IsOpen)
+        {
+            if (confirm is { ActiveSelf: true }) CancelRemove();
+            else Close();
+        }
         var dropped = World.Input.DroppedFiles;
         if (dropped.Count == 0) return;
         foreach (var path in dropped) Add(path);
@@ -105,7 +111,7 @@ public sealed class OwnSongsPanel : Component
 
     public void PlaySong(int index)
     {
-        if (!TryGet(index, out var song) || Find("GameData")?.GetComponent<GameData>() is not { } gd) return;
+        if (!TryGet(index, out var song) || Find(GameData.ObjectName)?.GetComponent<GameData>() is not { } gd) return;
         SoundManager.Of(World)?.PlaySound(SoundManager.Click);
         gd.ChooseOwnSong(song, card);
         menu?.StartGame();

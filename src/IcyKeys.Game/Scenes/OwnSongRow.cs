@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Graphics;
-using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
@@ -16,7 +15,7 @@ namespace IcyKeys.Game.Scenes;
 /// 2 its star row (shown for its stars), 3 the preview button (its child 1 the pause button),
 /// 4 play and 5 remove.
 /// </summary>
-[UsesPictures("song_row", "stars_row_1", "stars_row_2", "stars_row_3", "preview_play", "preview_pause", "button_next", "button_remove")]
+[UsesPictures("song_row", "stars_row_1", "stars_row_2", "stars_row_3", "button_next", "button_remove")]
 internal static class OwnSongRow
 {
     public static readonly Vector2 Size = new(900, 210);
@@ -41,16 +40,7 @@ internal static class OwnSongRow
             starRow.SetActive(k == stars);
         }
 
-        var preview = Rect(w, "PlayMusicButton", o, new Vector2(185, 0), new Vector2(110, 110));
-        Picture(preview, null, Color.Clear, raycast: true);
-        var previewButton = preview.AddComponent<Button>();
-        previewButton.TargetGraphic = Picture(Stretch(w, "Icon", preview), assets.Sprite("preview_play"));
-        previewButton.OnClick.AddListener(() => panel.Preview(index));
-        var pause = Stretch(w, "PauseButton", preview);
-        var pauseButton = pause.AddComponent<Button>();
-        pauseButton.TargetGraphic = Picture(pause, assets.Sprite("preview_pause"), raycast: true);
-        pauseButton.OnClick.AddListener(() => panel.menu?.PauseFullSong());
-        pause.SetActive(false);
+        LevelButtonPrefab.PreviewButton(w, o, assets, new Vector2(185, 0), new Vector2(110, 110), () => panel.Preview(index), () => panel.menu?.PauseFullSong());
 
         Button(w, "PlayButton", o, new Vector2(310, 0), new Vector2(130, 130), assets.Sprite("button_next"), () => panel.PlaySong(index));
         Button(w, "RemoveButton", o, new Vector2(412, 62), new Vector2(76, 76), assets.Sprite("button_remove"), () => panel.AskRemove(index));

@@ -112,6 +112,8 @@ public sealed class OwnSongsPanelTests : IDisposable
         Assert.Equal(before.Where(p => p.Key != gone.StarKey && p.Key != gone.HighScoreKey), prefs.Snapshot());
         Assert.Equal(1, host.Find("List")!.ChildCount);
         Assert.Equal("\"Ikinci\" silindi", host.Find("Notice")!.TextOf());
+        host.KeyPress(Engine.Input.Key.Escape);
+        Assert.False(host.Find("Panel") is { ActiveSelf: true });
     }
 
     [Fact]
