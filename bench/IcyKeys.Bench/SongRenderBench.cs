@@ -61,7 +61,7 @@ public sealed class SongRenderBench : IBenchmark
         var clips = renderer.Clips(first20);
         var full = renderer.FullSong(clips);
         var plain = Path.Combine(folder, "twinkle-first-20-notes.wav");
-        WavFile.Write(plain, full.Samples, channels: 1, AudioSystem.SampleRate);
+        WavFile.Write(plain, full.ToFloats(), channels: 1, AudioSystem.SampleRate);
         Console.WriteLine($"wrote {plain}");
 
         var fast = Path.Combine(folder, "twinkle-first-20-notes-speed-1.5.wav");
