@@ -150,7 +150,7 @@ public sealed class SoundCheckBench : IBenchmark
     /// <summary>A host without a game, with the game's mixer groups: players on them, and what the mixer puts out.</summary>
     private sealed class MixerRig : IDisposable
     {
-        private readonly HeadlessHost host = new(new HeadlessOptions { NoGame = true });
+        private readonly HeadlessHost host = new(new HeadlessOptions());
 
         public MixerRig() => GameMixerGroups.Install(host.Audio);
 

@@ -19,7 +19,7 @@ public sealed class GameScreenshots : IBenchmark
     {
         var dir = Path.GetFullPath(args.Length > 0 ? args[0] : "docs/screenshots");
         var songId = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 6;
-        using var window = PictureWindow.Open(Name, MenuStandIn.SceneName, new WithGameData(songId), PlayerStore.TutorialDone());
+        using var window = PictureWindow.Open(Name, MenuStandIn.SceneName, MenuStandIn.Game(songId), PlayerStore.TutorialDone());
         var host = window.Host;
         var world = host.World;
         host.Step();
@@ -42,15 +42,5 @@ public sealed class GameScreenshots : IBenchmark
         for (var i = 0; i < 60 * 60 && !gc.isGameLost; i++) host.Step();
         window.Steps(100);
         window.Save(dir, "game-end-screen.png");
-    }
-
-    /// <summary>The game, with a first scene that leaves the game data as the menu's level buttons do.</summary>
-    internal sealed class WithGameData(int songId) : IGameDefinition
-    {
-        public void Install(World world)
-        {
-            new IcyKeysGame().Install(world);
-            MenuStandIn.Add(world, songId);
-        }
     }
 }

@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
 namespace IcyKeys.Engine.Audio;
 
 /// <summary>
@@ -27,9 +31,29 @@ public sealed class Mixer
     private int voiceBound;
     private int groupBound;
     private long framesRendered;
+    private long lastStartSent;
+    private long lastStartRendered;
+    private long lastStartHanded;
 
     internal Mixer()
     {
+    }
+
+    /// <summary>
+    /// Compiles the render path (the mixer, its voices, grains and command ring) ahead of time, so
+    /// the thread that feeds a sound device never waits for the compiler on its first sounds and
+    /// runs dry. Call before a device starts pulling.
+    /// </summary>
+    public static void PrepareRenderPath()
+    {
+        foreach (var type in (ReadOnlySpan<Type>)[typeof(Mixer), typeof(VoiceRenderer), typeof(Voice), typeof(Grain), typeof(GrainAlignment), typeof(CommandQueue), typeof(VoiceStatus), typeof(MasterLimiter)])
+        {
+            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters) continue;
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+        }
     }
 
     /// <summary>Frames rendered since the mixer was made.</summary>
@@ -48,6 +72,21 @@ public sealed class Mixer
             RenderBlock(output[..(frames * 2)], frames);
             output = output[(frames * 2)..];
         }
+    }
+
+    /// <summary>
+    /// When the latest start of a sound passed each stage on its way out: for measuring the
+    /// delay from a press to its sound.
+    /// </summary>
+    public StartTiming LastStart => new(Volatile.Read(ref lastStartSent), Volatile.Read(ref lastStartRendered), Volatile.Read(ref lastStartHanded));
+
+    /// <summary>
+    /// The thread that renders says everything rendered so far has been handed on (to the sound
+    /// server or the card) at <paramref name="timestamp"/>.
+    /// </summary>
+    public void MarkHanded(long timestamp)
+    {
+        if (lastStartHanded == 0 && lastStartRendered != 0) Volatile.Write(ref lastStartHanded, timestamp);
     }
 
     internal bool TrySend(in MixerCommand command) => commands.TryWrite(command);
@@ -139,6 +178,9 @@ public sealed class Mixer
                 v.Loop = c.Loop;
                 v.Group = c.Group;
                 StartAt(ref v, 0);
+                Volatile.Write(ref lastStartHanded, 0);
+                Volatile.Write(ref lastStartSent, c.SentAt);
+                Volatile.Write(ref lastStartRendered, Stopwatch.GetTimestamp());
                 break;
             case MixerCommandKind.Stop:
             case MixerCommandKind.Release:

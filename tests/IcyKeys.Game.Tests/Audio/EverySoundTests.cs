@@ -91,7 +91,7 @@ public class EverySoundTests
     /// <summary>The game's mixer groups on a host without a game; the test pulls the output itself, to the frame.</summary>
     private sealed class GameMixer : IDisposable
     {
-        private readonly HeadlessHost host = new(new HeadlessOptions { NoGame = true });
+        private readonly HeadlessHost host = new(new HeadlessOptions());
 
         public GameMixer()
         {

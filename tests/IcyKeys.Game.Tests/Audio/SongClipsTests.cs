@@ -110,7 +110,7 @@ public class SongClipsTests
     public void Song_audio_is_rendered_once_and_full_songs_load_by_path()
     {
         var audio = new SongAudio();
-        using var host = new HeadlessHost(new HeadlessOptions { NoGame = true });
+        using var host = new HeadlessHost(new HeadlessOptions());
         audio.RegisterFullSongs(host.World.Resources, id => id == Song.Id ? Song : null);
 
         Assert.Same(audio.ClipsOf(Song), audio.ClipsOf(Song));
