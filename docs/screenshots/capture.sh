@@ -4,7 +4,8 @@
 #   Splash, Menu (the map at the bottom), menu-top (dragged up to the water), menu-level-button
 #   (a level button with its stars, at full size), Game, PianoScene, PianoSceneWeb, and the
 #   first-open intro from an empty data directory: intro (the logos over the water, the ice
-#   falling), intro-story (the story's first page), intro-splash (the small logo in the water).
+#   falling), intro-story (the story's first page), intro-story-3 (its third), intro-splash (the
+#   small logo in the water).
 # Usage: docs/screenshots/capture.sh [NAME...]   (all of them when none given)
 # Needs Debian's xvfb, xauth, xdotool and imagemagick.
 set -euo pipefail
@@ -45,15 +46,18 @@ shot() {
 # A finger pressed near the top of the window and pulled down: the camera rises twice as far.
 drag_down='xdotool mousemove 270 150 mousedown 1; for y in $(seq 170 20 850); do xdotool mousemove 270 $y; sleep 0.02; done; xdotool mouseup 1'
 
+# The story's button pressed twice: its third page.
+page_three='for i in 1 2; do xdotool mousemove 270 845 mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.3; done'
+
 # The story's button, pressed four times for the pages and once more for the last button.
 read_story='for i in 1 2 3 4 5; do xdotool mousemove 270 845 mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.3; done; sleep 2.6'
 
 names=("$@")
-[ ${#names[@]} -gt 0 ] || names=(Splash Menu menu-top menu-level-button Game PianoScene PianoSceneWeb intro intro-story intro-splash)
+[ ${#names[@]} -gt 0 ] || names=(Splash Menu menu-top menu-level-button Game PianoScene PianoSceneWeb intro intro-story intro-story-3 intro-splash)
 for name in "${names[@]}"; do
   case "$name" in
-    # The splash moves on to the menu after 2.3 s, so it is taken early.
-    Splash) shot Splash Splash 1 540x960 "" ;;
+    # The splash moves on to the menu 2.3 s after its first frame, so it is taken early.
+    Splash) shot Splash Splash 1.8 540x960 "" ;;
     Menu) shot Menu Menu 3 540x960 "$progress" ;;
     menu-top) shot menu-top Menu 3 540x960 "$all" "$drag_down" ;;
     menu-level-button)
@@ -63,6 +67,7 @@ for name in "${names[@]}"; do
     Game|PianoScene|PianoSceneWeb) shot "$name" "$name" 3 540x960 "" ;;
     intro) shot intro Menu 2.5 540x960 "" ;;
     intro-story) shot intro-story Menu 8 540x960 "" ;;
+    intro-story-3) shot intro-story-3 Menu 8 540x960 "" "$page_three" ;;
     intro-splash) shot intro-splash Menu 7 540x960 "" "$read_story" ;;
     *) echo "capture: no picture named $name" >&2; exit 2 ;;
   esac
