@@ -147,7 +147,7 @@ public sealed class MixerBench : IBenchmark
 
     private sealed class Rig : IDisposable
     {
-        private readonly HeadlessHost host = new(new HeadlessOptions { NoGame = true });
+        private readonly HeadlessHost host = new(new HeadlessOptions());
         private readonly MixerGroup tiles;
 
         public Rig(float main, float balance)

@@ -27,7 +27,7 @@ public sealed class UiFrameBench : IBenchmark
     public void Run(string[] args)
     {
         var rounds = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 5000;
-        using var host = new HeadlessHost(new HeadlessOptions { NoGame = true });
+        using var host = new HeadlessHost(new HeadlessOptions());
         var objects = Build(host.World);
         host.Run(seconds: 1.0);
         var world = host.World;

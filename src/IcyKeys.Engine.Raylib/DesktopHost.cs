@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Raylib.Audio;
 using IcyKeys.Engine.Raylib.Input;
@@ -33,12 +34,13 @@ public sealed class DesktopHost : IDisposable
     private GameWindow? window;
     private FrameRenderer? renderer;
     private WindowInput? input;
-    private SoundDevice? sound;
+    private ISoundOutput? sound;
     private volatile bool quitRequested;
     private bool screenshotRequested;
     private bool inBackground;
     private FramePacer pacer = new(FramePacer.FallbackDisplayRate);
     private long last;
+    private int loggedBufferFrames;
 
     public DesktopHost(DesktopOptions options, IGameDefinition game, IPreferences prefs, Log log)
     {
@@ -108,6 +110,8 @@ public sealed class DesktopHost : IDisposable
         var i = input!;
         WaitForFrame(i);
         w.Refresh();
+        // A file manager's drop may come while another window has the focus: the game learns of it in its next frame.
+        foreach (var path in Window.DroppedFiles.Take()) World.Input.EnqueueDroppedFile(path);
         if (!w.Focused)
         {
             if (!inBackground) EnterBackground();
@@ -122,6 +126,8 @@ public sealed class DesktopHost : IDisposable
             LeaveBackground();
             last = Stopwatch.GetTimestamp();
         }
+        if (sound is { Lost: true }) LoseSound();
+        else if (sound != null && sound.BufferFrames != loggedBufferFrames) LogBufferGrowth(sound);
         i.Read(w.Picture);
         if (i.ScreenshotAsked) screenshotRequested = true;
         if (i.FullscreenAsked)
@@ -140,6 +146,9 @@ public sealed class DesktopHost : IDisposable
         if (Frames == 1) LogFirstFrame();
         return true;
     }
+
+    /// <summary>Where the game's picture sits in the window's pixels.</summary>
+    public Letterbox Picture => window?.Picture ?? default;
 
     /// <summary>Stopwatch timestamp at which the last frame started.</summary>
     public long FrameStartedAt { get; private set; }
@@ -173,8 +182,7 @@ public sealed class DesktopHost : IDisposable
         renderer = null;
         input?.Dispose();
         input = null;
-        sound?.Dispose();
-        sound = null;
+        CloseSound();
         window?.Dispose();
         window = null;
     }
@@ -234,8 +242,32 @@ public sealed class DesktopHost : IDisposable
             log.Info("sound: muted (--mute); the game runs silent");
             return;
         }
-        sound = SoundDevice.TryOpen(World.Audio.Mixer.Render, log);
+        sound = SoundOutputs.TryOpen(World.Audio.Mixer, options.SoundBuffer, options.SoundBlockFrames, log);
         if (sound != null) World.Audio.UseDevice();
+    }
+
+    /// <summary>The server or the card went away: the game goes on silent, its sounds kept in step with real time.</summary>
+    private void LoseSound()
+    {
+        log.Warning($"sound: {sound!.LostReason}; the game goes on silent");
+        CloseSound();
+        World.Audio.UseNoDevice();
+    }
+
+    private void LogBufferGrowth(ISoundOutput s)
+    {
+        if (loggedBufferFrames != 0)
+            log.Info($"sound: the server ran dry {s.Underruns} times so far; the buffer {(s.BufferFrames > loggedBufferFrames ? "grows" : "shrinks back")} to {s.BufferFrames * 1000.0 / AudioSystem.SampleRate:0.0} ms ({s.BufferFrames} frames)");
+        loggedBufferFrames = s.BufferFrames;
+    }
+
+    private void CloseSound()
+    {
+        if (sound == null) return;
+        var s = sound;
+        sound = null;
+        s.Dispose();
+        log.Info($"sound: the device took {s.FramesRendered} frames ({(double)s.FramesRendered / AudioSystem.SampleRate:0.0} s), at most {s.LargestRequest} at a time, {s.Underruns} underruns");
     }
 
     private void LogFirstFrame()

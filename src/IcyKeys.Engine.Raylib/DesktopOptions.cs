@@ -1,3 +1,5 @@
+using IcyKeys.Engine.Raylib.Audio;
+
 namespace IcyKeys.Engine.Raylib;
 
 /// <summary>How the desktop host opens its window and what it starts with.</summary>
@@ -17,6 +19,12 @@ public sealed class DesktopOptions
     public int? Height { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Latency asked of the sound server or card.</summary>
+    public TimeSpan SoundBuffer { get; init; } = SoundOutputs.DefaultBuffer;
+
+    /// <summary>Frames the sound server is asked to request at a time.</summary>
+    public int SoundBlockFrames { get; init; } = SoundOutputs.DefaultBlockFrames;
 
     /// <summary>Open no sound device; the game's sound advances silently.</summary>
     public bool Mute { get; init; }

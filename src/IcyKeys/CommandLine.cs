@@ -54,6 +54,20 @@ public sealed class CommandLine
 
     public Option<string?> Scene { get; }
 
+    public Option<string?> AddSong { get; } = new("--add-song")
+    {
+        Description = "Add a song of your own from a MIDI file (.mid) or a song file in the game's format, to the data folder's songs/, and end.",
+        HelpName = "FILE",
+    };
+
+    public Option<string?> Name { get; } = new("--name") { Description = "With --add-song: the song's name in the game.", HelpName = "NAME" };
+
+    public Option<string?> Track { get; } = new("--track")
+    {
+        Description = "With --add-song: the MIDI track that holds the melody, by its name or number (default: the one most often on top).",
+        HelpName = "TRACK",
+    };
+
     /// <summary>
     /// Runs <paramref name="run"/> with the parsed options, or prints what is wrong in one line
     /// (nothing is written anywhere, not even the data folder) and returns <see cref="ExitBadUsage"/>.
@@ -61,7 +75,13 @@ public sealed class CommandLine
     /// </summary>
     public int Invoke(string[] args, Func<ParseResult, int> run)
     {
-        var root = new RootCommand("Buzlu Tuşlar: a rhythm game of icy piano tiles.") { Fullscreen, Size, DataDir, Mute, Scene };
+        var root = new RootCommand("Buzlu Tuşlar: a rhythm game of icy piano tiles.") { Fullscreen, Size, DataDir, Mute, Scene, AddSong, Name, Track };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(AddSong) is not null) return;
+            if (result.GetResult(Name) is not null) result.AddError("--name goes with --add-song FILE");
+            else if (result.GetResult(Track) is not null) result.AddError("--track goes with --add-song FILE");
+        });
         root.SetAction(run);
         var parsed = root.Parse(args);
         if (parsed.Errors.Count == 0) return parsed.Invoke();

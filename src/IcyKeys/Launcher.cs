@@ -4,6 +4,7 @@ using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Content;
+using IcyKeys.Game.OwnSongs;
 using IcyKeys.Game.Scenes;
 
 namespace IcyKeys;
@@ -22,6 +23,9 @@ public static class Launcher
     public const string IconFile = "icon.png";
     public const int ExitNoDataDirectory = 4;
     public const int ExitNoContent = 5;
+
+    /// <summary>--add-song was given a file that cannot become a level; nothing was written.</summary>
+    public const int ExitSongRefused = 6;
 
     /// <summary>The fallback font when the game's own is missing: it has every Turkish letter too.</summary>
     private const string SystemFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
@@ -61,6 +65,9 @@ public static class Launcher
         log.Info($"{Title} {GameVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
         log.Info($"data: {dataDir}");
 
+        if (parsed.GetValue(commandLine.AddSong) is { } songFile)
+            return AddSong(songFile, parsed.GetValue(commandLine.Name), parsed.GetValue(commandLine.Track), dataDir, log);
+
         using var prefs = FilePreferences.InDirectory(dataDir, log);
         crashes.Store = prefs;
         ContentFolder content;
@@ -70,7 +77,7 @@ public static class Launcher
             content = ContentFolder.Locate();
             // Songs, levels and the picture list are read before the window opens, so a broken
             // file is named with its line and nothing of the player's progress is touched.
-            assets = IcyKeysGame.LoadAssets(content);
+            assets = IcyKeysGame.LoadAssets(content, new OwnSongShelf(dataDir));
         }
         catch (ContentException e)
         {
@@ -96,6 +103,23 @@ public static class Launcher
         };
         using var host = new DesktopHost(options, new IcyKeysGame(() => assets), prefs, log);
         return host.Run();
+    }
+
+    /// <summary>Imports a song of the player's own into the data folder and says where it went, or why not.</summary>
+    private static int AddSong(string file, string? name, string? track, string dataDir, Log log)
+    {
+        try
+        {
+            var song = new OwnSongShelf(dataDir).Add(SongImport.FromFile(file, name, track));
+            log.Info($"add-song: {file} -> {song.Path}");
+            Console.WriteLine($"\"{song.Title}\" eklendi: {song.Path} ({song.Song.Notes.Count} nota). Haritadaki \"Şarkılarım\" yerinde.");
+            return 0;
+        }
+        catch (ImportException e)
+        {
+            log.Error($"add-song: {file}: {e.Message}");
+            return ExitSongRefused;
+        }
     }
 
     private static string[] FontFiles(ContentFolder content)

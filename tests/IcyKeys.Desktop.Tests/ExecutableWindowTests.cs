@@ -36,7 +36,7 @@ public class ExecutableWindowTests(ITestOutputHelper output)
         Assert.Equal(0, game.ExitCode);
         Assert.Contains(log, l => l.Contains("scene Splash", StringComparison.Ordinal));
         // Either way the sound went, the log says so in one line.
-        Assert.Single(log, l => l.Contains("info: sound: 48000 Hz", StringComparison.Ordinal) || l.Contains("sound: no sound device", StringComparison.Ordinal));
+        Assert.Single(log, l => l.Contains("48000 Hz stereo float, blocks of", StringComparison.Ordinal) || l.Contains("sound: no sound device", StringComparison.Ordinal));
         Assert.Contains(log, l => l.Contains("window: closing after", StringComparison.Ordinal));
         Assert.Contains((128, 128), icons);
 
@@ -48,7 +48,7 @@ public class ExecutableWindowTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void A_sound_device_pulls_the_mixer_from_its_own_thread()
+    public void Without_a_sound_server_ALSA_takes_the_sound_on_a_thread_of_its_own()
     {
         using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
         if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
@@ -62,7 +62,14 @@ public class ExecutableWindowTests(ITestOutputHelper output)
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
 
         using var game = Executable.Start(
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1", ["ALSA_CONFIG_PATH"] = alsa },
+            new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = display.Name,
+                ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+                ["ALSA_CONFIG_PATH"] = alsa,
+                // No sound server answers there, so the game goes to ALSA directly.
+                ["PULSE_SERVER"] = "unix:" + Path.Combine(data, "no-server"),
+            },
             "--data-dir", data);
         Assert.True(game.WaitForLine("first frame drawn", StartTimeout), string.Join("\n", game.ErrorLines));
         Thread.Sleep(300);
@@ -70,7 +77,7 @@ public class ExecutableWindowTests(ITestOutputHelper output)
         foreach (var line in game.ErrorLines) output.WriteLine(line);
 
         Assert.Equal(0, game.ExitCode);
-        Assert.Contains(game.ErrorLines, l => l.Contains("sound: 48000 Hz stereo", StringComparison.Ordinal));
+        Assert.Contains(game.ErrorLines, l => l.Contains("sound: ALSA default device, 48000 Hz stereo float", StringComparison.Ordinal));
         var took = game.ErrorLines.Single(l => l.Contains("sound: the device took", StringComparison.Ordinal));
         Assert.DoesNotContain("took 0 frames", took, StringComparison.Ordinal);
     }

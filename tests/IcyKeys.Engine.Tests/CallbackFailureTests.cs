@@ -67,7 +67,7 @@ public class CallbackFailureTests
     [MemberData(nameof(Failures))]
     public void A_failing_callback_is_logged_and_the_frame_goes_on(string where, bool once)
     {
-        using var host = new HeadlessHost(new HeadlessOptions { NoGame = true, RethrowExceptions = false });
+        using var host = new HeadlessHost(new HeadlessOptions { RethrowExceptions = false });
         host.World.Log.WriteToConsole = false;
         var fail = Arrange(host, where);
         var heartbeat = host.World.CreateObject("Heartbeat").AddComponent<Heartbeat>();
@@ -92,7 +92,7 @@ public class CallbackFailureTests
     public void A_host_that_rethrows_ends_the_frame_with_the_failure(string where, bool once)
     {
         _ = once;
-        using var host = new HeadlessHost(new HeadlessOptions { NoGame = true, RethrowExceptions = true });
+        using var host = new HeadlessHost(new HeadlessOptions { RethrowExceptions = true });
         var fail = Arrange(host, where);
         Assert.Throws<Broken>(() =>
         {

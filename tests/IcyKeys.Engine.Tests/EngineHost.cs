@@ -6,7 +6,7 @@ namespace IcyKeys.Engine.Tests;
 internal static class EngineHost
 {
     public static HeadlessHost Create(int frameRate = 60) =>
-        new(new HeadlessOptions { NoGame = true, FrameRate = frameRate });
+        new(new HeadlessOptions { FrameRate = frameRate });
 
     /// <summary>A host with one scene, "Test", built by <paramref name="build"/> and loaded.</summary>
     public static HeadlessHost WithScene(Action<World> build, int frameRate = 60)

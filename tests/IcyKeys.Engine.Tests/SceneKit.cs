@@ -10,7 +10,7 @@ namespace IcyKeys.Engine.Tests;
 /// <summary>Small scenes for engine tests: a host without a game, a camera, canvases and images.</summary>
 internal static class SceneKit
 {
-    public static HeadlessHost Host() => new(new HeadlessOptions { NoGame = true });
+    public static HeadlessHost Host() => new(new HeadlessOptions());
 
     /// <summary>The main camera at (x, y, -10) showing <paramref name="halfHeight"/> world units above and below.</summary>
     public static Camera MainCamera(World world, float halfHeight = 5f, float x = 0f, float y = 0f, float depth = 0f)

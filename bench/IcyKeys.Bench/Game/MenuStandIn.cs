@@ -9,6 +9,9 @@ internal static class MenuStandIn
 {
     public const string SceneName = "Data";
 
+    /// <summary>The game, with this scene first; <paramref name="speed"/> replaces every level's own speed when given.</summary>
+    public static IGameDefinition Game(int songId, float? speed = null) => new WithGameData(songId, speed);
+
     /// <summary>Adds the scene; <paramref name="speed"/> replaces every level's own speed when given.</summary>
     public static void Add(World world, int songId, float? speed = null) => world.Scenes.Add(SceneName, w =>
     {
@@ -30,4 +33,13 @@ internal static class MenuStandIn
         }
         gd.songId = songId;
     });
+
+    private sealed class WithGameData(int songId, float? speed) : IGameDefinition
+    {
+        public void Install(World world)
+        {
+            new IcyKeysGame().Install(world);
+            Add(world, songId, speed);
+        }
+    }
 }

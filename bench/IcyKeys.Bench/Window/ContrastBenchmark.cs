@@ -40,7 +40,7 @@ public sealed class ContrastBenchmark : IBenchmark
 
     private static void Score(string? dir)
     {
-        using var window = PictureWindow.Open("contrast", MenuStandIn.SceneName, new GameWithData(0), PlayerStore.TutorialDone());
+        using var window = PictureWindow.Open("contrast", MenuStandIn.SceneName, MenuStandIn.Game(0), PlayerStore.TutorialDone());
         var world = window.World;
         window.Steps(1);
         world.Scenes.LoadScene(IcyKeysGame.GameScene);
@@ -108,7 +108,7 @@ public sealed class ContrastBenchmark : IBenchmark
         // The tiles and the bar were explained before, so only the overlays this tool starts come.
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.GameTutorialFirstPart, 1);
-        using var window = PictureWindow.Open("contrast", MenuStandIn.SceneName, new GameWithData(0), prefs);
+        using var window = PictureWindow.Open("contrast", MenuStandIn.SceneName, MenuStandIn.Game(0), prefs);
         var world = window.World;
         window.Steps(1);
         world.Scenes.LoadScene(IcyKeysGame.GameScene);

@@ -27,7 +27,7 @@ public sealed class DeskScreenshots : IBenchmark
     {
         var dir = Path.GetFullPath(args.Length > 0 ? args[0] : "docs/screenshots");
         var songId = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 6;
-        using var window = PictureWindow.Open(Name, MenuStandIn.SceneName, new GameWithData(songId), PlayerStore.TutorialDone());
+        using var window = PictureWindow.Open(Name, MenuStandIn.SceneName, MenuStandIn.Game(songId), PlayerStore.TutorialDone());
         using var hand = XTestHand.TryOpen(window.DisplayName, out var whyNot) ?? throw new InvalidOperationException(whyNot);
         var host = window.Host;
         var world = host.World;

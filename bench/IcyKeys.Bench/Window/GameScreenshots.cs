@@ -20,7 +20,7 @@ public sealed class GameScreenshots : IBenchmark
     {
         var dir = Path.GetFullPath(args.Length > 0 ? args[0] : "docs/screenshots");
         var songId = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 6;
-        using var window = PictureWindow.Open(Name, MenuStandIn.SceneName, new GameWithData(songId), PlayerStore.TutorialDone());
+        using var window = PictureWindow.Open(Name, MenuStandIn.SceneName, MenuStandIn.Game(songId), PlayerStore.TutorialDone());
         var host = window.Host;
         var world = host.World;
         host.Step();

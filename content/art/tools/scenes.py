@@ -281,6 +281,20 @@ def story_page(number):
     return svg
 
 
+def my_songs_place():
+    """The "Şarkılarım" place beside the piano: a snow house of songs with notes rising from it."""
+    w, h = 420, 380
+    svg = Svg(w, h)
+    dome = svg.linear([(0, SNOW), (1, SNOW_SHADE)])
+    svg.add(path("M40,340 A170,170 0 0 1 380,340 Z", fill=dome, stroke=INK),
+            path("M62,286 L358,286 M96,228 L324,228 M150,182 L270,182", fill="none", stroke=ICE_MID, width=5),
+            path("M168,340 L168,292 A42,42 0 0 1 252,292 L252,340 Z", fill=svg.linear([(0, ICE_DEEP), (1, "#2f6fb8")]), stroke=INK),
+            rect(30, 336, 360, 18, 9, fill=ICE_LIGHT, stroke=INK, width=5),
+            note_symbol(92, 96, 52, PINK), note_symbol(300, 70, 46, MINT), note_symbol(196, 40, 40, GOLD),
+            sparkle(370, 170, 18), sparkle(48, 200, 14, fill=GOLD))
+    return svg
+
+
 def note_symbol(x, y, s, color):
     return (ellipse(x, y + s * 0.55, s * 0.42, s * 0.32, rotate=-20, fill=color, stroke=INK, width=4) +
             path(f"M{f(x + s * 0.36)},{f(y + s * 0.5)} L{f(x + s * 0.36)},{f(y - s * 0.7)} Q{f(x + s * 0.8)},{f(y - s * 0.5)} {f(x + s * 0.9)},{f(y - s * 0.1)}",

@@ -19,6 +19,7 @@ public sealed class AudioClip
         Channels = channels;
         Frames = samples.Length / channels;
         Guide = channels == 1 ? samples : MonoMix(samples);
+        EndsSmoothly = Frames < 2 || MeetsSilence(Frames - 1, Frames - 2);
     }
 
     public string Name { get; }
@@ -40,7 +41,31 @@ public sealed class AudioClip
     /// <summary>One channel to line grains up by: the samples themselves, or the two channels' mix.</summary>
     internal float[] Guide { get; }
 
+    /// <summary>The clip can stop after its last frame without a click: the wave is at silence there.</summary>
+    internal bool EndsSmoothly { get; }
+
     public override string ToString() => Name;
+
+    /// <summary>The clip can start at <paramref name="frame"/> without a click: the wave rises from silence there.</summary>
+    internal bool StartsSmoothly(int frame) => (uint)frame >= (uint)Frames || MeetsSilence(frame, Math.Min(frame + 1, Frames - 1));
+
+    /// <summary>
+    /// In every channel, <paramref name="frame"/> lies about as close to zero as the wave's own
+    /// step to its neighbour <paramref name="next"/>, or under −66 dB: a wave passing zero there,
+    /// whose step into silence beside it is no larger than its steps anyway.
+    /// </summary>
+    private bool MeetsSilence(int frame, int next)
+    {
+        const float silence = 0.0005f;
+        const float steps = 1.5f;
+        for (var c = 0; c < Channels; c++)
+        {
+            var s = Samples[frame * Channels + c];
+            var step = Math.Abs(s - Samples[next * Channels + c]);
+            if (Math.Abs(s) > silence && Math.Abs(s) > steps * step) return false;
+        }
+        return true;
+    }
 
     private static float[] MonoMix(float[] stereo)
     {

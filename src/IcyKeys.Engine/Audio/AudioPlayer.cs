@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using IcyKeys.Engine.Scenes;
 
 namespace IcyKeys.Engine.Audio;
@@ -167,6 +168,7 @@ public sealed class AudioPlayer : Component
             Number = number,
             Group = (outputGroup ?? World.Audio.Master).Index,
             Loop = loop,
+            SentAt = kind == MixerCommandKind.Play ? Stopwatch.GetTimestamp() : 0,
         });
     }
 }

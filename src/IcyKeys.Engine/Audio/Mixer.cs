@@ -1,9 +1,14 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
 namespace IcyKeys.Engine.Audio;
 
 /// <summary>
 /// The software mixer: float, <see cref="AudioSystem.SampleRate"/> Hz, stereo. It renders in
 /// blocks of at most 256 frames and applies the commands of the main thread at the start of
 /// each block, so a sound started by the game is heard from the first frame of the next block.
+/// The sum passes a <see cref="MasterLimiter"/> last, so it never reaches full scale.
 /// <see cref="Render"/> is the one entry point for whoever pulls the output (a sound device's
 /// callback thread, or the host itself when there is no device); it never allocates and never
 /// locks, and only one thread may call it at a time.
@@ -22,12 +27,33 @@ public sealed class Mixer
     private readonly long[] statuses = new long[MaxVoices];
     private readonly CommandQueue commands = new(QueueCapacity);
     private readonly VoiceRenderer renderer = new();
+    private readonly MasterLimiter master = new();
     private int voiceBound;
     private int groupBound;
     private long framesRendered;
+    private long lastStartSent;
+    private long lastStartRendered;
+    private long lastStartHanded;
 
     internal Mixer()
     {
+    }
+
+    /// <summary>
+    /// Compiles the render path (the mixer, its voices, grains and command ring) ahead of time, so
+    /// the thread that feeds a sound device never waits for the compiler on its first sounds and
+    /// runs dry. Call before a device starts pulling.
+    /// </summary>
+    public static void PrepareRenderPath()
+    {
+        foreach (var type in (ReadOnlySpan<Type>)[typeof(Mixer), typeof(VoiceRenderer), typeof(Voice), typeof(Grain), typeof(GrainAlignment), typeof(CommandQueue), typeof(VoiceStatus), typeof(MasterLimiter)])
+        {
+            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters) continue;
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+        }
     }
 
     /// <summary>Frames rendered since the mixer was made.</summary>
@@ -35,7 +61,7 @@ public sealed class Mixer
 
     /// <summary>
     /// Renders <c>output.Length / 2</c> frames of interleaved stereo (left, right, left, ...),
-    /// overwriting <paramref name="output"/>. Samples are clamped to -1..1.
+    /// overwriting <paramref name="output"/>. Samples stay under full scale (the master stage bends loud peaks under it).
     /// </summary>
     public void Render(Span<float> output)
     {
@@ -46,6 +72,21 @@ public sealed class Mixer
             RenderBlock(output[..(frames * 2)], frames);
             output = output[(frames * 2)..];
         }
+    }
+
+    /// <summary>
+    /// When the latest start of a sound passed each stage on its way out: for measuring the
+    /// delay from a press to its sound.
+    /// </summary>
+    public StartTiming LastStart => new(Volatile.Read(ref lastStartSent), Volatile.Read(ref lastStartRendered), Volatile.Read(ref lastStartHanded));
+
+    /// <summary>
+    /// The thread that renders says everything rendered so far has been handed on (to the sound
+    /// server or the card) at <paramref name="timestamp"/>.
+    /// </summary>
+    public void MarkHanded(long timestamp)
+    {
+        if (lastStartHanded == 0 && lastStartRendered != 0) Volatile.Write(ref lastStartHanded, timestamp);
     }
 
     internal bool TrySend(in MixerCommand command) => commands.TryWrite(command);
@@ -73,7 +114,7 @@ public sealed class Mixer
             ref var v = ref fading[i];
             if (v.Active) renderer.Render(ref v, in groups[v.Group], block, frames);
         }
-        for (var i = 0; i < block.Length; i++) block[i] = Math.Clamp(block[i], -1f, 1f);
+        master.Process(block);
         Publish();
         Volatile.Write(ref framesRendered, framesRendered + frames);
     }
@@ -137,6 +178,9 @@ public sealed class Mixer
                 v.Loop = c.Loop;
                 v.Group = c.Group;
                 StartAt(ref v, 0);
+                Volatile.Write(ref lastStartHanded, 0);
+                Volatile.Write(ref lastStartSent, c.SentAt);
+                Volatile.Write(ref lastStartRendered, Stopwatch.GetTimestamp());
                 break;
             case MixerCommandKind.Stop:
             case MixerCommandKind.Release:
@@ -170,9 +214,20 @@ public sealed class Mixer
         v.Active = true;
         v.Sounding = true;
         v.Position = position;
-        // The note starts at its level at once; later volume changes ramp.
-        v.Gain = v.TargetGain = v.Volume * groups[v.Group].Gain;
-        v.RampLeft = 0;
+        // A sound that starts from silence (a note's attack) starts at its level at once, so it
+        // keeps its first frame; one that starts in the middle of its wave (a loop's top, a
+        // seek) fades in over a few milliseconds instead of jumping. Later volume changes ramp.
+        var level = v.Volume * groups[v.Group].Gain;
+        if (v.Clip!.StartsSmoothly((int)position))
+        {
+            v.Gain = v.TargetGain = level;
+            v.RampLeft = 0;
+        }
+        else
+        {
+            v.Gain = 0f;
+            v.RampTo(level, MixerTiming.RampFrames);
+        }
         v.A = Grain.Start(position, fullStart: true, sustain: true);
         v.B = default;
         v.UntilBoundary = MixerTiming.Hop;

@@ -39,4 +39,7 @@ internal struct MixerCommand
     public float Rate;
 
     public float Shift;
+
+    /// <summary>For a play: when the game sent it (Stopwatch ticks), for the timing of <see cref="Mixer.LastStart"/>.</summary>
+    public long SentAt;
 }

@@ -56,15 +56,18 @@ internal sealed class VoiceRenderer
             var seg = Math.Min(frames - done, v.UntilBoundary);
             if (v.Sounding && !v.Loop)
             {
-                var left = clip.Frames - v.Position;
-                if (left <= 0)
+                // A clip that stops in the middle of its wave fades out over its last frames
+                // instead of dropping to silence; one that ends in silence plays to its end.
+                var fadeAt = clip.EndsSmoothly ? 0 : MixerTiming.FadeFrames;
+                var untilFade = (clip.Frames - v.Position) / timelineRate - fadeAt;
+                if (untilFade <= 0)
                 {
                     v.BeginFadeOut();
                 }
                 else
                 {
-                    var toEnd = Math.Ceiling(left / timelineRate);
-                    if (toEnd < seg) seg = Math.Max(1, (int)toEnd);
+                    var ahead = Math.Ceiling(untilFade);
+                    if (ahead < seg) seg = Math.Max(1, (int)ahead);
                 }
             }
 

@@ -86,6 +86,17 @@ public sealed class FilePreferences : IPreferences, IDisposable
         changed.Set();
     }
 
+    public void DeleteKey(string key)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        lock (valuesGate)
+        {
+            if (!values.Remove(key)) return;
+            version++;
+        }
+        changed.Set();
+    }
+
     /// <summary>Writes pending values now and returns when they are on the disk, or when the disk refused them (<see cref="SaveProblem"/>).</summary>
     public void Flush() => TryWrite();
 

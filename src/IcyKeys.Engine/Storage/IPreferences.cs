@@ -11,6 +11,9 @@ public interface IPreferences
 
     bool HasKey(string key);
 
+    /// <summary>Removes <paramref name="key"/> and its value; an absent key is no error.</summary>
+    void DeleteKey(string key);
+
     /// <summary>Makes every written value durable before returning (a no-op where nothing is durable); never throws.</summary>
     void Flush();
 

@@ -11,6 +11,8 @@ public sealed class MemoryPreferences : IPreferences
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    public void DeleteKey(string key) => values.Remove(key);
+
     public void Flush()
     {
     }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Scenes;
@@ -17,7 +15,6 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly float frameSeconds;
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
     public HeadlessHost(HeadlessOptions? options = null)
     {
         options ??= new HeadlessOptions();
@@ -27,8 +24,7 @@ public sealed class HeadlessHost : IDisposable
         World.Log.WriteToConsole = options.LogToConsole;
         World.Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         frameSeconds = 1f / Math.Max(1, options.FrameRate);
-        var game = options.NoGame ? null : options.Game ?? FindGame(Assembly.GetCallingAssembly());
-        game?.Install(World);
+        options.Game?.Install(World);
     }
 
     public HeadlessOptions Options { get; }
@@ -158,6 +154,13 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>Files dropped onto the window, as a file manager drops them.</summary>
+    public void DropFiles(params string[] paths)
+    {
+        foreach (var path in paths) World.Input.EnqueueDroppedFile(path);
+        Frame();
+    }
+
     /// <summary>The window goes to the background (false) or comes to the front again (true).</summary>
     public void Focus(bool focused)
     {
@@ -180,25 +183,5 @@ public sealed class HeadlessHost : IDisposable
     {
         World.Input.Enqueue(e);
         Frame();
-    }
-
-    private static IGameDefinition? FindGame(Assembly caller)
-    {
-        foreach (var name in caller.GetReferencedAssemblies())
-        {
-            if (name.Name is null || name.Name.StartsWith("System", StringComparison.Ordinal) || name.Name.StartsWith("Microsoft", StringComparison.Ordinal)) continue;
-            Assembly assembly;
-            try
-            {
-                assembly = Assembly.Load(name);
-            }
-            catch (FileNotFoundException)
-            {
-                continue;
-            }
-            var attribute = assembly.GetCustomAttribute<GameDefinitionAttribute>();
-            if (attribute != null) return attribute.Create();
-        }
-        return caller.GetCustomAttribute<GameDefinitionAttribute>()?.Create();
     }
 }

@@ -16,14 +16,8 @@ public sealed class HeadlessOptions
 
     public int ScreenHeight { get; init; } = 1920;
 
-    /// <summary>
-    /// The game to install; when not given, the game named by <see cref="GameDefinitionAttribute"/>
-    /// in an assembly the calling assembly references (none for engine-only hosts).
-    /// </summary>
+    /// <summary>The game to install; none when not given (an engine-only host).</summary>
     public IGameDefinition? Game { get; init; }
-
-    /// <summary>Install no game even when one can be found.</summary>
-    public bool NoGame { get; init; }
 
     /// <summary>Exceptions thrown by components fail the call that ran them (the default for tests).</summary>
     public bool RethrowExceptions { get; init; } = true;

@@ -113,7 +113,8 @@ public sealed class RoutineScheduler
         bool more;
         try
         {
-            more = r.Body.MoveNext();
+            more = r.MoveNext();
+            if (more) WaitFor(r, r.Yielded);
         }
         catch (Exception e) when (!world.RethrowExceptions)
         {
@@ -125,10 +126,17 @@ public sealed class RoutineScheduler
             r.IsRunning = false;
             finishedAny = true;
             if (!stepping) Compact();
-            return;
         }
-        switch (r.Body.Current)
+    }
+
+    private void WaitFor(Routine r, object? yielded)
+    {
+        switch (yielded)
         {
+            case null:
+                r.Waiting = WaitKind.Frame;
+                r.ResumeFrame = clock.FrameCount + 1;
+                break;
             case WaitGameTime g:
                 r.Waiting = WaitKind.GameTime;
                 r.ResumeAt = (gameNow ?? clock.Time) + g.Length;
@@ -138,9 +146,8 @@ public sealed class RoutineScheduler
                 r.ResumeAt = (realNow ?? clock.RealTime) + w.Length;
                 break;
             default:
-                r.Waiting = WaitKind.Frame;
-                r.ResumeFrame = clock.FrameCount + 1;
-                break;
+                throw new InvalidOperationException(
+                    $"a routine yields null (one frame), a Wait or another routine (an IEnumerator), not {yielded.GetType().Name}");
         }
     }
 

@@ -1,6 +1,6 @@
 namespace IcyKeys.Engine.Time;
 
-/// <summary>What a timed routine yields to wait. Yielding null waits one frame.</summary>
+/// <summary>What a timed routine yields to wait. Yielding null waits one frame; yielding another routine runs it to its end.</summary>
 public abstract class Wait
 {
     private protected Wait()

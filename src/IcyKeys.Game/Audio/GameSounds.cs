@@ -33,7 +33,10 @@ public sealed class GameSounds
     /// <summary>The sound-effect clips, indexed by sound id.</summary>
     public IReadOnlyList<AudioClip> Effects => effects.Value;
 
-    /// <summary>The bar's sound for a wrong move: a dull, low thud.</summary>
+    /// <summary>
+    /// The bar's sound for a wrong move: a soft "oh-oh" that slides down from G4 to C4, where
+    /// every speaker plays it and a child hears it over the song, without a harsh buzz.
+    /// </summary>
     public AudioClip WrongMove => wrongMove.Value;
 
     /// <summary>A logo falling into the water.</summary>
@@ -82,7 +85,7 @@ public sealed class GameSounds
     private static AudioClip Click() => Phrase("Click", 0.06, Timbre.Pluck, 0.4f, (0, 91, 0.06));
 
     private static AudioClip WrongMoveSound() =>
-        Phrase("WrongMove", 0.4, Timbre.Thud, 0.45f, (0, 45, 0.4), (0, 46, 0.4));
+        new("WrongMove", Instrument.Glide(Instrument.Frequency(67), Instrument.Frequency(60), Instrument.FramesOf(0.38), Timbre.Wobble, 0.55f));
 
     private static AudioClip IntroSound()
     {

@@ -77,6 +77,37 @@ public static class Instrument
         return tone;
     }
 
+    /// <summary>
+    /// A tone of exactly <paramref name="frames"/> frames whose pitch slides from
+    /// <paramref name="fromHz"/> to <paramref name="toHz"/> (evenly in pitch, not in hertz), with
+    /// the timbre's partials, decay, attack and release; its loudest point is near <paramref name="level"/>.
+    /// </summary>
+    public static float[] Glide(double fromHz, double toHz, int frames, Timbre timbre, float level)
+    {
+        ArgumentNullException.ThrowIfNull(timbre);
+        var tone = new float[frames];
+        var norm = 0.0;
+        foreach (var p in timbre.Partials) norm += p.Level;
+        var phases = new double[timbre.Partials.Count];
+        var attack = AttackFrames(timbre);
+        for (var i = 0; i < frames; i++)
+        {
+            var x = frames > 1 ? i / (double)(frames - 1) : 0;
+            var hz = fromHz * Math.Pow(toHz / fromHz, x);
+            var t = i / (double)SampleRate;
+            var sum = 0.0;
+            for (var k = 0; k < phases.Length; k++)
+            {
+                var (ratio, partLevel) = timbre.Partials[k];
+                var tau = timbre.DecaySeconds / (1 + timbre.HigherPartialsDecayFaster * (ratio - 1));
+                sum += partLevel * Math.Exp(-t / tau) * Math.Sin(phases[k]);
+                phases[k] += 2 * Math.PI * hz * ratio / SampleRate;
+            }
+            tone[i] = (float)(level * sum / norm * SmoothStep(i / (double)attack));
+        }
+        return Released(tone, frames, timbre);
+    }
+
     private static int AttackFrames(Timbre timbre) => Math.Max(1, (int)(timbre.AttackSeconds * SampleRate));
 
     /// <summary>0 → 0, 1 → 1, with level ends (a half cosine).</summary>

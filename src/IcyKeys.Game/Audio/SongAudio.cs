@@ -15,7 +15,8 @@ public sealed class SongAudio
     /// <summary>Resource folder of the full-song previews: "Songs/0FULL/" + song id.</summary>
     public const string FullSongFolder = "Songs/0FULL/";
 
-    private readonly ConcurrentDictionary<int, Lazy<(SongClips Clips, AudioClip FullSong)>> songs = new();
+    // By the song itself, not its id: own songs share one id, the slot they play in.
+    private readonly ConcurrentDictionary<Song, Lazy<(SongClips Clips, AudioClip FullSong)>> songs = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The note and accompaniment clips of <paramref name="song"/>, rendered on first use.</summary>
     public SongClips ClipsOf(Song song) => Rendered(song).Clips;
@@ -49,7 +50,7 @@ public sealed class SongAudio
     private (SongClips Clips, AudioClip FullSong) Rendered(Song song)
     {
         ArgumentNullException.ThrowIfNull(song);
-        var lazy = songs.GetOrAdd(song.Id, _ => new Lazy<(SongClips, AudioClip)>(() =>
+        var lazy = songs.GetOrAdd(song, _ => new Lazy<(SongClips, AudioClip)>(() =>
         {
             var renderer = new SongRenderer();
             var clips = renderer.Clips(song);

@@ -19,8 +19,8 @@ public sealed record Timbre(
 
     /// <summary>The accompaniment: rounder and darker than the note, so it sits under it.</summary>
     public static Timbre Accompaniment { get; } = new(
-        [(1, 1.0), (2, 0.25), (3, 0.06), (4, 0.03)],
-        DecaySeconds: 1.6, HigherPartialsDecayFaster: 0.9, AttackSeconds: 0.008, ReleaseSeconds: 0.06);
+        [(1, 1.0), (2, 0.95), (3, 0.6), (4, 0.32), (5, 0.14), (6, 0.07)],
+        DecaySeconds: 1.6, HigherPartialsDecayFaster: 0.35, AttackSeconds: 0.008, ReleaseSeconds: 0.06);
 
     /// <summary>A bell for sparkles (stars, the intro): slightly inharmonic upper partials that ring.</summary>
     public static Timbre Bell { get; } = new(
@@ -32,8 +32,8 @@ public sealed record Timbre(
         [(1, 1.0), (2, 0.5), (3, 0.3), (4.7, 0.2)],
         DecaySeconds: 0.035, HigherPartialsDecayFaster: 1.5, AttackSeconds: 0.001, ReleaseSeconds: 0.01);
 
-    /// <summary>A dull, low thud for a wrong move: few partials, quick decay.</summary>
-    public static Timbre Thud { get; } = new(
-        [(1, 1.0), (1.5, 0.35), (2, 0.3), (2.76, 0.15)],
-        DecaySeconds: 0.22, HigherPartialsDecayFaster: 1.2, AttackSeconds: 0.003, ReleaseSeconds: 0.05);
+    /// <summary>A round, woody voice for the wrong-move sound: warm low partials that fade quickly, nothing that buzzes.</summary>
+    public static Timbre Wobble { get; } = new(
+        [(1, 1.0), (2, 0.45), (3, 0.2), (4, 0.07)],
+        DecaySeconds: 0.45, HigherPartialsDecayFaster: 1.0, AttackSeconds: 0.01, ReleaseSeconds: 0.08);
 }

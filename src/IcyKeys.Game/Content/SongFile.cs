@@ -6,7 +6,8 @@ namespace IcyKeys.Game.Content;
 /// <summary>
 /// Reads a song file (content/songs/NN-name.txt). The format is documented at the top of every
 /// song file: header lines "title:", "tempo:" and "bar:", then one bar of the melody per line,
-/// each note written PITCH:BEATS:BASE, rests as r:BEATS, fast runs in parentheses.
+/// each note written PITCH:BEATS:BASE, rests as r:BEATS, a note held over a bar line as ~:BEATS,
+/// fast runs in parentheses.
 /// Every fault is a <see cref="ContentException"/> naming the file and the line. A file loaded as
 /// a level must also be long enough to play (<see cref="Load"/>).
 /// </summary>
@@ -103,17 +104,17 @@ public static class SongFile
             var total = 0.0;
             foreach (var note in notes)
             {
-                var noteSeconds = note.Beats * seconds;
+                var noteSeconds = (note.Beats + note.RestBeats) * seconds;
                 total += noteSeconds;
                 if (noteSeconds is >= MinNoteSeconds and <= MaxNoteSeconds) continue;
                 line = note.Line;
-                throw Fault($"a note here sounds {Format(noteSeconds)} s ({Format(note.Beats)} beats, rests after it included, at tempo {Format(tempo.Value)}); "
+                throw Fault($"a note here sounds {Format(noteSeconds)} s ({Format(note.Beats + note.RestBeats)} beats, rests after it included, at tempo {Format(tempo.Value)}); "
                     + $"a note sounds {Format(MinNoteSeconds)} to {Format(MaxNoteSeconds)} s");
             }
             line = lineCount;
             if (total > MaxSongSeconds) throw Fault($"the song plays {Format(total)} s; a song plays at most {Format(MaxSongSeconds)} s");
             var songNotes = notes
-                .Select(n => new SongNote(n.Pitch, (float)(n.Beats * seconds), n.IsGroup, n.BasePitch))
+                .Select(n => new SongNote(n.Pitch, (float)((n.Beats + n.RestBeats) * seconds), n.IsGroup, n.BasePitch, (float)(n.RestBeats * seconds)))
                 .ToArray();
             return new Song(id, title!, songNotes);
         }
@@ -169,7 +170,9 @@ public static class SongFile
             if (body.Length == 0) throw Fault($"\"{token}\": write the parenthesis against a note, e.g. (E4:0.5:-");
 
             if (opens) OpenRun();
-            var beats = body.StartsWith("r:", StringComparison.OrdinalIgnoreCase) ? ReadRest(body) : ReadNote(body);
+            var beats = body.StartsWith("r:", StringComparison.OrdinalIgnoreCase) ? ReadRest(body)
+                : body.StartsWith("~:", StringComparison.Ordinal) ? ReadTie(body)
+                : ReadNote(body);
             if (closes) CloseRun();
             return beats;
         }
@@ -214,6 +217,16 @@ public static class SongFile
         {
             var beats = Beats(body[2..]);
             if (notes.Count == 0) throw Fault("a rest needs a note before it: it lengthens that note");
+            notes[^1].RestBeats += beats;
+            return beats;
+        }
+
+        // "~:BEATS" holds the note before on over a bar line: its sound and its tile go on.
+        private double ReadTie(string body)
+        {
+            var beats = Beats(body[2..]);
+            if (notes.Count == 0) throw Fault("a tie \"~:\" needs a note before it: it holds that note on");
+            if (notes[^1].RestBeats > 0) throw Fault("a tie \"~:\" holds a note on, but a rest already ended the note before it");
             notes[^1].Beats += beats;
             return beats;
         }
@@ -290,7 +303,11 @@ public static class SongFile
 
         public int Pitch { get; } = pitch;
 
+        /// <summary>The note's sounding beats; a tie "~:" adds to them.</summary>
         public double Beats { get; set; } = beats;
+
+        /// <summary>Rests written after the note: they lengthen its tile, not its sound.</summary>
+        public double RestBeats { get; set; }
 
         public bool IsGroup { get; } = isGroup;
 

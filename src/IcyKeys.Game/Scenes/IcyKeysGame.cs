@@ -1,9 +1,6 @@
 using IcyKeys.Engine;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
-using IcyKeys.Game.Scenes;
-
-[assembly: GameDefinition(typeof(IcyKeysGame))]
 
 namespace IcyKeys.Game.Scenes;
 
@@ -44,9 +41,9 @@ public sealed class IcyKeysGame : IGameDefinition
     /// Songs, levels, pictures and fonts of the content folder, read and checked as a whole now: a
     /// broken file stops here with a clear message, before any scene is built.
     /// </summary>
-    public static GameAssets LoadAssets(ContentFolder content)
+    public static GameAssets LoadAssets(ContentFolder content, OwnSongs.OwnSongShelf? ownSongs = null)
     {
-        var assets = new GameAssets(content, SongLibrary.Load(content), LevelCatalogue.Load(content), ArtCatalogue.Load(content));
+        var assets = new GameAssets(content, SongLibrary.Load(content), LevelCatalogue.Load(content), ArtCatalogue.Load(content), ownSongs);
         ContentCheck.Check(content, assets.Songs, assets.Levels, assets.Art, [assets.Font.Path, assets.BoldFont.Path]);
         return assets;
     }
@@ -59,7 +56,7 @@ public sealed class IcyKeysGame : IGameDefinition
         GameMixerGroups.Install(world.Audio);
         world.Resources.Register(Effects.StarCreator.StarResource, () => StarEffectPrefab.Build(world));
         world.Resources.Register(Push.FBS.ClientResource, () => new Push.DesktopPushClient(world.MainThread));
-        StartOfApp();
+        Data.AppStatics.Reset();
 
         var scenes = world.Scenes;
         scenes.Add(SplashScene, SplashSceneBuilder.Build);
@@ -67,13 +64,5 @@ public sealed class IcyKeysGame : IGameDefinition
         scenes.Add(GameScene, GameSceneBuilder.Build);
         scenes.Add(PianoScene, PianoSceneBuilder.Build);
         scenes.Add(PianoSceneWeb, PianoSceneBuilder.Build);
-    }
-
-    /// <summary>A host is a fresh start of the app: what lives as long as the app starts over.</summary>
-    private static void StartOfApp()
-    {
-        Menu.MenuManager.layerCount = 0;
-        Audio.Piano.Key.clickCount = 0;
-        Menu.WelcomePanel.isPlayed = false;
     }
 }

@@ -109,7 +109,7 @@ public class AudioPlayerTests
     [Fact]
     public void Starts_are_listed_with_clip_player_and_real_time_and_a_disabled_player_does_not_start()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { NoGame = true });
+        using var host = new HeadlessHost(new HeadlessOptions());
         var player = host.World.CreateObject("Sound").AddComponent<AudioPlayer>();
         var intro = host.World.CreateObject("Intro").AddComponent<AudioPlayer>();
         player.Clip = Signal.Tone("click", 880, 0.1);

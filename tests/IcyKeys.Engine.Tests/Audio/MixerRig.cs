@@ -12,7 +12,7 @@ internal sealed class MixerRig : IDisposable
 {
     public MixerRig(bool pulled = false)
     {
-        Host = new HeadlessHost(new HeadlessOptions { NoGame = true });
+        Host = new HeadlessHost(new HeadlessOptions());
         Tiles = Audio.CreateGroup("Tiles");
         Tiles.ExposeParameter("MainPitch", MixerGroupParameter.Pitch);
         Tiles.ExposeParameter("BalancePitch", MixerGroupParameter.PitchShift);

@@ -56,7 +56,7 @@ public class PitchAndTempoTests
     public void At_rate_one_without_shift_the_clip_comes_out_unchanged()
     {
         using var rig = new MixerRig(pulled: true);
-        var clip = Signal.Tone("a4", 440, 0.5, cosine: true);
+        var clip = Signal.Tone("a4", 440, 0.5);
         rig.Player.Clip = clip;
         rig.Player.Play();
 
@@ -75,12 +75,15 @@ public class PitchAndTempoTests
         using var rig = new MixerRig(pulled: true);
         rig.SetSpeed(mainPitch, balancePitch);
         rig.Render(0.1);
-        rig.Player.Clip = Signal.Tone("a4", 440, 0.5, cosine: true);
+        var note = Signal.Tone("a4", 440, 0.5);
+        rig.Player.Clip = note;
         rig.Player.Play();
 
         var block = rig.Render(256.0 / Signal.Rate);
 
-        Assert.Equal(0.5f, block[0], 3);
+        // A note rises from silence on its own: it starts at its level, frame for frame.
+        for (var i = 0; i < 8; i++) Assert.Equal(note.Samples[i], block[i], 3);
+        Assert.True(block[1] > 0.02f);
     }
 
     [Fact]

@@ -76,7 +76,7 @@ internal static class Signal
         return peak;
     }
 
-    private static void Fft(Complex[] a)
+    internal static void Fft(Complex[] a)
     {
         var n = a.Length;
         for (int i = 1, j = 0; i < n; i++)

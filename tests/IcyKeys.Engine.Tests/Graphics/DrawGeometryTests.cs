@@ -12,7 +12,7 @@ public class DrawGeometryTests
     [InlineData(540, 960)]
     public void A_camera_canvas_element_has_the_world_position_the_camera_shows_it_at(int width, int height)
     {
-        using var host = new HeadlessHost(new HeadlessOptions { NoGame = true, ScreenWidth = width, ScreenHeight = height });
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
         var world = host.World;
         var cam = SceneKit.MainCamera(world, halfHeight: 5f, x: 2f, y: -3f);
         var field = SceneKit.Canvas(world, "Field", CanvasRenderMode.ScreenSpaceCamera);
@@ -112,7 +112,7 @@ public class DrawGeometryTests
     [Fact]
     public void Text_is_a_run_inside_its_rectangle_with_its_size_in_screen_pixels()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { NoGame = true, ScreenWidth = 540, ScreenHeight = 960 });
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
         var hud = SceneKit.Canvas(host.World, "Hud");
         var o = host.World.CreateUIObject("Label", hud.SceneObject);
         o.RectTransform!.SizeDelta = new Vector2(400, 100);

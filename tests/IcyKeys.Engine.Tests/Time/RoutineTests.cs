@@ -103,6 +103,70 @@ public class RoutineTests
         Assert.False(r.IsRunning);
     }
 
+    [Fact]
+    public void A_yielded_routine_runs_as_part_of_the_one_that_yielded_it_and_hands_back_the_moment_it_ends()
+    {
+        var (host, owner) = Make(frameRate: 30);
+        using var _ = host;
+        var log = new List<(string Step, double Time)>();
+        IEnumerator Inner(string name)
+        {
+            log.Add(($"{name} begins", host.Time));
+            yield return Wait.Seconds(0.25f);
+            log.Add(($"{name} ends", host.Time));
+        }
+        IEnumerator Nest()
+        {
+            yield return Inner("deeper");
+        }
+        IEnumerator Outer()
+        {
+            log.Add(("outer begins", host.Time));
+            yield return Inner("inner");
+            yield return Nest();
+            log.Add(("outer goes on", host.Time));
+            yield return Wait.Seconds(0.25f);
+            log.Add(("outer ends", host.Time));
+        }
+
+        var outer = owner.StartRoutine(Outer());
+        Assert.Equal(["outer begins", "inner begins"], log.Select(l => l.Step));
+        host.Run(1);
+
+        Assert.Equal(["outer begins", "inner begins", "inner ends", "deeper begins", "deeper ends", "outer goes on", "outer ends"], log.Select(l => l.Step));
+        Assert.Equal(log[2].Time, log[3].Time);
+        Assert.Equal(log[4].Time, log[5].Time);
+        // Three waits of 0.25 s one after another, each measured from where the one before ended.
+        Assert.InRange(log[6].Time - log[0].Time, 0.75 - 1e-6, 0.75 + host.FrameSeconds + 1e-6);
+        Assert.False(outer.IsRunning);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
+
+    [Fact]
+    public void Stopping_a_routine_stops_the_routine_it_runs_and_a_routine_yielding_anything_else_is_refused()
+    {
+        var (host, owner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        IEnumerator Outer()
+        {
+            yield return After(Wait.Seconds(0.5f), () => log.Add("inner ends"));
+            log.Add("outer goes on");
+        }
+        owner.StopRoutine(owner.StartRoutine(Outer()));
+        host.Run(1);
+        Assert.Empty(log);
+
+        IEnumerator Yields(object what)
+        {
+            yield return what;
+        }
+        var refused = Assert.Throws<InvalidOperationException>(() => owner.StartRoutine(Yields(3)));
+        Assert.Contains("a routine yields null (one frame), a Wait or another routine (an IEnumerator), not Int32", refused.Message, StringComparison.Ordinal);
+        var started = owner.StartRoutine(Steps(log));
+        Assert.Throws<InvalidOperationException>(() => owner.StartRoutine(Yields(started)));
+    }
+
     private static IEnumerator Steps(List<string> log)
     {
         log.Add("first");

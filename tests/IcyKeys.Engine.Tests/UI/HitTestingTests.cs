@@ -90,7 +90,7 @@ public class HitTestingTests
     [Fact]
     public void A_press_on_an_object_aims_at_its_rectangle_and_is_taken_by_what_lies_on_top()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { NoGame = true, ScreenWidth = 540, ScreenHeight = 960 });
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
         var world = host.World;
         var log = new List<string>();
         SceneKit.MainCamera(world, halfHeight: 4f, y: 3f);

@@ -32,8 +32,38 @@ public class SongClipsTests
         Assert.Equal(0.4f, clips.Bases[0]!.Length, 1e-4);
         Assert.Equal(0.6f, clips.Bases[2]!.Length, 1e-4);
         Assert.Equal(1.65f, clips.Bases[5]!.Length, 1e-4);
-        Assert.InRange(Signal.PeakFrequency(clips.Bases[5]!.Samples), 110 * 0.99, 110 * 1.01);
+        // Written A2, it sounds an octave up, where a small speaker plays it.
+        Assert.InRange(Signal.PeakFrequency(clips.Bases[5]!.Samples), 220 * 0.99, 220 * 1.01);
         Assert.True(Signal.Peak(clips.Bases[0]!.Samples) < Signal.Peak(clips.Notes[0].Samples));
+    }
+
+    [Fact]
+    public void A_rest_ends_the_note_and_the_accompaniment_before_it_softly_and_keeps_the_tile_length()
+    {
+        var song = new Song(2, "Kesik",
+        [
+            new SongNote(72, 0.5f, false, 45, RestSeconds: 0.25f),
+            new SongNote(74, 0.25f, false, null),
+            new SongNote(76, 0.25f, false, 45),
+            new SongNote(77, 0.6f, false, null, RestSeconds: 0.3f),
+            new SongNote(79, 0.5f, false, 45),
+        ]);
+
+        var clips = new SongRenderer().Clips(song);
+
+        var staccato = clips.Notes[0].Samples;
+        Assert.Equal(0.5f, clips.Notes[0].Length, 1e-4);
+        Assert.True(Signal.SoundingSeconds(staccato, 0.001f) <= 0.25 + 1e-3, $"sounds for {Signal.SoundingSeconds(staccato, 0.001f)} s");
+        Assert.Equal(0f, Signal.Peak(staccato.AsSpan(Instrument.FramesOf(0.25))));
+        // Softly: it fades over tens of milliseconds to nothing at the rest, instead of being cut.
+        var peak = Signal.Peak(staccato);
+        Assert.True(Signal.Peak(staccato.AsSpan(Instrument.FramesOf(0.215), Instrument.FramesOf(0.01))) > 0.3f * peak);
+        Assert.True(Signal.Peak(staccato.AsSpan(Instrument.FramesOf(0.248), Instrument.FramesOf(0.002))) < 0.05f * peak);
+        // The first accompaniment ends with its note's sound; the second one rings on through the
+        // next note and ends where that note's rest begins.
+        Assert.Equal(0.25f, clips.Bases[0]!.Length, 1e-4);
+        Assert.Equal(0.55f, clips.Bases[2]!.Length, 1e-4);
+        Assert.Equal(0f, Math.Abs(clips.Bases[2]!.Samples[^1]), 3);
     }
 
     [Fact]
@@ -73,7 +103,7 @@ public class SongClipsTests
     public void Song_audio_is_rendered_once_and_full_songs_load_by_path()
     {
         var audio = new SongAudio();
-        using var host = new HeadlessHost(new HeadlessOptions { NoGame = true });
+        using var host = new HeadlessHost(new HeadlessOptions());
         audio.RegisterFullSongs(host.World.Resources, id => id == Song.Id ? Song : null);
 
         Assert.Same(audio.ClipsOf(Song), audio.ClipsOf(Song));

@@ -134,7 +134,7 @@ public class SoundAndMusicTests
     public void The_secondary_player_follows_the_sound_switch_at_every_physics_step()
     {
         var prefs = new MemoryPreferences();
-        using var host = new HeadlessHost(new HeadlessOptions { NoGame = true, Prefs = prefs });
+        using var host = new HeadlessHost(new HeadlessOptions { Prefs = prefs });
         OtherSounds? other = null;
         host.World.Scenes.Add("Effects", w =>
         {

@@ -40,6 +40,24 @@ public class ContentTests
     }
 
     [Fact]
+    public void Old_MacDonald_sings_And_on_the_pickup_so_the_second_line_has_a_note_for_each_syllable()
+    {
+        var song = Songs[11];
+        var beat = 60f / 120;
+        // "Old Mac-Don-ald had a farm, E-I-E-I-" fill three bars; then the dotted "O!" and the pickup.
+        var bars3 = song.Notes.Take(11).Sum(n => n.Seconds);
+        Assert.Equal(12 * beat, bars3, 3);
+        Assert.Equal(new SongNote(67, 3 * beat, false, 43), song.Notes[11]);
+        Assert.Equal(new SongNote(62, beat, false, null), song.Notes[12]);
+
+        // "And on his farm he had a cow": eight syllables on eight notes, from the pickup to the
+        // end of the sixth bar, sung to the tune of the first line.
+        var line = song.Notes.Skip(12).Take(8).ToList();
+        Assert.Equal(4 * beat + 4 * beat + beat, line.Sum(n => n.Seconds), 3);
+        Assert.Equal(song.Notes.Take(7).Select(n => n.Pitch), line.Skip(1).Select(n => n.Pitch));
+    }
+
+    [Fact]
     public void Song_ids_and_map_positions_are_each_used_once_and_never_coincide()
     {
         var levels = Catalogue.Levels;

@@ -29,7 +29,7 @@ public class SongFileTests
                 new SongNote(58, 0.125f, true, 43),
                 new SongNote(57, 0.125f, true, null),
                 new SongNote(64, 1f, false, null),
-                new SongNote(67, 1f, false, 48),   // the rest lengthens the note before it
+                new SongNote(67, 1f, false, 48, RestSeconds: 0.5f),   // the rest lengthens the note before it, not its sound
                 new SongNote(62, 1f, false, 43),
                 new SongNote(72, 2f, false, null),
             ],

@@ -12,7 +12,7 @@ public class SingletonTests
 
     private static HeadlessHost HostWith(bool persistent, int copies)
     {
-        var host = new HeadlessHost(new HeadlessOptions { NoGame = true });
+        var host = new HeadlessHost(new HeadlessOptions());
         host.World.Scenes.Add("One", w =>
         {
             for (var i = 0; i < copies; i++)

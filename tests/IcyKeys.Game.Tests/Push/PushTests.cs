@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Game.Push;
 using IcyKeys.Game.Scenes;
@@ -39,6 +40,23 @@ public class PushTests
             MessageReceived?.Invoke(this, new MessageReceivedEventArgs(new PushMessage(from, new Dictionary<string, string> { ["level"] = "12" })));
     }
 
+    /// <summary>
+    /// Runs frames until the service's answer, which comes from a background task, has arrived:
+    /// on a busy machine that task can take longer than any number of headless frames, so the
+    /// wait is on the wall clock.
+    /// </summary>
+    private static bool RunUntilAnswered(HeadlessHost host, Func<bool> answered)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!answered())
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(20)) return false;
+            host.Frame();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     private static List<string> Errors(HeadlessHost host) => host.Log.Where(l => l.StartsWith("error:", StringComparison.Ordinal)).ToList();
 
     [Fact]
@@ -46,7 +64,7 @@ public class PushTests
     {
         using var host = GameHost.Create(MenuHost.Returning());
         host.LoadScene(0);
-        Assert.True(host.RunUntil(() => Errors(host).Count > 0, maxSeconds: 2));
+        Assert.True(RunUntilAnswered(host, () => Errors(host).Count > 0));
         Assert.True(host.RunUntil(() => host.ActiveScene == IcyKeysGame.MenuScene, maxSeconds: 3));
         host.Run(1);
         var error = Assert.Single(Errors(host));
@@ -60,7 +78,7 @@ public class PushTests
         var service = new ServiceStandIn(host, DependencyStatus.Available);
         host.World.Resources.Register(FBS.ClientResource, () => service);
         host.LoadScene(0);
-        Assert.True(host.RunUntil(() => service.DefaultInstanceFetches > 0, maxSeconds: 2));
+        Assert.True(RunUntilAnswered(host, () => service.DefaultInstanceFetches > 0));
         Assert.Empty(Errors(host));
     }
 

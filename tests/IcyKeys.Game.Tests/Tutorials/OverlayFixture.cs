@@ -22,7 +22,7 @@ internal sealed class OverlayFixture : IDisposable
 
     private OverlayFixture()
     {
-        Host = new HeadlessHost(new HeadlessOptions { NoGame = true, RethrowExceptions = true });
+        Host = new HeadlessHost(new HeadlessOptions { RethrowExceptions = true });
         Host.World.Scenes.Add("Overlay", Build);
         Host.LoadScene("Overlay");
     }

@@ -1,76 +1,77 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Audio;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
 
 namespace IcyKeys.Engine.Raylib.Audio;
 
-/// <summary>Fills <paramref name="interleavedStereo"/> with the next frames of the game's sound (two floats a frame).</summary>
-public delegate void RenderFrames(Span<float> interleavedStereo);
-
 /// <summary>
-/// The sound card: a float stereo stream whose callback, on the audio thread, pulls the game's
-/// mixer. <see cref="TryOpen"/> returns null when no device opens, after one log line; the game
-/// then keeps its mixer going at the pace of real time by itself.
+/// The window library's sound device (where the sound server cannot be reached directly, as on
+/// Windows and macOS): a float stereo stream whose callback, on the library's audio thread, pulls
+/// the game's mixer. The library chooses its own period.
 /// </summary>
-public sealed unsafe class SoundDevice : IDisposable
+internal sealed unsafe class RaylibOutput : ISoundOutput
 {
-    public const int SampleRate = 48000;
-
     /// <summary>Frames the stream asks for at a time; the device may insist on a longer period.</summary>
-    public const int PeriodFrames = 256;
+    private const int PeriodFrames = 256;
 
-    // Raylib's stream callback carries no context, so the one open device is reached from here.
-    private static SoundDevice? open;
+    // The library's stream callback carries no context, so the one open device is reached from here.
+    private static RaylibOutput? open;
 
     private readonly AudioStream stream;
-    private readonly RenderFrames render;
-    private readonly Log log;
+    private readonly Mixer mixer;
     private long framesRendered;
     private int largestRequest;
     private bool paused;
 
-    private SoundDevice(AudioStream stream, RenderFrames render, Log log)
+    private RaylibOutput(AudioStream stream, Mixer mixer)
     {
         this.stream = stream;
-        this.render = render;
-        this.log = log;
+        this.mixer = mixer;
     }
 
-    /// <summary>Frames the mixer rendered so far on the audio thread.</summary>
+    public string Description => $"the window library's device, {AudioSystem.SampleRate} Hz stereo float, blocks of {PeriodFrames} frames asked (the device keeps its own period)";
+
+    public bool Lost => false;
+
+    public string LostReason => "";
+
     public long FramesRendered => Volatile.Read(ref framesRendered);
 
-    /// <summary>The most frames the device asked for at once: the period it really runs at.</summary>
     public int LargestRequest => Volatile.Read(ref largestRequest);
 
-    /// <summary>Opens the default device, or logs why not and returns null.</summary>
-    public static SoundDevice? TryOpen(RenderFrames render, Log log)
+    public int Underruns => 0;
+
+    public int BufferFrames => LargestRequest;
+
+    /// <summary>Opens the default device; null and why not when none opens.</summary>
+    public static RaylibOutput? TryOpen(Mixer mixer, out string whyNot)
     {
         if (open != null) throw new InvalidOperationException("a sound device is already open");
         R.InitAudioDevice();
         if (!R.IsAudioDeviceReady())
         {
-            log.Warning("sound: no sound device could be opened; the game runs silent");
+            whyNot = "no device";
             return null;
         }
         R.SetAudioStreamBufferSizeDefault(PeriodFrames);
-        var stream = R.LoadAudioStream(SampleRate, 32, 2);
+        var stream = R.LoadAudioStream(AudioSystem.SampleRate, 32, 2);
         if (!R.IsAudioStreamValid(stream))
         {
             R.CloseAudioDevice();
-            log.Warning("sound: the sound device opened but refused a stream; the game runs silent");
+            whyNot = "the device refused a stream";
             return null;
         }
-        var device = new SoundDevice(stream, render, log);
+        var device = new RaylibOutput(stream, mixer);
         open = device;
         R.SetAudioStreamCallback(stream, &Fill);
         R.PlayAudioStream(stream);
-        log.Info($"sound: {SampleRate} Hz stereo, {PeriodFrames}-frame period");
+        whyNot = "";
         return device;
     }
 
-    /// <summary>Stops the device pulling (while the window is in the background) or lets it go on.</summary>
     public void SetPaused(bool pause)
     {
         if (pause == paused) return;
@@ -86,7 +87,6 @@ public sealed unsafe class SoundDevice : IDisposable
         R.UnloadAudioStream(stream);
         R.CloseAudioDevice();
         open = null;
-        log.Info($"sound: the device took {FramesRendered} frames ({(double)FramesRendered / SampleRate:0.0} s), at most {LargestRequest} at a time");
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -101,13 +101,14 @@ public sealed unsafe class SoundDevice : IDisposable
         }
         try
         {
-            device.render(samples);
+            device.mixer.Render(samples);
         }
         catch (Exception)
         {
             // An exception must not cross into the audio thread's native code.
             samples.Clear();
         }
+        device.mixer.MarkHanded(Stopwatch.GetTimestamp());
         Volatile.Write(ref device.framesRendered, device.framesRendered + frames);
         if (frames > device.largestRequest) Volatile.Write(ref device.largestRequest, (int)frames);
     }

@@ -1,0 +1,220 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using IcyKeys.Bench.Game;
+using IcyKeys.Bench.Window;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Raylib;
+using IcyKeys.Engine.Raylib.Audio;
+using IcyKeys.Engine.Raylib.Testing;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Game.Audio;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.Gameplay;
+using IcyKeys.Game.Scenes;
+
+namespace IcyKeys.Bench.Latency;
+
+/// <summary>
+/// Press → sound, end to end, in the real game: a PulseAudio server of its own with a null sink
+/// as the sound device, the real window on a private X server, presses sent through XTest at
+/// random moments on the free-play piano's keys and on the game's note tiles, and the sink's
+/// monitor recorded with the time each piece arrived. Each press is timed to its note's first
+/// sample on the monitor, and split into the stages the program itself marks: the press seen by
+/// the input, the frame that delivered it, the play sent, its first block rendered by the mixer,
+/// that block handed to the server.
+/// </summary>
+public sealed class PressLatencyBenchmark : IBenchmark
+{
+    private const int WindowWidth = 540;
+    private const int WindowHeight = 960;
+    private const int GameSong = 6;
+
+    public string Name => "press-latency";
+
+    public string Description => "press → sound through a PulseAudio null sink: [piano|game|game-speed2|all] [PRESSES] [--buffer MS] [--block FRAMES]";
+
+    public void Run(string[] args)
+    {
+        var cases = new List<string>();
+        var presses = 40;
+        var buffer = SoundOutputs.DefaultBuffer;
+        var block = SoundOutputs.DefaultBlockFrames;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--buffer": buffer = TimeSpan.FromMilliseconds(double.Parse(args[++i], CultureInfo.InvariantCulture)); break;
+                case "--block": block = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "all": cases.AddRange(["piano", "game", "game-speed2"]); break;
+                case var n when int.TryParse(n, out var count): presses = count; break;
+                default: cases.Add(args[i]); break;
+            }
+        }
+        if (cases.Count == 0) cases.AddRange(["piano", "game", "game-speed2"]);
+        Console.WriteLine($"{Name}: {Machine.Describe()}");
+        using var daemon = PulseDaemon.TryStart(out var noServer) ?? throw new InvalidOperationException(noServer);
+        daemon.UseInThisProcess();
+        using var display = VirtualDisplay.TryStart(WindowWidth, WindowHeight, out var noDisplay) ?? throw new InvalidOperationException(noDisplay);
+        display.UseInThisProcess();
+        using var recording = MonitorRecording.Start(daemon, seconds: 900);
+        foreach (var c in cases)
+        {
+            var result = RunCase(c, presses, buffer, block, display, recording);
+            result.Print(Name);
+        }
+        Console.WriteLine($"{Name}: load at the end {Machine.Load()}");
+        if (Environment.GetEnvironmentVariable("ICYKEYS_BENCH_RECORDING") is { Length: > 0 } file) recording.Save(file);
+    }
+
+    private static PressRun RunCase(string name, int presses, TimeSpan buffer, int block, VirtualDisplay display, MonitorRecording recording)
+    {
+        var inGame = name.StartsWith("game", StringComparison.Ordinal);
+        IGameDefinition game = name switch
+        {
+            "piano" => new IcyKeysGame(),
+            "game" => MenuStandIn.Game(GameSong),
+            "game-speed2" => MenuStandIn.Game(GameSong, 2f),
+            _ => throw new ArgumentException($"no case named \"{name}\": piano, game, game-speed2"),
+        };
+        using var log = new Log { WriteToConsole = false };
+        var content = WindowFrameRateBenchmark.ContentRoot();
+        var options = new DesktopOptions
+        {
+            Title = "Buzlu Tuşlar",
+            Width = WindowWidth,
+            Height = WindowHeight,
+            StartScene = inGame ? MenuStandIn.SceneName : IcyKeysGame.PianoScene,
+            ScreenshotDirectory = Directory.CreateTempSubdirectory("icykeys-shots").FullName,
+            ContentRoot = content,
+            FontFiles = Directory.GetFiles(Path.Combine(content, "fonts"), "*.ttf").Order(StringComparer.Ordinal).ToArray(),
+            SoundBuffer = buffer,
+            SoundBlockFrames = block,
+            Seed = 5,
+        };
+        var prefs = PlayerStore.TutorialDone();
+        // The player has switched the music off: only the presses' own notes sound.
+        prefs.SetInt(SaveKeys.Music, 2);
+        using var host = new DesktopHost(options, game, prefs, log);
+        if (!host.Open()) throw new InvalidOperationException(string.Join("\n", log.Lines));
+        var world = host.World;
+        var run = new PressRun(name, recording);
+        foreach (var line in log.Lines.Where(l => l.Contains("sound:", StringComparison.Ordinal) || l.Contains("input:", StringComparison.Ordinal))) run.Notes.Add(line);
+        var linesBefore = log.Lines.Count;
+        StepFor(host, 1.0);
+
+        var targets = new TargetBoard();
+        if (inGame) StartGame(host);
+        else targets.SetFixed(PianoKeys(world, host));
+        using (var hand = new PressHand(display.Name, presses, targets.For, inGame ? (60, 120) : (700, 1100), seed: 11))
+        {
+            hand.Start();
+            var lastSeen = 0L;
+            var waitingFrom = 0L;
+            while (!hand.Done || waitingFrom != 0)
+            {
+                host.Step();
+                var press = world.Input.LastPress;
+                if (press.Timestamp != 0 && press.Timestamp != lastSeen)
+                {
+                    lastSeen = press.Timestamp;
+                    run.Deliveries.Add((press.Timestamp, host.FrameStartedAt));
+                    world.Audio.GetFloat(GameMixerGroups.MainPitch, out var main);
+                    world.Audio.GetFloat(GameMixerGroups.BalancePitch, out var balance);
+                    run.Pitches.Add((main, balance));
+                    waitingFrom = host.FrameStartedAt;
+                }
+                if (waitingFrom != 0)
+                {
+                    var start = world.Audio.Mixer.LastStart;
+                    if (start.Handed != 0 && start.Sent >= waitingFrom)
+                    {
+                        run.Starts.Add(start);
+                        waitingFrom = 0;
+                    }
+                    else if (Stopwatch.GetElapsedTime(waitingFrom).TotalSeconds > 0.5)
+                    {
+                        waitingFrom = 0;
+                    }
+                }
+                if (inGame) PublishNextTile(host, targets);
+            }
+            StepFor(host, 0.4);
+            run.PressedAt.AddRange(hand.PressedAt);
+        }
+        run.Frames = host.Frames;
+        host.Close();
+        run.Notes.AddRange(log.Lines.Skip(linesBefore).Where(l => l.Contains("sound:", StringComparison.Ordinal) || l.Contains("dropped", StringComparison.Ordinal)));
+        return run;
+    }
+
+    private static void StepFor(DesktopHost host, double seconds)
+    {
+        var t = Stopwatch.StartNew();
+        while (t.Elapsed.TotalSeconds < seconds) host.Step();
+    }
+
+    private static void StartGame(DesktopHost host)
+    {
+        var world = host.World;
+        world.Scenes.LoadScene(IcyKeysGame.GameScene);
+        StepFor(host, 1.0);
+        var play = world.Find(PlayTileObject.ObjectName)!;
+        var at = world.UI.ScreenPointOf(play, new Vector2(0.5f, 0.5f));
+        world.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Down, at));
+        host.Step();
+        world.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Up, at));
+        host.Step();
+    }
+
+    /// <summary>The middle of the lower half of each piano key (where no black key lies over a white one), in window pixels.</summary>
+    private static List<(int X, int Y)> PianoKeys(World world, DesktopHost host)
+    {
+        var keys = new List<(int, int)>();
+        foreach (var octave in (string[])["Octave4", "Octave5"])
+        {
+            var o = world.Find(octave)!;
+            for (var i = 0; i < o.ChildCount; i++) keys.Add(WindowPoint(host, world.UI.ScreenPointOf(o.Child(i), new Vector2(0.5f, 0.2f))));
+        }
+        return keys;
+    }
+
+    /// <summary>The lowest note tile not yet pressed once it is in the lower half of the screen, aimed at its lower part.</summary>
+    private static void PublishNextTile(DesktopHost host, TargetBoard targets)
+    {
+        var world = host.World;
+        var tiles = world.Find("TilesParent");
+        if (tiles == null)
+        {
+            targets.Clear();
+            return;
+        }
+        TileObject? lowest = null;
+        var lowestY = float.MinValue;
+        for (var i = 0; i < tiles.ChildCount; i++)
+        {
+            var tile = tiles.Child(i).GetComponent<TileObject>();
+            if (tile is null || tile.isPressed || !tile.SceneObject.ActiveInHierarchy) continue;
+            var y = world.UI.ScreenPointOf(tile.SceneObject, new Vector2(0.5f, 0f)).Y;
+            if (y > lowestY && y < world.Screen.Height)
+            {
+                lowest = tile;
+                lowestY = y;
+            }
+        }
+        if (lowest == null || lowestY < world.Screen.Height * 0.5f)
+        {
+            targets.Clear();
+            return;
+        }
+        targets.Set(lowest.SceneObject.GetHashCode(), WindowPoint(host, world.UI.ScreenPointOf(lowest.SceneObject, new Vector2(0.5f, 0.3f))));
+    }
+
+    private static (int X, int Y) WindowPoint(DesktopHost host, Vector2 screen)
+    {
+        var p = host.Picture.ScreenToWindow(screen);
+        return ((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
+    }
+}

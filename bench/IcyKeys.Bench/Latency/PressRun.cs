@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Globalization;
+using IcyKeys.Engine.Audio;
+
+namespace IcyKeys.Bench.Latency;
+
+/// <summary>What one case of the press benchmark saw, and its figures.</summary>
+internal sealed class PressRun(string name, MonitorRecording recording)
+{
+    private const int SearchMilliseconds = 250;
+
+    public List<string> Notes { get; } = [];
+
+    /// <summary>When the hand sent each press.</summary>
+    public List<long> PressedAt { get; } = [];
+
+    /// <summary>Each press the game got: when the input saw it, when the frame that delivered it started.</summary>
+    public List<(long Seen, long Frame)> Deliveries { get; } = [];
+
+    /// <summary>The tile group's MainPitch and BalancePitch when each press was delivered.</summary>
+    public List<(float Main, float Balance)> Pitches { get; } = [];
+
+    /// <summary>The sound each delivered press started.</summary>
+    public List<StartTiming> Starts { get; } = [];
+
+    public long Frames { get; set; }
+
+    public void Print(string tool)
+    {
+        var heard = new List<double>();
+        var stages = new Dictionary<string, List<double>>();
+        string[] order = ["press → seen by the input", "seen → its frame starts", "frame start → play sent", "play sent → first block rendered", "rendered → handed to the server", "handed → on the sink's monitor"];
+        foreach (var s in order) stages[s] = [];
+        var missed = 0;
+        foreach (var pressed in PressedAt)
+        {
+            var onset = OnsetFinder.Find(recording, recording.IndexAt(pressed), SearchMilliseconds * MonitorRecording.Rate / 1000);
+            if (onset < 0)
+            {
+                missed++;
+                continue;
+            }
+            var heardAt = recording.TimeOf(onset);
+            heard.Add(Ms(heardAt - pressed));
+            var d = Deliveries.FindIndex(x => x.Seen >= pressed && x.Seen - pressed < Stopwatch.Frequency / 10);
+            if (d < 0) continue;
+            var (seen, frame) = Deliveries[d];
+            var s = Starts.FindIndex(x => x.Sent >= frame && x.Sent - frame < Stopwatch.Frequency / 20);
+            stages[order[0]].Add(Ms(seen - pressed));
+            stages[order[1]].Add(Ms(frame - seen));
+            if (s < 0) continue;
+            var start = Starts[s];
+            stages[order[2]].Add(Ms(start.Sent - frame));
+            stages[order[3]].Add(Ms(start.Rendered - start.Sent));
+            stages[order[4]].Add(Ms(start.Handed - start.Rendered));
+            stages[order[5]].Add(Ms(heardAt - start.Handed));
+        }
+        Console.WriteLine();
+        Console.WriteLine($"{tool}: {name}: {PressedAt.Count} presses, {heard.Count} heard, {missed} not found on the monitor, {Frames} frames");
+        foreach (var note in Notes) Console.WriteLine($"  {note}");
+        if (Pitches.Count > 0)
+            Console.WriteLine($"  tile group at the presses: MainPitch {string.Join("/", Pitches.Select(p => p.Main.ToString("0.##", CultureInfo.InvariantCulture)).Distinct())}, BalancePitch {string.Join("/", Pitches.Select(p => p.Balance.ToString("0.##", CultureInfo.InvariantCulture)).Distinct())}");
+        Console.WriteLine($"  | stage | n | median | p90 | max | min |");
+        Console.WriteLine($"  | --- | --- | --- | --- | --- | --- |");
+        Row("press → heard (end to end)", heard);
+        foreach (var s in order) Row(s, stages[s]);
+        heard.Sort();
+        Console.WriteLine($"  press → heard, every press, ms: {string.Join(" ", heard.Select(h => h.ToString("0.0", CultureInfo.InvariantCulture)))}");
+    }
+
+    private static void Row(string label, List<double> values)
+    {
+        if (values.Count == 0)
+        {
+            Console.WriteLine($"  | {label} | 0 | | | | |");
+            return;
+        }
+        var sorted = values.Order().ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  | {label} | {sorted.Count} | {Quantile(sorted, 0.5):0.00} | {Quantile(sorted, 0.9):0.00} | {sorted[^1]:0.00} | {sorted[0]:0.00} |"));
+    }
+
+    private static double Quantile(List<double> sorted, double q) => sorted[(int)Math.Min(sorted.Count - 1, Math.Floor(q * sorted.Count))];
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Globalization;
+using IcyKeys.Bench.Game;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Raylib;
+using IcyKeys.Engine.Raylib.Testing;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Storage;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.Gameplay;
+using IcyKeys.Game.Menu;
+using IcyKeys.Game.Scenes;
+
+namespace IcyKeys.Bench.Window;
+
+/// <summary>
+/// The memory of the window process as a player uses it: the game set up as its executable does
+/// (content read, every song's sound prepared in the background), in the real 540x960 window on a
+/// private X server, muted. It opens at the splash, waits at the map, then plays for MINUTES:
+/// a preview, then one level after the other (about 50 s of play each, pressed by the autoplayer,
+/// back to the map by the home button). It prints resident memory and the managed heap at the
+/// map and after the play, and the longest frame after each preview click and each level start.
+/// </summary>
+public sealed class WindowMemoryBenchmark : IBenchmark
+{
+    private const double SecondsPerLevel = 50;
+
+    public string Name => "window-memory";
+
+    public string Description => "resident memory and managed heap of the window at the map and after MINUTES of play (default 10), and the stalls of previews and level starts: [MINUTES]";
+
+    public void Run(string[] args)
+    {
+        var minutes = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 10;
+        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot) ?? throw new InvalidOperationException(whyNot);
+        display.UseInThisProcess();
+        using var log = new Log { WriteToConsole = false };
+        var content = ContentFolder.Locate(Directory.GetCurrentDirectory());
+        var assets = IcyKeysGame.LoadAssets(content);
+        _ = assets.SongAudio.PrepareInBackground(assets.Songs);
+        var options = new DesktopOptions
+        {
+            Title = "Buzlu Tuşlar",
+            Mute = true,
+            ScreenshotDirectory = Path.GetTempPath(),
+            ContentRoot = content.Root,
+            FontFiles = [.. Directory.GetFiles(content.Fonts, "*.ttf").Order(StringComparer.Ordinal), "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"],
+        };
+        using var host = new DesktopHost(options, new IcyKeysGame(() => assets), EveryLevelOpen(), log);
+        if (!host.Open()) throw new InvalidOperationException(string.Join("\n", log.Lines));
+        var window = new Player(host);
+
+        window.RunUntil(() => host.World.Scenes.ActiveScene == IcyKeysGame.MenuScene, 10);
+        window.Run(8);
+        Report("at the map, 8 s after it opened", withLive: false);
+
+        for (var level = 0; level < 3; level++)
+        {
+            window.PressOnMap(level, preview: true);
+            var stall = window.Run(0.5);
+            Console.WriteLine($"  preview of map position {level + 1}: longest frame in the 0.5 s after the click {stall:0.0} ms");
+            window.Run(2);
+        }
+
+        var played = 0.0;
+        for (var level = 0; played < minutes * 60; level = (level + 1) % 12)
+        {
+            window.PressOnMap(level, preview: false);
+            var stall = window.RunUntil(() => host.World.Scenes.ActiveScene == IcyKeysGame.GameScene, 5);
+            stall = Math.Max(stall, window.Run(1));
+            window.Press(host.World.Find(PlayTileObject.ObjectName)!);
+            var seconds = Math.Min(SecondsPerLevel, minutes * 60 - played);
+            window.Autoplay(seconds);
+            played += seconds;
+            Console.WriteLine($"  level at map position {level + 1}: longest frame from the press to 1 s into the game {stall:0.0} ms; {played / 60:0.0} min played");
+            if (played >= minutes * 60) Report($"after {minutes:0.#} minutes of play, in the game", withLive: false);
+            window.Press(host.World.Find("HomeButton")!);
+            window.RunUntil(() => host.World.Scenes.ActiveScene == IcyKeysGame.MenuScene, 5);
+            window.Run(2);
+        }
+        window.Run(5);
+        Report($"back at the map after the play", withLive: true);
+        host.Close();
+    }
+
+    private static MemoryPreferences EveryLevelOpen()
+    {
+        var prefs = PlayerStore.TutorialDone();
+        prefs.SetInt(SaveKeys.FirstOpen, 1);
+        prefs.SetInt(SaveKeys.AnimationCompleted, 1);
+        prefs.SetInt(SaveKeys.GameTutorialFirstPart, 1);
+        prefs.SetInt(SaveKeys.LatestLevel, 12);
+        return prefs;
+    }
+
+    private static void Report(string when, bool withLive)
+    {
+        var status = File.ReadAllLines("/proc/self/status").ToDictionary(l => l.Split(':')[0], l => l.Split(':', 2)[1].Trim());
+        var info = GC.GetGCMemoryInfo();
+        var line = $"{when}: resident {Megabytes(status["VmRSS"])} MB (anonymous {Megabytes(status["RssAnon"])} MB, files {Megabytes(status["RssFile"])} MB), " +
+                   $"managed heap {info.HeapSizeBytes / 1048576.0:0} MB (committed {info.TotalCommittedBytes / 1048576.0:0} MB)";
+        if (withLive) line += $", live after a full collection {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:0} MB";
+        Console.WriteLine(line);
+    }
+
+    private static string Megabytes(string kilobytes) =>
+        (long.Parse(kilobytes.Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0).ToString("0", CultureInfo.InvariantCulture);
+
+    /// <summary>Drives the window at its own pace, timing every frame.</summary>
+    private sealed class Player(DesktopHost host)
+    {
+        private readonly World world = host.World;
+
+        /// <summary>Runs for <paramref name="seconds"/>; the longest frame, in ms.</summary>
+        public double Run(double seconds) => RunUntil(() => false, seconds);
+
+        /// <summary>Runs until <paramref name="done"/> or <paramref name="seconds"/>; the longest frame, in ms.</summary>
+        public double RunUntil(Func<bool> done, double seconds)
+        {
+            var watch = Stopwatch.StartNew();
+            var longest = 0.0;
+            while (watch.Elapsed.TotalSeconds < seconds && !done())
+            {
+                var start = Stopwatch.GetTimestamp();
+                if (!host.Step()) throw new InvalidOperationException("the window closed");
+                longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            return longest;
+        }
+
+        /// <summary>Brings the level button of <paramref name="mapPosition"/> into view and presses it, or its preview button.</summary>
+        public void PressOnMap(int mapPosition, bool preview)
+        {
+            var button = world.Find("Content")!.Child(mapPosition);
+            // Where the map's drag would let the camera stand, or the press itself glides it there and becomes a drag.
+            var camera = world.MainCamera!.Transform;
+            camera.Position = camera.Position with { Y = camera.SceneObject.GetComponent<ViewDrag>()!.move(button.Transform.Position) };
+            Run(0.2);
+            Press(preview ? button.Child(5) : button);
+        }
+
+        public void Press(SceneObject target)
+        {
+            var at = world.UI.ScreenPointOf(target, new System.Numerics.Vector2(0.5f, 0.5f));
+            world.Input.Enqueue(new Engine.Input.PointerEvent(Engine.Input.InputState.PrimaryPointerId, Engine.Input.PointerPhase.Down, at));
+            host.Step();
+            Run(0.08);
+            world.Input.Enqueue(new Engine.Input.PointerEvent(Engine.Input.InputState.PrimaryPointerId, Engine.Input.PointerPhase.Up, at));
+            host.Step();
+        }
+
+        public void Autoplay(double seconds)
+        {
+            var player = new AutoPlayer(world);
+            var watch = Stopwatch.StartNew();
+            var gc = world.MainCamera!.GetComponent<GameController>()!;
+            while (watch.Elapsed.TotalSeconds < seconds && !gc.isGameLost)
+            {
+                player.BeforeFrame();
+                host.Step();
+            }
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace IcyKeys.Game.OwnSongs;
+
+/// <summary>
+/// One note of an imported song, in sixteenths: how long it sounds, the rest after it (its tile
+/// reaches over the rest, since tiles stand edge to edge), the accompaniment note played with it
+/// and whether it is part of a fast run that one tile plays.
+/// </summary>
+public sealed record ArrangedNote(int Pitch, int Steps, int RestSteps, int? BasePitch, bool IsGroup)
+{
+    public int TotalSteps => Steps + RestSteps;
+}
+
+/// <summary>
+/// A MIDI file's melody made into a song of ours: its notes on the sixteenth grid, one tempo, a
+/// bar length, and where in its first bar the song starts (a pickup starts late in it).
+/// </summary>
+public sealed record Arrangement(
+    string Title,
+    int Bpm,
+    int BarSteps,
+    int FirstBarOffset,
+    IReadOnlyList<ArrangedNote> Notes,
+    string MelodySource,
+    string? AccompanimentSource,
+    bool TempoChanged);

@@ -1,0 +1,68 @@
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Gameplay;
+
+namespace IcyKeys.Game.OwnSongs;
+
+/// <summary>
+/// The level an own song plays as, tuned from the song itself as the twelve levels are tuned by
+/// hand: its usual note makes a tile about 1.1 columns tall, notes from 1.4 times the usual one are
+/// long tiles, and the starting speed follows its tempo, so that about 1.6 tiles a second reach
+/// the bottom (the middle of the map), between 0.7 and 1.2 times the written tempo. A song that
+/// cannot be a fair level is refused here with its reason.
+/// </summary>
+public sealed record LevelTuning(float BaseLength, float LongTileTreshold, float GameSpeed)
+{
+    /// <summary>A level needs a wrong move to spare: the bar allows one for every 25 notes.</summary>
+    public const int MinNotes = 25;
+
+    public const float MaxPassSeconds = SongFile.MaxSongSeconds;
+
+    /// <summary>Above this many tiles a second at the starting speed (the hardest level starts at 2.2) a child cannot keep up.</summary>
+    public const float MaxTilesPerSecond = 3f;
+
+    /// <summary>Two taps closer than this at the starting speed are too fast for a child's finger.</summary>
+    public const float MinTapSeconds = 0.15f;
+
+    private const float WantedTilesPerSecond = 1.6f;
+    private const float SlowestSpeed = 0.7f;
+    private const float FastestSpeed = 1.2f;
+    private const float UsualTileColumns = 1.1f;
+    private const float LongFromUsual = 1.4f;
+
+    /// <summary>The tuning of <paramref name="song"/>, or an <see cref="ImportException"/> saying why it is no fair level.</summary>
+    public static LevelTuning For(Song song)
+    {
+        var notes = song.Notes;
+        if (notes.Count == 0) throw new ImportException("şarkıda hiç nota yok");
+        var tiles = Tiles(song);
+        if (notes.Count < MinNotes || tiles.Count <= PoolingController.FirstRows)
+            throw new ImportException($"şarkı bir bölüm için çok kısa: {notes.Count} nota, {tiles.Count} karo; en az {MinNotes} nota ve {PoolingController.FirstRows + 1} karo gerekir");
+        var pass = notes.Sum(n => n.Seconds);
+        if (notes.Count > Arranger.MaxNotes || pass > MaxPassSeconds)
+            throw new ImportException($"şarkı bir bölüm için çok uzun: {notes.Count} nota, {pass:0} saniye; en çok {Arranger.MaxNotes} nota ve {MaxPassSeconds:0} saniye olabilir");
+
+        var perSecond = tiles.Count / pass;
+        var speed = Math.Clamp(WantedTilesPerSecond / perSecond, SlowestSpeed, FastestSpeed);
+        var shortestTap = tiles.Min(t => t.Seconds) / speed;
+        if (perSecond * speed > MaxTilesPerSecond || shortestTap < MinTapSeconds)
+            throw new ImportException($"şarkı basılamayacak kadar hızlı: saniyede {perSecond * speed:0.0} karo, en kısası {shortestTap:0.00} saniye; en çok {MaxTilesPerSecond:0} karo ve en az {MinTapSeconds:0.00} saniye olmalı");
+
+        var usual = tiles.Where(t => !t.IsGroup).DefaultIfEmpty(tiles[0])
+            .GroupBy(t => MathF.Round(t.Seconds, 3)).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).First().Key;
+        var baseLength = Math.Clamp(UsualTileColumns / (2 * usual), 0.5f, 3f);
+        return new LevelTuning(baseLength, 2 * LongFromUsual * usual, speed);
+    }
+
+    // Tiles as the tile track lays them: each single note one, each fast run one of the run's length.
+    private static List<(float Seconds, bool IsGroup)> Tiles(Song song)
+    {
+        var tiles = new List<(float Seconds, bool IsGroup)>();
+        for (var i = 0; i < song.Notes.Count; i++)
+        {
+            var note = song.Notes[i];
+            if (note.IsGroup && i > 0 && song.Notes[i - 1].IsGroup) tiles[^1] = (tiles[^1].Seconds + note.Seconds, true);
+            else tiles.Add((note.Seconds, note.IsGroup));
+        }
+        return tiles;
+    }
+}

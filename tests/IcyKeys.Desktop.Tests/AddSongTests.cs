@@ -1,0 +1,44 @@
+namespace IcyKeys.Desktop.Tests;
+
+/// <summary>--add-song as a parent types it: a MIDI file becomes a song file in the data folder, or is refused in one line.</summary>
+public class AddSongTests
+{
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(30);
+
+    private static string Midi => Path.Combine(Fixtures.RepositoryRoot, "docs", "audio", "yankee-doodle.mid");
+
+    [Fact]
+    public void A_midi_file_is_added_to_the_data_folder_with_its_name()
+    {
+        var data = Fixtures.TempDirectory();
+
+        using var game = Executable.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--data-dir", data, "--add-song", Midi, "--name", "Yankee Doodle Şarkısı");
+        Assert.True(game.WaitForExit(ExitTimeout), "the game did not end");
+
+        Assert.Equal(0, game.ExitCode);
+        var file = Path.Combine(data, "songs", "yankee-doodle-sarkisi.txt");
+        Assert.Contains("title: Yankee Doodle Şarkısı\n", File.ReadAllText(file), StringComparison.Ordinal);
+        Assert.StartsWith("\"Yankee Doodle Şarkısı\" eklendi: " + file, game.OutputLines.Single(), StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(data, "preferences.json")));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--add-song", "{bad}" }, 6, "icykeys error: add-song: {bad}: dosya bozuk ya da bir MIDI dosyası değil")]
+    [InlineData(new[] { "--add-song", "{dir}/missing.mid" }, 6, "icykeys error: add-song: {dir}/missing.mid: {dir}/missing.mid bulunamadı")]
+    [InlineData(new[] { "--add-song", "{midi}", "--track", "Flute" }, 6, "icykeys error: add-song: {midi}: \"Flute\" adında ya da numarasında notalı bir iz yok; notalı izler: iz 2 \"Melody\" (kanal 1), iz 3 \"Bass\" (kanal 2)")]
+    [InlineData(new[] { "--name", "Ninni" }, 2, "icykeys error: --name goes with --add-song FILE")]
+    public void A_file_that_cannot_be_added_is_refused_in_one_line_and_no_song_is_written(string[] args, int exitCode, string firstLine)
+    {
+        var dir = Fixtures.TempDirectory();
+        var bad = Path.Combine(dir, "bad.mid");
+        File.WriteAllBytes(bad, [.. "MThd"u8, 0, 0, 0, 6, 0, 1]);
+        string Fill(string text) => text.Replace("{dir}", dir, StringComparison.Ordinal).Replace("{bad}", bad, StringComparison.Ordinal).Replace("{midi}", Midi, StringComparison.Ordinal);
+
+        using var game = Executable.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, [.. args.Select(Fill), "--data-dir", Path.Combine(dir, "data")]);
+        Assert.True(game.WaitForExit(ExitTimeout), "the game did not end");
+
+        Assert.Equal(exitCode, game.ExitCode);
+        Assert.Equal(Fill(firstLine), game.ErrorLines.FirstOrDefault(l => l.Contains("error", StringComparison.Ordinal)));
+        Assert.False(Directory.Exists(Path.Combine(dir, "data", "songs")));
+    }
+}

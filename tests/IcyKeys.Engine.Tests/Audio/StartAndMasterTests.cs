@@ -1,0 +1,88 @@
+using IcyKeys.Engine.Audio;
+
+namespace IcyKeys.Engine.Tests.Audio;
+
+/// <summary>How sounds begin, and the master stage at the end of the mixer.</summary>
+public class StartAndMasterTests
+{
+    /// <summary>The largest step of a 0.5-amplitude 440 Hz tone itself: anything much above it is a click.</summary>
+    private static readonly float ToneStep = (float)(0.5 * 2 * Math.PI * 440 / Signal.Rate);
+
+    public static TheoryData<string> MidWaveStarts => ["top of a clip at full level", "jump into the middle", "replay of a looping clip"];
+
+    [Theory]
+    [MemberData(nameof(MidWaveStarts))]
+    public void A_sound_that_starts_in_the_middle_of_its_wave_fades_in_without_a_click(string how)
+    {
+        using var rig = new MixerRig(pulled: true);
+        var cosine = Signal.Tone("cosine", 440, 1.0, cosine: true);
+        rig.Player.Clip = cosine;
+        rig.Player.Loop = how == "replay of a looping clip";
+        var output = new List<float>();
+        if (how != "top of a clip at full level")
+        {
+            rig.Player.Play();
+            output.AddRange(rig.Render(0.3));
+            if (how == "jump into the middle") rig.Player.Time = 0.5f;
+            else rig.Player.Play();
+        }
+        else
+        {
+            rig.Player.Play();
+        }
+        output.AddRange(rig.Render(0.3));
+
+        var start = how == "top of a clip at full level" ? output[0] : 0f;
+        Assert.True(Math.Abs(start) < ToneStep, $"first frame {start}");
+        Assert.True(Signal.LargestStep([.. output]) < ToneStep * 1.2f, $"largest step {Signal.LargestStep([.. output])}");
+        // Within a few milliseconds it plays at its full level.
+        Assert.Equal(0.5f, Signal.Peak(output.GetRange(output.Count - 2400, 2400).ToArray()), 2);
+    }
+
+    [Fact]
+    public void The_master_bends_a_pile_of_loud_sounds_under_full_scale_and_lets_quiet_ones_through_untouched()
+    {
+        using var rig = new MixerRig(pulled: true);
+        var quiet = Signal.Tone("quiet", 440, 0.3, amplitude: 0.7f);
+        rig.Player.Clip = quiet;
+        rig.Player.Play();
+        var alone = rig.Render(0.4);
+        Assert.Equal(quiet.Samples, alone.AsSpan(0, quiet.Frames).ToArray());
+
+        // Twelve full-scale notes at once: a sum of up to twelve, struck together.
+        var sum = new float[Signal.Rate / 2];
+        for (var i = 0; i < 12; i++)
+        {
+            var player = rig.Host.World.CreateObject("loud " + i).AddComponent<AudioPlayer>();
+            player.Clip = Signal.Tone("loud", 220 * (1 + i / 12.0), 0.5, amplitude: 1f);
+            player.Play();
+            for (var k = 0; k < sum.Length; k++) sum[k] += player.Clip.Samples[k];
+        }
+        var pile = rig.Render(0.5);
+        Assert.True(Signal.Peak(pile) < 1f, $"peak {Signal.Peak(pile)}");
+        Assert.True(Signal.Peak(pile) > 0.9f);
+        // Turned down, never torn: no step larger than the sum's own.
+        Assert.True(Signal.LargestStep(pile) <= Signal.LargestStep(sum), $"largest step {Signal.LargestStep(pile)}, the sum's own {Signal.LargestStep(sum)}");
+
+        // Once the pile is over, the gain comes back and a quiet note passes as it is again.
+        rig.Render(2.0);
+        rig.Player.Play();
+        var after = rig.Render(0.4);
+        for (var i = 0; i < quiet.Frames; i++) Assert.Equal(quiet.Samples[i], after[i], 4);
+    }
+
+    [Fact]
+    public void A_broken_sample_is_dropped_and_the_sound_goes_on()
+    {
+        using var rig = new MixerRig(pulled: true);
+        var samples = Signal.Tone("tone", 440, 0.2, amplitude: 0.3f).Samples.ToArray();
+        samples[1000] = float.NaN;
+        rig.Player.Clip = new AudioClip("broken", samples);
+        rig.Player.Play();
+
+        var output = rig.Render(0.2);
+
+        Assert.All(output, s => Assert.True(float.IsFinite(s)));
+        Assert.Equal(0.3f, Signal.Peak(output.AsSpan(2000)), 2);
+    }
+}

@@ -1,0 +1,128 @@
+using IcyKeys.Game.OwnSongs;
+using static IcyKeys.Game.Tests.OwnSongs.MidiFixture;
+
+namespace IcyKeys.Game.Tests.OwnSongs;
+
+/// <summary>MIDI files made here, turned into song files of the game's format.</summary>
+public class ImportTests
+{
+    private const string TwinkleBars = """
+        C4:1:-  C4:1:-  G4:1:-  G4:1:-
+        A4:1:-  A4:1:-  G4:2:-
+        F4:1:-  F4:1:-  E4:1:-  E4:1:-
+        D4:1:-  D4:1:-  C4:2:-
+        """;
+
+    private const string TwinkleWithBass = """
+        C4:1:C3  C4:1:-  G4:1:G2  G4:1:-
+        A4:1:C3  A4:1:-  G4:2:G2
+        F4:1:C3  F4:1:-  E4:1:G2  E4:1:-
+        D4:1:C3  D4:1:-  C4:2:G2
+        """;
+
+    public static TheoryData<string, byte[], string> Files => new()
+    {
+        { "one track", new MidiFixture().Tempo(100).Track("Ezgi", 1, Twinkle()).Bytes(), TwinkleBars },
+        // The bass comes first in the file: the melody is found by the upper voice, not by order.
+        { "melody and bass", new MidiFixture().Tempo(100).Track("Bas", 2, Bass(12)).Track("Ezgi", 1, Twinkle()).Bytes(), TwinkleWithBass },
+        { "type 0, two channels", new MidiFixture(type: 0).Tempo(100).Track(null, 2, Bass(12)).Track(null, 1, Twinkle()).Bytes(), TwinkleWithBass },
+        // Drums play the highest notes, on every eighth: channel 10 has no melody to give.
+        { "drums ignored", new MidiFixture().Tempo(100).Track("Davul", 10, Enumerable.Repeat((81, 0.5), 96)).Track("Ezgi", 1, Twinkle()).Bytes(), TwinkleBars },
+        // Played by a hand, a little late and let go early, and three octaves up: on the grid, one octave up.
+        { "off the grid and high", new MidiFixture().Tempo(100).Track("Ezgi", 1, Twinkle().Select(n => (n.Pitch + 36, n.Beats)), from: 0.04, held: 0.9).Bytes(), TwinkleBars.Replace("4:", "5:", StringComparison.Ordinal) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void A_midi_file_becomes_a_song_file(string what, byte[] midi, string bars)
+    {
+        var song = SongImport.FromBytes(midi, "twinkle.mid", "Parla Parla");
+
+        Assert.True(song.Text.Contains("\ntitle: Parla Parla\ntempo: 100\nbar: 4\n\n" + bars.ReplaceLineEndings("\n") + "\n", StringComparison.Ordinal), what + ":\n" + song.Text);
+        Assert.Equal(42, song.Song.Notes.Count);
+        Assert.Equal(0.6f, song.Song.Notes[0].Seconds, 3);
+    }
+
+    [Fact]
+    public void The_tempo_of_most_beats_is_kept_and_the_rhythm_stays_in_beats()
+    {
+        // 100 beats a minute, a slower passage of 8 beats, 100 again.
+        var midi = new MidiFixture().Tempo(100).Tempo(60, beat: 16).Tempo(100, beat: 24).Track("Ezgi", 1, Twinkle()).Bytes();
+
+        var song = SongImport.FromBytes(midi, "twinkle.mid");
+
+        Assert.Contains("\ntempo: 100\n", song.Text, StringComparison.Ordinal);
+        Assert.Contains("changes its tempo", song.Text, StringComparison.Ordinal);
+        Assert.Contains("\n" + TwinkleBars.ReplaceLineEndings("\n"), song.Text, StringComparison.Ordinal);
+        Assert.Equal("Ezgi", song.Title);
+    }
+
+    [Fact]
+    public void Fast_runs_become_group_tiles_and_a_note_over_a_bar_line_is_held_on()
+    {
+        // A pickup of one beat; a run of four sixteenths; a dotted quarter across the bar line, and its eighth.
+        (int, double)[] bar = [(64, 1.5), (65, 0.5), (62, 1), (65, 0.25), (64, 0.25), (62, 0.25), (60, 0.25), (60, 1)];
+        var tune = new List<(int, double)> { (60, 1) };
+        for (var i = 0; i < 8; i++) tune.AddRange(bar);
+        tune.AddRange([(67, 3), (69, 2), (67, 3)]);
+        var midi = new MidiFixture().Tempo(90).Bar(4).Track("Ezgi", 1, tune, from: 3).Bytes();
+
+        var text = SongImport.FromBytes(midi, "run.mid").Text;
+        var body = text[(text.IndexOf("\n\n", StringComparison.Ordinal) + 2)..].Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal("C4:1:-", body[0]);
+        Assert.Equal("(E4:1.5:-  F4:0.5:-)  D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)", body[1]);
+        Assert.Equal("D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)  C4:1:-  (E4:1:-", body[4]);
+        Assert.Equal("~:0.5  F4:0.5:-)  D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)  C4:1:-", body[5]);
+        Assert.Equal(["G4:3:-  A4:1:-", "~:1  G4:3:-"], body[^2..]);
+    }
+
+    [Fact]
+    public void The_track_option_chooses_the_melody_by_name_or_number()
+    {
+        var midi = new MidiFixture().Tempo(100).Track("Ezgi", 1, Twinkle()).Track("Ikinci", 2, Twinkle().Select(n => (n.Pitch - 5, n.Beats))).Bytes();
+
+        Assert.Equal(60, SongImport.FromBytes(midi, "a.mid").Song.Notes[0].Pitch);
+        Assert.Equal(55, SongImport.FromBytes(midi, "a.mid", track: "ikinci").Song.Notes[0].Pitch);
+        Assert.Equal(55, SongImport.FromBytes(midi, "a.mid", track: "3").Song.Notes[0].Pitch);
+        var wrong = Assert.Throws<ImportException>(() => SongImport.FromBytes(midi, "a.mid", track: "Flüt"));
+        Assert.Contains("iz 2 \"Ezgi\"", wrong.Message, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, byte[], string> Refused => new()
+    {
+        { "empty", [], "dosya boş" },
+        { "damaged", new MidiFixture().Tempo(100).Track("Ezgi", 1, Twinkle()).Bytes()[..40], "bozuk" },
+        { "not music", "MThd but then nothing a MIDI file holds"u8.ToArray(), "bozuk" },
+        { "no notes", new MidiFixture().Tempo(100).Bytes(), "nota yok" },
+        { "only drums", new MidiFixture().Tempo(100).Track("Davul", 10, Twinkle()).Bytes(), "nota yok" },
+        { "too short", new MidiFixture().Tempo(100).Track("Ezgi", 1, Twinkle().Take(12)).Bytes(), "çok kısa" },
+        { "too long", new MidiFixture().Tempo(100).Track("Ezgi", 1, Enumerable.Range(0, 12).SelectMany(_ => Twinkle())).Bytes(), "çok uzun" },
+        { "too fast", new MidiFixture().Tempo(240).Track("Ezgi", 1, Twinkle().Select(n => (n.Pitch, n.Beats / 4))).Bytes(), "hızlı" },
+        { "a picture", [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0xFF, 0xFE, 0x00], "ne bir MIDI" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_file_that_cannot_be_a_fair_level_is_refused_with_its_reason(string what, byte[] bytes, string reason)
+    {
+        var refused = Assert.Throws<ImportException>(() => SongImport.FromBytes(bytes, "x.mid"));
+
+        Assert.Contains(reason, refused.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', refused.Message);
+        Assert.False(string.IsNullOrWhiteSpace(what));
+    }
+
+    [Fact]
+    public void A_song_file_of_ours_is_taken_as_it_is_with_the_name_given()
+    {
+        var text = SongImport.FromBytes(new MidiFixture().Tempo(100).Track("Ezgi", 1, Twinkle()).Bytes(), "t.mid").Text;
+
+        var again = SongImport.FromBytes(System.Text.Encoding.UTF8.GetBytes(text), "t.txt", "Yıldızım");
+
+        Assert.Equal("Yıldızım", again.Title);
+        Assert.Equal(42, again.Song.Notes.Count);
+        Assert.Contains("çok kısa", Assert.Throws<ImportException>(() => SongImport.FromBytes("title: a\ntempo: 90\nbar: 4\nC4:4:-\n"u8.ToArray(), "a.txt")).Message, StringComparison.Ordinal);
+        Assert.Contains("line 2", Assert.Throws<ImportException>(() => SongImport.FromBytes("title: a\ntempo: fast\n"u8.ToArray(), "a.txt")).Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,96 @@
+using IcyKeys.Engine.Storage;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.OwnSongs;
+using static IcyKeys.Game.Tests.OwnSongs.MidiFixture;
+
+namespace IcyKeys.Game.Tests.OwnSongs;
+
+/// <summary>The own songs in the data folder's "songs/": added as files, listed, removed with their keys only.</summary>
+public sealed class ShelfTests : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("icykeys-shelf-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    internal static ImportedSong Twinkle(string name) =>
+        SongImport.FromBytes(new MidiFixture().Tempo(100).Track("Ezgi", 1, MidiFixture.Twinkle()).Bytes(), "twinkle.mid", name);
+
+    [Fact]
+    public void An_added_song_is_a_readable_file_named_after_its_title_and_a_second_of_that_name_gets_its_own()
+    {
+        var shelf = new OwnSongShelf(dataDir);
+
+        var first = shelf.Add(Twinkle("Parla Parla Yıldız"));
+        var second = shelf.Add(Twinkle("Parla Parla Yıldız"));
+
+        Assert.Equal(Path.Combine(dataDir, "songs", "parla-parla-yildiz.txt"), first.Path);
+        Assert.Equal("parla-parla-yildiz-2", second.Key);
+        Assert.StartsWith("# Buzlu Tuşlar song file.", File.ReadAllText(first.Path), StringComparison.Ordinal);
+        Assert.Equal(["parla-parla-yildiz", "parla-parla-yildiz-2"], shelf.List().Select(s => s.Key));
+        Assert.Same(shelf.List()[0], shelf.List()[0]);
+        Assert.Empty(Directory.GetFiles(shelf.Folder, "*.new"));
+    }
+
+    [Fact]
+    public void Removing_a_song_removes_its_file_and_its_keys_only()
+    {
+        var shelf = new OwnSongShelf(dataDir);
+        var kept = shelf.Add(Twinkle("Birinci"));
+        var removed = shelf.Add(Twinkle("Ikinci"));
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(kept.StarKey, 2);
+        prefs.SetInt(kept.HighScoreKey, 40);
+        prefs.SetInt(removed.StarKey, 3);
+        prefs.SetInt(removed.HighScoreKey, 90);
+        for (var id = 0; id < SongLibrary.SongCount; id++)
+        {
+            prefs.SetInt(SaveKeys.StarNumber(id), 1);
+            prefs.SetInt(SaveKeys.HighScore(id), 10 + id);
+        }
+        prefs.SetInt(SaveKeys.LatestLevel, 12);
+        prefs.SetInt(SaveKeys.thirdStarNumber, 4);
+        var before = prefs.Snapshot();
+
+        shelf.Remove(removed, prefs);
+
+        var after = prefs.Snapshot();
+        Assert.Equal(before.Where(p => p.Key != removed.StarKey && p.Key != removed.HighScoreKey), after);
+        Assert.False(File.Exists(removed.Path));
+        Assert.Equal(["birinci"], shelf.List().Select(s => s.Key));
+    }
+
+    [Fact]
+    public void A_refused_file_writes_nothing_and_a_damaged_song_file_in_the_folder_is_left_out()
+    {
+        var shelf = new OwnSongShelf(dataDir);
+        shelf.Add(Twinkle("Birinci"));
+        var before = Directory.GetFiles(shelf.Folder);
+
+        Assert.Throws<ImportException>(() => shelf.Add(SongImport.FromBytes(new MidiFixture().Tempo(100).Track("Ezgi", 1, MidiFixture.Twinkle()).Bytes()[..50], "x.mid")));
+        File.WriteAllText(Path.Combine(shelf.Folder, "bozuk.txt"), "title: bozuk\ntempo: 100\nbar: 4\nC4:5:-\nC4:5:-\n");
+        File.WriteAllText(Path.Combine(shelf.Folder, "Not A Key.txt"), "");
+
+        Assert.Equal(["birinci"], shelf.List().Select(s => s.Key));
+        Assert.Equal(2, shelf.LeftOut.Count);
+        Assert.Equal(before.Length + 2, Directory.GetFiles(shelf.Folder).Length);
+    }
+
+    [Theory]
+    [InlineData("Şarkılarım: Öğretmenin Çiçeği!", "sarkilarim-ogretmenin-cicegi")]
+    [InlineData("../../etc/passwd", "etc-passwd")]
+    [InlineData("!!!", "sarki")]
+    public void A_title_makes_a_plain_file_name_that_leaves_the_folder_never(string title, string key) =>
+        Assert.Equal(key, OwnSongShelf.KeyOf(title));
+
+    [Fact]
+    public void Own_song_keys_never_meet_the_twelve_songs_keys()
+    {
+        var song = new OwnSongShelf(dataDir).Add(Twinkle("6"));
+        var twelve = Enumerable.Range(0, SongLibrary.SongCount).SelectMany(id => new[] { SaveKeys.StarNumber(id), SaveKeys.HighScore(id) });
+
+        Assert.DoesNotContain(song.StarKey, twelve);
+        Assert.DoesNotContain(song.HighScoreKey, twelve);
+        Assert.All(twelve, k => Assert.False(k.StartsWith(OwnSong.StarPrefix, StringComparison.Ordinal) || k.StartsWith(OwnSong.HighScorePrefix, StringComparison.Ordinal)));
+    }
+}
