@@ -162,8 +162,10 @@ public sealed class OwnSongsPanel : Component
     private void Show(string? message)
     {
         songs = Shelf?.List() ?? [];
-        foreach (var why in Shelf?.LeftOut ?? []) World.Log.Warning($"şarkılarım: {why}");
-        if (notice != null) notice.Content = message ?? "";
+        var leftOut = Shelf?.LeftOut ?? [];
+        foreach (var why in leftOut) World.Log.Warning($"şarkılarım: {why}");
+        // A song file edited into something unplayable is not listed; the parent learns that it is there.
+        if (notice != null) notice.Content = message ?? (leftOut.Count > 0 ? $"{leftOut.Count} şarkı dosyası okunamadı; nedeni günlükte yazıyor" : "");
         if (!IsOpen)
         {
             dragWasOn = viewDrag is { Enabled: true };

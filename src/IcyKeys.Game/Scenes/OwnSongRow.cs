@@ -24,12 +24,15 @@ internal static class OwnSongRow
 
     public const float FirstY = 460;
 
+    /// <summary>Letters of a name that fit beside the buttons at the row's type size.</summary>
+    private const int MaxNameLength = 22;
+
     public static SceneObject Build(World w, SceneObject list, GameAssets assets, OwnSongsPanel panel, int index, int row, string title, int highScore, int stars)
     {
         var o = Rect(w, "Song" + (index + 1).ToString(CultureInfo.InvariantCulture), list, new Vector2(0, FirstY - row * Step), Size);
         Picture(o, assets.Sprite("song_row")).Type = ImageType.Sliced;
 
-        Label(Rect(w, "Name", o, new Vector2(-150, 42), new Vector2(560, 90)), title, assets.BoldFont, 46, GameLayout.TextDark, TextAlignment.MiddleLeft).Wrap = false;
+        Label(Rect(w, "Name", o, new Vector2(-150, 42), new Vector2(560, 90)), Shortened(title), assets.BoldFont, 46, GameLayout.TextDark, TextAlignment.MiddleLeft).Wrap = false;
         Label(Rect(w, "HighScore", o, new Vector2(-270, -50), new Vector2(320, 56)), "EN İYİ SKOR " + highScore.ToString(CultureInfo.InvariantCulture),
             assets.BoldFont, 32, GameLayout.TextSoft, TextAlignment.MiddleLeft);
         var starRows = Rect(w, "Stars", o, new Vector2(0, -48), new Vector2(180, 60));
@@ -46,4 +49,7 @@ internal static class OwnSongRow
         Button(w, "RemoveButton", o, new Vector2(412, 62), new Vector2(76, 76), assets.Sprite("button_remove"), () => panel.AskRemove(index));
         return o;
     }
+
+    /// <summary>A long name ends in "…" before the row's buttons; the song file keeps it whole.</summary>
+    private static string Shortened(string title) => title.Length <= MaxNameLength ? title : title[..(MaxNameLength - 1)].TrimEnd() + "…";
 }

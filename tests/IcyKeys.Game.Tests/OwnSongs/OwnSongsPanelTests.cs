@@ -44,6 +44,7 @@ public sealed class OwnSongsPanelTests : IDisposable
         var shelf = Shelf;
         var yankee = shelf.Add(ShelfTests.Twinkle("Yankee"));
         var star = shelf.Add(ShelfTests.Twinkle("Yıldız"));
+        File.WriteAllText(Path.Combine(shelf.Folder, "bozuk.txt"), "title: bozuk\n");
         var prefs = MenuHost.Returning(latestLevel: 2);
         prefs.SetInt(star.StarKey, 2);
         prefs.SetInt(star.HighScoreKey, 57);
@@ -57,6 +58,8 @@ public sealed class OwnSongsPanelTests : IDisposable
         Assert.True(Row(host, 1).Child(2).Child(1).ActiveSelf);
         Assert.DoesNotContain(Enumerable.Range(0, 3), k => Row(host, 0).Child(2).Child(k).ActiveSelf);
         Assert.False(host.Find("EmptyText")!.GetComponent<Text>()!.Enabled);
+        Assert.Equal("1 şarkı dosyası okunamadı; nedeni günlükte yazıyor", host.Find("Notice")!.TextOf());
+        Assert.Contains(host.Log, l => l.Contains("bozuk.txt", StringComparison.Ordinal));
 
         host.Click(Row(host, 0).Child(3));
         var music = host.Find(MusicManager.ObjectName)!.GetComponent<AudioPlayer>()!;
