@@ -49,7 +49,8 @@ public sealed class SongRenderBench : IBenchmark
         File.WriteAllText(text, song.Text);
         var renderer = new SongRenderer();
         var wav = Path.Combine(folder, "yankee-doodle-imported.wav");
-        WavFile.Write(wav, renderer.FullSong(renderer.Clips(song.Song)).Samples, channels: 1, AudioSystem.SampleRate);
+        var full = renderer.FullSong(renderer.Clips(song.Song));
+        WavFile.Write(wav, full.ToFloats(), channels: 1, full.Frequency);
         Console.WriteLine($"wrote {text} and {wav}: {song.Song.Notes.Count} notes, speed {song.Tuning.GameSpeed:0.00}");
     }
 
@@ -76,7 +77,7 @@ public sealed class SongRenderBench : IBenchmark
         var clips = renderer.Clips(first20);
         var full = renderer.FullSong(clips);
         var plain = Path.Combine(folder, "twinkle-first-20-notes.wav");
-        WavFile.Write(plain, full.Samples, channels: 1, AudioSystem.SampleRate);
+        WavFile.Write(plain, full.ToFloats(), channels: 1, full.Frequency);
         Console.WriteLine($"wrote {plain}");
 
         var fast = Path.Combine(folder, "twinkle-first-20-notes-speed-1.5.wav");

@@ -174,6 +174,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Pictures on the GPU now.</summary>
     public int TextureCount => renderer?.TextureCount ?? 0;
 
+    /// <summary>Bytes the pictures on the GPU take (with a software renderer, in this process's memory).</summary>
+    public long TextureBytes => renderer?.TextureBytes ?? 0;
+
     public void Dispose()
     {
         foreach (var s in signals) s.Dispose();

@@ -24,13 +24,20 @@ public sealed class SongAudio
     /// <summary>The whole song as one clip named by its id, rendered on first use.</summary>
     public AudioClip FullSongOf(Song song) => Rendered(song).FullSong;
 
-    /// <summary>Renders the given songs on a worker thread; asking for one meanwhile waits only for that one.</summary>
+    /// <summary>
+    /// Renders the given songs on a worker thread; asking for one meanwhile waits only for that
+    /// one. Rendering leaves a few hundred megabytes of scratch behind, in arrays large enough to
+    /// live among the kept clips on the large-object heap, which is never compacted on its own:
+    /// one aggressive collection at the end compacts it and gives the memory back to the system
+    /// instead of keeping it for good.
+    /// </summary>
     public Task PrepareInBackground(IEnumerable<Song> all)
     {
         var list = all.ToList();
         return Task.Run(() =>
         {
             foreach (var song in list) Rendered(song);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         });
     }
 
