@@ -64,7 +64,8 @@ public class PushTests
     {
         using var host = GameHost.Create(MenuHost.Returning());
         host.LoadScene(0);
-        Assert.True(RunUntilAnswered(host, () => Errors(host).Count > 0));
+        // Waits for the push line itself, whatever its level, so that only the assertions below judge it.
+        Assert.True(RunUntilAnswered(host, () => host.Log.Any(l => l.Contains("push: could not resolve", StringComparison.Ordinal))));
         Assert.True(host.RunUntil(() => host.ActiveScene == IcyKeysGame.MenuScene, maxSeconds: 3));
         host.Run(1);
         var error = Assert.Single(Errors(host));
