@@ -207,7 +207,7 @@ def panel(svg, x, y, w, h, r=70):
 
 
 STORY = [
-    ("Buzlu Vadi'de her hayvanın", "sevdiği bir şarkı varmış."),
+    ("Buzlu Vadi'de her dostumuzun", "sevdiği bir şarkı varmış."),
     ("Bir gece soğuk bir rüzgâr", "esmiş ve bütün şarkılar", "buz tutmuş!"),
     ("Şarkılarla birlikte", "dostlarımız da buzların", "içinde kalmış."),
     ("Buzu çözmenin bir yolu var:", "buzlu tuşlara dokunup", "şarkıları yeniden çalmak!"),
