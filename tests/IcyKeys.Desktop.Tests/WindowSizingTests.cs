@@ -43,7 +43,9 @@ public class WindowSizingTests(ITestOutputHelper output)
             foreach (var (rw, rh) in (ReadOnlySpan<(int, int)>)[(700, 500), (300, 700)])
             {
                 R.SetWindowSize(rw, rh);
-                for (var i = 0; i < 30 && Framebuffer() != (rw, rh); i++) host.Step();
+                // Frames of a picture standing still cost next to nothing, so the wait is one of time.
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (Framebuffer() != (rw, rh) && waited.Elapsed < TimeSpan.FromSeconds(5)) host.Step();
                 Assert.Equal((rw, rh), Framebuffer());
                 AssertPictureFills(host, rw, rh, log);
             }
