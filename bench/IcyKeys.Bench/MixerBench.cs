@@ -71,7 +71,7 @@ public sealed class MixerBench : IBenchmark
             var note = Note(69, 0.5);
             var player = rig.Add(note);
             var lead = 0;
-            while (Math.Abs(note.Samples[lead]) < 1e-6f) lead++;
+            while (Math.Abs(note.ToFloats()[lead]) < 1e-6f) lead++;
             var random = new Random(7);
             var buffer = new float[2 * 256];
             var worst = 0;

@@ -11,7 +11,9 @@ namespace IcyKeys.Bench;
 /// from nothing (a fresh renderer each round, so no tone is reused across rounds), for each of
 /// the game's songs (run from the source tree, so content/ is found) and a long synthetic one.
 /// With <c>--wav DIR</c> it also writes the first 20 notes of "Twinkle, Twinkle, Little Star",
-/// once as the full render and once as played through the tile group at speed 1.5.
+/// once as the full render and once as played through the tile group at speed 1.5. With
+/// <c>--imported-wav DIR</c> it imports DIR/yankee-doodle.mid as a parent's song is imported and
+/// writes the song file it becomes and its full render beside it.
 /// </summary>
 public sealed class SongRenderBench : IBenchmark
 {
@@ -36,6 +38,20 @@ public sealed class SongRenderBench : IBenchmark
 
         var at = Array.IndexOf(args, "--wav");
         if (at >= 0 && at + 1 < args.Length) WriteListeningSamples(args[at + 1], songs[TwinkleId]);
+        var imported = Array.IndexOf(args, "--imported-wav");
+        if (imported >= 0 && imported + 1 < args.Length) WriteImportedSample(args[imported + 1]);
+    }
+
+    private static void WriteImportedSample(string folder)
+    {
+        var song = IcyKeys.Game.OwnSongs.SongImport.FromFile(Path.Combine(folder, "yankee-doodle.mid"), "Yankee Doodle");
+        var text = Path.Combine(folder, "yankee-doodle.txt");
+        File.WriteAllText(text, song.Text);
+        var renderer = new SongRenderer();
+        var wav = Path.Combine(folder, "yankee-doodle-imported.wav");
+        var full = renderer.FullSong(renderer.Clips(song.Song));
+        WavFile.Write(wav, full.ToFloats(), channels: 1, full.Frequency);
+        Console.WriteLine($"wrote {text} and {wav}: {song.Song.Notes.Count} notes, speed {song.Tuning.GameSpeed:0.00}");
     }
 
     private static (double Median, double Best, double First) Time(Song song)
@@ -61,7 +77,7 @@ public sealed class SongRenderBench : IBenchmark
         var clips = renderer.Clips(first20);
         var full = renderer.FullSong(clips);
         var plain = Path.Combine(folder, "twinkle-first-20-notes.wav");
-        WavFile.Write(plain, full.Samples, channels: 1, AudioSystem.SampleRate);
+        WavFile.Write(plain, full.ToFloats(), channels: 1, full.Frequency);
         Console.WriteLine($"wrote {plain}");
 
         var fast = Path.Combine(folder, "twinkle-first-20-notes-speed-1.5.wav");

@@ -39,8 +39,8 @@ def track(events):
     return b"MTrk" + struct.pack(">I", len(body)) + body
 
 
-def voice(text, channel, name, velocity, legato=0.95):
-    events = [(0, b"\xff\x03" + var(len(name)) + name.encode())]
+def voice(text, channel, track_name, velocity, legato=0.95):
+    events = [(0, name(track_name))]
     tick = 0
     for pitch, beats in notes(text):
         length = int(beats * TPQ)
@@ -50,9 +50,12 @@ def voice(text, channel, name, velocity, legato=0.95):
     return events
 
 
-tempo = [(0, b"\xff\x51\x03" + (500000).to_bytes(3, "big")), (0, b"\xff\x58\x04\x04\x02\x18\x08"),
-         (0, b"\xff\x03\x0cYankee Doodle")]
-drums = [(0, b"\xff\x03\x05Drums")]
+def name(text):
+    return b"\xff\x03" + var(len(text.encode())) + text.encode()
+
+
+tempo = [(0, b"\xff\x51\x03" + (500000).to_bytes(3, "big")), (0, b"\xff\x58\x04\x04\x02\x18\x08"), (0, name("Yankee Doodle"))]
+drums = [(0, name("Drums"))]
 for beat in range(64):
     drums += [(beat * TPQ, bytes([0x99, 42, 60])), (beat * TPQ + 100, bytes([0x89, 42, 0]))]
 chunks = [track(tempo), track(voice(VERSE + " | " + CHORUS, 0, "Melody", 96)),

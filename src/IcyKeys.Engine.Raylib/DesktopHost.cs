@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly DesktopOptions options;
     private readonly Log log;
+    private readonly SizeReport sizeReport;
     private readonly List<PosixSignalRegistration> signals = [];
     private readonly Action drawFrame;
     private readonly Action savePicture;
@@ -46,6 +47,7 @@ public sealed class DesktopHost : IDisposable
     {
         this.options = options;
         this.log = log;
+        sizeReport = new SizeReport(log);
         World = new World(prefs, options.Seed, log);
         game.Install(World);
         drawFrame = DrawFrame;
@@ -96,6 +98,7 @@ public sealed class DesktopHost : IDisposable
         renderer.Invalidate();
         renderer.Draw(window);
         log.Info($"window: {R.GetScreenWidth()}x{R.GetScreenHeight()} (framebuffer {R.GetRenderWidth()}x{R.GetRenderHeight()}), scene {World.Scenes.ActiveScene}");
+        sizeReport.Opened(R.GetRenderWidth(), R.GetRenderHeight());
         last = Stopwatch.GetTimestamp();
         return true;
     }
@@ -111,6 +114,9 @@ public sealed class DesktopHost : IDisposable
         var i = input!;
         WaitForFrame(i);
         w.Refresh();
+        sizeReport.Look(w.PixelWidth, w.PixelHeight, R.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        // A file manager's drop may come while another window has the focus: the game learns of it in its next frame.
+        foreach (var path in Window.DroppedFiles.Take()) World.Input.EnqueueDroppedFile(path);
         if (!w.Focused)
         {
             if (!inBackground) EnterBackground();
@@ -173,6 +179,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Pictures on the GPU now.</summary>
     public int TextureCount => renderer?.TextureCount ?? 0;
+
+    /// <summary>Bytes the pictures on the GPU take (with a software renderer, in this process's memory).</summary>
+    public long TextureBytes => renderer?.TextureBytes ?? 0;
 
     public void Dispose()
     {

@@ -77,7 +77,7 @@ public static class Launcher
             content = ContentFolder.Locate();
             // Songs, levels and the picture list are read before the window opens, so a broken
             // file is named with its line and nothing of the player's progress is touched.
-            assets = IcyKeysGame.LoadAssets(content);
+            assets = IcyKeysGame.LoadAssets(content, new OwnSongShelf(dataDir));
         }
         catch (ContentException e)
         {

@@ -9,7 +9,7 @@ using R = Raylib_cs.Raylib;
 
 namespace IcyKeys.Desktop.Tests;
 
-/// <summary>The window on a 1366x768 laptop screen under a window manager: its size, and a picture that follows the framebuffer.</summary>
+/// <summary>The window on a 1366x768 laptop screen under a window manager: its size, and a picture that follows the framebuffer through shrinking, resizing and full screen.</summary>
 [Collection(InProcessWindow.Name)]
 public class WindowSizingTests(ITestOutputHelper output)
 {
@@ -49,6 +49,12 @@ public class WindowSizingTests(ITestOutputHelper output)
                 Assert.Equal((rw, rh), Framebuffer());
                 AssertPictureFills(host, rw, rh, log);
             }
+
+            // Full screen (as F11 asks): the whole monitor, the picture in its middle.
+            R.ToggleBorderlessWindowed();
+            for (var i = 0; i < 30 && Framebuffer() != (1366, 768); i++) host.Step();
+            Assert.Equal((1366, 768), Framebuffer());
+            AssertPictureFills(host, 1366, 768, log);
         }
     }
 

@@ -24,6 +24,9 @@ internal static class GameHost
     public static HeadlessHost Create(IPreferences? prefs, LevelCatalogue? levels, int seed = 1, params Song[] fixtures) =>
         Build(prefs, levels, seed, 60, fixtures);
 
+    /// <summary>A host with the real content and the player's own songs in <paramref name="ownSongs"/>.</summary>
+    public static HeadlessHost Create(IPreferences? prefs, Game.OwnSongs.OwnSongShelf ownSongs) => Build(prefs, null, 1, 60, [], ownSongs);
+
     /// <summary>
     /// Opens "Game" for <paramref name="songId"/> with game data filled as the level buttons fill
     /// it, for a player who has finished the tutorial unless <paramref name="tutorial"/> is set.
@@ -35,12 +38,12 @@ internal static class GameHost
         return host;
     }
 
-    private static HeadlessHost Build(IPreferences? prefs, LevelCatalogue? levels, int seed, int frameRate, Song[] fixtures)
+    private static HeadlessHost Build(IPreferences? prefs, LevelCatalogue? levels, int seed, int frameRate, Song[] fixtures, Game.OwnSongs.OwnSongShelf? ownSongs = null)
     {
         var real = RealAssets.Value;
         var songs = real.Songs.ToArray();
         foreach (var f in fixtures) songs[f.Id] = f;
-        var game = new IcyKeysGame(() => new GameAssets(real.Content, songs, levels ?? real.Levels, real.Art));
+        var game = new IcyKeysGame(() => new GameAssets(real.Content, songs, levels ?? real.Levels, real.Art, ownSongs));
         return new HeadlessHost(new HeadlessOptions { Game = game, Prefs = prefs, Seed = seed, FrameRate = frameRate });
     }
 

@@ -50,7 +50,7 @@ public sealed class SoundCheckBench : IBenchmark
         {
             var melody = SoundMeter.Measure(r.Melody);
             var accompaniment = SoundMeter.Measure(r.Accompaniment);
-            var mix = SoundMeter.Measure(r.Mix.Samples);
+            var mix = SoundMeter.Measure(r.Mix.ToFloats());
             var gap = accompaniment.LevelA - melody.LevelA;
             gaps.Add(gap);
             var noteGap = r.MedianNoteGap();
@@ -72,14 +72,14 @@ public sealed class SoundCheckBench : IBenchmark
         Console.WriteLine("  sound          | seconds | peak  | dB(A) | loudest dB(A) | low   | start jump | end jump");
         foreach (var clip in EffectClips(sounds))
         {
-            var f = SoundMeter.Measure(clip.Samples);
+            var f = SoundMeter.Measure(clip.ToFloats());
             Console.WriteLine($"  {clip.Name,-14} | {clip.Length,7:0.00} | {f.Peak:0.000} | {SoundFigures.Db(f.LevelA),5} | {SoundFigures.Db(f.LoudestA),13} | {f.LowShare,5:0.0%} | {f.StartJump,10:0.0000} | {f.EndJump:0.0000}");
         }
     }
 
     private static void MenuLoop(AudioClip loop)
     {
-        var s = loop.Samples;
+        var s = loop.ToFloats();
         var seam = Math.Abs(s[0] - s[^1]);
         var inner = SoundMeter.LargestStep(s, 0, s.Length);
         Console.WriteLine();
@@ -106,7 +106,7 @@ public sealed class SoundCheckBench : IBenchmark
             {
                 // The effect starts at the song's loudest moment.
                 var at = r.LoudestFrame();
-                var sum = Sum(r.Mix.Samples, at, effect.Samples);
+                var sum = Sum(r.Mix.ToFloats(), at, effect.ToFloats());
                 worstSum = Math.Max(worstSum, sum);
                 using var mixer = new MixerRig();
                 var song = mixer.Player(r.Mix, GameMixerGroups.Music);
@@ -122,8 +122,8 @@ public sealed class SoundCheckBench : IBenchmark
 
         using (var mixer = new MixerRig())
         {
-            var loudest = renders.MaxBy(r => SoundMeter.Measure(r.Mix.Samples).Peak)!;
-            var clips = EffectClips(sounds).Append(loudest.Mix).ToList();
+            var loudest = renders.MaxBy(r => SoundMeter.Measure(r.Mix.ToFloats()).Peak)!;
+            var clips = EffectClips(sounds).Append(loudest.Preview).ToList();
             for (var i = 0; i < 6; i++)
             {
                 clips.Add(loudest.Clips.Notes[i]);

@@ -18,11 +18,11 @@ internal static class Spectrograms
         var rondo = renders[Rondo];
         Draw(folder, label, "twinkle-accompaniment", First(twinkle.Accompaniment, 16));
         Draw(folder, label, "twinkle-melody", First(twinkle.Melody, 16));
-        Draw(folder, label, "twinkle-mix", First(twinkle.Mix.Samples, 16));
-        Draw(folder, label, "rondo-mix", First(rondo.Mix.Samples, 8));
+        Draw(folder, label, "twinkle-mix", First(twinkle.Mix.ToFloats(), 16));
+        Draw(folder, label, "rondo-mix", First(rondo.Mix.ToFloats(), 8));
         Draw(folder, label, "effects", InARow(SoundCheckBench.EffectClips(sounds).Where(c => c != sounds.MenuMusic)));
-        Draw(folder, label, "wrong-move", sounds.WrongMove.Samples);
-        Draw(folder, label, "menu-loop", sounds.MenuMusic.Samples);
+        Draw(folder, label, "wrong-move", sounds.WrongMove.ToFloats());
+        Draw(folder, label, "menu-loop", sounds.MenuMusic.ToFloats());
     }
 
     private static float[] First(float[] s, double seconds) => s[..Math.Min(s.Length, Instrument.FramesOf(seconds))];
@@ -33,7 +33,7 @@ internal static class Spectrograms
         var all = new List<float>();
         foreach (var clip in clips)
         {
-            all.AddRange(clip.Samples);
+            all.AddRange(clip.ToFloats());
             all.AddRange(new float[Instrument.FramesOf(0.25)]);
         }
         return [.. all];

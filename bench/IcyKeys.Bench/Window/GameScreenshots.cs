@@ -7,13 +7,14 @@ namespace IcyKeys.Bench.Window;
 
 /// <summary>
 /// Pictures of the game scene from the real 540x960 window on a private X server: waiting for the
-/// play button, in play with a long tile filling, and the end screen. A player presses the tiles.
+/// play button, the button's pulse at a tile pressed too soon, in play with a long tile filling,
+/// a turn's end with its star and bubbles, and the end screen. A player presses the tiles.
 /// </summary>
 public sealed class GameScreenshots : IBenchmark
 {
     public string Name => "game-shots";
 
-    public string Description => "saves pictures of the game scene (waiting, a long tile filling, the end screen): [DIR] [SONG_ID]";
+    public string Description => "saves pictures of the game scene (waiting, the play button's pulse, a long tile filling, a turn's star, the end screen): [DIR] [SONG_ID]";
 
     public void Run(string[] args)
     {
@@ -27,6 +28,12 @@ public sealed class GameScreenshots : IBenchmark
         window.Steps(40);
         window.Save(dir, "game-waiting.png");
 
+        // A tile pressed before the play button: the button pulses, at its largest a moment later.
+        window.Press(world.Find("TilesParent")!.Child(0));
+        Wait(host, PlayButtonCall.PulseSeconds * 0.9 - 2 / 60.0);
+        window.Save(dir, "game-play-call.png");
+        Wait(host, 0.5);
+
         window.Press(world.Find(PlayTileObject.ObjectName)!);
         var player = new AutoPlayer(world);
         var gc = world.MainCamera!.GetComponent<GameController>()!;
@@ -39,8 +46,23 @@ public sealed class GameScreenshots : IBenchmark
         }
         window.Save(dir, "game-long-tile.png");
 
+        // The end of a turn: the star, small under the score; the bubbles rising; the day's picture fading in.
+        world.Find("Slider")!.GetComponent<SliderComponent>()!.refreshSlider();
+        for (var until = world.Clock.RealTime + 1.1; world.Clock.RealTime < until;)
+        {
+            player.BeforeFrame();
+            host.Step();
+        }
+        window.Save(dir, "game-first-star.png");
+
         for (var i = 0; i < 60 * 60 && !gc.isGameLost; i++) host.Step();
         window.Steps(100);
         window.Save(dir, "game-end-screen.png");
+    }
+
+    private static void Wait(Engine.Raylib.DesktopHost host, double seconds)
+    {
+        var until = host.World.Clock.RealTime + seconds;
+        while (host.World.Clock.RealTime < until) host.Step();
     }
 }

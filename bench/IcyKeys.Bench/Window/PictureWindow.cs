@@ -68,6 +68,9 @@ internal sealed class PictureWindow : IDisposable
         Steps(2);
     }
 
+    /// <summary>What the display shows now: the whole 540x960 window, the picture without bars.</summary>
+    public ScreenCapture Capture() => ScreenCapture.Take(display);
+
     /// <summary>Saves the next frame's picture as <paramref name="dir"/>/<paramref name="name"/>.</summary>
     public void Save(string dir, string name)
     {

@@ -4,13 +4,15 @@ using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Menu;
 using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Tutorials;
 
 namespace IcyKeys.Bench.Window;
 
 /// <summary>
 /// Pictures of the tutorials from the real 540x960 window on a private X server, on a first
 /// launch played as a child would: the story is read, the menu tutorial's welcome and the first
-/// level with the hand, then the first level's first tile overlays.
+/// level with the hand, then the first level's first tile overlays (and a press beside the tile),
+/// the bar's overlay and the star's.
 /// </summary>
 public sealed class TutorialScreenshots : IBenchmark
 {
@@ -46,6 +48,12 @@ public sealed class TutorialScreenshots : IBenchmark
         Wait(host, 0.6);
         window.Save(dir, "game-tutorial-tile.png");
 
+        // A press beside the tile: the hand presses again where to press.
+        window.Press(world.Find("TilesParent")!.Child(1).GetComponent<TileObject>()!.wrongClicks[0]!);
+        Wait(host, 0.3);
+        window.Save(dir, "game-tutorial-missed-press.png");
+        Wait(host, 0.8);
+
         // The tile pressed, then a press on an empty cell of a row leaves one wrong move: the bar is explained.
         var tile = world.Find("TilesParent")!.Child(0);
         window.Press(tile);
@@ -54,6 +62,13 @@ public sealed class TutorialScreenshots : IBenchmark
         Until(host, () => world.Find("SliderTutorialPanel") is not null, "the bar's overlay");
         Wait(host, 0.6);
         window.Save(dir, "game-tutorial-bar.png");
+
+        // The star's overlay as the first star of the first level brings it (shown here at once).
+        window.Press(world.Find("SliderTutorialPanel")!);
+        Until(host, () => world.Find("TutorialBackground") is null, "the game to run on after the bar");
+        TutorialManager.Instance!.Tutorials[1].StartTutorial();
+        Wait(host, 0.7);
+        window.Save(dir, "game-tutorial-star.png");
         Console.WriteLine($"tutorial-shots: \"{SaveKeys.FirstOpen}\" = {prefs.GetInt(SaveKeys.FirstOpen)}");
     }
 

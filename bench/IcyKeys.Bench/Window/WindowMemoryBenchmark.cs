@@ -54,7 +54,7 @@ public sealed class WindowMemoryBenchmark : IBenchmark
 
         window.RunUntil(() => host.World.Scenes.ActiveScene == IcyKeysGame.MenuScene, 10);
         window.Run(8);
-        Report("at the map, 8 s after it opened", withLive: false);
+        Report(host, "at the map, 8 s after it opened", withLive: false);
 
         for (var level = 0; level < 3; level++)
         {
@@ -75,13 +75,13 @@ public sealed class WindowMemoryBenchmark : IBenchmark
             window.Autoplay(seconds);
             played += seconds;
             Console.WriteLine($"  level at map position {level + 1}: longest frame from the press to 1 s into the game {stall:0.0} ms; {played / 60:0.0} min played");
-            if (played >= minutes * 60) Report($"after {minutes:0.#} minutes of play, in the game", withLive: false);
+            if (played >= minutes * 60) Report(host, $"after {minutes:0.#} minutes of play, in the game", withLive: false);
             window.Press(host.World.Find("HomeButton")!);
             window.RunUntil(() => host.World.Scenes.ActiveScene == IcyKeysGame.MenuScene, 5);
             window.Run(2);
         }
         window.Run(5);
-        Report($"back at the map after the play", withLive: true);
+        Report(host, $"back at the map after the play", withLive: true);
         host.Close();
     }
 
@@ -95,13 +95,15 @@ public sealed class WindowMemoryBenchmark : IBenchmark
         return prefs;
     }
 
-    private static void Report(string when, bool withLive)
+    private static void Report(DesktopHost host, string when, bool withLive)
     {
         var status = File.ReadAllLines("/proc/self/status").ToDictionary(l => l.Split(':')[0], l => l.Split(':', 2)[1].Trim());
         var info = GC.GetGCMemoryInfo();
         var line = $"{when}: resident {Megabytes(status["VmRSS"])} MB (anonymous {Megabytes(status["RssAnon"])} MB, files {Megabytes(status["RssFile"])} MB), " +
                    $"managed heap {info.HeapSizeBytes / 1048576.0:0} MB (committed {info.TotalCommittedBytes / 1048576.0:0} MB)";
-        if (withLive) line += $", live after a full collection {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:0} MB";
+        line += $", large-object heap {info.GenerationInfo[3].SizeAfterBytes / 1048576.0:0} MB, fragmented {info.FragmentedBytes / 1048576.0:0} MB; collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all";
+        line += $"; {host.TextureCount} pictures on the GPU, {host.TextureBytes / 1048576.0:0} MB; {GC.GetTotalAllocatedBytes() / 1048576.0:0} MB allocated since the start";
+        if (withLive) line += $"; live after a full collection {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:0} MB";
         Console.WriteLine(line);
     }
 

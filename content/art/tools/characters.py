@@ -420,3 +420,19 @@ def card(song_id, mood):
         inner += cheer()
     svg.add(group(*inner, clip=clip), rect(6, 6, CARD - 12, CARD - 12, 64, fill="none", stroke=INK, width=STROKE * 1.5))
     return svg
+
+
+def own_card():
+    """The picture of a song of the player's own: a neutral card, a smiling note on a snowy day,
+    the same for a win, a try again and a first star."""
+    svg = Svg(CARD, CARD)
+    frame = rect(6, 6, CARD - 12, CARD - 12, 64)
+    clip = svg.clip(frame)
+    head = svg.radial([(0, "#b8e4ff"), (1, ICE_DEEP)], fx=0.4, fy=0.3)
+    friend = [path("M352,372 L352,118 Q428,146 440,236", fill="none", stroke=INK, width=18),
+              path("M352,372 L352,118 Q428,146 440,236", fill="none", stroke=LILAC, width=8),
+              ellipse(262, 376, 112, 90, rotate=-16, fill=head, stroke=INK, width=STROKE),
+              face(258, 370, 92, "happy")]
+    svg.add(group(*(scene_day(svg) + friend + cheer()), clip=clip),
+            rect(6, 6, CARD - 12, CARD - 12, 64, fill="none", stroke=INK, width=STROKE * 1.5))
+    return svg

@@ -63,6 +63,12 @@ def catalogue():
         ("piano_level_locked", lambda: scenes.piano_level("locked"), {}),
         ("piano_level_unlocked", lambda: scenes.piano_level("unlocked"), {}),
         ("piano_level_opening", lambda: scenes.piano_level("opening"), {}),
+        ("my_songs_place", scenes.my_songs_place, {}),
+        ("song_panel", pieces.song_panel, {"border": [80, 80, 80, 80]}),
+        ("song_row", pieces.song_row, {"border": [50, 50, 50, 50]}),
+        ("own_song_card", characters.own_card, {}),
+        ("button_remove", lambda: pieces.round_button(pieces.icon_cross, 160, PINK_KEY), {}),
+        ("button_close", lambda: pieces.round_button(pieces.icon_cross, 160, BLUE_KEY), {}),
     ]
     items += [(f"ice_piece_{i:02d}", (lambda i=i: scenes.ice_piece(i)), {}) for i in range(12)]
     items += [

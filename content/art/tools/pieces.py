@@ -69,6 +69,11 @@ def icon_retry(c, cy, r):
         polygon([(x0 + r * 0.2, y0 - r * 0.05), (x0 - r * 0.12, y0 - r * 0.22), (x0 - r * 0.06, y0 + r * 0.16)], fill=SNOW)
 
 
+def icon_cross(c, cy, r):
+    k = r * 0.34
+    return path(f"M{c - k},{cy - k} L{c + k},{cy + k} M{c + k},{cy - k} L{c - k},{cy + k}", fill="none", stroke=SNOW, width=r * 0.18)
+
+
 def icon_play(c, cy, r):
     return polygon([(c - r * 0.28, cy - r * 0.42), (c - r * 0.28, cy + r * 0.42), (c + r * 0.45, cy)], fill=SNOW, stroke=INK, width=4)
 
@@ -314,4 +319,20 @@ def tutorial_bubble_tail():
     svg = Svg(84, 60)
     svg.add(polygon([(0, 0), (84, 0), (42, 56)], fill=SNOW),
             path("M6,3 L42,54 L78,3", fill="none", stroke=INK, width=STROKE))
+    return svg
+
+
+def song_panel():
+    """The "Şarkılarım" list's panel, drawn stretched: light ice with a deep rim."""
+    svg = Svg(320, 320)
+    svg.add(rect(6, 6, 308, 308, 56, fill=svg.linear([(0, "#f4fbff"), (1, "#d5ecfb")]), stroke=INK, width=STROKE),
+            rect(26, 22, 268, 10, 5, fill=SNOW, opacity=0.8), snowflake(276, 276, 14, color=ICE_MID))
+    return svg
+
+
+def song_row():
+    """One song of the list, drawn stretched: an ice plate."""
+    svg = Svg(240, 160)
+    svg.add(rect(4, 4, 232, 152, 36, fill=svg.linear([(0, "#bfe6ff"), (1, ICE_MID)]), stroke=INK, width=5),
+            rect(20, 14, 200, 8, 4, fill=SNOW, opacity=0.7))
     return svg

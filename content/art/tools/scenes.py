@@ -207,7 +207,7 @@ def panel(svg, x, y, w, h, r=70):
 
 
 STORY = [
-    ("Buzlu Vadi'de her hayvanın", "sevdiği bir şarkı varmış."),
+    ("Buzlu Vadi'de her dostumuzun", "sevdiği bir şarkı varmış."),
     ("Bir gece soğuk bir rüzgâr", "esmiş ve bütün şarkılar", "buz tutmuş!"),
     ("Şarkılarla birlikte", "dostlarımız da buzların", "içinde kalmış."),
     ("Buzu çözmenin bir yolu var:", "buzlu tuşlara dokunup", "şarkıları yeniden çalmak!"),
@@ -278,6 +278,20 @@ def story_page(number):
         svg.add(label(w / 2, top + i * 80, text, 50, fill=INK))
     for k in range(5):
         svg.add(circle(w / 2 - 100 + k * 50, 1290, 14 if k == number - 1 else 10, fill=ICE_DEEP if k == number - 1 else "#b7d6ee"))
+    return svg
+
+
+def my_songs_place():
+    """The "Şarkılarım" place beside the piano: a snow house of songs with notes rising from it."""
+    w, h = 420, 380
+    svg = Svg(w, h)
+    dome = svg.linear([(0, SNOW), (1, SNOW_SHADE)])
+    svg.add(path("M40,340 A170,170 0 0 1 380,340 Z", fill=dome, stroke=INK),
+            path("M62,286 L358,286 M96,228 L324,228 M150,182 L270,182", fill="none", stroke=ICE_MID, width=5),
+            path("M168,340 L168,292 A42,42 0 0 1 252,292 L252,340 Z", fill=svg.linear([(0, ICE_DEEP), (1, "#2f6fb8")]), stroke=INK),
+            rect(30, 336, 360, 18, 9, fill=ICE_LIGHT, stroke=INK, width=5),
+            note_symbol(92, 96, 52, PINK), note_symbol(300, 70, 46, MINT), note_symbol(196, 40, 40, GOLD),
+            sparkle(370, 170, 18), sparkle(48, 200, 14, fill=GOLD))
     return svg
 
 

@@ -29,6 +29,7 @@ public static class SoundOutputs
         var reasons = new List<string>();
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
+            AlsaMessages.Silence();
             var pulse = PulseOutput.TryOpen(mixer, buffer, blockFrames, out var whyNotPulse);
             if (pulse != null) return Opened(pulse, log);
             reasons.Add($"PulseAudio: {whyNotPulse}");

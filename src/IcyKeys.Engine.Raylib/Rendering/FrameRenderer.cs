@@ -42,6 +42,8 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Pictures on the GPU now.</summary>
     public int TextureCount => textures.Count;
 
+    public long TextureBytes => textures.Bytes;
+
     /// <summary>Collects what the world shows now and draws it; <paramref name="beforePresent"/> runs once the picture is complete.</summary>
     public void Draw(GameWindow window, Action? beforePresent = null)
     {
@@ -59,6 +61,7 @@ public sealed class FrameRenderer : IDisposable
         DrawInPixels(window.PixelWidth, window.PixelHeight);
         R.ClearBackground(Color.Black);
         var picture = window.Picture;
+        textures.ShowAtScale(picture.ScaleY);
         batch.Begin(picture);
         R.DrawRectangleRec(new Rectangle(picture.X, picture.Y, picture.Width, picture.Height), ColorConversion.ToRaylib(list.ClearColor));
         ClipTo(picture, window.PixelHeight);

@@ -27,8 +27,12 @@ public sealed class VirtualDisplay : IDisposable
 
     public int Height { get; }
 
-    /// <summary>Starts Xvfb with one screen of the given size; null and the reason when it cannot.</summary>
-    public static VirtualDisplay? TryStart(int width, int height, out string whyNot)
+    /// <summary>
+    /// Starts Xvfb with one screen of the given size; null and the reason when it cannot. With
+    /// <paramref name="startsOverWhenEmpty"/> the server starts itself over whenever its last client
+    /// leaves, as a plain Xvfb (and xvfb-run) does, refusing connections meanwhile.
+    /// </summary>
+    public static VirtualDisplay? TryStart(int width, int height, out string whyNot, bool startsOverWhenEmpty = false)
     {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null)
@@ -42,7 +46,7 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset"]) info.ArgumentList.Add(a);
+        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", .. startsOverWhenEmpty ? (string[])[] : ["-noreset"]]) info.ArgumentList.Add(a);
         Process server;
         try
         {

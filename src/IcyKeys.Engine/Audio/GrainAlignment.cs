@@ -22,19 +22,22 @@ internal static class GrainAlignment
 
     private const int CoarseFrames = CompareFrames / 4;
 
+    /// <summary>A reference this quiet (its 16-bit samples' energy) is silence: nothing to line up with.</summary>
+    private const float Silence = CompareFrames * 4f;
+
     /// <summary>
     /// The start frame nearest in shape to <paramref name="natural"/> within the tolerance of
     /// <paramref name="nominal"/>; <paramref name="nominal"/> itself when there is nothing to
     /// compare (silence, the clip's edges).
     /// </summary>
-    public static double BestStart(float[] mono, int frames, double natural, double nominal)
+    public static double BestStart(short[] mono, int frames, double natural, double nominal)
     {
         var nat = (int)natural;
         var lo = (int)nominal - Tolerance;
         var hi = (int)nominal + Tolerance;
         if (nat < 0 || nat + CompareFrames > frames || lo < 0 || hi + CompareFrames > frames) return nominal;
-        var reference = new ReadOnlySpan<float>(mono, nat, CompareFrames);
-        if (Dot(reference, reference) < 1e-9f) return nominal;
+        var reference = new ReadOnlySpan<short>(mono, nat, CompareFrames);
+        if (Dot(reference, reference) < Silence) return nominal;
 
         var best = (int)nominal;
         var bestScore = float.NegativeInfinity;
@@ -47,11 +50,11 @@ internal static class GrainAlignment
         return best + (nominal - Math.Floor(nominal));
     }
 
-    private static void Consider(float[] mono, ReadOnlySpan<float> reference, int start, ref int best, ref float bestScore)
+    private static void Consider(short[] mono, ReadOnlySpan<short> reference, int start, ref int best, ref float bestScore)
     {
-        var candidate = new ReadOnlySpan<float>(mono, start, reference.Length);
+        var candidate = new ReadOnlySpan<short>(mono, start, reference.Length);
         DotAndEnergy(reference, candidate, out var dot, out var energy);
-        if (energy <= 1e-12f) return;
+        if (energy <= 0f) return;
         // Compare dot / sqrt(energy) by sign and square to avoid the root.
         var score = dot * MathF.Abs(dot) / energy;
         if (score > bestScore)
@@ -61,29 +64,36 @@ internal static class GrainAlignment
         }
     }
 
-    private static float Dot(ReadOnlySpan<float> a, ReadOnlySpan<float> b)
+    private static float Dot(ReadOnlySpan<short> a, ReadOnlySpan<short> b)
     {
         DotAndEnergy(a, b, out var dot, out _);
         return dot;
     }
 
-    private static void DotAndEnergy(ReadOnlySpan<float> a, ReadOnlySpan<float> b, out float dot, out float energy)
+    /// <summary>Sums in floats of the 16-bit samples as they are (each vector of them widened into two).</summary>
+    private static void DotAndEnergy(ReadOnlySpan<short> a, ReadOnlySpan<short> b, out float dot, out float energy)
     {
-        var va = MemoryMarshal.Cast<float, Vector<float>>(a);
-        var vb = MemoryMarshal.Cast<float, Vector<float>>(b);
+        var va = MemoryMarshal.Cast<short, Vector<short>>(a);
+        var vb = MemoryMarshal.Cast<short, Vector<short>>(b);
         var d = Vector<float>.Zero;
         var e = Vector<float>.Zero;
         for (var i = 0; i < va.Length; i++)
         {
-            d += va[i] * vb[i];
-            e += vb[i] * vb[i];
+            Vector.Widen(va[i], out var aLow, out var aHigh);
+            Vector.Widen(vb[i], out var bLow, out var bHigh);
+            var fa0 = Vector.ConvertToSingle(aLow);
+            var fa1 = Vector.ConvertToSingle(aHigh);
+            var fb0 = Vector.ConvertToSingle(bLow);
+            var fb1 = Vector.ConvertToSingle(bHigh);
+            d += fa0 * fb0 + fa1 * fb1;
+            e += fb0 * fb0 + fb1 * fb1;
         }
         dot = Vector.Sum(d);
         energy = Vector.Sum(e);
-        for (var i = va.Length * Vector<float>.Count; i < a.Length; i++)
+        for (var i = va.Length * Vector<short>.Count; i < a.Length; i++)
         {
-            dot += a[i] * b[i];
-            energy += b[i] * b[i];
+            dot += (float)a[i] * b[i];
+            energy += (float)b[i] * b[i];
         }
     }
 }

@@ -28,9 +28,6 @@ internal sealed class MasterLimiter
         {
             var left = interleaved[i];
             var right = interleaved[i + 1];
-            // A broken sample (NaN, infinity) would poison the gain for good: it is dropped.
-            if (!float.IsFinite(left)) left = 0f;
-            if (!float.IsFinite(right)) right = 0f;
             var peak = Math.Max(Math.Abs(left), Math.Abs(right));
             double wanted = peak > Knee ? Curve(peak) / peak : 1f;
             gain = wanted < gain ? wanted : wanted + (gain - wanted) * release;

@@ -20,6 +20,9 @@ internal sealed class VoiceRenderer
     /// <summary>A read step this close to 1 reads whole frames: no interpolation, no pitch error worth the name.</summary>
     private const double UnitStepTolerance = 1e-6;
 
+    /// <summary>From a 16-bit sample to -1..1.</summary>
+    private const float PcmScale = 1f / AudioClip.FullScale;
+
     private readonly float[] rise = new float[Crossfade];
     private readonly float[] scratch = new float[MixerTiming.BlockFrames * 2];
 
@@ -159,6 +162,9 @@ internal sealed class VoiceRenderer
             (level, slope, offset) = (1f, -1f, g.Age - Hop);
         }
         var window = new ReadOnlySpan<float>(rise, offset, slope == 0f ? 0 : n);
+        // The readers take 16-bit samples as they are: the window carries the scale to -1..1.
+        level *= PcmScale;
+        slope *= PcmScale;
         if (clip.Channels == 2) ReadStereo(clip, loop, g.ReadPos, step, level, slope, window, dst, n);
         else if (step == 1 && g.ReadPos == Math.Floor(g.ReadPos)) ReadMonoWhole(clip, loop, (long)g.ReadPos, level, slope, window, dst, n);
         else ReadMono(clip, loop, g.ReadPos, step, level, slope, window, dst, n);
@@ -172,17 +178,17 @@ internal sealed class VoiceRenderer
         var frames = clip.Frames;
         if (start < 0 || start + n > frames)
         {
-            for (var i = 0; i < n; i++) dst[i] += Sample(clip.Samples, 1, 0, frames, loop, start + i) * (slope == 0f ? level : level + slope * window[i]);
+            for (var i = 0; i < n; i++) dst[i] += Sample(clip.Pcm, 1, 0, frames, loop, start + i) * (slope == 0f ? level : level + slope * window[i]);
             return;
         }
-        var src = new ReadOnlySpan<float>(clip.Samples, (int)start, n);
+        var src = new ReadOnlySpan<short>(clip.Pcm, (int)start, n);
         if (slope == 0f) AddScaled(src, level, dst);
         else AddWindowed(src, level, slope, window, dst);
     }
 
     private static void ReadMono(AudioClip clip, bool loop, double pos, double step, float level, float slope, ReadOnlySpan<float> window, Span<float> dst, int n)
     {
-        var d = clip.Samples;
+        var d = clip.Pcm;
         var frames = clip.Frames;
         if (pos >= 0 && pos + step * (n - 1) < frames - 1)
         {
@@ -192,7 +198,7 @@ internal sealed class VoiceRenderer
                 for (var i = 0; i < n; i++, p += step)
                 {
                     var k = (int)p;
-                    var a = d[k];
+                    float a = d[k];
                     dst[i] += (a + (float)(p - k) * (d[k + 1] - a)) * level;
                 }
                 return;
@@ -200,7 +206,7 @@ internal sealed class VoiceRenderer
             for (var i = 0; i < n; i++, p += step)
             {
                 var k = (int)p;
-                var a = d[k];
+                float a = d[k];
                 dst[i] += (a + (float)(p - k) * (d[k + 1] - a)) * (level + slope * window[i]);
             }
             return;
@@ -211,7 +217,7 @@ internal sealed class VoiceRenderer
 
     private static void ReadStereo(AudioClip clip, bool loop, double pos, double step, float level, float slope, ReadOnlySpan<float> window, Span<float> dst, int n)
     {
-        var d = clip.Samples;
+        var d = clip.Pcm;
         var frames = clip.Frames;
         for (var i = 0; i < n; i++)
         {
@@ -222,26 +228,38 @@ internal sealed class VoiceRenderer
         }
     }
 
-    private static void AddScaled(ReadOnlySpan<float> src, float level, Span<float> dst)
+    /// <summary>Adds <paramref name="src"/> × <paramref name="level"/>, eight or sixteen samples at a time: each vector of 16-bit samples widens into two of floats.</summary>
+    private static void AddScaled(ReadOnlySpan<short> src, float level, Span<float> dst)
     {
-        var vs = MemoryMarshal.Cast<float, Vector<float>>(src);
+        var vs = MemoryMarshal.Cast<short, Vector<short>>(src);
         var vd = MemoryMarshal.Cast<float, Vector<float>>(dst);
-        for (var i = 0; i < vs.Length; i++) vd[i] += vs[i] * level;
-        for (var i = vs.Length * Vector<float>.Count; i < src.Length; i++) dst[i] += src[i] * level;
+        var vl = new Vector<float>(level);
+        for (var i = 0; i < vs.Length; i++)
+        {
+            Vector.Widen(vs[i], out var low, out var high);
+            vd[2 * i] += Vector.ConvertToSingle(low) * vl;
+            vd[2 * i + 1] += Vector.ConvertToSingle(high) * vl;
+        }
+        for (var i = vs.Length * Vector<short>.Count; i < src.Length; i++) dst[i] += src[i] * level;
     }
 
-    private static void AddWindowed(ReadOnlySpan<float> src, float level, float slope, ReadOnlySpan<float> window, Span<float> dst)
+    private static void AddWindowed(ReadOnlySpan<short> src, float level, float slope, ReadOnlySpan<float> window, Span<float> dst)
     {
-        var vs = MemoryMarshal.Cast<float, Vector<float>>(src);
+        var vs = MemoryMarshal.Cast<short, Vector<short>>(src);
         var vw = MemoryMarshal.Cast<float, Vector<float>>(window);
         var vd = MemoryMarshal.Cast<float, Vector<float>>(dst);
         var vl = new Vector<float>(level);
         var vk = new Vector<float>(slope);
-        for (var i = 0; i < vs.Length; i++) vd[i] += vs[i] * (vl + vk * vw[i]);
-        for (var i = vs.Length * Vector<float>.Count; i < src.Length; i++) dst[i] += src[i] * (level + slope * window[i]);
+        for (var i = 0; i < vs.Length; i++)
+        {
+            Vector.Widen(vs[i], out var low, out var high);
+            vd[2 * i] += Vector.ConvertToSingle(low) * (vl + vk * vw[2 * i]);
+            vd[2 * i + 1] += Vector.ConvertToSingle(high) * (vl + vk * vw[2 * i + 1]);
+        }
+        for (var i = vs.Length * Vector<short>.Count; i < src.Length; i++) dst[i] += src[i] * (level + slope * window[i]);
     }
 
-    private static float Sample(float[] d, int channels, int channel, int frames, bool loop, double p)
+    private static float Sample(short[] d, int channels, int channel, int frames, bool loop, double p)
     {
         if (loop)
         {
@@ -254,9 +272,9 @@ internal sealed class VoiceRenderer
         }
         var k = (int)p;
         var f = (float)(p - k);
-        var a = d[k * channels + channel];
+        float a = d[k * channels + channel];
         var nextFrame = k + 1;
-        var b = nextFrame < frames ? d[nextFrame * channels + channel] : loop ? d[channel] : 0f;
+        float b = nextFrame < frames ? d[nextFrame * channels + channel] : loop ? d[channel] : 0;
         return a + f * (b - a);
     }
 

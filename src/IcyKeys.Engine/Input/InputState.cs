@@ -19,6 +19,8 @@ public sealed class InputState
     private readonly HashSet<Key> keysDown = [];
     private readonly HashSet<Key> keysUp = [];
     private readonly HashSet<Key> keysHeld = [];
+    private readonly List<string> droppedQueue = [];
+    private readonly List<string> dropped = [];
     private float wheelQueued;
     private readonly Dictionary<int, Vector2> pointerPositions = [];
 
@@ -74,6 +76,12 @@ public sealed class InputState
 
     public void EnqueueFocus(bool focused) => focusQueue.Enqueue(focused);
 
+    /// <summary>A file dropped onto the window, by its path.</summary>
+    public void EnqueueDroppedFile(string path) => droppedQueue.Add(path);
+
+    /// <summary>Paths of the files dropped onto the window this frame.</summary>
+    public IReadOnlyList<string> DroppedFiles => dropped;
+
     /// <summary>The key went down in this frame (a repeat of a held key does not count).</summary>
     public bool KeyWentDown(Key key) => keysDown.Contains(key);
 
@@ -95,6 +103,12 @@ public sealed class InputState
                 KeysInUse = true;
             }
             else if (!e.Down && keysHeld.Remove(e.Key)) keysUp.Add(e.Key);
+        }
+        dropped.Clear();
+        if (droppedQueue.Count > 0)
+        {
+            dropped.AddRange(droppedQueue);
+            droppedQueue.Clear();
         }
         WheelDelta = wheelQueued;
         wheelQueued = 0f;

@@ -154,6 +154,13 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>Files dropped onto the window, as a file manager drops them.</summary>
+    public void DropFiles(params string[] paths)
+    {
+        foreach (var path in paths) World.Input.EnqueueDroppedFile(path);
+        Frame();
+    }
+
     /// <summary>The window goes to the background (false) or comes to the front again (true).</summary>
     public void Focus(bool focused)
     {

@@ -24,8 +24,8 @@ public sealed class MusicManager : Component
     protected override void Start()
     {
         var prefs = World.Prefs;
-        if (!prefs.HasKey(SaveKeys.Music)) prefs.SetInt(SaveKeys.Music, 1);
-        if (prefs.GetInt(SaveKeys.Music) == 2) return;
+        if (!prefs.HasKey(SaveKeys.Music)) prefs.SetInt(SaveKeys.Music, SaveKeys.SwitchOn);
+        if (prefs.GetInt(SaveKeys.Music) == SaveKeys.SwitchOff) return;
         isMusicActive = true;
         PlaySound(MenuMusic);
     }
@@ -42,14 +42,14 @@ public sealed class MusicManager : Component
         var prefs = World.Prefs;
         switch (prefs.GetInt(SaveKeys.Music))
         {
-            case 2:
-                prefs.SetInt(SaveKeys.Music, 1);
+            case SaveKeys.SwitchOff:
+                prefs.SetInt(SaveKeys.Music, SaveKeys.SwitchOn);
                 isMusicActive = true;
                 PlaySound(MenuMusic);
                 ShowOffIcon(false);
                 break;
-            case 1:
-                prefs.SetInt(SaveKeys.Music, 2);
+            case SaveKeys.SwitchOn:
+                prefs.SetInt(SaveKeys.Music, SaveKeys.SwitchOff);
                 isMusicActive = false;
                 if (Player.IsPlaying) Player.Stop();
                 ShowOffIcon(true);

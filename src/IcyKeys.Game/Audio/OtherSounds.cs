@@ -15,10 +15,10 @@ public sealed class OtherSounds : Component
     {
         switch (World.Prefs.GetInt(SaveKeys.Sound))
         {
-            case 0 or 1:
+            case 0 or SaveKeys.SwitchOn:
                 isSoundActive = true;
                 break;
-            case 2:
+            case SaveKeys.SwitchOff:
                 isSoundActive = false;
                 break;
         }

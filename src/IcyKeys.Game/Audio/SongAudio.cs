@@ -15,7 +15,8 @@ public sealed class SongAudio
     /// <summary>Resource folder of the full-song previews: "Songs/0FULL/" + song id.</summary>
     public const string FullSongFolder = "Songs/0FULL/";
 
-    private readonly ConcurrentDictionary<int, Lazy<(SongClips Clips, AudioClip FullSong)>> songs = new();
+    // By the song itself, not its id: own songs share one id, the slot they play in.
+    private readonly ConcurrentDictionary<Song, Lazy<(SongClips Clips, AudioClip FullSong)>> songs = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The note and accompaniment clips of <paramref name="song"/>, rendered on first use.</summary>
     public SongClips ClipsOf(Song song) => Rendered(song).Clips;
@@ -23,13 +24,20 @@ public sealed class SongAudio
     /// <summary>The whole song as one clip named by its id, rendered on first use.</summary>
     public AudioClip FullSongOf(Song song) => Rendered(song).FullSong;
 
-    /// <summary>Renders the given songs on a worker thread; asking for one meanwhile waits only for that one.</summary>
+    /// <summary>
+    /// Renders the given songs on a worker thread; asking for one meanwhile waits only for that
+    /// one. Rendering leaves a few hundred megabytes of scratch behind, in arrays large enough to
+    /// live among the kept clips on the large-object heap, which is never compacted on its own:
+    /// one aggressive collection at the end compacts it and gives the memory back to the system
+    /// instead of keeping it for good.
+    /// </summary>
     public Task PrepareInBackground(IEnumerable<Song> all)
     {
         var list = all.ToList();
         return Task.Run(() =>
         {
             foreach (var song in list) Rendered(song);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         });
     }
 
@@ -49,7 +57,7 @@ public sealed class SongAudio
     private (SongClips Clips, AudioClip FullSong) Rendered(Song song)
     {
         ArgumentNullException.ThrowIfNull(song);
-        var lazy = songs.GetOrAdd(song.Id, _ => new Lazy<(SongClips, AudioClip)>(() =>
+        var lazy = songs.GetOrAdd(song, _ => new Lazy<(SongClips, AudioClip)>(() =>
         {
             var renderer = new SongRenderer();
             var clips = renderer.Clips(song);

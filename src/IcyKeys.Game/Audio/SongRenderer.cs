@@ -7,7 +7,8 @@ namespace IcyKeys.Game.Audio;
 /// Turns a song into sound with the game's instrument: its note and accompaniment clips, and
 /// the whole song (notes and accompaniment in time) for the preview on the level map. Each pitch
 /// is rendered ringing once and every note of it is cut from that; notes of the same pitch and
-/// length share one clip's samples.
+/// length share one clip's samples. Clips are 16-bit; the preview, which only plays on the map,
+/// at half the rate (24 kHz: everything up to 12 kHz, far above the instrument's partials).
 /// </summary>
 public sealed class SongRenderer
 {
@@ -31,10 +32,13 @@ public sealed class SongRenderer
     /// <summary>An accompaniment note rings until the next one starts or a rest comes, but no longer than this.</summary>
     public const double LongestAccompanimentSeconds = 2.0;
 
+    /// <summary>Sample rate of the full-song preview.</summary>
+    public const int PreviewRate = Instrument.SampleRate / 2;
+
     /// <summary>How much stronger the accompaniment is for each octave the melody lies above A4, in dB.</summary>
     private const double BalancePerOctave = 3.0;
 
-    private readonly Dictionary<(int Pitch, int Frames, int Sounding, Timbre Timbre, float Level), float[]> tones = [];
+    private readonly Dictionary<(int Pitch, int Frames, int Sounding, Timbre Timbre, float Level), short[]> tones = [];
     private readonly Dictionary<(int Pitch, Timbre Timbre, float Level), float[]> ringing = [];
 
     /// <summary>Renders the note and accompaniment clips of <paramref name="song"/>.</summary>
@@ -61,7 +65,7 @@ public sealed class SongRenderer
 
     /// <summary>
     /// The whole song once through: every note at the moment it follows the one before, each
-    /// with its accompaniment, as one clip named by the song id.
+    /// with its accompaniment, as one clip named by the song id, at <see cref="PreviewRate"/>.
     /// </summary>
     public AudioClip FullSong(SongClips clips)
     {
@@ -76,13 +80,13 @@ public sealed class SongRenderer
             total = Math.Max(total, starts[i] + clips.Notes[i].Frames);
             if (clips.Bases[i] is { } b) total = Math.Max(total, starts[i] + b.Frames);
         }
-        var mix = new float[total];
+        var mix = new float[(total + 1) / 2];
         for (var i = 0; i < starts.Length; i++)
         {
-            Add(clips.Notes[i].Samples, mix.AsSpan(starts[i]));
-            if (clips.Bases[i] is { } b) Add(b.Samples, mix.AsSpan(starts[i]));
+            AddAtHalfRate(clips.Notes[i].Pcm, starts[i], mix);
+            if (clips.Bases[i] is { } b) AddAtHalfRate(b.Pcm, starts[i], mix);
         }
-        return new AudioClip(clips.Song.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), mix);
+        return new AudioClip(clips.Song.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), mix, PreviewRate);
     }
 
     /// <summary>
@@ -121,12 +125,12 @@ public sealed class SongRenderer
     /// A tone of <paramref name="frames"/> that sounds for its first <paramref name="sounding"/>
     /// frames and is silent after them (a rest), cut from the pitch's ringing tone.
     /// </summary>
-    private float[] Tone(int pitch, int frames, int sounding, Timbre timbre, float level)
+    private short[] Tone(int pitch, int frames, int sounding, Timbre timbre, float level)
     {
         if (!tones.TryGetValue((pitch, frames, sounding, timbre, level), out var tone))
         {
-            tone = new float[frames];
-            Instrument.Released(Ringing(pitch, sounding, timbre, level), sounding, timbre).CopyTo(tone, 0);
+            tone = new short[frames];
+            AudioClip.ToPcm(Instrument.Released(Ringing(pitch, sounding, timbre, level), sounding, timbre)).CopyTo(tone, 0);
             tones[(pitch, frames, sounding, timbre, level)] = tone;
         }
         return tone;
@@ -143,8 +147,10 @@ public sealed class SongRenderer
         return tone;
     }
 
-    private static void Add(ReadOnlySpan<float> from, Span<float> into)
+    /// <summary>Adds a clip's samples, starting at full-rate frame <paramref name="start"/>, into a mix at half the rate: each pair of frames is averaged into one.</summary>
+    private static void AddAtHalfRate(short[] pcm, int start, float[] mix)
     {
-        for (var i = 0; i < from.Length; i++) into[i] += from[i];
+        const float half = 0.5f / AudioClip.FullScale;
+        for (var i = 0; i < pcm.Length; i++) mix[(start + i) >> 1] += pcm[i] * half;
     }
 }

@@ -30,8 +30,8 @@ public sealed class SoundManager : Component
     protected override void Start()
     {
         var prefs = World.Prefs;
-        if (!prefs.HasKey(SaveKeys.Sound)) prefs.SetInt(SaveKeys.Sound, 1);
-        if (prefs.GetInt(SaveKeys.Sound) != 2) isSoundActive = true;
+        if (!prefs.HasKey(SaveKeys.Sound)) prefs.SetInt(SaveKeys.Sound, SaveKeys.SwitchOn);
+        if (prefs.GetInt(SaveKeys.Sound) != SaveKeys.SwitchOff) isSoundActive = true;
     }
 
     public void PlaySound(int soundId) => ClipPlayer.Play(Player, isSoundActive, sounds, soundId);
@@ -42,14 +42,14 @@ public sealed class SoundManager : Component
         var prefs = World.Prefs;
         switch (prefs.GetInt(SaveKeys.Sound))
         {
-            case 2:
-                prefs.SetInt(SaveKeys.Sound, 1);
+            case SaveKeys.SwitchOff:
+                prefs.SetInt(SaveKeys.Sound, SaveKeys.SwitchOn);
                 isSoundActive = true;
                 PlaySound(Confirm);
                 ShowOffIcon(false);
                 break;
-            case 1:
-                prefs.SetInt(SaveKeys.Sound, 2);
+            case SaveKeys.SwitchOn:
+                prefs.SetInt(SaveKeys.Sound, SaveKeys.SwitchOff);
                 isSoundActive = false;
                 if (Player.IsPlaying) Player.Stop();
                 ShowOffIcon(true);
@@ -61,14 +61,14 @@ public sealed class SoundManager : Component
     public void changeSound()
     {
         var prefs = World.Prefs;
-        if (prefs.GetInt(SaveKeys.Sound) == 2)
+        if (prefs.GetInt(SaveKeys.Sound) == SaveKeys.SwitchOff)
         {
-            prefs.SetInt(SaveKeys.Sound, 1);
+            prefs.SetInt(SaveKeys.Sound, SaveKeys.SwitchOn);
             isSoundActive = true;
             ShowOffIcon(true);
             return;
         }
-        prefs.SetInt(SaveKeys.Sound, 2);
+        prefs.SetInt(SaveKeys.Sound, SaveKeys.SwitchOff);
         isSoundActive = false;
         if (Player.IsPlaying) Player.Stop();
         ShowOffIcon(false);

@@ -8,8 +8,14 @@ namespace IcyKeys.Game.Content;
 /// </summary>
 public static class SongLibrary
 {
-    /// <summary>The catalogue has exactly this many songs, ids 0 to 11.</summary>
+    /// <summary>
+    /// The catalogue has exactly this many songs, ids 0 to 11, one for each level of the map
+    /// (map positions 0 to 11): the one count of levels the game has.
+    /// </summary>
     public const int SongCount = 12;
+
+    /// <summary>The map position of the last level (and the highest song id).</summary>
+    public const int LastLevel = SongCount - 1;
 
     /// <summary>Reads every song of <paramref name="content"/>, indexed by song id.</summary>
     public static IReadOnlyList<Song> Load(ContentFolder content)

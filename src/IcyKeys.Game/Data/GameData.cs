@@ -1,4 +1,5 @@
 using IcyKeys.Engine.Graphics;
+using IcyKeys.Game.Content;
 
 namespace IcyKeys.Game.Data;
 
@@ -8,15 +9,16 @@ namespace IcyKeys.Game.Data;
 /// </summary>
 public sealed class GameData : Singleton<GameData>
 {
-    public const int SongCount = SaveKeys.SongCount;
+    /// <summary>The persistent object that carries the game data through scene loads.</summary>
+    public const string ObjectName = "GameData";
 
     /// <summary>
     /// The entry after the twelve songs' holds an own song when one is played from "Şarkılarım";
     /// its stars and best score are kept under that song's own keys (<see cref="ownSong"/>).
     /// </summary>
-    public const int OwnSongSlot = SongCount;
+    public const int OwnSongSlot = SongLibrary.SongCount;
 
-    private const int Slots = SongCount + 1;
+    private const int Slots = SongLibrary.SongCount + 1;
 
     public int songId;
 
@@ -47,6 +49,26 @@ public sealed class GameData : Singleton<GameData>
 
     /// <summary>The song chosen is an own song: it unlocks nothing and counts for no three-star total.</summary>
     public bool IsOwnSong => songId == OwnSongSlot && ownSong is not null;
+
+    /// <summary>
+    /// Chooses <paramref name="song"/> for the next game: its slot is filled as a level button
+    /// fills a song's entries, from the song's own tuning, with <paramref name="card"/> as all three
+    /// pictures; it stands on no place of the map.
+    /// </summary>
+    public void ChooseOwnSong(OwnSongs.OwnSong song, Sprite? card)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        ownSong = song;
+        songId = OwnSongSlot;
+        songIndexes[OwnSongSlot] = -1;
+        songNames[OwnSongSlot] = song.Title;
+        baseLengths[OwnSongSlot] = song.Tuning.BaseLength;
+        longTresholds[OwnSongSlot] = song.Tuning.LongTileTreshold;
+        gameSpeeds[OwnSongSlot] = song.Tuning.GameSpeed;
+        levelSprites[OwnSongSlot] = card;
+        levelSprites2[OwnSongSlot] = card;
+        levelIceSprites[OwnSongSlot] = card;
+    }
 
     /// <summary>"starNumber_" + song id, or the own song's key for its slot.</summary>
     public string StarNumberKey(int id) => id == OwnSongSlot && ownSong is { } own ? own.StarKey : SaveKeys.StarNumber(id);

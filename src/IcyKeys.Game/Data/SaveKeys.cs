@@ -1,4 +1,5 @@
 using System.Globalization;
+using IcyKeys.Game.Content;
 
 namespace IcyKeys.Game.Data;
 
@@ -18,8 +19,11 @@ public static class SaveKeys
     public const string Sound = "Sound";
     public const string Music = "Music";
 
-    /// <summary>The catalogue holds exactly twelve songs, ids 0 to 11.</summary>
-    public const int SongCount = 12;
+    /// <summary>What <see cref="Sound"/> and <see cref="Music"/> hold while switched on.</summary>
+    public const int SwitchOn = 1;
+
+    /// <summary>What <see cref="Sound"/> and <see cref="Music"/> hold while switched off.</summary>
+    public const int SwitchOff = 2;
 
     public const string StarNumberPrefix = "starNumber_";
     public const string HighScorePrefix = "HighScore_";
@@ -38,7 +42,7 @@ public static class SaveKeys
 
     private static string[] Family(string prefix)
     {
-        var keys = new string[SongCount];
+        var keys = new string[SongLibrary.SongCount];
         for (var i = 0; i < keys.Length; i++) keys[i] = prefix + Decimal(i);
         return keys;
     }

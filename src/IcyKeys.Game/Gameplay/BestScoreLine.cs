@@ -24,6 +24,6 @@ public sealed class BestScoreLine : Component
         var newBest = !string.IsNullOrEmpty(highScoreText?.Content);
         line.Content = newBest || gd is not { IsAttached: true }
             ? ""
-            : string.Format(CultureInfo.InvariantCulture, Format, World.Prefs.GetInt(SaveKeys.HighScore(gd.songId)));
+            : string.Format(CultureInfo.InvariantCulture, Format, World.Prefs.GetInt(gd.HighScoreKey(gd.songId)));
     }
 }

@@ -56,18 +56,18 @@ public sealed class GameController : Component
         TileObject.clickedTileCount = 0;
         isStart = false;
 
-        var data = Find("GameData");
+        var data = Find(GameData.ObjectName);
         if (data != null)
         {
             gd = data.GetComponent<GameData>()!;
             levelCount = gd.songId;
-            starNumber = World.Prefs.GetInt(SaveKeys.StarNumber(levelCount));
+            starNumber = World.Prefs.GetInt(gd.StarNumberKey(levelCount));
             if (bottomMenu != null)
             {
                 ShowStarRow(bottomMenu.Child(4), starNumber);
                 SetSprite(bottomMenu.Child(3), gd.levelSprites[gd.songId]);
                 SetText(bottomMenu.Child(1), gd.songNames[gd.songId] ?? "");
-                SetText(bottomMenu.Child(2), Decimal(World.Prefs.GetInt(SaveKeys.HighScore(gd.songId))));
+                SetText(bottomMenu.Child(2), Decimal(World.Prefs.GetInt(gd.HighScoreKey(gd.songId))));
             }
             gameSpeed = gd.gameSpeeds[gd.songId];
         }
@@ -82,7 +82,7 @@ public sealed class GameController : Component
 
         tilesParent = Find("TilesParent");
         wrongTilesParent = Find("WrongTilesParent");
-        pc = Find("Pool")?.GetComponent<PoolingController>();
+        pc = Find(PoolingController.ObjectName)?.GetComponent<PoolingController>();
     }
 
     protected override void Start()
@@ -144,7 +144,7 @@ public sealed class GameController : Component
         World.Log.Info($"oyun bitti: {starNumber} yıldız, skor {currentScore}");
         World.Clock.TimeScale = 1;
         isGameLost = true;
-        if (Find("Pool")?.GetComponent<PoolingController>() is { } pool) pool.isGameLost = true;
+        if (Find(PoolingController.ObjectName)?.GetComponent<PoolingController>() is { } pool) pool.isGameLost = true;
         unclickPanel?.SetActive(true);
         Find("BottomLine")?.SetActive(false);
         SoundManager.Of(World)?.PlaySound(SoundManager.Loss);
@@ -172,12 +172,12 @@ public sealed class GameController : Component
 
         var prefs = World.Prefs;
         var star = p.FindInChildren("Star")!;
-        var a = prefs.GetInt(SaveKeys.StarNumber(gd.songId));
+        var a = prefs.GetInt(gd.StarNumberKey(gd.songId));
         ShowStarRow(star, a);
 
-        if (!IsDemoRun && currentScore > prefs.GetInt(SaveKeys.HighScore(gd.songId)))
+        if (!IsDemoRun && currentScore > prefs.GetInt(gd.HighScoreKey(gd.songId)))
         {
-            prefs.SetInt(SaveKeys.HighScore(gd.songId), currentScore);
+            prefs.SetInt(gd.HighScoreKey(gd.songId), currentScore);
             SetText(p.FindInChildren("HighScoreText")!, "EN İYİ SKOR");
         }
 
@@ -195,8 +195,9 @@ public sealed class GameController : Component
             SetSprite(picture, gd.levelSprites2[levelCount]);
         }
 
+        // An own song stands on no place of the map: there is no next level after it.
         var current = prefs.GetInt(SaveKeys.currentLevel);
-        if (current < prefs.GetInt(SaveKeys.LatestLevel) && (current <= 10 || prefs.GetInt(SaveKeys.thirdStarNumber) == 12))
+        if (!gd.IsOwnSong && current < prefs.GetInt(SaveKeys.LatestLevel) && (current < Content.SongLibrary.LastLevel || prefs.GetInt(SaveKeys.thirdStarNumber) == Content.SongLibrary.SongCount))
         {
             var next = p.FindInChildren("NextButton")!;
             if (next.GetComponent<Button>() is { } button) button.Enabled = true;
@@ -217,7 +218,7 @@ public sealed class GameController : Component
             break;
         }
         var current = World.Prefs.GetInt(SaveKeys.currentLevel);
-        if (current == 11)
+        if (current == Content.SongLibrary.LastLevel)
         {
             LoadSceneWithName(MenuManager.isWebPlatform ? Scenes.IcyKeysGame.PianoSceneWeb : Scenes.IcyKeysGame.PianoScene);
             return;
@@ -262,7 +263,7 @@ public sealed class GameController : Component
         if (stars == 0) return;
         if (stars < 0 || stars > rows.ChildCount)
         {
-            World.Log.Warning($"{SaveKeys.StarNumber(levelCount)} = {stars} is no star count; no stars are shown");
+            World.Log.Warning($"{gd?.StarNumberKey(levelCount) ?? SaveKeys.StarNumber(levelCount)} = {stars} is no star count; no stars are shown");
             return;
         }
         rows.Child(stars - 1).SetActive(true);

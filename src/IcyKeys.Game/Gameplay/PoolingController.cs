@@ -17,6 +17,9 @@ namespace IcyKeys.Game.Gameplay;
 /// </summary>
 public sealed class PoolingController : Component
 {
+    /// <summary>The object the controller lives on, parent of the idle tiles.</summary>
+    public const string ObjectName = "Pool";
+
     /// <summary>Tiles a row takes: one note tile and three wrong tiles.</summary>
     public const int TilesPerRow = 4;
 
@@ -61,7 +64,7 @@ public sealed class PoolingController : Component
         canvasSize = PoolParent.RectTransform!.Size;
         prevIndex = World.Random.Range(0, 4);
         gc = World.MainCamera?.GetComponent<GameController>();
-        var data = Find("GameData");
+        var data = Find(GameData.ObjectName);
         if (data != null)
         {
             gd = data.GetComponent<GameData>()!;

@@ -22,7 +22,7 @@ public sealed class PoolingTileRemover : Component, ITriggerEnterHandler, ITrigg
 
     protected override void Start()
     {
-        poolParentController = SceneObject.Parent?.ChildNamed("Pool")?.GetComponent<PoolingController>();
+        poolParentController = SceneObject.Parent?.ChildNamed(PoolingController.ObjectName)?.GetComponent<PoolingController>();
         gc = World.MainCamera?.GetComponent<GameController>();
     }
 

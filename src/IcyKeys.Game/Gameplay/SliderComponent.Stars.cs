@@ -33,13 +33,15 @@ public sealed partial class SliderComponent
     public void setStarNumber()
     {
         var prefs = World.Prefs;
-        var stored = prefs.GetInt(SaveKeys.StarNumber(GameDataOfRun.songId));
-        var key = SaveKeys.StarNumber(GameController!.levelCount);
+        var data = GameDataOfRun;
+        var stored = prefs.GetInt(data.StarNumberKey(data.songId));
+        var key = data.StarNumberKey(GameController!.levelCount);
         if (cycleSequence >= 4)
         {
             SaveProgress(key, 3);
             levelStarNumber = 3;
-            if (stored != 3) SaveProgress(SaveKeys.thirdStarNumber, prefs.GetInt(SaveKeys.thirdStarNumber) + 1);
+            // An own song's three stars are its own: the piano counts the twelve songs only.
+            if (stored != 3 && !data.IsOwnSong) SaveProgress(SaveKeys.thirdStarNumber, prefs.GetInt(SaveKeys.thirdStarNumber) + 1);
             StartSpeedUp(boostSpeed());
         }
         else if (cycleSequence - 1 > stored)
@@ -53,13 +55,14 @@ public sealed partial class SliderComponent
         prepareEarnStarPanel(cycleSequence - 2);
     }
 
-    /// <summary>A star on the newest playable level opens the next one.</summary>
+    /// <summary>A star on the newest playable level opens the next one; an own song opens none.</summary>
     public void UnlockNewLevel()
     {
         GameController!.setValueOfisGEtStar();
+        if (GameDataOfRun.IsOwnSong) return;
         var prefs = World.Prefs;
         var latest = prefs.GetInt(SaveKeys.LatestLevel);
-        if (prefs.GetInt(SaveKeys.currentLevel) >= latest && latest <= 11) SaveProgress(SaveKeys.LatestLevel, latest + 1);
+        if (prefs.GetInt(SaveKeys.currentLevel) >= latest && latest <= Content.SongLibrary.LastLevel) SaveProgress(SaveKeys.LatestLevel, latest + 1);
     }
 
     /// <summary>Stars and unlocks are saved for a run from the menu; a demo run shows them and keeps none.</summary>

@@ -48,7 +48,7 @@ public sealed partial class SliderComponent : Component
     /// The game data; started without the menu, the controller's stand-alone one. Also asked for
     /// by a turn that ends before the bar's first frame (a song shorter than the first rows).
     /// </summary>
-    private GameData GameDataOfRun => gd ?? Find("GameData")?.GetComponent<GameData>() ?? GameController!.gd!;
+    private GameData GameDataOfRun => gd ?? Find(GameData.ObjectName)?.GetComponent<GameData>() ?? GameController!.gd!;
 
     protected override void Awake()
     {

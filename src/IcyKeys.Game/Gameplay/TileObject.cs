@@ -61,7 +61,7 @@ public sealed partial class TileObject : Component, IPointerDownHandler, IPointe
     protected override void Start()
     {
         FindParts();
-        if (Find("GameData")?.GetComponent<GameData>() is { } gd) standartLength = gd.baseLengths[gd.songId];
+        if (Find(GameData.ObjectName)?.GetComponent<GameData>() is { } gd) standartLength = gd.baseLengths[gd.songId];
         Init();
     }
 
@@ -72,7 +72,7 @@ public sealed partial class TileObject : Component, IPointerDownHandler, IPointe
         if (isWrongClick)
         {
             imageComp!.Color = Color.White.WithAlpha(0f);
-            poolingController ??= Find("Pool")?.GetComponent<PoolingController>();
+            poolingController ??= Find(PoolingController.ObjectName)?.GetComponent<PoolingController>();
             imageComp.Sprite = poolingController?.whiteSprite;
             // A wrong tile plays nothing: what it was in its last use must not act on a release.
             isGroup = false;
@@ -82,7 +82,7 @@ public sealed partial class TileObject : Component, IPointerDownHandler, IPointe
         {
             gameCont ??= World.MainCamera?.GetComponent<GameController>();
             imageComp!.Color = gameCont!.tileColors[0];
-            poolingController ??= Find("Pool")?.GetComponent<PoolingController>();
+            poolingController ??= Find(PoolingController.ObjectName)?.GetComponent<PoolingController>();
             currentAudioSource!.Volume = 1;
             currentBaselineAudioSource!.Volume = 1;
             imageComp.Enabled = true;

@@ -38,7 +38,7 @@ public sealed class LevelButtonItem : Component
     protected override void Start()
     {
         menuManager = Find(MenuManager.ObjectName)!.GetComponent<MenuManager>()!;
-        gd = Find("GameData")!.GetComponent<GameData>()!;
+        gd = Find(GameData.ObjectName)!.GetComponent<GameData>()!;
         sbilingIndex = Transform.SiblingIndex;
 
         var prefs = World.Prefs;

@@ -7,6 +7,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Time;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
+using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Scenes;
 
@@ -30,9 +31,6 @@ public sealed class MenuManager : Component
 
     /// <summary>Seconds of game time the loading slider takes to fill.</summary>
     public const float LoadingSliderSeconds = 0.45f;
-
-    /// <summary>The piano level opens once every one of the twelve levels has three stars.</summary>
-    private const int AllLevels = 12;
 
     /// <summary>Selects the web variant of the piano scene; no game logic changes it.</summary>
     public static bool isWebPlatform;
@@ -59,7 +57,7 @@ public sealed class MenuManager : Component
     {
         var prefs = World.Prefs;
         var threeStarLevels = prefs.GetInt(SaveKeys.thirdStarNumber);
-        if (threeStarLevels == AllLevels) ShowPianoPicture(1);
+        if (threeStarLevels == SongLibrary.SongCount) ShowPianoPicture(1);
         World.Log.Info($"menü: {threeStarLevels} seviye üç yıldızlı, LatestLevel {prefs.GetInt(SaveKeys.LatestLevel)}");
     }
 
@@ -82,7 +80,7 @@ public sealed class MenuManager : Component
     public void pianoLevelButton()
     {
         var prefs = World.Prefs;
-        if (prefs.GetInt(SaveKeys.LatestLevel) <= 11 || prefs.GetInt(SaveKeys.thirdStarNumber) != AllLevels) return;
+        if (prefs.GetInt(SaveKeys.LatestLevel) <= SongLibrary.LastLevel || prefs.GetInt(SaveKeys.thirdStarNumber) != SongLibrary.SongCount) return;
         ShowPianoPicture(0);
         openPianoScene();
     }
@@ -111,9 +109,17 @@ public sealed class MenuManager : Component
     /// </summary>
     public void PlayFullSong(SceneObject button)
     {
-        if (clickedPlayMusicButton is { IsDestroyed: false }) clickedPlayMusicButton.SetActive(false);
         var songId = button.GetComponent<LevelButtonItem>()!.songId;
-        var clip = World.Resources.Load<AudioClip>(SongAudio.FullSongFolder + songId.ToString(CultureInfo.InvariantCulture));
+        PlayPreview(World.Resources.Load<AudioClip>(SongAudio.FullSongFolder + songId.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> once on the music player, whatever the music switch; the
+    /// clicked play button shows its pause button (child 1), the one shown before hides.
+    /// </summary>
+    public void PlayPreview(AudioClip? clip)
+    {
+        if (clickedPlayMusicButton is { IsDestroyed: false }) clickedPlayMusicButton.SetActive(false);
         if (MusicManager.Of(World) is { } music)
         {
             var player = music.Player;
@@ -146,13 +152,13 @@ public sealed class MenuManager : Component
     /// <summary>Plays sound effect <paramref name="no"/> when sound is switched on.</summary>
     public void PlaySound(int no)
     {
-        if (SoundManager.Of(World) is { } sound && World.Prefs.GetInt(SaveKeys.Sound) == 1) sound.PlaySound(no);
+        if (SoundManager.Of(World) is { } sound && World.Prefs.GetInt(SaveKeys.Sound) == SaveKeys.SwitchOn) sound.PlaySound(no);
     }
 
     /// <summary>Plays music <paramref name="no"/> when music is switched on.</summary>
     public void PlayMusic(int no)
     {
-        if (MusicManager.Of(World) is { } music && World.Prefs.GetInt(SaveKeys.Music) == 1) music.PlaySound(no);
+        if (MusicManager.Of(World) is { } music && World.Prefs.GetInt(SaveKeys.Music) == SaveKeys.SwitchOn) music.PlaySound(no);
     }
 
     private void ShowPianoPicture(int entry)

@@ -9,6 +9,8 @@ namespace IcyKeys.Game.Push;
 /// </summary>
 public sealed class DesktopPushClient(MainThreadQueue mainThread) : IPushClient
 {
+    public bool PlatformHasService => false;
+
     public object DefaultInstance => throw new InvalidOperationException("the desktop has no push service");
 
     public event EventHandler<TokenReceivedEventArgs>? TokenReceived

@@ -30,7 +30,8 @@ public sealed class FBS : Component
                 return;
             }
             var status = task.IsCompletedSuccessfully ? task.Result.ToString() : $"the check failed ({task.Exception?.GetBaseException().Message})";
-            World.Log.Error($"push: could not resolve all dependencies: {status}");
+            if (client.PlatformHasService) World.Log.Error($"push: could not resolve all dependencies: {status}");
+            else World.Log.Info($"push: this platform has no push messages ({status}); the game needs none");
         });
         client.TokenReceived += OnTokenReceived;
         client.MessageReceived += OnMessageReceived;

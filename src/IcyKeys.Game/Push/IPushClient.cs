@@ -12,6 +12,13 @@ public interface IPushClient
     /// <summary>Calls <paramref name="continuation"/> on the main thread once <paramref name="pending"/> has finished.</summary>
     void ContinueOnMainThread<T>(Task<T> pending, Action<Task<T>> continuation);
 
+    /// <summary>
+    /// The platform has a push service at all. Where it has none (the desktop), a check that
+    /// finds nothing is no fault to report: the game says once, as information, that there are
+    /// no push messages here.
+    /// </summary>
+    bool PlatformHasService { get; }
+
     /// <summary>The client's default app; usable once the check reported <see cref="DependencyStatus.Available"/>.</summary>
     object DefaultInstance { get; }
 

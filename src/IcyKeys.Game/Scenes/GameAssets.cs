@@ -3,6 +3,7 @@ using IcyKeys.Engine.Graphics;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.OwnSongs;
 
 namespace IcyKeys.Game.Scenes;
 
@@ -17,8 +18,9 @@ public sealed class GameAssets
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> picturesUsed = new(StringComparer.Ordinal);
 
-    public GameAssets(ContentFolder content, IReadOnlyList<Song> songs, LevelCatalogue levels, ArtCatalogue art)
+    public GameAssets(ContentFolder content, IReadOnlyList<Song> songs, LevelCatalogue levels, ArtCatalogue art, OwnSongShelf? ownSongs = null)
     {
+        OwnSongs = ownSongs;
         Content = content;
         Art = art;
         Songs = songs;
@@ -33,6 +35,9 @@ public sealed class GameAssets
     public IReadOnlyList<Song> Songs { get; }
 
     public LevelCatalogue Levels { get; }
+
+    /// <summary>The player's own songs in the data folder, where the host has one.</summary>
+    public OwnSongShelf? OwnSongs { get; }
 
     public ArtCatalogue Art { get; }
 
@@ -70,25 +75,37 @@ public sealed class GameAssets
         return sprite;
     }
 
+    /// <summary>The song a game with <paramref name="data"/> plays: the chosen one, an own song in its slot, or song 0 without the menu.</summary>
+    public Song SongOf(GameData? data)
+    {
+        if (data is null) return Songs[0];
+        if (data.songId == GameData.OwnSongSlot && data.ownSong is { } own) return own.Song;
+        return Songs[(uint)data.songId < (uint)Songs.Count ? data.songId : 0];
+    }
+
     /// <summary>
     /// The level data asset with the note and base clips of <paramref name="songId"/> rendered
     /// (once per host); the other songs' entries stay empty until their level is played.
     /// </summary>
-    public AllLevelFileData LevelData(int songId)
+    public AllLevelFileData LevelData(int songId) => LevelData(songId, (uint)songId < (uint)Songs.Count ? Songs[songId] : null);
+
+    /// <summary>The level data asset with <paramref name="song"/>'s clips at <paramref name="songId"/> (an own song plays in its slot).</summary>
+    public AllLevelFileData LevelData(int songId, Song? song)
     {
+        var slots = Math.Max(Songs.Count, GameData.OwnSongSlot + 1);
         var data = new AllLevelFileData
         {
-            allLevelsTileSounds = new TileSound[Songs.Count],
-            allLevelsBaseSounds = new TileSound[Songs.Count],
+            allLevelsTileSounds = new TileSound[slots],
+            allLevelsBaseSounds = new TileSound[slots],
         };
-        for (var i = 0; i < Songs.Count; i++)
+        for (var i = 0; i < slots; i++)
         {
             data.allLevelsTileSounds[i] = new TileSound();
             data.allLevelsBaseSounds[i] = new TileSound();
         }
-        if ((uint)songId < (uint)Songs.Count)
+        if ((uint)songId < (uint)slots && song is not null)
         {
-            var clips = SongAudio.ClipsOf(Songs[songId]);
+            var clips = SongAudio.ClipsOf(song);
             data.allLevelsTileSounds[songId].clip = [.. clips.Notes];
             data.allLevelsBaseSounds[songId].clip = [.. clips.Bases];
         }

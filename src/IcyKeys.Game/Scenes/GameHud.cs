@@ -40,7 +40,7 @@ internal static class GameHud
         var third = Rect(w, "ThirdStarText", canvas, new Vector2(0, 0), new Vector2(900, 300));
         third.Transform.LocalScale = Vector3.Zero;
         Picture(third, assets.Sprite("tutorial_bubble")).Type = ImageType.Sliced;
-        Label(Stretch(w, "Text", third), "ÜÇ YILDIZ!\nArtık her hata oyunu bitirir.", assets.BoldFont, 60, GameLayout.TextDark);
+        Label(Stretch(w, "Text", third), "ÜÇ YILDIZ!\nArtık ilk yanlışta oyun biter.", assets.BoldFont, 60, GameLayout.TextDark);
         third.AddComponent<Animator>().Controller = GameAnimations.PopInOut();
         bar.text = third;
 

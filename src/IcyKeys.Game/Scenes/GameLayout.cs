@@ -48,4 +48,7 @@ internal static class GameLayout
 
     /// <summary>The outline of light texts drawn over play.</summary>
     public static readonly TextOutline TextOnPlay = new(new Color(0.07f, 0.16f, 0.32f, 1f), 12f);
+
+    /// <summary>The outline of dark texts drawn over play.</summary>
+    public static readonly TextOutline DarkTextOnPlay = new(new Color(1f, 0.98f, 0.9f, 1f), 8f);
 }

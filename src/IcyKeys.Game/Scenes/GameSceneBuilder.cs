@@ -98,19 +98,20 @@ internal static class GameSceneBuilder
 
     private static SceneObject BuildPool(World w, SceneObject canvas, GameAssets assets, MixerGroup? tilesGroup)
     {
-        var pool = Rect(w, "Pool", canvas, Vector2.Zero, Vector2.Zero);
+        var pool = Rect(w, PoolingController.ObjectName, canvas, Vector2.Zero, Vector2.Zero);
         var pc = pool.AddComponent<PoolingController>();
-        var data = w.Find("GameData")?.GetComponent<GameData>();
+        var data = w.Find(GameData.ObjectName)?.GetComponent<GameData>();
         var songId = data?.songId ?? 0;
         // Without the menu the track is built from song 0's notes (see the controller's fallback).
         var trackSong = data is null ? 0 : songId;
-        pc.ald = assets.LevelData(trackSong);
+        var song = assets.SongOf(data);
+        pc.ald = assets.LevelData(trackSong, song);
         pc.whiteSprite = assets.Sprite("tile_white");
         pc.iceSprite = assets.Sprite("tile_short");
         pc.longIceSprite = assets.Sprite("tile_long");
 
         var baseLength = data is null ? 2.7f : data.baseLengths[songId];
-        var count = TilePoolSize.For(assets.Songs[trackSong], GameLayout.ColumnWidth * baseLength, GameLayout.SpawnerY,
+        var count = TilePoolSize.For(song, GameLayout.ColumnWidth * baseLength, GameLayout.SpawnerY,
             GameLayout.InitialRows, GameLayout.FieldBottom - GameLayout.MissZoneDepth, GameLayout.HeldTileReserve);
         for (var i = 0; i < count; i++) TilePrefab.Build(w, pool, assets, tilesGroup);
         return pool;

@@ -28,14 +28,14 @@ public static class GameTutorialScene
 
     public const float ZoneDepth = 20;
 
-    public const string ShortTileText = "Buz karosuna dokun!";
-    public const string LongTileText = "Uzun karoya basılı tut!";
-    public const string SliderText = "Bu çubuk hata hakkını gösterir.\nBir hata daha yaparsan oyun biter!";
+    public const string ShortTileText = "Buzlu tuşa dokun!";
+    public const string LongTileText = "Uzun tuşa basılı tut!";
+    public const string SliderText = "Bu çubuk kaç kez yanılabileceğini gösterir.\nBir kez daha yanılırsan oyun biter!";
     public const string StarText = "Harika, bir yıldız kazandın!\nŞarkıyı her bitirdiğinde yeni bir yıldız gelir.";
 
     /// <summary>The tile texts for a player at the keys; "{0}" is the letter of the tile's column.</summary>
-    public const string ShortTileKeyText = "Buz karosuna dokun\nya da {0} tuşuna bas!";
-    public const string LongTileKeyText = "Uzun karoya basılı tut\nya da {0} tuşunu basılı tut!";
+    public const string ShortTileKeyText = "Buzlu tuşa dokun\nya da {0} tuşuna bas!";
+    public const string LongTileKeyText = "Uzun tuşa basılı tut\nya da {0} tuşunu basılı tut!";
 
     /// <summary>What goes on at the keys past a panel: a column key presses wherever it plays, and the panel takes the press.</summary>
     public const string TapToContinueAtKeys = "Devam etmek için D, F, J ya da K'ye bas";

@@ -21,8 +21,6 @@ namespace IcyKeys.Game.Scenes;
 [UsesPoints("level_button", "number")]
 internal static class IcePieces
 {
-    public const int Count = 12;
-
     public static StartScript Build(World w, GameAssets assets)
     {
         var intro = w.CreateObject("Intro");
@@ -35,8 +33,8 @@ internal static class IcePieces
         body.Simulated = false;
         intro.AddComponent<BoxCollider>().Enabled = false;
 
-        var places = new Vector3[Count];
-        for (var i = 0; i < Count; i++)
+        var places = new Vector3[SongLibrary.SongCount];
+        for (var i = 0; i < SongLibrary.SongCount; i++)
         {
             var name = PictureName(i);
             var art = assets.Art[name];

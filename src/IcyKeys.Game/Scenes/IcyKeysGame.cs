@@ -41,9 +41,9 @@ public sealed class IcyKeysGame : IGameDefinition
     /// Songs, levels, pictures and fonts of the content folder, read and checked as a whole now: a
     /// broken file stops here with a clear message, before any scene is built.
     /// </summary>
-    public static GameAssets LoadAssets(ContentFolder content)
+    public static GameAssets LoadAssets(ContentFolder content, OwnSongs.OwnSongShelf? ownSongs = null)
     {
-        var assets = new GameAssets(content, SongLibrary.Load(content), LevelCatalogue.Load(content), ArtCatalogue.Load(content));
+        var assets = new GameAssets(content, SongLibrary.Load(content), LevelCatalogue.Load(content), ArtCatalogue.Load(content), ownSongs);
         ContentCheck.Check(content, assets.Songs, assets.Levels, assets.Art, [assets.Font.Path, assets.BoldFont.Path]);
         return assets;
     }

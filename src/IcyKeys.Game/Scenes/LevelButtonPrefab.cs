@@ -69,20 +69,24 @@ internal static class LevelButtonPrefab
         return item;
     }
 
-    /// <summary>The preview play button: a hit area with its icon (child 0) and its pause button (child 1, hidden).</summary>
-    private static void BuildPreview(World w, SceneObject levelButton, GameAssets assets, MenuManager menu)
-    {
-        var play = Rect(w, "PlayMusicButton", levelButton, new Vector2(345, -38), new Vector2(86, 86));
-        SceneKit.Picture(play, null, Color.Clear, raycast: true);
-        var playButton = play.AddComponent<Button>();
-        playButton.TargetGraphic = SceneKit.Picture(Stretch(w, "Icon", play), assets.Sprite("preview_play"));
-        playButton.OnClick.AddListener(() => menu.PlayFullSong(levelButton));
+    private static void BuildPreview(World w, SceneObject levelButton, GameAssets assets, MenuManager menu) =>
+        PreviewButton(w, levelButton, assets, new Vector2(345, -38), new Vector2(86, 86), () => menu.PlayFullSong(levelButton), menu.PauseFullSong);
 
-        var pause = Stretch(w, "PauseButton", play);
-        var pauseButton = pause.AddComponent<Button>();
-        pauseButton.TargetGraphic = SceneKit.Picture(pause, assets.Sprite("preview_pause"), raycast: true);
-        pauseButton.OnClick.AddListener(menu.PauseFullSong);
-        pause.SetActive(false);
+    /// <summary>A preview play button: a hit area with its icon (child 0) and its pause button (child 1, hidden).</summary>
+    public static SceneObject PreviewButton(World w, SceneObject parent, GameAssets assets, Vector2 at, Vector2 size, Action play, Action pause)
+    {
+        var o = Rect(w, "PlayMusicButton", parent, at, size);
+        SceneKit.Picture(o, null, Color.Clear, raycast: true);
+        var playButton = o.AddComponent<Button>();
+        playButton.TargetGraphic = SceneKit.Picture(Stretch(w, "Icon", o), assets.Sprite("preview_play"));
+        playButton.OnClick.AddListener(play);
+
+        var pauseObject = Stretch(w, "PauseButton", o);
+        var pauseButton = pauseObject.AddComponent<Button>();
+        pauseButton.TargetGraphic = SceneKit.Picture(pauseObject, assets.Sprite("preview_pause"), raycast: true);
+        pauseButton.OnClick.AddListener(pause);
+        pauseObject.SetActive(false);
+        return o;
     }
 
     private static Text Line(World w, SceneObject parent, string name, Vector2 at, Vector2 size, Font font, float fontSize, Color color) =>

@@ -60,6 +60,6 @@ internal static class MenuOverlay
     {
         var button = Button(w, name, overlay, at, new Vector2(150, 150), assets.Sprite(picture), toggle, anchor: new Vector2(1, 1));
         var icon = Picture(Stretch(w, offIconName, button.SceneObject), assets.Sprite(offIconPicture));
-        icon.Enabled = w.Prefs.GetInt(key) == 2;
+        icon.Enabled = w.Prefs.GetInt(key) == SaveKeys.SwitchOff;
     }
 }

@@ -21,7 +21,7 @@ internal static class MenuSceneBuilder
         var assets = GameAssets.Of(w);
         AudioHolder.Build(w, assets);
         SaveNoticeBadge.Build(w, assets);
-        w.CreateObject("GameData").AddComponent<GameData>().isPersistant = true;
+        w.CreateObject(GameData.ObjectName).AddComponent<GameData>().isPersistant = true;
 
         var layers = w.CreateObject(MenuManager.ObjectName);
         var menu = layers.AddComponent<MenuManager>();
@@ -41,6 +41,7 @@ internal static class MenuSceneBuilder
         var tutorial = MenuTutorialScene.Build(w, assets, map, drag);
 
         menu.loadingSlider = MenuOverlay.Build(w, assets);
+        OwnSongsScene.Build(w, assets, menu, drag, map.PianoButton.SceneObject.Parent!, assets.Art["level_map"].Height);
         var intro = BuildIntro(w, assets, map.ScrollView);
         intro.tutorialManager = tutorial.TutorialManager;
         intro.menuTutorial = tutorial.MenuTutorial;

@@ -46,7 +46,8 @@ internal static class TilePrefab
         Picture(Stretch(w, "HoldGuide", panel), assets.Sprite("hold_guide"));
         var label = Rect(w, "LongScore", panel, new Vector2(0, -80), new Vector2(180, 110), anchor: Top);
         Picture(label, assets.Sprite("long_score_badge")).Type = Engine.UI.ImageType.Sliced;
-        Label(Stretch(w, "Text", label), "", assets.BoldFont, 64, GameLayout.TextLight);
+        // Dark in a light outline on the gold badge (white there read at 1.3 : 1), whatever shows through it.
+        Label(Stretch(w, "Text", label), "", assets.BoldFont, 64, GameLayout.TextDark).Outline = GameLayout.DarkTextOnPlay;
         label.SetActive(false);
         var markerHolder = Rect(w, "StartMarkerHolder", panel, new Vector2(0, 90), new Vector2(120, 120), anchor: Bottom);
         Picture(Stretch(w, "StartMarker", markerHolder), assets.Sprite("hold_start"));

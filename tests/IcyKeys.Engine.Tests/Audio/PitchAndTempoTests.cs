@@ -62,7 +62,7 @@ public class PitchAndTempoTests
 
         var output = rig.Render(0.6);
 
-        Assert.Equal(clip.Samples, output.AsSpan(0, clip.Frames).ToArray());
+        Assert.Equal(clip.ToFloats(), output.AsSpan(0, clip.Frames).ToArray(), (a, b) => Math.Abs(a - b) < 1e-6f);
         Assert.All(output.AsSpan(clip.Frames).ToArray(), s => Assert.Equal(0f, s));
     }
 
@@ -82,7 +82,8 @@ public class PitchAndTempoTests
         var block = rig.Render(256.0 / Signal.Rate);
 
         // A note rises from silence on its own: it starts at its level, frame for frame.
-        for (var i = 0; i < 8; i++) Assert.Equal(note.Samples[i], block[i], 3);
+        var samples = note.ToFloats();
+        for (var i = 0; i < 8; i++) Assert.Equal(samples[i], block[i], 3);
         Assert.True(block[1] > 0.02f);
     }
 

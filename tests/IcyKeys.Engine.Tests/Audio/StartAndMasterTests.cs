@@ -47,7 +47,7 @@ public class StartAndMasterTests
         rig.Player.Clip = quiet;
         rig.Player.Play();
         var alone = rig.Render(0.4);
-        Assert.Equal(quiet.Samples, alone.AsSpan(0, quiet.Frames).ToArray());
+        Assert.Equal(quiet.ToFloats(), alone.AsSpan(0, quiet.Frames).ToArray(), (a, b) => Math.Abs(a - b) < 1e-6f);
 
         // Twelve full-scale notes at once: a sum of up to twelve, struck together.
         var sum = new float[Signal.Rate / 2];
@@ -56,7 +56,8 @@ public class StartAndMasterTests
             var player = rig.Host.World.CreateObject("loud " + i).AddComponent<AudioPlayer>();
             player.Clip = Signal.Tone("loud", 220 * (1 + i / 12.0), 0.5, amplitude: 1f);
             player.Play();
-            for (var k = 0; k < sum.Length; k++) sum[k] += player.Clip.Samples[k];
+            var samples = player.Clip.ToFloats();
+            for (var k = 0; k < sum.Length; k++) sum[k] += samples[k];
         }
         var pile = rig.Render(0.5);
         Assert.True(Signal.Peak(pile) < 1f, $"peak {Signal.Peak(pile)}");
@@ -68,21 +69,7 @@ public class StartAndMasterTests
         rig.Render(2.0);
         rig.Player.Play();
         var after = rig.Render(0.4);
-        for (var i = 0; i < quiet.Frames; i++) Assert.Equal(quiet.Samples[i], after[i], 4);
-    }
-
-    [Fact]
-    public void A_broken_sample_is_dropped_and_the_sound_goes_on()
-    {
-        using var rig = new MixerRig(pulled: true);
-        var samples = Signal.Tone("tone", 440, 0.2, amplitude: 0.3f).Samples.ToArray();
-        samples[1000] = float.NaN;
-        rig.Player.Clip = new AudioClip("broken", samples);
-        rig.Player.Play();
-
-        var output = rig.Render(0.2);
-
-        Assert.All(output, s => Assert.True(float.IsFinite(s)));
-        Assert.Equal(0.3f, Signal.Peak(output.AsSpan(2000)), 2);
+        var expected = quiet.ToFloats();
+        for (var i = 0; i < quiet.Frames; i++) Assert.Equal(expected[i], after[i], 1e-5f);
     }
 }

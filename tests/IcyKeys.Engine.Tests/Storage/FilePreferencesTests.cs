@@ -90,6 +90,38 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void No_damage_to_a_real_save_keeps_the_store_from_opening_or_invents_a_value()
+    {
+        var keys = new Dictionary<string, int> { ["LatestLevel"] = 7, ["FirstOpen"] = 1, ["Sound"] = 2, ["Music"] = 1, ["HighScore_6"] = 412, ["starNumber_6"] = 3, ["thirdStarNumber"] = 2 };
+        var save = SaveSalvage.Write(keys);
+        var random = new Random(15);
+        for (var round = 0; round < 400; round++)
+        {
+            var damaged = (byte[])save.Clone();
+            if (round % 4 == 0) damaged = damaged[..random.Next(damaged.Length)];
+            else for (var flips = random.Next(1, 4); flips > 0; flips--) damaged[random.Next(damaged.Length)] ^= (byte)(1 << random.Next(8));
+
+            var read = SaveSalvage.Read(damaged);
+
+            // Every value kept is the one written, or what the damaged file itself says of that key.
+            var text = Encoding.Latin1.GetString(damaged);
+            Assert.All(read.Values, kv => Assert.True(
+                keys.GetValueOrDefault(kv.Key, int.MinValue) == kv.Value
+                    || text.Contains($"\"{kv.Key}\": {kv.Value}", StringComparison.Ordinal)
+                    || read.Problems.Any(p => p.Contains($"\"{kv.Key}\" is written as", StringComparison.Ordinal)),
+                $"\"{kv.Key}\" = {kv.Value} was read from: {text}"));
+        }
+        for (var round = 0; round < 20; round++)
+        {
+            var damaged = (byte[])save.Clone();
+            damaged[random.Next(damaged.Length)] ^= (byte)(1 << random.Next(8));
+            System.IO.File.WriteAllBytes(File, damaged);
+            using var store = new FilePreferences(File, log);
+            Assert.Null(store.SaveProblem);
+        }
+    }
+
+    [Fact]
     public void A_huge_save_is_read_only_as_far_as_a_save_can_reach_and_kept_aside()
     {
         var big = new StringBuilder("{\"LatestLevel\": 9, ");
@@ -106,7 +138,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Contains(log.Lines, l => l.Contains("larger than 1 MB", StringComparison.Ordinal));
     }
 
-    public static TheoryData<string> SpecialThings => ["pipe", "link to a file", "link to a pipe", "dangling link"];
+    public static TheoryData<string> SpecialThings => ["pipe", "device", "link to a file", "link to a pipe", "dangling link"];
 
     [SkippableTheory]
     [MemberData(nameof(SpecialThings))]
@@ -117,6 +149,8 @@ public sealed class FilePreferencesTests : IDisposable
         switch (what)
         {
             case "pipe": MakePipe(File); break;
+            // The device that reads zeros without end: the store must not read it at all.
+            case "device": Skip.If(mknod(File, 0x2000 | 0x180, (1 << 8) | 5) != 0, "this machine lets no device be made"); break;
             case "link to a file": System.IO.File.WriteAllText(elsewhere, "{\"LatestLevel\": 11}"); System.IO.File.CreateSymbolicLink(File, elsewhere); break;
             case "link to a pipe": MakePipe(elsewhere); System.IO.File.CreateSymbolicLink(File, elsewhere); break;
             default: System.IO.File.CreateSymbolicLink(File, elsewhere); break;
@@ -238,4 +272,7 @@ public sealed class FilePreferencesTests : IDisposable
 
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo(string path, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mknod(string path, int mode, ulong device);
 }

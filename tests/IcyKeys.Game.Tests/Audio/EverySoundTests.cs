@@ -35,7 +35,7 @@ public class EverySoundTests
         var stop = mixer.Render(0.1);
 
         Assert.True(Math.Abs(start[0]) <= Click, $"first frame {start[0]}");
-        var own = Signal.LargestStep(clip.Samples);
+        var own = Signal.LargestStep(clip.ToFloats());
         Assert.True(Signal.LargestStep(start) <= own + Click, $"largest step at the start {Signal.LargestStep(start)}, the sound's own {own}");
         Assert.True(Signal.LargestStep([start[^1], .. stop]) <= own + Click, $"largest step at the stop {Signal.LargestStep([start[^1], .. stop])}");
         Assert.Equal(0f, Signal.Peak(stop.AsSpan(Instrument.FramesOf(0.01))));
@@ -50,8 +50,8 @@ public class EverySoundTests
 
         foreach (var clip in clips.Notes.Concat(clips.Bases.OfType<AudioClip>()).Append(renderer.FullSong(clips)))
         {
-            Assert.True(Math.Abs(clip.Samples[0]) <= Click && Math.Abs(clip.Samples[^1]) <= Click,
-                $"{clip.Name}: first sample {clip.Samples[0]}, last {clip.Samples[^1]}");
+            Assert.True(Math.Abs(clip.ToFloats()[0]) <= Click && Math.Abs(clip.ToFloats()[^1]) <= Click,
+                $"{clip.Name}: first sample {clip.ToFloats()[0]}, last {clip.ToFloats()[^1]}");
         }
     }
 

@@ -23,11 +23,11 @@ public class GameSoundsTests
         var clip = Find(name);
 
         Assert.Equal(AudioSystem.SampleRate, clip.Frequency);
-        Assert.InRange(Signal.Peak(clip.Samples), 0.05f, 0.9f);
+        Assert.InRange(Signal.Peak(clip.ToFloats()), 0.05f, 0.9f);
         if (name != "MenuMusic")
         {
-            Assert.True(Math.Abs(clip.Samples[0]) < 1e-3f);
-            Assert.True(Math.Abs(clip.Samples[^1]) < 1e-3f);
+            Assert.True(Math.Abs(clip.ToFloats()[0]) < 1e-3f);
+            Assert.True(Math.Abs(clip.ToFloats()[^1]) < 1e-3f);
         }
         Assert.Same(clip, Find(name));
     }
@@ -39,14 +39,14 @@ public class GameSoundsTests
 
         Assert.Equal("Piano A4", a4.Name);
         Assert.Equal(GameSounds.PianoKeySeconds, a4.Length, 1e-4);
-        Assert.InRange(Signal.PeakFrequency(a4.Samples.AsSpan(0, 24000)), 440 * 0.99, 440 * 1.01);
+        Assert.InRange(Signal.PeakFrequency(a4.ToFloats().AsSpan(0, 24000)), 440 * 0.99, 440 * 1.01);
         Assert.Same(a4, Sounds.PianoKey(69));
     }
 
     [Fact]
     public void The_menu_music_joins_its_own_start_without_a_seam()
     {
-        var music = Sounds.MenuMusic.Samples;
+        var music = Sounds.MenuMusic.ToFloats();
 
         var seam = Math.Abs(music[0] - music[^1]);
         Assert.True(seam <= Signal.LargestStep(music) * 0.5f, $"step across the seam {seam}");
@@ -58,8 +58,8 @@ public class GameSoundsTests
     {
         var again = new GameSounds();
 
-        Assert.Equal(Sounds.Splash.Samples, again.Splash.Samples);
-        Assert.Equal(Sounds.Effects[2].Samples, again.Effects[2].Samples);
+        Assert.Equal(Sounds.Splash.ToFloats(), again.Splash.ToFloats());
+        Assert.Equal(Sounds.Effects[2].ToFloats(), again.Effects[2].ToFloats());
     }
 
     private static AudioClip Find(string name) => name switch

@@ -44,6 +44,6 @@ public class InstrumentTests
         var first = a.FullSong(a.Clips(FixtureSongs.Short));
         var second = b.FullSong(b.Clips(FixtureSongs.Short));
 
-        Assert.Equal(first.Samples, second.Samples);
+        Assert.Equal(first.ToFloats(), second.ToFloats());
     }
 }

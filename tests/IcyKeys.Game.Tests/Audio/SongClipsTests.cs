@@ -33,8 +33,8 @@ public class SongClipsTests
         Assert.Equal(0.6f, clips.Bases[2]!.Length, 1e-4);
         Assert.Equal(1.65f, clips.Bases[5]!.Length, 1e-4);
         // Written A2, it sounds an octave up, where a small speaker plays it.
-        Assert.InRange(Signal.PeakFrequency(clips.Bases[5]!.Samples), 220 * 0.99, 220 * 1.01);
-        Assert.True(Signal.Peak(clips.Bases[0]!.Samples) < Signal.Peak(clips.Notes[0].Samples));
+        Assert.InRange(Signal.PeakFrequency(clips.Bases[5]!.ToFloats()), 220 * 0.99, 220 * 1.01);
+        Assert.True(Signal.Peak(clips.Bases[0]!.ToFloats()) < Signal.Peak(clips.Notes[0].ToFloats()));
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public class SongClipsTests
 
         var clips = new SongRenderer().Clips(song);
 
-        var staccato = clips.Notes[0].Samples;
+        var staccato = clips.Notes[0].ToFloats();
         Assert.Equal(0.5f, clips.Notes[0].Length, 1e-4);
         Assert.True(Signal.SoundingSeconds(staccato, 0.001f) <= 0.25 + 1e-3, $"sounds for {Signal.SoundingSeconds(staccato, 0.001f)} s");
         Assert.Equal(0f, Signal.Peak(staccato.AsSpan(Instrument.FramesOf(0.25))));
@@ -63,7 +63,7 @@ public class SongClipsTests
         // next note and ends where that note's rest begins.
         Assert.Equal(0.25f, clips.Bases[0]!.Length, 1e-4);
         Assert.Equal(0.55f, clips.Bases[2]!.Length, 1e-4);
-        Assert.Equal(0f, Math.Abs(clips.Bases[2]!.Samples[^1]), 3);
+        Assert.Equal(0f, Math.Abs(clips.Bases[2]!.ToFloats()[^1]), 3);
     }
 
     [Fact]
@@ -73,12 +73,12 @@ public class SongClipsTests
 
         var clips = new SongRenderer().Clips(song);
 
-        Assert.Same(clips.Notes[0].Samples, clips.Notes[1].Samples);
-        Assert.NotSame(clips.Notes[0].Samples, clips.Notes[2].Samples);
+        Assert.Same(clips.Notes[0].Pcm, clips.Notes[1].Pcm);
+        Assert.NotSame(clips.Notes[0].Pcm, clips.Notes[2].Pcm);
     }
 
     [Fact]
-    public void The_full_song_plays_each_note_with_its_accompaniment_one_after_the_other()
+    public void The_full_song_plays_each_note_with_its_accompaniment_one_after_the_other_at_half_the_rate()
     {
         var renderer = new SongRenderer();
         var clips = renderer.Clips(Song);
@@ -86,17 +86,24 @@ public class SongClipsTests
         var full = renderer.FullSong(clips);
 
         Assert.Equal("3", full.Name);
+        Assert.Equal(SongRenderer.PreviewRate, full.Frequency);
         var start = 0;
-        var expected = new float[full.Frames];
+        var expected = new float[clips.Notes.Sum(c => c.Frames) + 1];
         for (var i = 0; i < clips.Notes.Count; i++)
         {
-            for (var k = 0; k < clips.Notes[i].Frames; k++) expected[start + k] += clips.Notes[i].Samples[k];
-            if (clips.Bases[i] is { } b)
-                for (var k = 0; k < b.Frames; k++) expected[start + k] += b.Samples[k];
+            Add(clips.Notes[i].ToFloats(), expected.AsSpan(start));
+            if (clips.Bases[i] is { } b) Add(b.ToFloats(), expected.AsSpan(start));
             start += clips.Notes[i].Frames;
         }
-        Assert.Equal(start, full.Frames);
-        for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], full.Samples[i], 1e-6f);
+        Assert.Equal((start + 1) / 2, full.Frames);
+        Assert.Equal(Song.Notes.Sum(n => n.Seconds), full.Length, 1e-3);
+        var heard = full.ToFloats();
+        for (var i = 0; i < heard.Length; i++) Assert.Equal((expected[2 * i] + expected[2 * i + 1]) / 2, heard[i], 2e-4f);
+
+        static void Add(float[] from, Span<float> into)
+        {
+            for (var k = 0; k < from.Length; k++) into[k] += from[k];
+        }
     }
 
     [Fact]

@@ -10,8 +10,6 @@ public class ColumnKeyTests
 
     private static Key KeyOf(HeadlessHost host, TileObject tile, Key[] set) => set[host.ColumnOf(tile.SceneObject)];
 
-    private static Key OtherKeyThan(HeadlessHost host, TileObject tile) => Letters[(host.ColumnOf(tile.SceneObject) + 1) % 4];
-
     private static Key PlayKey(HeadlessHost host) => Letters[host.ColumnOf(host.Find(PlayTileObject.ObjectName)!)];
 
     [Theory]

@@ -25,6 +25,8 @@ public class ImportTests
         { "one track", new MidiFixture().Tempo(100).Track("Ezgi", 1, Twinkle()).Bytes(), TwinkleBars },
         // The bass comes first in the file: the melody is found by the upper voice, not by order.
         { "melody and bass", new MidiFixture().Tempo(100).Track("Bas", 2, Bass(12)).Track("Ezgi", 1, Twinkle()).Bytes(), TwinkleWithBass },
+        // Both hands on one piano channel: the notes under the melody accompany it.
+        { "one channel, both hands", new MidiFixture(type: 0).Tempo(100).Track(null, 1, Twinkle()).Track(null, 1, Bass(12)).Bytes(), TwinkleWithBass },
         { "type 0, two channels", new MidiFixture(type: 0).Tempo(100).Track(null, 2, Bass(12)).Track(null, 1, Twinkle()).Bytes(), TwinkleWithBass },
         // Drums play the highest notes, on every eighth: channel 10 has no melody to give.
         { "drums ignored", new MidiFixture().Tempo(100).Track("Davul", 10, Enumerable.Repeat((81, 0.5), 96)).Track("Ezgi", 1, Twinkle()).Bytes(), TwinkleBars },

@@ -1,4 +1,5 @@
 using IcyKeys.Engine.Storage;
+using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.OwnSongs;
 using static IcyKeys.Game.Tests.OwnSongs.MidiFixture;
@@ -42,7 +43,7 @@ public sealed class ShelfTests : IDisposable
         prefs.SetInt(kept.HighScoreKey, 40);
         prefs.SetInt(removed.StarKey, 3);
         prefs.SetInt(removed.HighScoreKey, 90);
-        for (var id = 0; id < SaveKeys.SongCount; id++)
+        for (var id = 0; id < SongLibrary.SongCount; id++)
         {
             prefs.SetInt(SaveKeys.StarNumber(id), 1);
             prefs.SetInt(SaveKeys.HighScore(id), 10 + id);
@@ -86,7 +87,7 @@ public sealed class ShelfTests : IDisposable
     public void Own_song_keys_never_meet_the_twelve_songs_keys()
     {
         var song = new OwnSongShelf(dataDir).Add(Twinkle("6"));
-        var twelve = Enumerable.Range(0, SaveKeys.SongCount).SelectMany(id => new[] { SaveKeys.StarNumber(id), SaveKeys.HighScore(id) });
+        var twelve = Enumerable.Range(0, SongLibrary.SongCount).SelectMany(id => new[] { SaveKeys.StarNumber(id), SaveKeys.HighScore(id) });
 
         Assert.DoesNotContain(song.StarKey, twelve);
         Assert.DoesNotContain(song.HighScoreKey, twelve);

@@ -87,9 +87,14 @@ public class PianoTests
         Assert.Equal(1, Key.clickCount);
         host.LoadScene(IcyKeysGame.PianoScene);
         Assert.Equal(0, Key.clickCount);
+        var lines = host.Log.Count;
+        for (var i = 0; i < 5; i++) host.Click(host.Find("C4")!);
+        Assert.Equal(lines, host.Log.Count);
         host.Click(host.Find("HomeButton")!);
         host.Frame();
         Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
+        // The presses are counted in the log once, when the piano closes, not a line each.
+        Assert.Single(host.Log, l => l.Contains("piyano: 5 basış", StringComparison.Ordinal));
     }
 
     private const double GameSoundsLength = IcyKeys.Game.Audio.GameSounds.PianoKeySeconds;

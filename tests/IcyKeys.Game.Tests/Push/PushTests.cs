@@ -16,6 +16,8 @@ public class PushTests
     {
         public int DefaultInstanceFetches { get; private set; }
 
+        public bool PlatformHasService => true;
+
         public object DefaultInstance
         {
             get
@@ -60,16 +62,33 @@ public class PushTests
     private static List<string> Errors(HeadlessHost host) => host.Log.Where(l => l.StartsWith("error:", StringComparison.Ordinal)).ToList();
 
     [Fact]
-    public void Without_a_push_service_the_game_starts_as_usual_and_logs_one_error()
+    public void On_the_desktop_without_push_messages_the_game_starts_as_usual_and_says_so_once_as_information()
     {
         using var host = GameHost.Create(MenuHost.Returning());
+        host.LoadScene(0);
+        Assert.True(RunUntilAnswered(host, () => PushLines(host).Count > 0));
+        Assert.True(host.RunUntil(() => host.ActiveScene == IcyKeysGame.MenuScene, maxSeconds: 3));
+        host.Run(1);
+        var line = Assert.Single(PushLines(host));
+        Assert.StartsWith("info:", line, StringComparison.Ordinal);
+        Assert.Empty(Errors(host));
+    }
+
+    [Fact]
+    public void A_push_service_that_is_there_but_unavailable_is_one_error_with_its_status()
+    {
+        using var host = GameHost.Create(MenuHost.Returning());
+        var service = new ServiceStandIn(host, DependencyStatus.UnavailableUpdating);
+        host.World.Resources.Register(FBS.ClientResource, () => service);
         host.LoadScene(0);
         Assert.True(RunUntilAnswered(host, () => Errors(host).Count > 0));
         Assert.True(host.RunUntil(() => host.ActiveScene == IcyKeysGame.MenuScene, maxSeconds: 3));
         host.Run(1);
         var error = Assert.Single(Errors(host));
-        Assert.Contains(nameof(DependencyStatus.UnavailableOther), error);
+        Assert.Contains(nameof(DependencyStatus.UnavailableUpdating), error);
     }
+
+    private static List<string> PushLines(HeadlessHost host) => host.Log.Where(l => l.Contains("push:", StringComparison.Ordinal)).ToList();
 
     [Fact]
     public void With_the_service_there_the_game_fetches_its_app_and_logs_no_error()

@@ -32,8 +32,8 @@ public sealed class Key : Component
     /// <summary>The key is pressed.</summary>
     public void PlaySound()
     {
+        // Counted for the log, which gets it once when the piano closes, not a line a press.
         clickCount++;
-        World.Log.Debug($"piyano: {clickCount}. basış");
         if (sources.Count == 0) return;
         var player = sources[^1];
         if (player.IsPlaying)

@@ -1,0 +1,216 @@
+using IcyKeys.Engine.Graphics;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Audio;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.OwnSongs;
+using IcyKeys.Game.Scenes;
+
+namespace IcyKeys.Game.Menu;
+
+/// <summary>
+/// "Şarkılarım", the player's own songs, on the menu's overlay: the place beside the piano opens
+/// a list of them, each with its name, best score and stars, a preview, play and remove (after a
+/// question). A file dropped onto the window while the menu shows is imported and the list opens
+/// with what became of it; Escape closes the question, then the list. The place opens once the
+/// tutorials are done, so an own song never starts the gameplay tutorial.
+/// </summary>
+public sealed class OwnSongsPanel : Component
+{
+    public const string ObjectName = "OwnSongs";
+
+    public const int RowsPerPage = 5;
+
+    /// <summary>Child 0: the list panel, shown while open.</summary>
+    public SceneObject? panel;
+
+    /// <summary>Where the rows of the page shown stand, one child each.</summary>
+    public SceneObject? list;
+
+    public Text? emptyText;
+    public Text? pageText;
+    public Text? notice;
+    public Button? previousPage;
+    public Button? nextPage;
+
+    /// <summary>Child 1: the question before a song is removed.</summary>
+    public SceneObject? confirm;
+
+    public Text? confirmText;
+    public Button? placeButton;
+    public ViewDrag? viewDrag;
+    public MenuManager? menu;
+
+    /// <summary>The neutral character card an own song shows as its picture.</summary>
+    public Sprite? card;
+
+    private IReadOnlyList<OwnSong> songs = [];
+    private int page;
+    private OwnSong? removing;
+    private bool dragWasOn;
+
+    /// <summary>The songs of the list as it was last read.</summary>
+    public IReadOnlyList<OwnSong> Songs => songs;
+
+    private OwnSongShelf? Shelf => GameAssets.Of(World).OwnSongs;
+
+    private bool IsOpen => panel is { ActiveSelf: true };
+
+    protected override void Start()
+    {
+        if (placeButton != null) placeButton.Interactable = World.Prefs.GetInt(SaveKeys.isTutorialDone) == 1;
+    }
+
+    protected override void Update()
+    {
+        // Escape takes back the question first, then closes the list.
+        if (World.Input.KeyWentDown(Engine.Input.Key.Escape) && IsOpen)
+        {
+            if (confirm is { ActiveSelf: true }) CancelRemove();
+            else Close();
+        }
+        var dropped = World.Input.DroppedFiles;
+        if (dropped.Count == 0) return;
+        foreach (var path in dropped) Add(path);
+    }
+
+    /// <summary>The place's click: the list opens (once the tutorials are done).</summary>
+    public void Open()
+    {
+        if (placeButton is { Interactable: false }) return;
+        menu?.PlaySound(SoundManager.Confirm);
+        Show(null);
+    }
+
+    public void Close()
+    {
+        StopPreview();
+        confirm?.SetActive(false);
+        panel?.SetActive(false);
+        if (viewDrag != null) viewDrag.Enabled = dragWasOn;
+    }
+
+    /// <summary>Imports the file at <paramref name="path"/> into the list, and opens the list saying what became of it.</summary>
+    public void Add(string path)
+    {
+        string message;
+        try
+        {
+            var shelf = Shelf ?? throw new ImportException("bu oyunun kayıt klasörü yok");
+            var song = shelf.Add(SongImport.FromFile(path));
+            message = $"\"{song.Title}\" eklendi";
+            World.Log.Info($"şarkılarım: {path} -> {song.Path}");
+        }
+        catch (ImportException e)
+        {
+            message = $"{System.IO.Path.GetFileName(path)} eklenemedi: {e.Message}";
+            World.Log.Warning($"şarkılarım: {path}: {e.Message}");
+        }
+        Show(message);
+    }
+
+    public void PlaySong(int index)
+    {
+        if (!TryGet(index, out var song) || Find(GameData.ObjectName)?.GetComponent<GameData>() is not { } gd) return;
+        SoundManager.Of(World)?.PlaySound(SoundManager.Click);
+        gd.ChooseOwnSong(song, card);
+        menu?.StartGame();
+    }
+
+    /// <summary>The row's preview button: the whole song once on the music player; its pause button shows.</summary>
+    public void Preview(int index)
+    {
+        if (TryGet(index, out var song)) menu?.PlayPreview(GameAssets.Of(World).SongAudio.FullSongOf(song.Song));
+    }
+
+    public void AskRemove(int index)
+    {
+        if (!TryGet(index, out var song)) return;
+        removing = song;
+        if (confirmText != null) confirmText.Content = $"\"{song.Title}\" silinsin mi?\nYıldızları ve en iyi skoru da silinir.";
+        confirm?.SetActive(true);
+    }
+
+    public void ConfirmRemove()
+    {
+        confirm?.SetActive(false);
+        if (removing is not { } song || Shelf is not { } shelf) return;
+        removing = null;
+        StopPreview();
+        try
+        {
+            shelf.Remove(song, World.Prefs);
+            Show($"\"{song.Title}\" silindi");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Warning($"şarkılarım: {song.Path} silinemedi: {e.Message}");
+            Show($"\"{song.Title}\" silinemedi");
+        }
+    }
+
+    public void CancelRemove()
+    {
+        removing = null;
+        confirm?.SetActive(false);
+    }
+
+    public void NextPage() => ShowPage(page + 1);
+
+    public void PreviousPage() => ShowPage(page - 1);
+
+    private void Show(string? message)
+    {
+        songs = Shelf?.List() ?? [];
+        var leftOut = Shelf?.LeftOut ?? [];
+        foreach (var why in leftOut) World.Log.Warning($"şarkılarım: {why}");
+        // A song file edited into something unplayable is not listed; the parent learns that it is there.
+        if (notice != null) notice.Content = message ?? (leftOut.Count > 0 ? $"{leftOut.Count} şarkı dosyası okunamadı; nedeni günlükte yazıyor" : "");
+        if (!IsOpen)
+        {
+            dragWasOn = viewDrag is { Enabled: true };
+            if (viewDrag != null) viewDrag.Enabled = false;
+            panel?.SetActive(true);
+        }
+        ShowPage(page);
+    }
+
+    private void ShowPage(int wanted)
+    {
+        var pages = Math.Max(1, (songs.Count + RowsPerPage - 1) / RowsPerPage);
+        page = Math.Clamp(wanted, 0, pages - 1);
+        StopPreview();
+        if (list is null) return;
+        for (var i = list.ChildCount - 1; i >= 0; i--) World.Destroy(list.Child(i));
+        var assets = GameAssets.Of(World);
+        for (var i = page * RowsPerPage; i < Math.Min(songs.Count, (page + 1) * RowsPerPage); i++)
+        {
+            var song = songs[i];
+            OwnSongRow.Build(World, list, assets, this, i, i - page * RowsPerPage, song.Title,
+                World.Prefs.GetInt(song.HighScoreKey), World.Prefs.GetInt(song.StarKey));
+        }
+        if (emptyText != null) emptyText.Enabled = songs.Count == 0;
+        if (pageText != null) pageText.Content = pages > 1 ? $"{page + 1} / {pages}" : "";
+        previousPage?.SceneObject.SetActive(page > 0);
+        nextPage?.SceneObject.SetActive(page < pages - 1);
+    }
+
+    // A preview of a row that is going away stops with it.
+    private void StopPreview()
+    {
+        if (menu?.clickedPlayMusicButton is { IsDestroyed: false, ActiveSelf: true } pause && IsInList(pause)) menu.PauseFullSong();
+    }
+
+    private bool IsInList(SceneObject o)
+    {
+        for (var at = o.Parent; at != null; at = at.Parent)
+            if (at == list) return true;
+        return false;
+    }
+
+    private bool TryGet(int index, out OwnSong song)
+    {
+        song = index >= 0 && index < songs.Count ? songs[index] : null!;
+        return song is not null;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Numerics;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Graphics;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Menu;
+using static IcyKeys.Game.Scenes.SceneKit;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>
+/// One song of the "Şarkılarım" list: an ice plate with 0 the song's name, 1 its best score,
+/// 2 its star row (shown for its stars), 3 the preview button (its child 1 the pause button),
+/// 4 play and 5 remove.
+/// </summary>
+[UsesPictures("song_row", "stars_row_1", "stars_row_2", "stars_row_3", "button_next", "button_remove")]
+internal static class OwnSongRow
+{
+    public static readonly Vector2 Size = new(900, 210);
+
+    public const float Step = 232;
+
+    public const float FirstY = 460;
+
+    /// <summary>Letters of a name that fit beside the buttons at the row's type size.</summary>
+    private const int MaxNameLength = 22;
+
+    public static SceneObject Build(World w, SceneObject list, GameAssets assets, OwnSongsPanel panel, int index, int row, string title, int highScore, int stars)
+    {
+        var o = Rect(w, "Song" + (index + 1).ToString(CultureInfo.InvariantCulture), list, new Vector2(0, FirstY - row * Step), Size);
+        Picture(o, assets.Sprite("song_row")).Type = ImageType.Sliced;
+
+        Label(Rect(w, "Name", o, new Vector2(-150, 42), new Vector2(560, 90)), Shortened(title), assets.BoldFont, 46, GameLayout.TextDark, TextAlignment.MiddleLeft).Wrap = false;
+        Label(Rect(w, "HighScore", o, new Vector2(-270, -50), new Vector2(320, 56)), "EN İYİ SKOR " + highScore.ToString(CultureInfo.InvariantCulture),
+            assets.BoldFont, 32, GameLayout.TextSoft, TextAlignment.MiddleLeft);
+        var starRows = Rect(w, "Stars", o, new Vector2(0, -48), new Vector2(180, 60));
+        for (var k = 1; k <= 3; k++)
+        {
+            var starRow = Stretch(w, "Stars" + k, starRows);
+            Picture(starRow, assets.Sprite("stars_row_" + k));
+            starRow.SetActive(k == stars);
+        }
+
+        LevelButtonPrefab.PreviewButton(w, o, assets, new Vector2(185, 0), new Vector2(110, 110), () => panel.Preview(index), () => panel.menu?.PauseFullSong());
+
+        Button(w, "PlayButton", o, new Vector2(310, 0), new Vector2(130, 130), assets.Sprite("button_next"), () => panel.PlaySong(index));
+        Button(w, "RemoveButton", o, new Vector2(412, 62), new Vector2(76, 76), assets.Sprite("button_remove"), () => panel.AskRemove(index));
+        return o;
+    }
+
+    /// <summary>A long name ends in "…" before the row's buttons; the song file keeps it whole.</summary>
+    private static string Shortened(string title) => title.Length <= MaxNameLength ? title : title[..(MaxNameLength - 1)].TrimEnd() + "…";
+}

@@ -1,0 +1,143 @@
+using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Storage;
+using IcyKeys.Engine.Testing;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Audio;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.Menu;
+using IcyKeys.Game.OwnSongs;
+using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Tests.Menu;
+using static IcyKeys.Game.Tests.OwnSongs.MidiFixture;
+
+namespace IcyKeys.Game.Tests.OwnSongs;
+
+/// <summary>"Şarkılarım" on the map as a player uses it: the list, its preview, play and remove, and a file dropped onto the window.</summary>
+public sealed class OwnSongsPanelTests : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("icykeys-panel-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    private OwnSongShelf Shelf => new(dataDir);
+
+    private HeadlessHost OpenMenu(IPreferences prefs, OwnSongShelf shelf)
+    {
+        var host = GameHost.Create(prefs, shelf);
+        host.LoadScene(IcyKeysGame.MenuScene);
+        host.Run(0.5);
+        return host;
+    }
+
+    private static SceneObject Row(HeadlessHost host, int i) => host.Find("List")!.Child(i);
+
+    private static void OpenList(HeadlessHost host)
+    {
+        host.Click(host.Find("MySongsPlace")!);
+        Assert.True(host.Find("Panel") is { ActiveSelf: true }, "the list did not open");
+    }
+
+    [Fact]
+    public void The_list_shows_each_song_with_its_best_score_and_stars_and_plays_one_as_a_level()
+    {
+        var shelf = Shelf;
+        var yankee = shelf.Add(ShelfTests.Twinkle("Yankee"));
+        var star = shelf.Add(ShelfTests.Twinkle("Yıldız"));
+        File.WriteAllText(Path.Combine(shelf.Folder, "bozuk.txt"), "title: bozuk\n");
+        var prefs = MenuHost.Returning(latestLevel: 2);
+        prefs.SetInt(star.StarKey, 2);
+        prefs.SetInt(star.HighScoreKey, 57);
+        using var host = OpenMenu(prefs, shelf);
+
+        OpenList(host);
+
+        Assert.Equal(2, host.Find("List")!.ChildCount);
+        Assert.Equal(["Yankee", "Yıldız"], [Row(host, 0).Child(0).TextOf(), Row(host, 1).Child(0).TextOf()]);
+        Assert.Equal("EN İYİ SKOR 57", Row(host, 1).Child(1).TextOf());
+        Assert.True(Row(host, 1).Child(2).Child(1).ActiveSelf);
+        Assert.DoesNotContain(Enumerable.Range(0, 3), k => Row(host, 0).Child(2).Child(k).ActiveSelf);
+        Assert.False(host.Find("EmptyText")!.GetComponent<Text>()!.Enabled);
+        Assert.Equal("1 şarkı dosyası okunamadı; nedeni günlükte yazıyor", host.Find("Notice")!.TextOf());
+        Assert.Contains(host.Log, l => l.Contains("bozuk.txt", StringComparison.Ordinal));
+
+        host.Click(Row(host, 0).Child(3));
+        var music = host.Find(MusicManager.ObjectName)!.GetComponent<AudioPlayer>()!;
+        Assert.Same(GameAssets.Of(host.World).SongAudio.FullSongOf(host.Find(OwnSongsPanel.ObjectName)!.GetComponent<OwnSongsPanel>()!.Songs[0].Song), music.Clip);
+        Assert.True(Row(host, 0).Child(3).Child(1).ActiveSelf);
+
+        host.Click(Row(host, 0).Child(4));
+        host.Run(0.5);
+        Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
+        Assert.Equal(yankee.Song.Notes.Count, host.Pool().getTotalTileNumber());
+        Assert.Equal("Yankee", host.Find("GameData")!.GetComponent<GameData>()!.songNames[GameData.OwnSongSlot]);
+        Assert.False(prefs.HasKey(SaveKeys.currentLevel));
+    }
+
+    [Fact]
+    public void The_place_opens_only_once_the_tutorials_are_done()
+    {
+        var shelf = Shelf;
+        shelf.Add(ShelfTests.Twinkle("Yankee"));
+        using var host = OpenMenu(MenuHost.Returning(latestLevel: 0), shelf);
+
+        host.Click(host.Find("MySongsPlace")!);
+
+        Assert.False(host.Find("Panel") is { ActiveSelf: true });
+    }
+
+    [Fact]
+    public void Remove_asks_first_and_then_takes_the_song_with_its_keys_only()
+    {
+        var shelf = Shelf;
+        var kept = shelf.Add(ShelfTests.Twinkle("Birinci"));
+        var gone = shelf.Add(ShelfTests.Twinkle("Ikinci"));
+        var prefs = MenuHost.Returning(latestLevel: 2);
+        prefs.SetInt(kept.StarKey, 1);
+        prefs.SetInt(gone.StarKey, 3);
+        prefs.SetInt(gone.HighScoreKey, 80);
+        using var host = OpenMenu(prefs, shelf);
+        OpenList(host);
+        var before = prefs.Snapshot();
+
+        host.Click(Row(host, 1).Child(5));
+        Assert.True(host.Find("Confirm") is { ActiveSelf: true });
+        Assert.Contains("\"Ikinci\" silinsin mi?", host.Find("Question")!.TextOf(), StringComparison.Ordinal);
+        host.Click(host.Find("NoButton")!);
+        Assert.True(File.Exists(gone.Path));
+        Assert.Equal(before, prefs.Snapshot());
+
+        host.Click(Row(host, 1).Child(5));
+        host.Click(host.Find("YesButton")!);
+        host.Frames(1);
+
+        Assert.False(File.Exists(gone.Path));
+        Assert.Equal(before.Where(p => p.Key != gone.StarKey && p.Key != gone.HighScoreKey), prefs.Snapshot());
+        Assert.Equal(1, host.Find("List")!.ChildCount);
+        Assert.Equal("\"Ikinci\" silindi", host.Find("Notice")!.TextOf());
+        host.KeyPress(Engine.Input.Key.Escape);
+        Assert.False(host.Find("Panel") is { ActiveSelf: true });
+    }
+
+    [Fact]
+    public void A_file_dropped_onto_the_window_is_added_or_refused_in_one_line()
+    {
+        var midi = Path.Combine(dataDir, "ninni.mid");
+        File.WriteAllBytes(midi, new MidiFixture().Tempo(100).Name("Ninni").Track("Ezgi", 1, MidiFixture.Twinkle()).Bytes());
+        var damaged = Path.Combine(dataDir, "bozuk.mid");
+        File.WriteAllBytes(damaged, File.ReadAllBytes(midi)[..60]);
+        using var host = OpenMenu(MenuHost.Returning(latestLevel: 2), Shelf);
+
+        host.DropFiles(midi);
+
+        Assert.True(host.Find("Panel") is { ActiveSelf: true });
+        Assert.Equal("\"Ninni\" eklendi", host.Find("Notice")!.TextOf());
+        Assert.Equal("Ninni", Row(host, 0).Child(0).TextOf());
+
+        host.DropFiles(damaged);
+        host.Frames(1);
+
+        Assert.Equal("bozuk.mid eklenemedi: dosya bozuk ya da bir MIDI dosyası değil", host.Find("Notice")!.TextOf());
+        Assert.Equal(["ninni.txt"], Directory.GetFiles(Path.Combine(dataDir, "songs")).Select(Path.GetFileName));
+    }
+}
