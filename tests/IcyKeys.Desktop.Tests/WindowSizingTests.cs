@@ -52,7 +52,8 @@ public class WindowSizingTests(ITestOutputHelper output)
 
             // Full screen (as F11 asks): the whole monitor, the picture in its middle.
             R.ToggleBorderlessWindowed();
-            for (var i = 0; i < 30 && Framebuffer() != (1366, 768); i++) host.Step();
+            var toFull = System.Diagnostics.Stopwatch.StartNew();
+            while (Framebuffer() != (1366, 768) && toFull.Elapsed < TimeSpan.FromSeconds(5)) host.Step();
             Assert.Equal((1366, 768), Framebuffer());
             AssertPictureFills(host, 1366, 768, log);
         }
