@@ -134,7 +134,7 @@ internal static class GameSceneBuilder
         var button = Rect(w, PlayTileObject.ObjectName, canvas, new Vector2(0, GameLayout.SpawnerY), new Vector2(GameLayout.ColumnWidth, GameLayout.PlayButtonHeight), pivot: Top);
         var play = button.AddComponent<PlayTileObject>();
         play.clickedSprite = assets.Sprite("play_button_pressed");
-        var image = Stretch(w, "PlayImage", button);
+        var image = Stretch(w, PlayTileObject.Picture.Name, button);
         Picture(image, assets.Sprite("play_button"), raycast: true);
         var trigger = button.AddComponent<EventTrigger>();
         trigger.AddListener(PointerEventKind.PointerDown, _ => play.changePlayButtonSprite());
