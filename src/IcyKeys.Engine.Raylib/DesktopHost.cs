@@ -96,6 +96,7 @@ public sealed class DesktopHost : IDisposable
         // so the player sees it at once instead of a black window.
         renderer.Draw(window);
         window.Show(options.Fullscreen);
+        renderer.Invalidate();
         renderer.Draw(window);
         log.Info($"window: {R.GetScreenWidth()}x{R.GetScreenHeight()} (framebuffer {R.GetRenderWidth()}x{R.GetRenderHeight()}), scene {World.Scenes.ActiveScene}");
         sizeReport.Opened(R.GetRenderWidth(), R.GetRenderHeight());
@@ -138,6 +139,7 @@ public sealed class DesktopHost : IDisposable
         if (i.FullscreenAsked)
         {
             w.ToggleFullscreen();
+            renderer!.Invalidate();
             pacer.SetDisplayRate(w.DisplayRate, World.Clock.TargetFrameRate);
         }
         pacer.SetTarget(World.Clock.TargetFrameRate);
@@ -220,6 +222,7 @@ public sealed class DesktopHost : IDisposable
     private void LeaveBackground()
     {
         inBackground = false;
+        renderer!.Invalidate();
         World.Input.EnqueueFocus(true);
         sound?.SetPaused(false);
         log.Info("window: in front again, the game goes on");

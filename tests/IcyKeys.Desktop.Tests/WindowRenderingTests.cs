@@ -4,6 +4,7 @@ using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Storage;
+using IcyKeys.Engine.UI;
 using Xunit.Abstractions;
 
 namespace IcyKeys.Desktop.Tests;
@@ -39,10 +40,22 @@ public class WindowRenderingTests(ITestOutputHelper output)
         using var prefs = FilePreferences.InDirectory(data, log);
         using var host = new DesktopHost(options, new RenderingScene(), prefs, log);
         Assert.True(host.Open(), string.Join("\n", log.Lines));
-        for (var i = 0; i < 30; i++) Assert.True(host.Step());
+        // The top panel's red shifts by a shade every frame, so each frame is drawn in full (a
+        // picture that stands still is not drawn again).
+        var panel = host.World.Find("Top")!.GetComponent<Image>()!;
+        var shade = RenderingScene.Red with { g = RenderingScene.Red.g + 1f / 255f };
+        for (var i = 0; i < 30; i++)
+        {
+            panel.Color = i % 2 == 0 ? shade : RenderingScene.Red;
+            Assert.True(host.Step());
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) host.Step();
+        for (var i = 0; i < 120; i++)
+        {
+            panel.Color = i % 2 == 0 ? shade : RenderingScene.Red;
+            host.Step();
+        }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         var shot = ScreenCapture.Take(display);

@@ -43,14 +43,17 @@ public class WindowSizingTests(ITestOutputHelper output)
             foreach (var (rw, rh) in (ReadOnlySpan<(int, int)>)[(700, 500), (300, 700)])
             {
                 R.SetWindowSize(rw, rh);
-                for (var i = 0; i < 30 && Framebuffer() != (rw, rh); i++) host.Step();
+                // Frames of a picture standing still cost next to nothing, so the wait is one of time.
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (Framebuffer() != (rw, rh) && waited.Elapsed < TimeSpan.FromSeconds(5)) host.Step();
                 Assert.Equal((rw, rh), Framebuffer());
                 AssertPictureFills(host, rw, rh, log);
             }
 
             // Full screen (as F11 asks): the whole monitor, the picture in its middle.
             R.ToggleBorderlessWindowed();
-            for (var i = 0; i < 30 && Framebuffer() != (1366, 768); i++) host.Step();
+            var toFull = System.Diagnostics.Stopwatch.StartNew();
+            while (Framebuffer() != (1366, 768) && toFull.Elapsed < TimeSpan.FromSeconds(5)) host.Step();
             Assert.Equal((1366, 768), Framebuffer());
             AssertPictureFills(host, 1366, 768, log);
         }

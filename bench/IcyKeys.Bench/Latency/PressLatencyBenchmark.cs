@@ -31,6 +31,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
     private const int GameSong = 6;
+    private static readonly TimeSpan CaseTimeout = TimeSpan.FromMinutes(4);
 
     public string Name => "press-latency";
 
@@ -113,7 +114,8 @@ public sealed class PressLatencyBenchmark : IBenchmark
             hand.Start();
             var lastSeen = 0L;
             var waitingFrom = 0L;
-            while (!hand.Done || waitingFrom != 0)
+            var caseClock = Stopwatch.StartNew();
+            while ((!hand.Done || waitingFrom != 0) && caseClock.Elapsed < CaseTimeout)
             {
                 host.Step();
                 var press = world.Input.LastPress;
@@ -139,7 +141,16 @@ public sealed class PressLatencyBenchmark : IBenchmark
                         waitingFrom = 0;
                     }
                 }
-                if (inGame) PublishNextTile(host, targets);
+                if (!inGame) continue;
+                if (world.MainCamera?.GetComponent<GameController>() is { isGameLost: true })
+                {
+                    // A missed tile ended the run: the next one starts as a player starts it again.
+                    targets.Clear();
+                    run.Restarts++;
+                    StepFor(host, 1.5);
+                    StartGame(host);
+                }
+                PublishNextTile(host, targets);
             }
             StepFor(host, 0.4);
             run.PressedAt.AddRange(hand.PressedAt);

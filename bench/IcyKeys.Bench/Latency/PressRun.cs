@@ -25,6 +25,9 @@ internal sealed class PressRun(string name, MonitorRecording recording)
 
     public long Frames { get; set; }
 
+    /// <summary>Runs of the game started again after a missed tile ended one.</summary>
+    public int Restarts { get; set; }
+
     public void Print(string tool)
     {
         var heard = new List<double>();
@@ -34,7 +37,13 @@ internal sealed class PressRun(string name, MonitorRecording recording)
         var missed = 0;
         foreach (var pressed in PressedAt)
         {
-            var onset = OnsetFinder.Find(recording, recording.IndexAt(pressed), SearchMilliseconds * MonitorRecording.Rate / 1000);
+            var d = Deliveries.FindIndex(x => x.Seen >= pressed && x.Seen - pressed < Stopwatch.Frequency / 10);
+            var (seen, frame) = d < 0 ? (0L, 0L) : Deliveries[d];
+            var s = d < 0 ? -1 : Starts.FindIndex(x => x.Sent >= frame && x.Sent - frame < Stopwatch.Frequency / 20);
+            // Nothing of the note can sound before it was handed to the server: when that moment is
+            // known the search starts there, so a note of an earlier press still ringing is not taken for it.
+            var from = s < 0 ? pressed : Math.Max(pressed, Starts[s].Handed);
+            var onset = OnsetFinder.Find(recording, recording.IndexAt(from), SearchMilliseconds * MonitorRecording.Rate / 1000);
             if (onset < 0)
             {
                 missed++;
@@ -42,10 +51,7 @@ internal sealed class PressRun(string name, MonitorRecording recording)
             }
             var heardAt = recording.TimeOf(onset);
             heard.Add(Ms(heardAt - pressed));
-            var d = Deliveries.FindIndex(x => x.Seen >= pressed && x.Seen - pressed < Stopwatch.Frequency / 10);
             if (d < 0) continue;
-            var (seen, frame) = Deliveries[d];
-            var s = Starts.FindIndex(x => x.Sent >= frame && x.Sent - frame < Stopwatch.Frequency / 20);
             stages[order[0]].Add(Ms(seen - pressed));
             stages[order[1]].Add(Ms(frame - seen));
             if (s < 0) continue;
@@ -56,7 +62,7 @@ internal sealed class PressRun(string name, MonitorRecording recording)
             stages[order[5]].Add(Ms(heardAt - start.Handed));
         }
         Console.WriteLine();
-        Console.WriteLine($"{tool}: {name}: {PressedAt.Count} presses, {heard.Count} heard, {missed} not found on the monitor, {Frames} frames");
+        Console.WriteLine($"{tool}: {name}: {PressedAt.Count} presses, {heard.Count} heard, {missed} not found on the monitor, {Frames} frames{(Restarts > 0 ? $", the run started again {Restarts} times" : "")}");
         foreach (var note in Notes) Console.WriteLine($"  {note}");
         if (Pitches.Count > 0)
             Console.WriteLine($"  tile group at the presses: MainPitch {string.Join("/", Pitches.Select(p => p.Main.ToString("0.##", CultureInfo.InvariantCulture)).Distinct())}, BalancePitch {string.Join("/", Pitches.Select(p => p.Balance.ToString("0.##", CultureInfo.InvariantCulture)).Distinct())}");

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Raylib.Window;
@@ -10,7 +11,9 @@ namespace IcyKeys.Engine.Raylib.Rendering;
 /// Draws one frame of the world into the window: black bars, the picture cleared to the lowest
 /// camera's background, then the world's draw list in its order, scaled from the game's screen
 /// pixels onto the picture at the framebuffer's own resolution and cut to the picture, so
-/// nothing a scene places beyond its edges shows on the bars.
+/// nothing a scene places beyond its edges shows on the bars. A frame whose picture is exactly
+/// the last one drawn is not drawn again (only the window's events are taken in), but for once
+/// every quarter of a second, which mends a window uncovered on a desktop that keeps no copy.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -19,6 +22,8 @@ public sealed class FrameRenderer : IDisposable
     private readonly TextDrawer text;
     private readonly TextureCache textures;
     private readonly FontCache fonts;
+    private readonly LastPicture last = new();
+    private long lastDrawnAt;
 
     public FrameRenderer(World world, string contentRoot, IReadOnlyList<string> defaultFonts, Log log)
     {
@@ -30,6 +35,11 @@ public sealed class FrameRenderer : IDisposable
         fonts.Default();
     }
 
+    private static readonly long RedrawTicks = Stopwatch.Frequency / 4;
+
+    /// <summary>The window's content is new or was lost (shown, full screen, back in front): the next frame is drawn whatever it shows.</summary>
+    public void Invalidate() => lastDrawnAt = long.MinValue / 2;
+
     /// <summary>Pictures on the GPU now.</summary>
     public int TextureCount => textures.Count;
 
@@ -40,6 +50,14 @@ public sealed class FrameRenderer : IDisposable
     {
         var list = world.DrawList;
         list.Build();
+        var now = Stopwatch.GetTimestamp();
+        if (beforePresent == null && now - lastDrawnAt < RedrawTicks && last.Shows(list, window))
+        {
+            R.PollInputEvents();
+            return;
+        }
+        lastDrawnAt = now;
+        last.Remember(list, window);
         R.BeginDrawing();
         DrawInPixels(window.PixelWidth, window.PixelHeight);
         R.ClearBackground(Color.Black);

@@ -21,7 +21,7 @@ public enum DrawItemKind
 /// 0..1 texture coordinates whose v runs down from the picture's top row; the colour
 /// multiplies the picture. Fills, 9-slices, tiles and particles are already cut into quads.
 /// </summary>
-public readonly struct DrawItem
+public readonly struct DrawItem : IEquatable<DrawItem>
 {
     public DrawItemKind Kind { get; init; }
 
@@ -77,4 +77,15 @@ public readonly struct DrawItem
             return MathF.Atan2(edge.Y, edge.X) * (180f / MathF.PI);
         }
     }
+
+    /// <summary>Draws the very same: every field alike (the same sprite, font and text objects).</summary>
+    public bool Equals(DrawItem other) =>
+        Kind == other.Kind && ReferenceEquals(Source, other.Source) && ReferenceEquals(Sprite, other.Sprite) && Color == other.Color
+        && TopLeft == other.TopLeft && TopRight == other.TopRight && BottomRight == other.BottomRight && BottomLeft == other.BottomLeft
+        && UvTopLeft == other.UvTopLeft && UvBottomRight == other.UvBottomRight && ReferenceEquals(Text, other.Text) && ReferenceEquals(Font, other.Font)
+        && FontSize == other.FontSize && Alignment == other.Alignment && Wrap == other.Wrap && Outline == other.Outline;
+
+    public override bool Equals(object? obj) => obj is DrawItem other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(Kind, Sprite, Color, TopLeft, BottomRight, Text);
 }

@@ -160,10 +160,10 @@ public sealed class FilePreferences : IPreferences, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Hold($"{Path} is damaged ({problems}) and no copy of it could be kept aside ({e.Message}); it is left as it is, {kept} keys were read, and nothing is saved while the game runs");
+            Hold($"{Path} is damaged ({problems}) and no copy of it could be kept aside ({e.Message}); it is left as it is, {kept} {(kept == 1 ? "key was" : "keys were")} read, and nothing is saved while the game runs");
             return;
         }
-        log?.Error($"preferences: {Path} was damaged ({problems}); {kept} keys were kept, and the file as it was is kept at {SetAsidePath}");
+        log?.Error($"preferences: {Path} was damaged ({problems}); {kept} {(kept == 1 ? "key was" : "keys were")} kept, and the file as it was is kept at {SetAsidePath}");
         version++;
         TryWrite();
     }

@@ -86,8 +86,10 @@ internal static class GameSceneBuilder
         gc.unclickPanel = unclick;
 
         var homeScript = new HomeButtonScript();
-        Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), homeScript.homeBtnFunction, anchor: new Vector2(0, 1))
-            .SceneObject.AddComponent(homeScript);
+        var homeButton = Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), homeScript.homeBtnFunction, anchor: new Vector2(0, 1));
+        homeButton.SceneObject.AddComponent(homeScript);
+        // Over the field's top: a column key pressing a tile there presses the tile, never this.
+        homeButton.TargetGraphic!.TakesCodePresses = false;
         // Below the end screen, which covers the pause button once the run is lost.
         keys.pause = PausePanel.Build(w, canvasObject, assets, gc, pc.playButton!.GetComponent<PlayTileObject>()!, homeScript);
 
