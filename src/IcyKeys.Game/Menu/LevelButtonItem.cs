@@ -77,12 +77,18 @@ public sealed class LevelButtonItem : Component
         gd.levelIceSprites[songId] = cartoonSprite3;
     }
 
-    /// <summary>The button's click: sound 4, the map position as "currentLevel", the song into the game data, and the game scene.</summary>
+    /// <summary>
+    /// The button's click: sound 4, the map position as "currentLevel", the song into the game
+    /// data, and the game scene. The level's three pictures are asked for at once, so they are
+    /// read while the loading screen shows rather than when the level first draws them.
+    /// </summary>
     public void StartGame()
     {
         SoundManager.Of(World)!.PlaySound(SoundManager.Click);
         World.Prefs.SetInt(SaveKeys.currentLevel, sbilingIndex);
         gd!.songId = songId;
+        foreach (var picture in (ReadOnlySpan<Sprite?>)[cartoonSprite, cartoonSprite2, cartoonSprite3])
+            if (picture != null) World.Pictures.Ask(picture);
         menuManager!.StartGame();
     }
 
