@@ -29,6 +29,6 @@ public sealed class PlayTileObject : Component, IPointerDownHandler
     /// <summary>Shows the pressed picture on the button's image.</summary>
     public void changePlayButtonSprite()
     {
-        if (Picture.Of(SceneObject).GetComponent<Image>() is { } image) image.Sprite = clickedSprite;
+        Picture.Of(SceneObject).SetPicture(clickedSprite);
     }
 }

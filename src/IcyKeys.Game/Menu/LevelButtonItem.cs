@@ -47,25 +47,25 @@ public sealed class LevelButtonItem : Component
 
         if (sbilingIndex < latest)
         {
-            ShowStars();
+            StarRows.Show(LevelButtonParts.StarRows.Of(SceneObject), starNumber, World.Log, SaveKeys.StarNumber(songId));
             button.Enabled = true;
         }
         if (latest < sbilingIndex)
         {
-            SetSprite(LevelButtonParts.Lock.Of(SceneObject), menuManager.lockSprites[0]);
+            LevelButtonParts.Lock.Of(SceneObject).SetPicture(menuManager.lockSprites[0]);
             button.Enabled = false;
         }
         else
         {
-            SetSprite(LevelButtonParts.Lock.Of(SceneObject), menuManager.lockSprites[1]);
+            LevelButtonParts.Lock.Of(SceneObject).SetPicture(menuManager.lockSprites[1]);
             // While the first-open flow runs, the current level stays as the scene has it; the menu tutorial opens the first one.
             if (prefs.GetInt(SaveKeys.FirstOpen) == 1) button.Enabled = true;
         }
 
-        SetText(LevelButtonParts.Number.Of(SceneObject), Decimal(sbilingIndex + 1));
-        SetText(LevelButtonParts.SongName.Of(SceneObject), songName);
-        SetText(LevelButtonParts.CartoonName.Of(SceneObject), cartoonName);
-        SetText(LevelButtonParts.HighScore.Of(SceneObject), Decimal(highScore));
+        LevelButtonParts.Number.Of(SceneObject).SetText(Decimal(sbilingIndex + 1));
+        LevelButtonParts.SongName.Of(SceneObject).SetText(songName);
+        LevelButtonParts.CartoonName.Of(SceneObject).SetText(cartoonName);
+        LevelButtonParts.HighScore.Of(SceneObject).SetText(Decimal(highScore));
 
         gd.songNames[songId] = songName;
         gd.baseLengths[songId] = baseLength;
@@ -92,28 +92,5 @@ public sealed class LevelButtonItem : Component
         menuManager!.StartGame();
     }
 
-    private void ShowStars()
-    {
-        if (starNumber == 0) return;
-        var row = LevelButtonParts.StarRows.Of(SceneObject);
-        // Only the game writes the key, always 0 to 3; anything else comes from a damaged store.
-        if (starNumber < 0 || starNumber > row.ChildCount)
-        {
-            World.Log.Warning($"{SaveKeys.StarNumber(songId)} = {starNumber} is no star count; the level shows no stars");
-            return;
-        }
-        row.Child(starNumber - 1).SetActive(true);
-    }
-
     private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private static void SetText(SceneObject o, string text)
-    {
-        if (o.GetComponent<Text>() is { } t) t.Content = text;
-    }
-
-    private static void SetSprite(SceneObject o, Sprite? sprite)
-    {
-        if (o.GetComponent<Image>() is { } image) image.Sprite = sprite;
-    }
 }

@@ -51,7 +51,7 @@ public sealed class StoryPanelScript : Component
         SoundManager.Of(World)!.PlaySound(SoundManager.Click);
         count++;
         backImage!.Sprite = backImages[count];
-        SetPicture(NextButton, btnImages[1]);
+        NextButton.SetPicture(btnImages[1]);
         World.Log.Info($"story: page {count}");
     }
 
@@ -65,15 +65,13 @@ public sealed class StoryPanelScript : Component
             World.Log.Info($"story: {NextButton.Name} hidden");
             return;
         }
-        SetPicture(NextButton, btnImages[0]);
+        NextButton.SetPicture(btnImages[0]);
     }
 
     /// <summary>The last button goes down.</summary>
     public void Btn2Down()
     {
         SoundManager.Of(World)!.PlaySound(SoundManager.Click);
-        SetPicture(LastButton, btnImages[3]);
+        LastButton.SetPicture(btnImages[3]);
     }
-
-    private static void SetPicture(SceneObject button, Sprite? sprite) => button.GetComponent<Image>()!.Sprite = sprite;
 }
