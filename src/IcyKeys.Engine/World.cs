@@ -73,6 +73,9 @@ public sealed class World
     /// <summary>What the frame shows, in drawing order; a renderer builds it and walks it.</summary>
     public DrawList DrawList { get; }
 
+    /// <summary>Pictures to have ready before they are first shown.</summary>
+    public PictureRequests Pictures { get; } = new();
+
     /// <summary>
     /// When set, an exception thrown by game code stops the frame (tests); otherwise it is logged
     /// and the frame goes on. Game code is every callback the engine makes: lifecycle steps,

@@ -79,8 +79,8 @@ public sealed class ContrastBenchmark : IBenchmark
     {
         for (var i = 0; i < tiles.ChildCount; i++)
         {
-            var badge = tiles.Child(i).Child(2).Child(3);
-            if (badge.ActiveInHierarchy) return badge.Child(0);
+            var tile = tiles.Child(i);
+            if (TileParts.ScoreLabel.Of(tile).ActiveInHierarchy) return TileParts.ScoreText.Of(tile);
         }
         return null;
     }

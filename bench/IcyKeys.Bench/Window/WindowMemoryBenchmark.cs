@@ -55,12 +55,13 @@ public sealed class WindowMemoryBenchmark : IBenchmark
         window.RunUntil(() => host.World.Scenes.ActiveScene == IcyKeysGame.MenuScene, 10);
         window.Run(8);
         Report(host, "at the map, 8 s after it opened", withLive: false);
+        Console.WriteLine($"  at the map, doing nothing: longest frame in 3 s {window.Run(3):0.0} ms");
 
         for (var level = 0; level < 3; level++)
         {
-            window.PressOnMap(level, preview: true);
+            var click = window.PressOnMap(level, preview: true);
             var stall = window.Run(0.5);
-            Console.WriteLine($"  preview of map position {level + 1}: longest frame in the 0.5 s after the click {stall:0.0} ms");
+            Console.WriteLine($"  preview of map position {level + 1}: the click's frame {click:0.0} ms, longest frame in the 0.5 s after it {stall:0.0} ms");
             window.Run(2);
         }
 
@@ -125,6 +126,7 @@ public sealed class WindowMemoryBenchmark : IBenchmark
             var longest = 0.0;
             while (watch.Elapsed.TotalSeconds < seconds && !done())
             {
+                world.Clock.TargetFrameRate = 0;
                 var start = Stopwatch.GetTimestamp();
                 if (!host.Step()) throw new InvalidOperationException("the window closed");
                 longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
@@ -132,25 +134,29 @@ public sealed class WindowMemoryBenchmark : IBenchmark
             return longest;
         }
 
-        /// <summary>Brings the level button of <paramref name="mapPosition"/> into view and presses it, or its preview button.</summary>
-        public void PressOnMap(int mapPosition, bool preview)
+        /// <summary>Brings the level button of <paramref name="mapPosition"/> into view and presses it, or its preview button; the release's frame, in ms.</summary>
+        public double PressOnMap(int mapPosition, bool preview)
         {
             var button = world.Find("Content")!.Child(mapPosition);
             // Where the map's drag would let the camera stand, or the press itself glides it there and becomes a drag.
             var camera = world.MainCamera!.Transform;
             camera.Position = camera.Position with { Y = camera.SceneObject.GetComponent<ViewDrag>()!.move(button.Transform.Position) };
             Run(0.2);
-            Press(preview ? button.Child(5) : button);
+            return Press(preview ? button.Child(5) : button);
         }
 
-        public void Press(SceneObject target)
+        /// <summary>Presses and releases <paramref name="target"/> like a finger; the release's frame (the click's), in ms.</summary>
+        public double Press(SceneObject target)
         {
             var at = world.UI.ScreenPointOf(target, new System.Numerics.Vector2(0.5f, 0.5f));
             world.Input.Enqueue(new Engine.Input.PointerEvent(Engine.Input.InputState.PrimaryPointerId, Engine.Input.PointerPhase.Down, at));
             host.Step();
             Run(0.08);
             world.Input.Enqueue(new Engine.Input.PointerEvent(Engine.Input.InputState.PrimaryPointerId, Engine.Input.PointerPhase.Up, at));
+            world.Clock.TargetFrameRate = 0;
+            var start = Stopwatch.GetTimestamp();
             host.Step();
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
         public void Autoplay(double seconds)
@@ -161,6 +167,7 @@ public sealed class WindowMemoryBenchmark : IBenchmark
             while (watch.Elapsed.TotalSeconds < seconds && !gc.isGameLost)
             {
                 player.BeforeFrame();
+                world.Clock.TargetFrameRate = 0;
                 host.Step();
             }
         }

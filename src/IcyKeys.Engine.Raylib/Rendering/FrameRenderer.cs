@@ -30,6 +30,7 @@ public sealed class FrameRenderer : IDisposable
         this.world = world;
         text = new TextDrawer(batch);
         textures = new TextureCache(contentRoot, log);
+        world.Pictures.Serve(textures.PrepareAhead);
         fonts = new FontCache(contentRoot, defaultFonts, log);
         fonts.Default();
     }
@@ -62,6 +63,7 @@ public sealed class FrameRenderer : IDisposable
         R.ClearBackground(Color.Black);
         var picture = window.Picture;
         textures.ShowAtScale(picture.ScaleY);
+        textures.UploadReadAhead();
         batch.Begin(picture);
         R.DrawRectangleRec(new Rectangle(picture.X, picture.Y, picture.Width, picture.Height), ColorConversion.ToRaylib(list.ClearColor));
         ClipTo(picture, window.PixelHeight);
@@ -101,6 +103,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        world.Pictures.Serve(null);
         textures.Dispose();
         fonts.Dispose();
     }

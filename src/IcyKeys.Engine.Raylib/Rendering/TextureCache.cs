@@ -12,17 +12,24 @@ namespace IcyKeys.Engine.Raylib.Rendering;
 /// Large pictures (full-screen backgrounds, the level map) are kept at the detail the window
 /// can show: at half or a quarter of their size while the picture on screen is no larger, so a
 /// small window does not hold four or sixteen times the pixels it draws. When the window grows
-/// past that, they are loaded again at the detail it needs.
+/// past that, they are loaded again at the detail it needs. Pictures asked for ahead are read
+/// from their files on a thread of their own and sent to the GPU a few a frame, so the frame
+/// that first shows them does not wait.
 /// </summary>
 public sealed class TextureCache(string contentRoot, Log log) : IDisposable
 {
-    /// <summary>Pictures of at least this many pixels follow the window's detail; smaller ones (icons, buttons) are always whole.</summary>
-    public const int LargePicturePixels = 1_000_000;
+    /// <summary>How long a frame may spend sending pictures read ahead to the GPU.</summary>
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(3);
+
+    /// <summary>Pictures of at least this many pixels (about 500 × 500) follow the window's detail; smaller ones (icons, buttons, tiles) are always whole.</summary>
+    public const int LargePicturePixels = 250_000;
 
     private readonly Dictionary<Sprite, uint> bySprite = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, uint> byPath = new(StringComparer.Ordinal);
     private readonly List<Texture2D> loaded = [];
     private readonly HashSet<uint> reduced = [];
+    private readonly HashSet<string> readingAhead = new(StringComparer.Ordinal);
+    private readonly PictureFile files = new(contentRoot);
     private float detail = 1f;
 
     /// <summary>Textures on the GPU now.</summary>
@@ -53,7 +60,35 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
         if (wanted == detail) return;
         var sharper = wanted > detail;
         detail = wanted;
+        files.Detail = wanted;
         if (sharper && reduced.Count > 0) UnloadReduced();
+    }
+
+    /// <summary>Starts reading the file of <paramref name="sprite"/> ahead of its first draw (an in-memory picture needs no reading).</summary>
+    public void PrepareAhead(Sprite sprite)
+    {
+        if (sprite.Path is not { } path || byPath.ContainsKey(path) || !readingAhead.Add(path)) return;
+        files.ReadAhead(path);
+    }
+
+    /// <summary>Sends pictures read ahead to the GPU, for as long as the frame's budget lasts.</summary>
+    public void UploadReadAhead()
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(started) < UploadBudget && files.TryTake(out var picture))
+        {
+            // Drawn meanwhile (and read on the spot then), or read at a detail the window no longer shows.
+            var drawn = byPath.ContainsKey(picture.RelativePath);
+            if (drawn || (picture.Large && picture.Detail != detail))
+            {
+                R.UnloadImage(picture.Image);
+                if (drawn) readingAhead.Remove(picture.RelativePath);
+                else files.ReadAhead(picture.RelativePath);
+                continue;
+            }
+            readingAhead.Remove(picture.RelativePath);
+            byPath[picture.RelativePath] = Upload(picture);
+        }
     }
 
     /// <summary>The GPU texture of <paramref name="sprite"/>, or 0 when it has none.</summary>
@@ -67,6 +102,8 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
 
     public void Dispose()
     {
+        files.Dispose();
+        readingAhead.Clear();
         foreach (var texture in loaded) R.UnloadTexture(texture);
         loaded.Clear();
         bySprite.Clear();
@@ -92,30 +129,33 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
     private uint FromFile(string relativePath)
     {
         if (byPath.TryGetValue(relativePath, out var id)) return id;
-        var path = Path.Combine(contentRoot, relativePath);
-        id = 0;
-        if (!File.Exists(path))
+        if (files.Read(relativePath) is { } picture)
         {
-            log.Error($"picture: {path} does not exist; it is not drawn");
+            id = Upload(picture);
         }
         else
         {
-            var image = R.LoadImage(path);
-            var large = (long)image.Width * image.Height >= LargePicturePixels;
-            if (large && detail < 1f) R.ImageResize(ref image, Math.Max(1, (int)(image.Width * detail)), Math.Max(1, (int)(image.Height * detail)));
-            var texture = image.Width > 0 ? R.LoadTextureFromImage(image) : default;
-            R.UnloadImage(image);
-            if (texture.Id == 0)
-            {
-                log.Error($"picture: {path} could not be loaded; it is not drawn");
-            }
-            else
-            {
-                id = Keep(texture);
-                if (large && detail < 1f) reduced.Add(id);
-            }
+            var path = Path.Combine(contentRoot, relativePath);
+            log.Error(File.Exists(path) ? $"picture: {path} could not be loaded; it is not drawn" : $"picture: {path} does not exist; it is not drawn");
+            id = 0;
         }
         byPath[relativePath] = id;
+        return id;
+    }
+
+    /// <summary>Sends a picture read from its file to the GPU and lets go of its pixels in memory; 0 (with a log line) when the GPU refuses it.</summary>
+    private uint Upload(in PictureImage picture)
+    {
+        var texture = R.LoadTextureFromImage(picture.Image);
+        R.UnloadImage(picture.Image);
+        if (texture.Id == 0)
+        {
+            log.Error($"picture: {picture.RelativePath} could not be sent to the GPU; it is not drawn");
+            return 0;
+        }
+        var reducedToWindow = picture.Large && picture.Detail < 1f;
+        var id = Keep(texture, smallerSizes: !reducedToWindow);
+        if (reducedToWindow) reduced.Add(id);
         return id;
     }
 
@@ -133,17 +173,21 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = R.LoadTextureFromImage(image);
-            if (texture.Id != 0) return Keep(texture);
+            if (texture.Id != 0) return Keep(texture, smallerSizes: true);
         }
         log.Error($"picture: sprite \"{sprite.Name}\" could not be sent to the GPU; it is not drawn");
         return 0;
     }
 
-    private uint Keep(Texture2D texture)
+    /// <summary>
+    /// Keeps a texture sent to the GPU. Its smaller sizes (mipmaps) keep a picture smooth when the
+    /// window is much smaller than the game's screen; one already reduced to the window's detail
+    /// is drawn at no less than half its size, which plain filtering shows smoothly without them.
+    /// </summary>
+    private uint Keep(Texture2D texture, bool smallerSizes)
     {
-        // Mipmaps keep pictures smooth when the window is much smaller than the game's screen.
-        R.GenTextureMipmaps(ref texture);
-        R.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (smallerSizes) R.GenTextureMipmaps(ref texture);
+        R.SetTextureFilter(texture, smallerSizes ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         R.SetTextureWrap(texture, TextureWrap.Clamp);
         loaded.Add(texture);
         return texture.Id;

@@ -147,6 +147,6 @@ public sealed class InputState
                 break;
         }
         if (e.PointerId == PrimaryPointerId) PrimaryPosition = e.Position;
-        world.UI.DeliverPointer(e);
+        world.UI.DeliverHostPointer(e);
     }
 }

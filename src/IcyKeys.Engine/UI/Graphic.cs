@@ -22,6 +22,13 @@ public abstract class Graphic : Scenes.Component
     /// <summary>Takes part in hit-testing (when its canvas layer has a <see cref="GraphicRaycaster"/>).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// Takes the presses that code delivers like a finger (<see cref="UISystem.DeliverPointer"/>:
+    /// a key playing a column). Off for a control over a play field that only a hand may press,
+    /// such as a home or pause button at its top: such a press goes through it to what lies beneath.
+    /// </summary>
+    public bool TakesCodePresses { get; set; } = true;
+
     /// <summary>The nearest enabled canvas at or above this object.</summary>
     public Canvas? Canvas
     {

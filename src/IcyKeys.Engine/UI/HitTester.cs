@@ -6,8 +6,8 @@ namespace IcyKeys.Engine.UI;
 
 /// <summary>
 /// Finds the topmost element under a screen point: the last graphic in drawing order that
-/// takes presses (a raycast target on a canvas layer with hit-testing) and whose rectangle,
-/// as drawn, contains the point.
+/// takes presses (a raycast target on a canvas layer with hit-testing; for a press code
+/// delivers, one that takes such presses) and whose rectangle, as drawn, contains the point.
 /// </summary>
 internal sealed class HitTester
 {
@@ -15,7 +15,7 @@ internal sealed class HitTester
     private readonly List<GraphicEntry> graphics = [];
     private readonly List<(Graphic Graphic, Camera? Camera)> candidates = [];
 
-    public bool Raycast(World world, Vector2 screen, out Graphic? hit, out Camera? camera)
+    public bool Raycast(World world, Vector2 screen, bool fromCode, out Graphic? hit, out Camera? camera)
     {
         order.Collect(world);
         candidates.Clear();
@@ -29,7 +29,8 @@ internal sealed class HitTester
             for (var g = 0; g < graphics.Count; g++)
             {
                 var entry = graphics[g];
-                if (entry.HitTestable && entry.Graphic.RaycastTarget) candidates.Add((entry.Graphic, layerCamera));
+                if (entry.HitTestable && entry.Graphic.RaycastTarget && (!fromCode || entry.Graphic.TakesCodePresses))
+                    candidates.Add((entry.Graphic, layerCamera));
             }
         }
         for (var i = candidates.Count - 1; i >= 0; i--)

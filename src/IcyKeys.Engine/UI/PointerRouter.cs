@@ -24,7 +24,8 @@ internal sealed class PointerRouter
         this.world = world;
     }
 
-    public void Deliver(PointerEvent e)
+    /// <summary>Routes one event; <paramref name="fromCode"/> for a press code delivers, which only some graphics take.</summary>
+    public void Deliver(PointerEvent e, bool fromCode)
     {
         if (!tracks.TryGetValue(e.PointerId, out var track))
         {
@@ -35,9 +36,9 @@ internal sealed class PointerRouter
         }
         var data = track.Data;
         if (e.Phase == PointerPhase.Up && track.IsDown && e.Position != data.Position)
-            Deliver(e with { Phase = PointerPhase.Move });
+            Deliver(e with { Phase = PointerPhase.Move }, fromCode);
 
-        hitTester.Raycast(world, e.Position, out var graphic, out var camera);
+        hitTester.Raycast(world, e.Position, fromCode, out var graphic, out var camera);
         var hit = graphic?.SceneObject;
         data.Delta = e.Position - data.Position;
         data.Position = e.Position;

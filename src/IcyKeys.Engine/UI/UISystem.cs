@@ -43,7 +43,7 @@ public sealed class UISystem
     public SceneObject? ElementAt(Vector2 screen)
     {
         LayoutCanvases();
-        return hitTester.Raycast(world, screen, out var graphic, out _) ? graphic!.SceneObject : null;
+        return hitTester.Raycast(world, screen, fromCode: false, out var graphic, out _) ? graphic!.SceneObject : null;
     }
 
     /// <summary>
@@ -109,14 +109,22 @@ public sealed class UISystem
     }
 
     /// <summary>
-    /// Hands one pointer event to the elements it concerns, at once. The input does this for the
-    /// host's pointers at a frame's start; code that presses like a finger (a key that plays a
-    /// column) calls it with a pointer id of its own, which the input's pointer state never sees.
+    /// Hands one pointer event of code that presses like a finger (a key that plays a column) to
+    /// the elements it concerns, at once, by the host's pointers' rules, but past the graphics that
+    /// do not take such presses (<see cref="Graphic.TakesCodePresses"/>). Its pointer id is its
+    /// own: the input's pointer state never sees it.
     /// </summary>
     public void DeliverPointer(PointerEvent e)
     {
         LayoutCanvases();
-        router.Deliver(e);
+        router.Deliver(e, fromCode: true);
+    }
+
+    /// <summary>Hands one of the host's pointer events to the elements it concerns; the input does this at a frame's start.</summary>
+    internal void DeliverHostPointer(PointerEvent e)
+    {
+        LayoutCanvases();
+        router.Deliver(e, fromCode: false);
     }
 
     internal void Register(Canvas canvas) => canvases.Add(canvas);

@@ -14,8 +14,10 @@ namespace IcyKeys.Game.Gameplay;
 /// down while the key is held and lets go when the key comes up; the system's key repeat does
 /// nothing. Before the play button, the key of the play button's column, Space and Enter press
 /// the play button. Key presses take the pointers' path through the hit-testing, so whatever lies
-/// on top (a tutorial's overlay, the panel after the loss) takes them as it takes a finger; while
-/// the game is paused or lost no key presses anew. While keys are in use, each column shows its
+/// on top (a tutorial's overlay, the panel after the loss) takes them as it takes a finger, but
+/// the home and pause buttons over the field's top let them through to the tile or cell beneath,
+/// and a tile still above the screen's top is pressed all the same; while the game is paused or
+/// lost no key presses anew. While keys are in use, each column shows its
 /// key letter at its foot.
 /// </summary>
 public sealed class ColumnKeys : Component

@@ -64,10 +64,10 @@ public sealed class GameController : Component
             starNumber = World.Prefs.GetInt(gd.StarNumberKey(levelCount));
             if (bottomMenu != null)
             {
-                ShowStarRow(bottomMenu.Child(4), starNumber);
-                SetSprite(bottomMenu.Child(3), gd.levelSprites[gd.songId]);
-                SetText(bottomMenu.Child(1), gd.songNames[gd.songId] ?? "");
-                SetText(bottomMenu.Child(2), Decimal(World.Prefs.GetInt(gd.HighScoreKey(gd.songId))));
+                ShowStarRow(BottomBarParts.StarRows.Of(bottomMenu), starNumber);
+                SetSprite(BottomBarParts.SongPicture.Of(bottomMenu), gd.levelSprites[gd.songId]);
+                SetText(BottomBarParts.SongName.Of(bottomMenu), gd.songNames[gd.songId] ?? "");
+                SetText(BottomBarParts.BestScore.Of(bottomMenu), Decimal(World.Prefs.GetInt(gd.HighScoreKey(gd.songId))));
             }
             gameSpeed = gd.gameSpeeds[gd.songId];
         }
@@ -166,23 +166,23 @@ public sealed class GameController : Component
     public void ArrangeEndScreen()
     {
         if (loseGameScreen is null || gd is null) return;
-        var p = loseGameScreen.Child(0);
-        SetText(p.FindInChildren("SongName")!, gd.songNames[gd.songId] ?? "");
-        SetText(p.Child(0), Decimal(currentScore));
+        var p = EndScreenParts.Panel.Of(loseGameScreen);
+        SetText(p.FindInChildren(EndScreenParts.SongName)!, gd.songNames[gd.songId] ?? "");
+        SetText(EndScreenParts.Score.Of(loseGameScreen), Decimal(currentScore));
 
         var prefs = World.Prefs;
-        var star = p.FindInChildren("Star")!;
+        var star = p.FindInChildren(EndScreenParts.StarRows)!;
         var a = prefs.GetInt(gd.StarNumberKey(gd.songId));
         ShowStarRow(star, a);
 
         if (!IsDemoRun && currentScore > prefs.GetInt(gd.HighScoreKey(gd.songId)))
         {
             prefs.SetInt(gd.HighScoreKey(gd.songId), currentScore);
-            SetText(p.FindInChildren("HighScoreText")!, "EN İYİ SKOR");
+            SetText(p.FindInChildren(EndScreenParts.HighScoreText)!, "EN İYİ SKOR");
         }
 
-        var cong = p.FindInChildren("CongText")!;
-        var picture = p.FindInChildren("LevelImage")!;
+        var cong = p.FindInChildren(EndScreenParts.CongText)!;
+        var picture = p.FindInChildren(EndScreenParts.LevelImage)!;
         if (isGetStar)
         {
             SetText(cong, "TEBRİKLER");
@@ -199,9 +199,9 @@ public sealed class GameController : Component
         var current = prefs.GetInt(SaveKeys.currentLevel);
         if (!gd.IsOwnSong && current < prefs.GetInt(SaveKeys.LatestLevel) && (current < Content.SongLibrary.LastLevel || prefs.GetInt(SaveKeys.thirdStarNumber) == Content.SongLibrary.SongCount))
         {
-            var next = p.FindInChildren("NextButton")!;
+            var next = p.FindInChildren(EndScreenParts.NextButton)!;
             if (next.GetComponent<Button>() is { } button) button.Enabled = true;
-            if (next.GetComponent<Image>() is { } image) image.Sprite = next.Child(0).GetComponent<Image>()?.Sprite;
+            if (next.GetComponent<Image>() is { } image) image.Sprite = EndScreenParts.NextButtonParts.Picture.Of(next).GetComponent<Image>()?.Sprite;
         }
     }
 

@@ -11,12 +11,10 @@ namespace IcyKeys.Game.Menu;
 /// A level button on the map, one of the children of "Content" in map order. On its first frame
 /// it shows the song's number, titles, best score, stars and lock badge, reacts or not by the
 /// player's progress, and hands the level's settings to the game data; pressed, it starts the level.
-/// Fixed children: 0 number, 1 song name, 2 cartoon name, 3 best score, 4 lock badge, 8 star row.
+/// Its children are the <see cref="LevelButtonParts"/>.
 /// </summary>
 public sealed class LevelButtonItem : Component
 {
-    public const int NumberChild = 0, SongNameChild = 1, CartoonNameChild = 2, HighScoreChild = 3, LockChild = 4, StarRowChild = 8;
-
     public int songId;
     public string songName = "";
     public string cartoonName = "";
@@ -54,20 +52,20 @@ public sealed class LevelButtonItem : Component
         }
         if (latest < sbilingIndex)
         {
-            SetSprite(SceneObject.Child(LockChild), menuManager.lockSprites[0]);
+            SetSprite(LevelButtonParts.Lock.Of(SceneObject), menuManager.lockSprites[0]);
             button.Enabled = false;
         }
         else
         {
-            SetSprite(SceneObject.Child(LockChild), menuManager.lockSprites[1]);
+            SetSprite(LevelButtonParts.Lock.Of(SceneObject), menuManager.lockSprites[1]);
             // While the first-open flow runs, the current level stays as the scene has it; the menu tutorial opens the first one.
             if (prefs.GetInt(SaveKeys.FirstOpen) == 1) button.Enabled = true;
         }
 
-        SetText(SceneObject.Child(NumberChild), Decimal(sbilingIndex + 1));
-        SetText(SceneObject.Child(SongNameChild), songName);
-        SetText(SceneObject.Child(CartoonNameChild), cartoonName);
-        SetText(SceneObject.Child(HighScoreChild), Decimal(highScore));
+        SetText(LevelButtonParts.Number.Of(SceneObject), Decimal(sbilingIndex + 1));
+        SetText(LevelButtonParts.SongName.Of(SceneObject), songName);
+        SetText(LevelButtonParts.CartoonName.Of(SceneObject), cartoonName);
+        SetText(LevelButtonParts.HighScore.Of(SceneObject), Decimal(highScore));
 
         gd.songNames[songId] = songName;
         gd.baseLengths[songId] = baseLength;
@@ -79,19 +77,25 @@ public sealed class LevelButtonItem : Component
         gd.levelIceSprites[songId] = cartoonSprite3;
     }
 
-    /// <summary>The button's click: sound 4, the map position as "currentLevel", the song into the game data, and the game scene.</summary>
+    /// <summary>
+    /// The button's click: sound 4, the map position as "currentLevel", the song into the game
+    /// data, and the game scene. The level's three pictures are asked for at once, so they are
+    /// read while the loading screen shows rather than when the level first draws them.
+    /// </summary>
     public void StartGame()
     {
         SoundManager.Of(World)!.PlaySound(SoundManager.Click);
         World.Prefs.SetInt(SaveKeys.currentLevel, sbilingIndex);
         gd!.songId = songId;
+        foreach (var picture in (ReadOnlySpan<Sprite?>)[cartoonSprite, cartoonSprite2, cartoonSprite3])
+            if (picture != null) World.Pictures.Ask(picture);
         menuManager!.StartGame();
     }
 
     private void ShowStars()
     {
         if (starNumber == 0) return;
-        var row = SceneObject.Child(StarRowChild);
+        var row = LevelButtonParts.StarRows.Of(SceneObject);
         // Only the game writes the key, always 0 to 3; anything else comes from a damaged store.
         if (starNumber < 0 || starNumber > row.ChildCount)
         {

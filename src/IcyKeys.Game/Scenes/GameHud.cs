@@ -34,7 +34,7 @@ internal static class GameHud
         earnStar.Transform.LocalScale = Vector3.Zero;
         // The panel itself glows; its first child is the star picture the bar sets.
         Picture(earnStar, assets.Sprite("earn_star_glow"), Color.White.WithAlpha(0.55f));
-        Picture(Rect(w, "StarImage", earnStar, Vector2.Zero, new Vector2(320, 320)), assets.Sprite("star_1"));
+        Picture(Rect(w, SliderComponent.EarnStarImage.Name, earnStar, Vector2.Zero, new Vector2(320, 320)), assets.Sprite("star_1"));
         earnStar.AddComponent<Animator>().Controller = GameAnimations.PopInOut();
 
         var third = Rect(w, "ThirdStarText", canvas, new Vector2(0, 0), new Vector2(900, 300));
@@ -104,14 +104,14 @@ internal static class GameHud
 
     private static SceneObject BuildBottomBar(World w, SceneObject canvas, GameAssets assets)
     {
-        var bar = Rect(w, "BottomBar", canvas, new Vector2(0, 0), new Vector2(GameLayout.FieldWidth, 330), anchor: Bottom, pivot: Bottom);
-        Picture(Stretch(w, "Panel", bar), assets.Sprite("bottom_bar")).Type = ImageType.Sliced;
+        var bar = Rect(w, BottomBarParts.ObjectName, canvas, new Vector2(0, 0), new Vector2(GameLayout.FieldWidth, 330), anchor: Bottom, pivot: Bottom);
+        Picture(Stretch(w, BottomBarParts.Panel.Name, bar), assets.Sprite("bottom_bar")).Type = ImageType.Sliced;
         // The song's name, stars and best score sit in the rounded field of the bar's art.
-        Label(Rect(w, "SongName", bar, new Vector2(130, 12), new Vector2(640, 70)), "", assets.BoldFont, 48, GameLayout.TextDark, Engine.Graphics.TextAlignment.MiddleLeft);
-        Label(Rect(w, "BestScore", bar, new Vector2(300, -68), new Vector2(300, 60)), "0", assets.BoldFont, 44, GameLayout.TextDark, Engine.Graphics.TextAlignment.MiddleRight);
+        Label(Rect(w, BottomBarParts.SongName.Name, bar, new Vector2(130, 12), new Vector2(640, 70)), "", assets.BoldFont, 48, GameLayout.TextDark, Engine.Graphics.TextAlignment.MiddleLeft);
+        Label(Rect(w, BottomBarParts.BestScore.Name, bar, new Vector2(300, -68), new Vector2(300, 60)), "0", assets.BoldFont, 44, GameLayout.TextDark, Engine.Graphics.TextAlignment.MiddleRight);
         // The picture's place is marked on the bar's art.
-        Picture(Rect(w, "SongPicture", bar, new Vector2(-370, -30), new Vector2(230, 230)), assets.Sprite(DemoPicture));
-        var stars = Rect(w, "Stars", bar, new Vector2(-190, -68), new Vector2(210, 70), pivot: new Vector2(0, 0.5f));
+        Picture(Rect(w, BottomBarParts.SongPicture.Name, bar, new Vector2(-370, -30), new Vector2(230, 230)), assets.Sprite(DemoPicture));
+        var stars = Rect(w, BottomBarParts.StarRows.Name, bar, new Vector2(-190, -68), new Vector2(210, 70), pivot: new Vector2(0, 0.5f));
         for (var k = 0; k < 3; k++)
         {
             var row = Stretch(w, "Stars" + (k + 1), stars);

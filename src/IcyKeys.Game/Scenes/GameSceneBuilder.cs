@@ -86,8 +86,10 @@ internal static class GameSceneBuilder
         gc.unclickPanel = unclick;
 
         var homeScript = new HomeButtonScript();
-        Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), homeScript.homeBtnFunction, anchor: new Vector2(0, 1))
-            .SceneObject.AddComponent(homeScript);
+        var homeButton = Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), homeScript.homeBtnFunction, anchor: new Vector2(0, 1));
+        homeButton.SceneObject.AddComponent(homeScript);
+        // Over the field's top: a column key pressing a tile there presses the tile, never this.
+        homeButton.TargetGraphic!.TakesCodePresses = false;
         // Below the end screen, which covers the pause button once the run is lost.
         keys.pause = PausePanel.Build(w, canvasObject, assets, gc, pc.playButton!.GetComponent<PlayTileObject>()!, homeScript);
 
@@ -132,7 +134,7 @@ internal static class GameSceneBuilder
         var button = Rect(w, PlayTileObject.ObjectName, canvas, new Vector2(0, GameLayout.SpawnerY), new Vector2(GameLayout.ColumnWidth, GameLayout.PlayButtonHeight), pivot: Top);
         var play = button.AddComponent<PlayTileObject>();
         play.clickedSprite = assets.Sprite("play_button_pressed");
-        var image = Stretch(w, "PlayImage", button);
+        var image = Stretch(w, PlayTileObject.Picture.Name, button);
         Picture(image, assets.Sprite("play_button"), raycast: true);
         var trigger = button.AddComponent<EventTrigger>();
         trigger.AddListener(PointerEventKind.PointerDown, _ => play.changePlayButtonSprite());

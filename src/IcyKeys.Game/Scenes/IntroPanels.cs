@@ -44,20 +44,20 @@ internal static class IntroPanels
         panel.AddComponent<Animator>().Controller = IntroAnimations.StoryPanelIn();
 
         var pageArt = assets.Art["story_1"];
-        var page = Rect(w, "StoryPage", panel, new Vector2(0, 70), new Vector2(pageArt.Width, pageArt.Height));
+        var page = Rect(w, StoryPanelParts.Page.Name, panel, new Vector2(0, 70), new Vector2(pageArt.Width, pageArt.Height));
         Picture(page, assets.Sprite("story_1"));
 
         var buttonArt = assets.Art["story_next"];
         var buttonSize = new Vector2(buttonArt.Width, buttonArt.Height);
         var below = new Vector2(0, -pageArt.Height / 2f - 30 - buttonSize.Y / 2f);
 
-        var next = Rect(w, "NextButton", page, below, buttonSize);
+        var next = Rect(w, StoryPanelParts.NextButton.Name, page, below, buttonSize);
         Picture(next, assets.Sprite("story_next"), raycast: true);
         var nextTrigger = next.AddComponent<EventTrigger>();
         nextTrigger.AddListener(PointerEventKind.PointerDown, _ => story.skipFunc());
         nextTrigger.AddListener(PointerEventKind.PointerUp, _ => story.skipBtnUp());
 
-        var last = Rect(w, "DoneButton", page, below, buttonSize);
+        var last = Rect(w, StoryPanelParts.LastButton.Name, page, below, buttonSize);
         Picture(last, assets.Sprite("story_done"), raycast: true);
         last.AddComponent<EventTrigger>().AddListener(PointerEventKind.PointerDown, _ => story.Btn2Down());
         last.AddComponent<Button>().OnClick.AddListener(intro.closeStoryPanel);

@@ -116,7 +116,7 @@ internal static class IntroStage
         renderer.SortingOrder = 2;
         logo.AddComponent<EfectDestroy>();
 
-        var splash = w.CreateObject("Splash", logo);
+        var splash = w.CreateObject(WaterSurfaceEffects.Splash.Name, logo);
         var effect = splash.AddComponent<ParticleEffect>();
         effect.Emission = ParticleEmission.Burst;
         effect.BurstCount = 36;

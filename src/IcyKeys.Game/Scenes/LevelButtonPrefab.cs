@@ -11,10 +11,8 @@ using static IcyKeys.Game.Scenes.SceneKit;
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
-/// One level button, laid out on its picture (840 × 300, origin at its centre): 0 the level
-/// number in the picture's circle, 1 the song's name, 2 the cartoon's, 3 the best score, 4 the
-/// lock badge, 5 the preview play button (its child 1 the pause button), 6 the score's caption,
-/// 7 the preview's caption, 8 the star row (one row per star count, all hidden).
+/// One level button, laid out on its picture (840 × 300, origin at its centre); its children
+/// are the <see cref="LevelButtonParts"/>.
 /// </summary>
 [UsesPictures("level_button", "lock_locked", "preview_play", "preview_pause", "stars_row_1", "stars_row_2", "stars_row_3")]
 [UsesPoints("level_button", "number")]
@@ -49,17 +47,17 @@ internal static class LevelButtonPrefab
 
         // The number's circle is marked on the picture (pixels from its top left).
         var number = art.Points["number"] - size / 2;
-        Label(Rect(w, "LevelNumber", o, new Vector2(number.X, -number.Y), new Vector2(150, 150)), "", assets.BoldFont, 80, MenuLayout.NumberText);
-        Line(w, o, "SongName", new Vector2(55, 58), new Vector2(470, 104), assets.BoldFont, 50, GameLayout.TextDark);
-        Line(w, o, "CartoonName", new Vector2(55, -20), new Vector2(470, 48), assets.BoldFont, 36, MenuLayout.CaptionText);
-        Line(w, o, "HighScore", new Vector2(130, -84), new Vector2(200, 56), assets.BoldFont, 46, GameLayout.TextDark);
+        Label(Rect(w, LevelButtonParts.Number.Name, o, new Vector2(number.X, -number.Y), new Vector2(150, 150)), "", assets.BoldFont, 80, MenuLayout.NumberText);
+        Line(w, o, LevelButtonParts.SongName.Name, new Vector2(55, 58), new Vector2(470, 104), assets.BoldFont, 50, GameLayout.TextDark);
+        Line(w, o, LevelButtonParts.CartoonName.Name, new Vector2(55, -20), new Vector2(470, 48), assets.BoldFont, 36, MenuLayout.CaptionText);
+        Line(w, o, LevelButtonParts.HighScore.Name, new Vector2(130, -84), new Vector2(200, 56), assets.BoldFont, 46, GameLayout.TextDark);
         // The lock, the preview button and its caption stand one above the other inside the plate's right end.
-        SceneKit.Picture(Rect(w, "Lock", o, new Vector2(345, 62), new Vector2(86, 86)), assets.Sprite("lock_locked"));
+        SceneKit.Picture(Rect(w, LevelButtonParts.Lock.Name, o, new Vector2(345, 62), new Vector2(86, 86)), assets.Sprite("lock_locked"));
         BuildPreview(w, o, assets, menu);
-        Line(w, o, "ScoreCaption", new Vector2(-75, -84), new Vector2(220, 56), assets.BoldFont, 32, MenuLayout.CaptionText).Content = "EN İYİ SKOR";
-        Label(Rect(w, "ListenText", o, new Vector2(345, -104), new Vector2(140, 34)), "Dinle", assets.BoldFont, 28, GameLayout.TextDark);
+        Line(w, o, LevelButtonParts.ScoreCaption.Name, new Vector2(-75, -84), new Vector2(220, 56), assets.BoldFont, 32, MenuLayout.CaptionText).Content = "EN İYİ SKOR";
+        Label(Rect(w, LevelButtonParts.PreviewCaption.Name, o, new Vector2(345, -104), new Vector2(140, 34)), "Dinle", assets.BoldFont, 28, GameLayout.TextDark);
 
-        var stars = Rect(w, "Stars", o, new Vector2(60, 150), new Vector2(240, 80));
+        var stars = Rect(w, LevelButtonParts.StarRows.Name, o, new Vector2(60, 150), new Vector2(240, 80));
         for (var k = 1; k <= 3; k++)
         {
             var row = Stretch(w, "Stars" + k, stars);
@@ -72,16 +70,16 @@ internal static class LevelButtonPrefab
     private static void BuildPreview(World w, SceneObject levelButton, GameAssets assets, MenuManager menu) =>
         PreviewButton(w, levelButton, assets, new Vector2(345, -38), new Vector2(86, 86), () => menu.PlayFullSong(levelButton), menu.PauseFullSong);
 
-    /// <summary>A preview play button: a hit area with its icon (child 0) and its pause button (child 1, hidden).</summary>
+    /// <summary>A preview play button: a hit area with the <see cref="PreviewButtonParts"/>.</summary>
     public static SceneObject PreviewButton(World w, SceneObject parent, GameAssets assets, Vector2 at, Vector2 size, Action play, Action pause)
     {
-        var o = Rect(w, "PlayMusicButton", parent, at, size);
+        var o = Rect(w, PreviewButtonParts.ObjectName, parent, at, size);
         SceneKit.Picture(o, null, Color.Clear, raycast: true);
         var playButton = o.AddComponent<Button>();
-        playButton.TargetGraphic = SceneKit.Picture(Stretch(w, "Icon", o), assets.Sprite("preview_play"));
+        playButton.TargetGraphic = SceneKit.Picture(Stretch(w, PreviewButtonParts.Icon.Name, o), assets.Sprite("preview_play"));
         playButton.OnClick.AddListener(play);
 
-        var pauseObject = Stretch(w, "PauseButton", o);
+        var pauseObject = Stretch(w, PreviewButtonParts.Pause.Name, o);
         var pauseButton = pauseObject.AddComponent<Button>();
         pauseButton.TargetGraphic = SceneKit.Picture(pauseObject, assets.Sprite("preview_pause"), raycast: true);
         pauseButton.OnClick.AddListener(pause);

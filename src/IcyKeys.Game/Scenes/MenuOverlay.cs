@@ -34,7 +34,7 @@ internal static class MenuOverlay
 
     private static Slider BuildLoadingScreen(World w, Engine.Scenes.SceneObject overlay, GameAssets assets)
     {
-        var screen = Stretch(w, "LoadingScreen", overlay);
+        var screen = Stretch(w, MenuManager.LoadingScreen.Name, overlay);
         // A layer of its own above the buttons, taking every press while it shows.
         var layer = screen.AddComponent<Canvas>();
         layer.OverrideSorting = true;

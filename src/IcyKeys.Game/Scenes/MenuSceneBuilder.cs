@@ -75,8 +75,8 @@ internal static class MenuSceneBuilder
         var camera = o.AddComponent<Camera>();
         camera.OrthographicSize = MenuLayout.CameraHalfHeight;
         camera.Background = MenuLayout.Snow;
-        w.CreateObject("Top", o).Transform.LocalPosition = new Vector3(0f, MenuLayout.CameraHalfHeight, 10f);
-        w.CreateObject("Bottom", o).Transform.LocalPosition = new Vector3(0f, -MenuLayout.CameraHalfHeight, 10f);
+        w.CreateObject(ViewDrag.TopEdge.Name, o).Transform.LocalPosition = new Vector3(0f, MenuLayout.CameraHalfHeight, 10f);
+        w.CreateObject(ViewDrag.BottomEdge.Name, o).Transform.LocalPosition = new Vector3(0f, -MenuLayout.CameraHalfHeight, 10f);
         var drag = o.AddComponent<ViewDrag>();
         drag.topBorder = topBorder;
         drag.bottomBorder = bottomBorder;

@@ -61,14 +61,14 @@ public static class MenuTutorialScene
 
         var firstLevel = map.Content.Child(0);
         // It rides above the first level's number as the map glides there.
-        BubbleTail.PointAt(levelText, firstLevel.Child(0)).standOnTarget = true;
+        BubbleTail.PointAt(levelText, LevelButtonParts.Number.Of(firstLevel)).standOnTarget = true;
         var hand = new TweeningObject
         {
             Object = driver.hand,
             Order = 1,
             isDestroy = DestroyState.Hide,
             DynamicStartPosition = true,
-            StartPositionTarget = firstLevel.Child(0),
+            StartPositionTarget = LevelButtonParts.Number.Of(firstLevel),
             // The hand rests where it jumped to: each pass is its pulse and a short rest.
             TweeningType = TweeningType.Shift,
             Delay = HandPulseRest,

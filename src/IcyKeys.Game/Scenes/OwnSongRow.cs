@@ -11,9 +11,8 @@ using static IcyKeys.Game.Scenes.SceneKit;
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
-/// One song of the "Şarkılarım" list: an ice plate with 0 the song's name, 1 its best score,
-/// 2 its star row (shown for its stars), 3 the preview button (its child 1 the pause button),
-/// 4 play and 5 remove.
+/// One song of the "Şarkılarım" list: an ice plate with the <see cref="OwnSongRowParts"/> (its
+/// star row shown for its stars).
 /// </summary>
 [UsesPictures("song_row", "stars_row_1", "stars_row_2", "stars_row_3", "button_next", "button_remove")]
 internal static class OwnSongRow
@@ -32,10 +31,10 @@ internal static class OwnSongRow
         var o = Rect(w, "Song" + (index + 1).ToString(CultureInfo.InvariantCulture), list, new Vector2(0, FirstY - row * Step), Size);
         Picture(o, assets.Sprite("song_row")).Type = ImageType.Sliced;
 
-        Label(Rect(w, "Name", o, new Vector2(-150, 42), new Vector2(560, 90)), Shortened(title), assets.BoldFont, 46, GameLayout.TextDark, TextAlignment.MiddleLeft).Wrap = false;
-        Label(Rect(w, "HighScore", o, new Vector2(-270, -50), new Vector2(320, 56)), "EN İYİ SKOR " + highScore.ToString(CultureInfo.InvariantCulture),
+        Label(Rect(w, OwnSongRowParts.Name.Name, o, new Vector2(-150, 42), new Vector2(560, 90)), Shortened(title), assets.BoldFont, 46, GameLayout.TextDark, TextAlignment.MiddleLeft).Wrap = false;
+        Label(Rect(w, OwnSongRowParts.HighScore.Name, o, new Vector2(-270, -50), new Vector2(320, 56)), "EN İYİ SKOR " + highScore.ToString(CultureInfo.InvariantCulture),
             assets.BoldFont, 32, GameLayout.TextSoft, TextAlignment.MiddleLeft);
-        var starRows = Rect(w, "Stars", o, new Vector2(0, -48), new Vector2(180, 60));
+        var starRows = Rect(w, OwnSongRowParts.StarRows.Name, o, new Vector2(0, -48), new Vector2(180, 60));
         for (var k = 1; k <= 3; k++)
         {
             var starRow = Stretch(w, "Stars" + k, starRows);
@@ -45,8 +44,8 @@ internal static class OwnSongRow
 
         LevelButtonPrefab.PreviewButton(w, o, assets, new Vector2(185, 0), new Vector2(110, 110), () => panel.Preview(index), () => panel.menu?.PauseFullSong());
 
-        Button(w, "PlayButton", o, new Vector2(310, 0), new Vector2(130, 130), assets.Sprite("button_next"), () => panel.PlaySong(index));
-        Button(w, "RemoveButton", o, new Vector2(412, 62), new Vector2(76, 76), assets.Sprite("button_remove"), () => panel.AskRemove(index));
+        Button(w, OwnSongRowParts.Play.Name, o, new Vector2(310, 0), new Vector2(130, 130), assets.Sprite("button_next"), () => panel.PlaySong(index));
+        Button(w, OwnSongRowParts.Remove.Name, o, new Vector2(412, 62), new Vector2(76, 76), assets.Sprite("button_remove"), () => panel.AskRemove(index));
         return o;
     }
 

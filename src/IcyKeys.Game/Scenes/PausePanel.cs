@@ -55,6 +55,7 @@ public static class PausePanel
         panel.SetActive(false);
 
         var button = Button(w, "PauseButton", canvas, new Vector2(-90, -90), new Vector2(130, 130), assets.Sprite("button_pause"), pause.Pause, anchor: new Vector2(1, 1));
+        button.TargetGraphic!.TakesCodePresses = false;
         var startGame = button.SceneObject.AddComponent<StartGame>();
         startGame.scoreHolder = panel;
         button.SceneObject.SetActive(false);

@@ -44,5 +44,6 @@ internal static class SplashSceneBuilder
         o.AddComponent<Animator>().Controller = MenuAnimations.SplashLogo();
         o.AddComponent<Splash>();
         w.CreateObject("PushMessaging").AddComponent<FBS>();
+        PicturesAhead.AskForMapAndLevel(w, assets, introToCome: w.Prefs.GetInt(Data.SaveKeys.FirstOpen) == 0);
     }
 }

@@ -11,9 +11,8 @@ using static IcyKeys.Game.Scenes.SceneKit;
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
-/// One pooled tile: its origin is the middle of its bottom edge. Children by index: 0 tile image,
-/// 1 base player, 2 long panel (0 frame, 1 hold fill, 2 hold guide, 3 points label, 4 start
-/// marker holder), 3 touch marker.
+/// One pooled tile: its origin is the middle of its bottom edge; its children are the
+/// <see cref="TileParts"/>.
 /// </summary>
 [UsesPictures("tile_short", "hold_fill", "hold_guide", "long_score_badge", "hold_start", "touch_marker")]
 internal static class TilePrefab
@@ -29,30 +28,30 @@ internal static class TilePrefab
         tile.AddComponent<AudioPlayer>().OutputGroup = tiles;
         tile.AddComponent<TileObject>();
 
-        var image = Rect(w, "TileImage", tile, Vector2.Zero, size, anchor: Bottom, pivot: Bottom);
+        var image = Rect(w, TileParts.Image.Name, tile, Vector2.Zero, size, anchor: Bottom, pivot: Bottom);
         var picture = Picture(image, assets.Sprite("tile_short"), raycast: true);
         picture.Type = Engine.UI.ImageType.Sliced;
 
-        var basePlayer = Rect(w, "BasePlayer", tile, Vector2.Zero, Vector2.Zero);
+        var basePlayer = Rect(w, TileParts.BasePlayer.Name, tile, Vector2.Zero, Vector2.Zero);
         basePlayer.AddComponent<AudioPlayer>().OutputGroup = tiles;
 
-        var panel = Rect(w, "LongPanel", tile, Vector2.Zero, size);
+        var panel = Rect(w, TileParts.LongPanel.Name, tile, Vector2.Zero, size);
         panel.SetActive(false);
-        Stretch(w, "Frame", panel);
-        var fill = Rect(w, "HoldFill", panel, Vector2.Zero, new Vector2(size.X, 1200), pivot: Bottom);
+        Stretch(w, TileParts.Frame.Name, panel);
+        var fill = Rect(w, TileParts.HoldFill.Name, panel, Vector2.Zero, new Vector2(size.X, 1200), pivot: Bottom);
         fill.Transform.LocalScale = new Vector3(1, GameLayout.HoldFillScale, 1);
         Picture(fill, assets.Sprite("hold_fill"), new Color(0.55f, 0.85f, 1f, 0.85f)).Type = Engine.UI.ImageType.Sliced;
         fill.SetActive(false);
-        Picture(Stretch(w, "HoldGuide", panel), assets.Sprite("hold_guide"));
-        var label = Rect(w, "LongScore", panel, new Vector2(0, -80), new Vector2(180, 110), anchor: Top);
+        Picture(Stretch(w, TileParts.HoldGuide.Name, panel), assets.Sprite("hold_guide"));
+        var label = Rect(w, TileParts.ScoreLabel.Name, panel, new Vector2(0, -80), new Vector2(180, 110), anchor: Top);
         Picture(label, assets.Sprite("long_score_badge")).Type = Engine.UI.ImageType.Sliced;
         // Dark in a light outline on the gold badge (white there read at 1.3 : 1), whatever shows through it.
-        Label(Stretch(w, "Text", label), "", assets.BoldFont, 64, GameLayout.TextDark).Outline = GameLayout.DarkTextOnPlay;
+        Label(Stretch(w, TileParts.ScoreText.Name, label), "", assets.BoldFont, 64, GameLayout.TextDark).Outline = GameLayout.DarkTextOnPlay;
         label.SetActive(false);
-        var markerHolder = Rect(w, "StartMarkerHolder", panel, new Vector2(0, 90), new Vector2(120, 120), anchor: Bottom);
-        Picture(Stretch(w, "StartMarker", markerHolder), assets.Sprite("hold_start"));
+        var markerHolder = Rect(w, TileParts.StartMarkerHolder.Name, panel, new Vector2(0, 90), new Vector2(120, 120), anchor: Bottom);
+        Picture(Stretch(w, TileParts.StartMarker.Name, markerHolder), assets.Sprite("hold_start"));
 
-        var touch = Rect(w, "TouchMarker", tile, Vector2.Zero, new Vector2(170, 170), anchor: Bottom);
+        var touch = Rect(w, TileParts.TouchMarker.Name, tile, Vector2.Zero, new Vector2(170, 170), anchor: Bottom);
         Picture(touch, assets.Sprite("touch_marker"));
         touch.SetActive(false);
 

@@ -1,0 +1,78 @@
+using System.Numerics;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Graphics;
+using IcyKeys.Engine.Raylib;
+using IcyKeys.Engine.Raylib.Testing;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Storage;
+using IcyKeys.Engine.UI;
+using Xunit.Abstractions;
+
+namespace IcyKeys.Desktop.Tests;
+
+/// <summary>Pictures on the GPU of a real window: large ones at the detail the window shows, and pictures asked for ahead ready before their first draw.</summary>
+[Collection(InProcessWindow.Name)]
+public class PictureDetailTests(ITestOutputHelper output)
+{
+    [SkippableFact]
+    public void A_half_size_window_keeps_large_pictures_at_half_detail_and_a_picture_asked_for_ahead_is_ready_before_it_is_drawn()
+    {
+        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
+        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
+        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        display.UseInThisProcess();
+        using var log = new Log { WriteToConsole = false };
+        var options = new DesktopOptions
+        {
+            Title = "Buzlu Tuşlar",
+            Width = 540,
+            Height = 960,
+            Mute = true,
+            ScreenshotDirectory = Fixtures.TempDirectory(),
+            ContentRoot = Fixtures.ContentRoot,
+            FontFiles = Fixtures.FontFiles(),
+        };
+        var scene = new TwoBackgrounds();
+        using var host = new DesktopHost(options, scene, new MemoryPreferences(), log);
+        Assert.True(host.Open(), string.Join("\n", log.Lines));
+
+        // The shown background and the one asked for come to the GPU at a quarter of their pixels.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (host.TextureCount < 2 && waited.Elapsed < TimeSpan.FromSeconds(20)) host.Step();
+        output.WriteLine(string.Join("\n", log.Lines));
+        Assert.Equal(2, host.TextureCount);
+        Assert.Equal(2L * 540 * 960 * 4, host.TextureBytes);
+
+        // Shown now, the one read ahead is the same texture: nothing is read again.
+        scene.Image!.Sprite = scene.Ahead;
+        host.Step();
+        Assert.Equal(2, host.TextureCount);
+        host.Close();
+    }
+
+    /// <summary>A full-screen picture shown and another one asked for ahead.</summary>
+    private sealed class TwoBackgrounds : IGameDefinition
+    {
+        public Image? Image { get; private set; }
+
+        public Sprite Ahead { get; } = Sprite.FromFile("background_1", "art/background_1.png", 1080, 1920);
+
+        public void Install(World world) => world.Scenes.Add("Pictures", Build);
+
+        private void Build(World world)
+        {
+            world.Clock.TargetFrameRate = 0;
+            var camera = world.CreateObject("Main Camera");
+            camera.Tag = Camera.MainCameraTag;
+            camera.AddComponent<Camera>();
+            var canvas = world.CreateUIObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var o = world.CreateUIObject("Background", canvas);
+            Image = o.AddComponent<Image>();
+            Image.Sprite = Sprite.FromFile("background_game", "art/background_game.png", 1080, 1920);
+            ((RectTransform)o.Transform).SizeDelta = new Vector2(1080, 1920);
+            world.Pictures.Ask(Ahead);
+        }
+    }
+}
