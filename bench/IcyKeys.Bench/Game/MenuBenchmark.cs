@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
+using IcyKeys.Game;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Menu;
 using IcyKeys.Game.Scenes;

@@ -10,6 +10,7 @@ using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Audio;
 using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Scenes;
+using IcyKeys.Game;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;

@@ -3,7 +3,8 @@ using IcyKeys.Bench.Window;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
-using IcyKeys.Game.Audio.Piano;
+using IcyKeys.Game;
+using IcyKeys.Game.Piano;
 using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Bench.Latency;

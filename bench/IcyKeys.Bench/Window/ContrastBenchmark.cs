@@ -5,6 +5,7 @@ using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Scenes;

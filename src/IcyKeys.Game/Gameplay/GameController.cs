@@ -220,11 +220,11 @@ public sealed class GameController : Component
         var current = World.Prefs.GetInt(SaveKeys.currentLevel);
         if (current == Content.SongLibrary.LastLevel)
         {
-            LoadSceneWithName(MenuManager.isWebPlatform ? Scenes.IcyKeysGame.PianoSceneWeb : Scenes.IcyKeysGame.PianoScene);
+            LoadSceneWithName(MenuManager.isWebPlatform ? IcyKeysGame.PianoSceneWeb : IcyKeysGame.PianoScene);
             return;
         }
         World.Prefs.SetInt(SaveKeys.currentLevel, current + 1);
-        LoadSceneWithName(Scenes.IcyKeysGame.GameScene);
+        LoadSceneWithName(IcyKeysGame.GameScene);
     }
 
     public void LoadSceneWithName(string ScenName)

@@ -31,7 +31,7 @@ public static class SaveNoticeBadge
         var shownAt = new Vector2(0, -40 - Size.Y / 2);
         var badge = Rect(w, "Badge", o, shownAt, Size, anchor: Top);
         SceneKit.Picture(badge, assets.Sprite(Picture)).Type = ImageType.Sliced;
-        Label(Rect(w, "Text", badge, Vector2.Zero, Size - new Vector2(80, 30)), SaveNotice.Message, assets.BoldFont, 56, GameLayout.TextDark);
+        Label(Rect(w, "Text", badge, Vector2.Zero, Size - new Vector2(80, 30)), SaveNotice.Message, assets.BoldFont, 56, Palette.TextDark);
         badge.SetActive(false);
 
         var notice = o.AddComponent<SaveNotice>();

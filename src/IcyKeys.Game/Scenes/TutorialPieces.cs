@@ -69,7 +69,7 @@ internal static class TutorialPieces
             tail.AddComponent<BubbleTail>();
         }
         var label = Rect(w, "Text", bubble, Vector2.Zero, extent - new Vector2(90, 70));
-        Label(label, text, assets.BoldFont, 54, GameLayout.TextDark);
+        Label(label, text, assets.BoldFont, 54, Palette.TextDark);
         if (keyText != null) NamesKeys(label, text, keyText);
         bubble.SetActive(false);
         return bubble;
@@ -89,7 +89,7 @@ internal static class TutorialPieces
         // On the dimmed screen, clear of the bubble's lower edge and of its tail there.
         var below = pointsUp || !withTail ? 45 : 45 + assets.Art[Tail].Height;
         var hint = Rect(w, "Hint", panel, bubbleAt - new Vector2(0, PanelBubble.Y / 2 + below), new Vector2(960, 60));
-        Label(hint, TapToContinue, assets.BoldFont, 42, GameLayout.TextLight);
+        Label(hint, TapToContinue, assets.BoldFont, 42, Palette.TextLight);
         NamesKeys(hint, TapToContinue, keyHint);
         panel.SetActive(false);
         return panel;

@@ -54,7 +54,7 @@ public class TurnTests
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.isTutorialDone, 1);
         using var host = GameHost.Create(prefs, seed: 1, FixtureSongs.Even(0, 25));
-        host.LoadScene(Scenes.IcyKeysGame.GameScene);
+        host.LoadScene(IcyKeysGame.GameScene);
         host.Run(0.3);
         host.PressPlay();
         var earnStar = SliderComponent.EarnStarImage.Of(host.Find("EarnStar")!).GetComponent<Image>()!;
@@ -104,7 +104,7 @@ public class TurnTests
         prefs.SetInt(SaveKeys.LatestLevel, 12);
         prefs.SetInt(SaveKeys.thirdStarNumber, 12);
         using var host = GameHost.Create(prefs);
-        var levels = Scenes.GameAssets.Of(host.World).Levels.Levels;
+        var levels = Game.Scenes.GameAssets.Of(host.World).Levels.Levels;
         GameHost.OpenGame(host, levels[position].SongId);
         host.PressPlay();
         host.LoseRun();

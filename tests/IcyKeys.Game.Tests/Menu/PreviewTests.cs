@@ -85,7 +85,7 @@ public class PreviewTests
         host.Click(host.Find("HomeButton")!);
         host.Frame();
 
-        Assert.Equal(Scenes.IcyKeysGame.MenuScene, host.ActiveScene);
+        Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
         Assert.False(MusicPlayer(host).IsPlaying);
     }
 }

@@ -1,8 +1,9 @@
 using IcyKeys.Engine;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
+using IcyKeys.Game.Scenes;
 
-namespace IcyKeys.Game.Scenes;
+namespace IcyKeys.Game;
 
 /// <summary>
 /// The game as the engine sees it: its assets, its mixer groups, the build list of scenes and

@@ -31,9 +31,9 @@ internal static class OwnSongRow
         var o = Rect(w, "Song" + (index + 1).ToString(CultureInfo.InvariantCulture), list, new Vector2(0, FirstY - row * Step), Size);
         Picture(o, assets.Sprite("song_row")).Type = ImageType.Sliced;
 
-        Label(Rect(w, OwnSongRowParts.Name.Name, o, new Vector2(-150, 42), new Vector2(560, 90)), Shortened(title), assets.BoldFont, 46, GameLayout.TextDark, TextAlignment.MiddleLeft).Wrap = false;
+        Label(Rect(w, OwnSongRowParts.Name.Name, o, new Vector2(-150, 42), new Vector2(560, 90)), Shortened(title), assets.BoldFont, 46, Palette.TextDark, TextAlignment.MiddleLeft).Wrap = false;
         Label(Rect(w, OwnSongRowParts.HighScore.Name, o, new Vector2(-270, -50), new Vector2(320, 56)), "EN İYİ SKOR " + highScore.ToString(CultureInfo.InvariantCulture),
-            assets.BoldFont, 32, GameLayout.TextSoft, TextAlignment.MiddleLeft);
+            assets.BoldFont, 32, Palette.TextSoft, TextAlignment.MiddleLeft);
         var starRows = Rect(w, OwnSongRowParts.StarRows.Name, o, new Vector2(0, -48), new Vector2(180, 60));
         for (var k = 1; k <= 3; k++)
         {

@@ -43,14 +43,14 @@ public static class PausePanel
         var art = assets.Art["pause_panel"];
         var board = Rect(w, "Board", panel, new Vector2(0, 60), new Vector2(art.Width, art.Height));
         Picture(board, assets.Sprite("pause_panel"));
-        Label(Rect(w, "Title", board, Place(art, "title"), new Vector2(560, 110)), Title, assets.BoldFont, 84, GameLayout.TextLight);
-        var score = Label(Rect(w, "Score", board, Place(art, "score"), new Vector2(340, 110)), "0", assets.BoldFont, 84, GameLayout.TextDark);
+        Label(Rect(w, "Title", board, Place(art, "title"), new Vector2(560, 110)), Title, assets.BoldFont, 84, Palette.TextLight);
+        var score = Label(Rect(w, "Score", board, Place(art, "score"), new Vector2(340, 110)), "0", assets.BoldFont, 84, Palette.TextDark);
         var continueArt = assets.Art["button_continue"];
         Button(w, "ContinueButton", board, Place(art, "continue"), new Vector2(continueArt.Width, continueArt.Height), assets.Sprite("button_continue"), pause.Continue);
         Button(w, "ReplayButton", board, Place(art, "button_0"), new Vector2(200, 200), assets.Sprite("button_retry"), () => gc.LoadSceneWithName(IcyKeysGame.GameScene));
         Button(w, "MenuButton", board, Place(art, "button_1"), new Vector2(200, 200), assets.Sprite("button_home"), home.homeBtnFunction);
 
-        var count = Label(Rect(w, "Count", panel, new Vector2(0, 60), new Vector2(600, 500)), "", assets.BoldFont, 400, GameLayout.TextLight);
+        var count = Label(Rect(w, "Count", panel, new Vector2(0, 60), new Vector2(600, 500)), "", assets.BoldFont, 400, Palette.TextLight);
         count.SceneObject.SetActive(false);
         panel.SetActive(false);
 

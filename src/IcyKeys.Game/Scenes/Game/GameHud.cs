@@ -27,7 +27,7 @@ internal static class GameHud
         var bar = BuildBar(w, canvas, assets, gc, pc);
         var score = Rect(w, "ScoreText", canvas, new Vector2(0, -230), new Vector2(600, 150), anchor: Top);
         // White in a deep outline reads over the pale field, the tiles passing under it and every background.
-        Label(score, "0", assets.BoldFont, 120, GameLayout.TextLight).Outline = GameLayout.TextOnPlay;
+        Label(score, "0", assets.BoldFont, 120, Palette.TextLight).Outline = Palette.TextOnPlay;
 
         // Small, high on the field under the score, and its glow faint: the tiles coming down stay in sight.
         var earnStar = Rect(w, "EarnStar", canvas, new Vector2(0, -560), new Vector2(440, 440), anchor: Top);
@@ -40,7 +40,7 @@ internal static class GameHud
         var third = Rect(w, "ThirdStarText", canvas, new Vector2(0, 0), new Vector2(900, 300));
         third.Transform.LocalScale = Vector3.Zero;
         Picture(third, assets.Sprite("tutorial_bubble")).Type = ImageType.Sliced;
-        Label(Stretch(w, "Text", third), "ÜÇ YILDIZ!\nArtık ilk yanlışta oyun biter.", assets.BoldFont, 60, GameLayout.TextDark);
+        Label(Stretch(w, "Text", third), "ÜÇ YILDIZ!\nArtık ilk yanlışta oyun biter.", assets.BoldFont, 60, Palette.TextDark);
         third.AddComponent<Animator>().Controller = GameAnimations.PopInOut();
         bar.text = third;
 
@@ -107,8 +107,8 @@ internal static class GameHud
         var bar = Rect(w, BottomBarParts.ObjectName, canvas, new Vector2(0, 0), new Vector2(GameLayout.FieldWidth, 330), anchor: Bottom, pivot: Bottom);
         Picture(Stretch(w, BottomBarParts.Panel.Name, bar), assets.Sprite("bottom_bar")).Type = ImageType.Sliced;
         // The song's name, stars and best score sit in the rounded field of the bar's art.
-        Label(Rect(w, BottomBarParts.SongName.Name, bar, new Vector2(130, 12), new Vector2(640, 70)), "", assets.BoldFont, 48, GameLayout.TextDark, Engine.Graphics.TextAlignment.MiddleLeft);
-        Label(Rect(w, BottomBarParts.BestScore.Name, bar, new Vector2(300, -68), new Vector2(300, 60)), "0", assets.BoldFont, 44, GameLayout.TextDark, Engine.Graphics.TextAlignment.MiddleRight);
+        Label(Rect(w, BottomBarParts.SongName.Name, bar, new Vector2(130, 12), new Vector2(640, 70)), "", assets.BoldFont, 48, Palette.TextDark, Engine.Graphics.TextAlignment.MiddleLeft);
+        Label(Rect(w, BottomBarParts.BestScore.Name, bar, new Vector2(300, -68), new Vector2(300, 60)), "0", assets.BoldFont, 44, Palette.TextDark, Engine.Graphics.TextAlignment.MiddleRight);
         // The picture's place is marked on the bar's art.
         Picture(Rect(w, BottomBarParts.SongPicture.Name, bar, new Vector2(-370, -30), new Vector2(230, 230)), assets.Sprite(DemoPicture));
         var stars = Rect(w, BottomBarParts.StarRows.Name, bar, new Vector2(-190, -68), new Vector2(210, 70), pivot: new Vector2(0, 0.5f));

@@ -46,7 +46,7 @@ internal static class TilePrefab
         var label = Rect(w, TileParts.ScoreLabel.Name, panel, new Vector2(0, -80), new Vector2(180, 110), anchor: Top);
         Picture(label, assets.Sprite("long_score_badge")).Type = Engine.UI.ImageType.Sliced;
         // Dark in a light outline on the gold badge (white there read at 1.3 : 1), whatever shows through it.
-        Label(Stretch(w, TileParts.ScoreText.Name, label), "", assets.BoldFont, 64, GameLayout.TextDark).Outline = GameLayout.DarkTextOnPlay;
+        Label(Stretch(w, TileParts.ScoreText.Name, label), "", assets.BoldFont, 64, Palette.TextDark).Outline = Palette.DarkTextOnPlay;
         label.SetActive(false);
         var markerHolder = Rect(w, TileParts.StartMarkerHolder.Name, panel, new Vector2(0, 90), new Vector2(120, 120), anchor: Bottom);
         Picture(Stretch(w, TileParts.StartMarker.Name, markerHolder), assets.Sprite("hold_start"));

@@ -4,7 +4,7 @@ using InputKey = IcyKeys.Engine.Input.Key;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 
-namespace IcyKeys.Game.Audio.Piano;
+namespace IcyKeys.Game.Piano;
 
 /// <summary>
 /// The computer keyboard on the free-play piano, laid out the way music programs lay it out: the

@@ -23,7 +23,7 @@ internal static class LoadingOverlay
         overlay.AddComponent<GraphicRaycaster>();
         var panel = Stretch(w, "LoadingPanel", overlay);
         Picture(panel, assets.Sprite("background_loading"), raycast: true);
-        Label(Stretch(w, "LoadingText", panel), "Yükleniyor…", assets.BoldFont, 72, GameLayout.TextDark);
+        Label(Stretch(w, "LoadingText", panel), "Yükleniyor…", assets.BoldFont, 72, Palette.TextDark);
         w.Tweens.DelayedCall(Seconds, gc.closeLoadingPanel, realTime: true).SetLink(overlay);
     }
 }

@@ -4,18 +4,9 @@ using IcyKeys.Game.Menu;
 
 namespace IcyKeys.Game.Scenes;
 
-/// <summary>The animations of the splash and the menu.</summary>
+/// <summary>The animations of the menu.</summary>
 internal static class MenuAnimations
 {
-    /// <summary>Trigger "Splash": the game's logo grows in with a small bounce and stays.</summary>
-    public static AnimatorController SplashLogo()
-    {
-        var clip = new AnimationClip("LogoIn")
-            .Track("Logo", AnimatedProperty.LocalScale, Scale(0f, 0f), Scale(0.45f, 1.12f), Scale(0.65f, 0.96f), Scale(0.8f, 1f))
-            .Track("Logo", AnimatedProperty.Alpha, new AnimationKey(0f, 0f), new AnimationKey(0.3f, 1f));
-        return CuedAnimation.OnTrigger(Splash.Trigger, clip);
-    }
-
     /// <summary>
     /// Trigger "isFirst": the scroll view with the level buttons rises into its place, and as it
     /// arrives it tells the scroll view that the map has opened.
@@ -35,8 +26,6 @@ internal static class MenuAnimations
 
     /// <summary>The menu's layer counter, kept as the integer "layerCount".</summary>
     public static AnimatorController Layers() => new AnimatorController().AddInt(MenuManager.LayerCountParameter);
-
-    private static AnimationKey Scale(float time, float s) => new(time, new Vector3(s, s, 1f));
 
     private static AnimationKey Offset(float time, float y) => new(time, new Vector2(0f, y));
 }

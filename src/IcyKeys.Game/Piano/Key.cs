@@ -2,7 +2,7 @@ using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Tweens;
 
-namespace IcyKeys.Game.Audio.Piano;
+namespace IcyKeys.Game.Piano;
 
 /// <summary>
 /// A key of the free-play piano: a press plays the key's note, on a fresh player when the latest

@@ -48,14 +48,14 @@ internal static class LevelButtonPrefab
         // The number's circle is marked on the picture (pixels from its top left).
         var number = art.Points["number"] - size / 2;
         Label(Rect(w, LevelButtonParts.Number.Name, o, new Vector2(number.X, -number.Y), new Vector2(150, 150)), "", assets.BoldFont, 80, MenuLayout.NumberText);
-        Line(w, o, LevelButtonParts.SongName.Name, new Vector2(55, 58), new Vector2(470, 104), assets.BoldFont, 50, GameLayout.TextDark);
+        Line(w, o, LevelButtonParts.SongName.Name, new Vector2(55, 58), new Vector2(470, 104), assets.BoldFont, 50, Palette.TextDark);
         Line(w, o, LevelButtonParts.CartoonName.Name, new Vector2(55, -20), new Vector2(470, 48), assets.BoldFont, 36, MenuLayout.CaptionText);
-        Line(w, o, LevelButtonParts.HighScore.Name, new Vector2(130, -84), new Vector2(200, 56), assets.BoldFont, 46, GameLayout.TextDark);
+        Line(w, o, LevelButtonParts.HighScore.Name, new Vector2(130, -84), new Vector2(200, 56), assets.BoldFont, 46, Palette.TextDark);
         // The lock, the preview button and its caption stand one above the other inside the plate's right end.
         SceneKit.Picture(Rect(w, LevelButtonParts.Lock.Name, o, new Vector2(345, 62), new Vector2(86, 86)), assets.Sprite("lock_locked"));
         BuildPreview(w, o, assets, menu);
         Line(w, o, LevelButtonParts.ScoreCaption.Name, new Vector2(-75, -84), new Vector2(220, 56), assets.BoldFont, 32, MenuLayout.CaptionText).Content = "EN İYİ SKOR";
-        Label(Rect(w, LevelButtonParts.PreviewCaption.Name, o, new Vector2(345, -104), new Vector2(140, 34)), "Dinle", assets.BoldFont, 28, GameLayout.TextDark);
+        Label(Rect(w, LevelButtonParts.PreviewCaption.Name, o, new Vector2(345, -104), new Vector2(140, 34)), "Dinle", assets.BoldFont, 28, Palette.TextDark);
 
         var stars = Rect(w, LevelButtonParts.StarRows.Name, o, new Vector2(60, 150), new Vector2(240, 80));
         for (var k = 1; k <= 3; k++)

@@ -18,7 +18,7 @@ internal static class KeyLetters
     /// <summary>The letters' centre above the field's foot.</summary>
     public const float FootHeight = 90;
 
-    public static readonly Color Faint = GameLayout.TextDark.WithAlpha(0.35f);
+    public static readonly Color Faint = Palette.TextDark.WithAlpha(0.35f);
 
     public static ColumnKeys Build(World w, SceneObject canvas, GameAssets assets, GameController gc, SceneObject tilesParent, SceneObject playButton)
     {
@@ -36,7 +36,7 @@ internal static class KeyLetters
         letters.SetActive(false);
         keys.letters = letters;
 
-        var playLetter = Label(Rect(w, "KeyLetter", playButton, new Vector2(0, -60), new Vector2(GameLayout.ColumnWidth, 90), anchor: Top), "", assets.BoldFont, 64, GameLayout.TextLight);
+        var playLetter = Label(Rect(w, "KeyLetter", playButton, new Vector2(0, -60), new Vector2(GameLayout.ColumnWidth, 90), anchor: Top), "", assets.BoldFont, 64, Palette.TextLight);
         playLetter.SceneObject.SetActive(false);
         keys.playLetter = playLetter;
         return keys;

@@ -41,7 +41,7 @@ internal static class MenuOverlay
         layer.SortingOrder = 100;
         screen.AddComponent<GraphicRaycaster>();
         Picture(screen, assets.Sprite("background_loading"), raycast: true);
-        Label(Rect(w, "LoadingText", screen, new Vector2(0, 80), new Vector2(900, 120)), "Yükleniyor…", assets.BoldFont, 72, GameLayout.TextDark);
+        Label(Rect(w, "LoadingText", screen, new Vector2(0, 80), new Vector2(900, 120)), "Yükleniyor…", assets.BoldFont, 72, Palette.TextDark);
 
         var bar = Rect(w, "LoadingSlider", screen, new Vector2(0, -60), new Vector2(640, 64));
         var slider = bar.AddComponent<Slider>();

@@ -34,12 +34,12 @@ internal static class EndScreen
         Picture(panel, assets.Sprite("end_screen"));
         // Child 0 of the panel is the score, in the right of its box; the box's left says what it is.
         var box = At("score");
-        Label(Rect(w, EndScreenParts.Score.Name, panel, box + new Vector2(80, 0), new Vector2(360, 110)), "0", assets.BoldFont, 96, GameLayout.TextDark);
-        Label(Rect(w, "ScoreLabel", panel, box + new Vector2(-170, 0), new Vector2(190, 110)), ScoreLabel, assets.BoldFont, 44, GameLayout.TextSoft);
+        Label(Rect(w, EndScreenParts.Score.Name, panel, box + new Vector2(80, 0), new Vector2(360, 110)), "0", assets.BoldFont, 96, Palette.TextDark);
+        Label(Rect(w, "ScoreLabel", panel, box + new Vector2(-170, 0), new Vector2(190, 110)), ScoreLabel, assets.BoldFont, 44, Palette.TextSoft);
 
-        Label(Rect(w, EndScreenParts.CongText, panel, At("title"), new Vector2(800, 130)), "", assets.BoldFont, 92, GameLayout.TextDark);
+        Label(Rect(w, EndScreenParts.CongText, panel, At("title"), new Vector2(800, 130)), "", assets.BoldFont, 92, Palette.TextDark);
         // Between the ribbon and the picture's frame, clear of both.
-        Label(Rect(w, EndScreenParts.SongName, panel, At("song"), new Vector2(700, 56)), "", assets.BoldFont, 40, GameLayout.TextDark);
+        Label(Rect(w, EndScreenParts.SongName, panel, At("song"), new Vector2(700, 56)), "", assets.BoldFont, 40, Palette.TextDark);
         Picture(Rect(w, EndScreenParts.LevelImage, panel, At("picture"), new Vector2(400, 400)), null);
 
         // Three empty stars always stand in the row, so a run without a star leaves no gap; the earned ones cover them.
@@ -55,7 +55,7 @@ internal static class EndScreen
 
         // Under the score: "EN İYİ SKOR" when the run has set a new best, else the song's best score.
         Label(Rect(w, EndScreenParts.HighScoreText, panel, At("best"), new Vector2(700, 70)), "", assets.BoldFont, 52, new Color(0.95f, 0.55f, 0.1f, 1f));
-        var best = Label(Rect(w, "BestScoreText", panel, At("best"), new Vector2(700, 70)), "", assets.BoldFont, 44, GameLayout.TextSoft);
+        var best = Label(Rect(w, "BestScoreText", panel, At("best"), new Vector2(700, 70)), "", assets.BoldFont, 44, Palette.TextSoft);
         best.SceneObject.AddComponent<BestScoreLine>().highScoreText = panel.FindInChildren(EndScreenParts.HighScoreText)!.GetComponent<Text>();
 
         Button(w, "ReplayButton", panel, At("button_0"), new Vector2(200, 200), assets.Sprite("button_retry"), () => gc.LoadSceneWithName(IcyKeysGame.GameScene));

@@ -41,7 +41,7 @@ internal static class SplashSceneBuilder
         var logo = Rect(w, "Logo", o, new Vector2(0, 120), new Vector2(logoArt.Width, logoArt.Height));
         logo.Transform.LocalScale = Vector3.Zero;
         Picture(logo, assets.Sprite("logo_game"));
-        o.AddComponent<Animator>().Controller = MenuAnimations.SplashLogo();
+        o.AddComponent<Animator>().Controller = SplashAnimations.Logo();
         o.AddComponent<Splash>();
         w.CreateObject("PushMessaging").AddComponent<FBS>();
         PicturesAhead.AskForMapAndLevel(w, assets, introToCome: w.Prefs.GetInt(Data.SaveKeys.FirstOpen) == 0);

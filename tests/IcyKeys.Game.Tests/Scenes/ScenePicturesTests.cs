@@ -5,7 +5,7 @@ using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Scenes;
 
-namespace IcyKeys.Game.Tests.Content;
+namespace IcyKeys.Game.Tests.Scenes;
 
 /// <summary>
 /// The start-up content check knows what the scenes take from the picture list by their

@@ -9,7 +9,7 @@ using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tests.Menu;
 using IcyKeys.Game.Tests.OwnSongs;
 
-namespace IcyKeys.Game.Tests.Content;
+namespace IcyKeys.Game.Tests.Scenes;
 
 /// <summary>Every fixed layout as the scenes build it: at each index the part its declaration names.</summary>
 public sealed class FixedPartsTests

@@ -6,7 +6,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Gameplay;
-using IcyKeys.Game.Audio.Piano;
+using IcyKeys.Game.Piano;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -31,7 +31,7 @@ internal static class PianoSceneBuilder
     /// <summary>Middle C, the lowest key: the lower octave and the one above it.</summary>
     private const int LowestNote = 60;
 
-    private static readonly Color LetterOnWhite = GameLayout.TextDark.WithAlpha(0.55f), LetterOnBlack = GameLayout.TextLight.WithAlpha(0.7f);
+    private static readonly Color LetterOnWhite = Palette.TextDark.WithAlpha(0.55f), LetterOnBlack = Palette.TextLight.WithAlpha(0.7f);
 
     /// <summary>Semitones above C of the white keys, and of the black keys with the white key they follow.</summary>
     private static readonly int[] WhiteSteps = [0, 2, 4, 5, 7, 9, 11];
@@ -59,7 +59,7 @@ internal static class PianoSceneBuilder
         keyboard.pianoKeys = new SceneObject?[2 * PianoKeyboard.Octave];
         keyboard.letterLabels = new Text?[2 * PianoKeyboard.Octave];
         Picture(Stretch(w, "Background", canvasObject), assets.Sprite("background_piano"));
-        Label(Rect(w, "Title", canvasObject, new Vector2(0, -150), new Vector2(900, 140), anchor: Top), "Buz Piyanosu", assets.BoldFont, 96, GameLayout.TextDark);
+        Label(Rect(w, "Title", canvasObject, new Vector2(0, -150), new Vector2(900, 140), anchor: Top), "Buz Piyanosu", assets.BoldFont, 96, Palette.TextDark);
 
         Octave(w, canvasObject, assets, keyboard, "Octave5", LowestNote + PianoKeyboard.Octave, new Vector2(0, 360), HighCaption);
         Octave(w, canvasObject, assets, keyboard, "Octave4", LowestNote, new Vector2(0, -420), LowCaption);
@@ -76,7 +76,7 @@ internal static class PianoSceneBuilder
         var caseSize = new Vector2(width + 2 * CaseMargin, WhiteHeight + CaptionBand + 2 * CaseMargin);
         var pianoCase = Rect(w, name + "Case", canvas, centre + new Vector2(0, CaptionBand / 2), caseSize);
         Picture(pianoCase, assets.Sprite("piano_case")).Type = ImageType.Sliced;
-        Label(Rect(w, "Caption", pianoCase, new Vector2(0, caseSize.Y / 2 - CaseMargin - CaptionBand / 2), new Vector2(width, CaptionBand)), caption, assets.BoldFont, 50, GameLayout.TextLight);
+        Label(Rect(w, "Caption", pianoCase, new Vector2(0, caseSize.Y / 2 - CaseMargin - CaptionBand / 2), new Vector2(width, CaptionBand)), caption, assets.BoldFont, 50, Palette.TextLight);
         Picture(Rect(w, "Felt", pianoCase, new Vector2(0, caseSize.Y / 2 - CaseMargin - CaptionBand), new Vector2(width, FeltHeight)), null, Felt);
 
         var octave = Rect(w, name, canvas, centre, new Vector2(width, WhiteHeight));
