@@ -25,29 +25,28 @@ internal static class GameHud
     public static Parts Build(World w, SceneObject canvas, GameAssets assets, GameController gc, PoolingController pc)
     {
         var bar = BuildBar(w, canvas, assets, gc, pc);
-        var score = Rect(w, "ScoreText", canvas, new Vector2(0, -230), new Vector2(600, 150), anchor: Top);
+        var score = Rect(w, "ScoreText", canvas, GameHudLayout.Score, anchor: Top);
         // White in a deep outline reads over the pale field, the tiles passing under it and every background.
-        Label(score, "0", assets.BoldFont, 120, Palette.TextLight).Outline = Palette.TextOnPlay;
+        Label(score, "0", assets.BoldFont, GameHudLayout.ScoreFontSize, Palette.TextLight).Outline = Palette.TextOnPlay;
 
-        // Small, high on the field under the score, and its glow faint: the tiles coming down stay in sight.
-        var earnStar = Rect(w, "EarnStar", canvas, new Vector2(0, -560), new Vector2(440, 440), anchor: Top);
+        var earnStar = Rect(w, "EarnStar", canvas, GameHudLayout.EarnStar, anchor: Top);
         earnStar.Transform.LocalScale = Vector3.Zero;
         // The panel itself glows; its first child is the star picture the bar sets.
-        Picture(earnStar, assets.Sprite("earn_star_glow"), Color.White.WithAlpha(0.55f));
-        Picture(Rect(w, SliderComponent.EarnStarImage.Name, earnStar, Vector2.Zero, new Vector2(320, 320)), assets.Sprite("star_1"));
+        Picture(earnStar, assets.Sprite("earn_star_glow"), Color.White.WithAlpha(GameHudLayout.EarnStarGlowAlpha));
+        Picture(Rect(w, SliderComponent.EarnStarImage.Name, earnStar, Vector2.Zero, GameHudLayout.EarnStarImageSize), assets.Sprite("star_1"));
         earnStar.AddComponent<Animator>().Controller = GameAnimations.PopInOut();
 
-        var third = Rect(w, "ThirdStarText", canvas, new Vector2(0, 0), new Vector2(900, 300));
+        var third = Rect(w, "ThirdStarText", canvas, GameHudLayout.ThirdStarText);
         third.Transform.LocalScale = Vector3.Zero;
         Picture(third, assets.Sprite("tutorial_bubble")).Type = ImageType.Sliced;
-        Label(Stretch(w, "Text", third), "ÜÇ YILDIZ!\nArtık ilk yanlışta oyun biter.", assets.BoldFont, 60, Palette.TextDark);
+        Label(Stretch(w, "Text", third), "ÜÇ YILDIZ!\nArtık ilk yanlışta oyun biter.", assets.BoldFont, GameHudLayout.ThirdStarFontSize, Palette.TextDark);
         third.AddComponent<Animator>().Controller = GameAnimations.PopInOut();
         bar.text = third;
 
         // Bubbles rise from all along the bottom for a while, each at its own size and pace, as
         // real ones would, instead of one burst from a point that flies up as a single ring.
         var bubbles = w.CreateObject("BubbleParticleSystem");
-        bubbles.Transform.LocalPosition = new Vector3(0, -GameLayout.CameraHalfHeight - 0.2f, 0);
+        bubbles.Transform.LocalPosition = new Vector3(0, -GameLayout.CameraHalfHeight - GameHudLayout.BubblesBelowView, 0);
         var effect = bubbles.AddComponent<ParticleEffect>();
         effect.Sprite = assets.Sprite("particle_bubble");
         effect.Emission = ParticleEmission.Stream;
@@ -68,7 +67,7 @@ internal static class GameHud
 
     private static SliderComponent BuildBar(World w, SceneObject canvas, GameAssets assets, GameController gc, PoolingController pc)
     {
-        var barObject = Rect(w, "Slider", canvas, new Vector2(0, -80), new Vector2(160, 24), anchor: Top);
+        var barObject = Rect(w, "Slider", canvas, GameHudLayout.Bar, anchor: Top);
         barObject.Transform.LocalScale = new Vector3(GameLayout.BarScale, GameLayout.BarScale, 1);
         var slider = barObject.AddComponent<Slider>();
         slider.MinValue = 0;
@@ -85,9 +84,9 @@ internal static class GameHud
         fillImage.Type = ImageType.Sliced;
         slider.FillRect = fill.RectTransform;
         var lines = Stretch(w, "Lines", barObject);
-        var line = Rect(w, "Line", lines, Vector2.Zero, new Vector2(2f, 16));
+        var line = Rect(w, "Line", lines, Vector2.Zero, GameHudLayout.BarLineSize);
         var lineImage = Picture(line, assets.Sprite("slider_line"));
-        var handle = Rect(w, "Handle", barObject, Vector2.Zero, new Vector2(22, 30), anchor: new Vector2(1, 0.5f));
+        var handle = Rect(w, "Handle", barObject, Vector2.Zero, GameHudLayout.BarHandleSize, anchor: new Vector2(1, 0.5f));
         var handleImage = Picture(handle, assets.Sprite("slider_handle"));
         slider.HandleRect = handle.RectTransform;
 
@@ -104,14 +103,12 @@ internal static class GameHud
 
     private static SceneObject BuildBottomBar(World w, SceneObject canvas, GameAssets assets)
     {
-        var bar = Rect(w, BottomBarParts.ObjectName, canvas, new Vector2(0, 0), new Vector2(GameLayout.FieldWidth, 330), anchor: Bottom, pivot: Bottom);
+        var bar = Rect(w, BottomBarParts.ObjectName, canvas, Vector2.Zero, new Vector2(GameLayout.FieldWidth, GameHudLayout.BottomBarHeight), anchor: Bottom, pivot: Bottom);
         Picture(Stretch(w, BottomBarParts.Panel.Name, bar), assets.Sprite("bottom_bar")).Type = ImageType.Sliced;
-        // The song's name, stars and best score sit in the rounded field of the bar's art.
-        Label(Rect(w, BottomBarParts.SongName.Name, bar, new Vector2(130, 12), new Vector2(640, 70)), "", assets.BoldFont, 48, Palette.TextDark, Engine.Graphics.TextAlignment.MiddleLeft);
-        Label(Rect(w, BottomBarParts.BestScore.Name, bar, new Vector2(300, -68), new Vector2(300, 60)), "0", assets.BoldFont, 44, Palette.TextDark, Engine.Graphics.TextAlignment.MiddleRight);
-        // The picture's place is marked on the bar's art.
-        Picture(Rect(w, BottomBarParts.SongPicture.Name, bar, new Vector2(-370, -30), new Vector2(230, 230)), assets.Sprite(DemoPicture));
-        var stars = Rect(w, BottomBarParts.StarRows.Name, bar, new Vector2(-190, -68), new Vector2(210, 70), pivot: new Vector2(0, 0.5f));
+        Label(Rect(w, BottomBarParts.SongName.Name, bar, GameHudLayout.BarSongName), "", assets.BoldFont, GameHudLayout.BarSongNameFontSize, Palette.TextDark, Engine.Graphics.TextAlignment.MiddleLeft);
+        Label(Rect(w, BottomBarParts.BestScore.Name, bar, GameHudLayout.BarBestScore), "0", assets.BoldFont, GameHudLayout.BarBestScoreFontSize, Palette.TextDark, Engine.Graphics.TextAlignment.MiddleRight);
+        Picture(Rect(w, BottomBarParts.SongPicture.Name, bar, GameHudLayout.BarPicture), assets.Sprite(DemoPicture));
+        var stars = Rect(w, BottomBarParts.StarRows.Name, bar, GameHudLayout.BarStars, pivot: new Vector2(0, 0.5f));
         for (var k = 0; k < 3; k++)
         {
             var row = Stretch(w, "Stars" + (k + 1), stars);

@@ -28,6 +28,15 @@ internal static class GameLayout
 
     public const float StripeWidth = 4;
 
+    /// <summary>The line along the field's bottom edge, where a missed tile leaves.</summary>
+    public const float BottomLineHeight = 12;
+
+    /// <summary>The home button, in from the top left corner (of the game and of the piano).</summary>
+    public static readonly Box HomeButton = new(90, -90, 130, 130);
+
+    /// <summary>What the camera shows where no picture is.</summary>
+    public static readonly Color Sky = new(0.72f, 0.86f, 0.97f);
+
     /// <summary>Vertical scale of a long tile's fill: it starts 1200 × this high.</summary>
     public const float HoldFillScale = 0.1f;
 

@@ -34,7 +34,7 @@ internal static class GameSceneBuilder
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = GameLayout.CameraHalfHeight;
-        camera.Background = new Color(0.72f, 0.86f, 0.97f);
+        camera.Background = GameLayout.Sky;
         var gc = cameraObject.AddComponent<GameController>();
         gc.tileAudioMixer = tilesGroup;
         gc.tileColors = [GameLayout.UnpressedTile, GameLayout.PressedTile, GameLayout.WrongFlash];
@@ -66,7 +66,7 @@ internal static class GameSceneBuilder
 
         var remover = BuildMissZone(w, canvasObject);
         pc.playButton = BuildPlayButton(w, canvasObject, assets);
-        Picture(Rect(w, "BottomLine", canvasObject, new Vector2(0, GameLayout.FieldBottom + 6), new Vector2(GameLayout.FieldWidth, 12)), assets.Sprite("bottom_line"));
+        Picture(Rect(w, "BottomLine", canvasObject, new Vector2(0, GameLayout.FieldBottom + GameLayout.BottomLineHeight / 2), new Vector2(GameLayout.FieldWidth, GameLayout.BottomLineHeight)), assets.Sprite("bottom_line"));
 
         var keys = KeyLetters.Build(w, canvasObject, assets, gc, tilesParent, pc.playButton);
 
@@ -86,7 +86,7 @@ internal static class GameSceneBuilder
         gc.unclickPanel = unclick;
 
         var homeScript = new HomeButtonScript();
-        var homeButton = Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), homeScript.homeBtnFunction, anchor: new Vector2(0, 1));
+        var homeButton = Button(w, "HomeButton", canvasObject, GameLayout.HomeButton, assets.Sprite("button_home"), homeScript.homeBtnFunction, anchor: new Vector2(0, 1));
         homeButton.SceneObject.AddComponent(homeScript);
         // Over the field's top: a column key pressing a tile there presses the tile, never this.
         homeButton.TargetGraphic!.TakesCodePresses = false;

@@ -40,6 +40,12 @@ public static class GameTutorialScene
     /// <summary>What goes on at the keys past a panel: a column key presses wherever it plays, and the panel takes the press.</summary>
     public const string TapToContinueAtKeys = "Devam etmek için D, F, J ya da K'ye bas";
 
+    /// <summary>The tile bubbles over the field's middle, above the explained tile; the bar's panel under the bar at the top; the star's panel under its star.</summary>
+    private static readonly Vector2 TileBubbleAt = new(0, 250), BarPanelAt = new(0, 640), StarPanelAt = new(0, -200);
+
+    /// <summary>The star the star's panel speaks of, above its bubble.</summary>
+    private static readonly Box StarOfPanel = new(0, 220, 360, 360);
+
     internal static void Build(World w, SceneObject canvas, GameAssets assets, GameController gc, PoolingController pc, SliderComponent bar)
     {
         var zone = Rect(w, "TutorialTrigger", canvas, new Vector2(0, ZoneTop), new Vector2(GameLayout.FieldWidth, ZoneDepth), pivot: Top);
@@ -53,16 +59,15 @@ public static class GameTutorialScene
         var items = Stretch(w, "TutorialUIItems", canvas);
         gc.tutorialUIItems = items;
         var hand = TutorialPieces.PointingHand(w, items, assets);
-        // Over the field's middle, above the explained tile.
-        var bubbleAt = new Vector2(0, 250);
+        var bubbleAt = TileBubbleAt;
         var shortText = TutorialPieces.SpeechBubble(w, items, assets, "ShortTileTutorialText", bubbleAt, ShortTileText, keyText: ShortTileKeyText);
         var longText = TutorialPieces.SpeechBubble(w, items, assets, "LongTileTutorialText", bubbleAt, LongTileText, keyText: LongTileKeyText);
         // Under the bar at the top, pointing up at it.
-        var sliderPanel = TutorialPieces.TapPanel(w, items, assets, "SliderTutorialPanel", new Vector2(0, 640), SliderText, TapToContinueAtKeys, pointsUp: true);
+        var sliderPanel = TutorialPieces.TapPanel(w, items, assets, "SliderTutorialPanel", BarPanelAt, SliderText, TapToContinueAtKeys, pointsUp: true);
         BubbleTail.PointAt(sliderPanel, bar.SceneObject);
         // Under the star it speaks of, pointing up at it.
-        var starPanel = TutorialPieces.TapPanel(w, items, assets, "StarTutorialPanel", new Vector2(0, -200), StarText, TapToContinueAtKeys, pointsUp: true);
-        var star = Rect(w, "Star", starPanel, new Vector2(0, 220), new Vector2(360, 360));
+        var starPanel = TutorialPieces.TapPanel(w, items, assets, "StarTutorialPanel", StarPanelAt, StarText, TapToContinueAtKeys, pointsUp: true);
+        var star = Rect(w, "Star", starPanel, StarOfPanel);
         Picture(star, assets.Sprite("star_1"));
         BubbleTail.PointAt(starPanel, star);
 

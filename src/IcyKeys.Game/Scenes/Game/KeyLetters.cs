@@ -20,6 +20,11 @@ internal static class KeyLetters
 
     public static readonly Color Faint = Palette.TextDark.WithAlpha(0.35f);
 
+    private const float LetterHeight = 140, LetterFontSize = 110;
+
+    /// <summary>The play button's letter hangs from the button's top edge.</summary>
+    private const float PlayLetterBelowTop = 60, PlayLetterHeight = 90, PlayLetterFontSize = 64;
+
     public static ColumnKeys Build(World w, SceneObject canvas, GameAssets assets, GameController gc, SceneObject tilesParent, SceneObject playButton)
     {
         var keys = gc.SceneObject.AddComponent<ColumnKeys>();
@@ -31,12 +36,12 @@ internal static class KeyLetters
         for (var c = 0; c < ColumnKeys.Columns; c++)
         {
             var at = new Vector2((c - (ColumnKeys.Columns - 1) / 2f) * GameLayout.ColumnWidth, GameLayout.FieldBottom + FootHeight);
-            Label(Rect(w, "KeyLetter" + c, letters, at, new Vector2(GameLayout.ColumnWidth, 140)), ColumnKeys.Letters[c], assets.BoldFont, 110, Faint);
+            Label(Rect(w, "KeyLetter" + c, letters, at, new Vector2(GameLayout.ColumnWidth, LetterHeight)), ColumnKeys.Letters[c], assets.BoldFont, LetterFontSize, Faint);
         }
         letters.SetActive(false);
         keys.letters = letters;
 
-        var playLetter = Label(Rect(w, "KeyLetter", playButton, new Vector2(0, -60), new Vector2(GameLayout.ColumnWidth, 90), anchor: Top), "", assets.BoldFont, 64, Palette.TextLight);
+        var playLetter = Label(Rect(w, "KeyLetter", playButton, new Vector2(0, -PlayLetterBelowTop), new Vector2(GameLayout.ColumnWidth, PlayLetterHeight), anchor: Top), "", assets.BoldFont, PlayLetterFontSize, Palette.TextLight);
         playLetter.SceneObject.SetActive(false);
         keys.playLetter = playLetter;
         return keys;

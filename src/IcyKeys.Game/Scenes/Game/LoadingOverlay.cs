@@ -14,6 +14,8 @@ internal static class LoadingOverlay
     /// <summary>How long the overlay stays, in real time, so the switch of scenes reads as one step.</summary>
     public const float Seconds = 0.25f;
 
+    private const float LoadingFontSize = 72;
+
     public static void Build(World w, GameAssets assets, GameController gc)
     {
         var overlay = w.CreateUIObject("ScreenSpaceCanvas");
@@ -23,7 +25,7 @@ internal static class LoadingOverlay
         overlay.AddComponent<GraphicRaycaster>();
         var panel = Stretch(w, "LoadingPanel", overlay);
         Picture(panel, assets.Sprite("background_loading"), raycast: true);
-        Label(Stretch(w, "LoadingText", panel), "Yükleniyor…", assets.BoldFont, 72, Palette.TextDark);
+        Label(Stretch(w, "LoadingText", panel), "Yükleniyor…", assets.BoldFont, LoadingFontSize, Palette.TextDark);
         w.Tweens.DelayedCall(Seconds, gc.closeLoadingPanel, realTime: true).SetLink(overlay);
     }
 }

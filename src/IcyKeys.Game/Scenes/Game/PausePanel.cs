@@ -27,6 +27,16 @@ public static class PausePanel
 
     private static readonly Color Dim = new(0.05f, 0.12f, 0.25f, 0.6f);
 
+    /// <summary>The board a little above the middle; its title and score at the marks of its art; the 3-2-1 count over it.</summary>
+    private static readonly Vector2 BoardAt = new(0, 60), TitleSize = new(560, 110), ScoreSize = new(340, 110), ButtonSize = new(200, 200);
+
+    private static readonly Box Count = new(0, 60, 600, 500);
+
+    private const float TitleFontSize = 84, ScoreFontSize = 84, CountFontSize = 400;
+
+    /// <summary>The pause button, in from the top right corner as the home button is from the top left.</summary>
+    private static readonly Box PauseButton = new(-90, -90, 130, 130);
+
     internal static GamePause Build(World w, SceneObject canvas, GameAssets assets, GameController gc, PlayTileObject play, HomeButtonScript home)
     {
         var pause = gc.SceneObject.AddComponent<GamePause>();
@@ -41,20 +51,20 @@ public static class PausePanel
         Picture(panel, null, Dim, raycast: true);
 
         var art = assets.Art["pause_panel"];
-        var board = Rect(w, "Board", panel, new Vector2(0, 60), new Vector2(art.Width, art.Height));
+        var board = Rect(w, "Board", panel, BoardAt, new Vector2(art.Width, art.Height));
         Picture(board, assets.Sprite("pause_panel"));
-        Label(Rect(w, "Title", board, Place(art, "title"), new Vector2(560, 110)), Title, assets.BoldFont, 84, Palette.TextLight);
-        var score = Label(Rect(w, "Score", board, Place(art, "score"), new Vector2(340, 110)), "0", assets.BoldFont, 84, Palette.TextDark);
+        Label(Rect(w, "Title", board, Mark(art, "title"), TitleSize), Title, assets.BoldFont, TitleFontSize, Palette.TextLight);
+        var score = Label(Rect(w, "Score", board, Mark(art, "score"), ScoreSize), "0", assets.BoldFont, ScoreFontSize, Palette.TextDark);
         var continueArt = assets.Art["button_continue"];
-        Button(w, "ContinueButton", board, Place(art, "continue"), new Vector2(continueArt.Width, continueArt.Height), assets.Sprite("button_continue"), pause.Continue);
-        Button(w, "ReplayButton", board, Place(art, "button_0"), new Vector2(200, 200), assets.Sprite("button_retry"), () => gc.LoadSceneWithName(IcyKeysGame.GameScene));
-        Button(w, "MenuButton", board, Place(art, "button_1"), new Vector2(200, 200), assets.Sprite("button_home"), home.homeBtnFunction);
+        Button(w, "ContinueButton", board, Mark(art, "continue"), new Vector2(continueArt.Width, continueArt.Height), assets.Sprite("button_continue"), pause.Continue);
+        Button(w, "ReplayButton", board, Mark(art, "button_0"), ButtonSize, assets.Sprite("button_retry"), () => gc.LoadSceneWithName(IcyKeysGame.GameScene));
+        Button(w, "MenuButton", board, Mark(art, "button_1"), ButtonSize, assets.Sprite("button_home"), home.homeBtnFunction);
 
-        var count = Label(Rect(w, "Count", panel, new Vector2(0, 60), new Vector2(600, 500)), "", assets.BoldFont, 400, Palette.TextLight);
+        var count = Label(Rect(w, "Count", panel, Count), "", assets.BoldFont, CountFontSize, Palette.TextLight);
         count.SceneObject.SetActive(false);
         panel.SetActive(false);
 
-        var button = Button(w, "PauseButton", canvas, new Vector2(-90, -90), new Vector2(130, 130), assets.Sprite("button_pause"), pause.Pause, anchor: new Vector2(1, 1));
+        var button = Button(w, "PauseButton", canvas, PauseButton, assets.Sprite("button_pause"), pause.Pause, anchor: new Vector2(1, 1));
         button.TargetGraphic!.TakesCodePresses = false;
         var startGame = button.SceneObject.AddComponent<StartGame>();
         startGame.scoreHolder = panel;
@@ -65,12 +75,5 @@ public static class PausePanel
         pause.scoreText = score;
         pause.countText = count;
         return pause;
-    }
-
-    /// <summary>A point marked on the board's art (pixels from its top left), in the board's own units from its centre.</summary>
-    private static Vector2 Place(ArtPicture art, string name)
-    {
-        var p = art.Points[name];
-        return new Vector2(p.X - art.Width / 2f, art.Height / 2f - p.Y);
     }
 }

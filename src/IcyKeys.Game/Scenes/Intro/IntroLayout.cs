@@ -1,3 +1,5 @@
+using IcyKeys.Engine.Mathematics;
+
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>The first-open intro's measures, in world units and seconds.</summary>
@@ -19,4 +21,17 @@ internal static class IntroLayout
 
     /// <summary>The sky above the map, up to where the intro's first view ends and a little beyond.</summary>
     public const float SkyTop = 17f;
+
+    /// <summary>The sky starts a hair below the map's top edge, so no seam shows between them.</summary>
+    public const float SkyOverlap = 0.05f;
+
+    public const float SkyWidth = 13f;
+
+    /// <summary>The colour of the map picture's top edge, where the sky goes on, and of the sky at its top.</summary>
+    public static readonly Color MapSkyTop = new(124 / 255f, 200 / 255f, 242 / 255f), HighSky = new(74 / 255f, 160 / 255f, 222 / 255f);
+
+    /// <summary>The pulsing glow in the sky.</summary>
+    public static readonly Box SkyGlow = new(1.4f, 13.4f, 2.8f, 2.8f);
+
+    public const float SkyGlowAlpha = 0.9f;
 }

@@ -20,6 +20,11 @@ internal static class IntroPanels
 {
     private static readonly Color Dim = new(0.05f, 0.15f, 0.3f, 0.55f);
 
+    /// <summary>The story's page a little above the middle, its buttons this far under it; the welcome panel higher.</summary>
+    private static readonly Vector2 PageAt = new(0, 70), WelcomeAt = new(0, 260);
+
+    private const float ButtonGap = 30;
+
     public static SceneObject Build(World w, GameAssets assets, StartScript intro)
     {
         var o = w.CreateUIObject("IntroCanvas");
@@ -44,12 +49,12 @@ internal static class IntroPanels
         panel.AddComponent<Animator>().Controller = IntroAnimations.StoryPanelIn();
 
         var pageArt = assets.Art["story_1"];
-        var page = Rect(w, StoryPanelParts.Page.Name, panel, new Vector2(0, 70), new Vector2(pageArt.Width, pageArt.Height));
+        var page = Rect(w, StoryPanelParts.Page.Name, panel, PageAt, new Vector2(pageArt.Width, pageArt.Height));
         Picture(page, assets.Sprite("story_1"));
 
         var buttonArt = assets.Art["story_next"];
         var buttonSize = new Vector2(buttonArt.Width, buttonArt.Height);
-        var below = new Vector2(0, -pageArt.Height / 2f - 30 - buttonSize.Y / 2f);
+        var below = new Vector2(0, -pageArt.Height / 2f - ButtonGap - buttonSize.Y / 2f);
 
         var next = Rect(w, StoryPanelParts.NextButton.Name, page, below, buttonSize);
         Picture(next, assets.Sprite("story_next"), raycast: true);
@@ -68,7 +73,7 @@ internal static class IntroPanels
     private static void BuildWelcome(World w, SceneObject canvas, GameAssets assets)
     {
         var art = assets.Art["welcome_panel"];
-        var panel = Rect(w, "WelcomePanel", canvas, new Vector2(0, 260), new Vector2(art.Width, art.Height));
+        var panel = Rect(w, "WelcomePanel", canvas, WelcomeAt, new Vector2(art.Width, art.Height));
         panel.Transform.LocalScale = Vector3.Zero;
         Picture(panel, assets.Sprite("welcome_panel"));
         panel.AddComponent<WelcomePanel>();

@@ -16,17 +16,9 @@ namespace IcyKeys.Game.Scenes;
 [UsesPictures("earn_star_glow")]
 internal static class IntroSky
 {
-    /// <summary>The colour of the map picture's top edge, where the sky goes on.</summary>
-    private static readonly Color MapSkyTop = new(124 / 255f, 200 / 255f, 242 / 255f);
-
-    private static readonly Color HighSky = new(74 / 255f, 160 / 255f, 222 / 255f);
-
-    private const float Width = 13f;
-
     public static void Build(World w, GameAssets assets)
     {
-        // A hair below the map's top edge, so no seam shows between them.
-        var bottom = MenuLayout.MapTop - 0.05f;
+        var bottom = MenuLayout.MapTop - IntroLayout.SkyOverlap;
         var height = IntroLayout.SkyTop - bottom;
         // Only the intro's opening view shows it: later openings remove it all.
         var root = w.CreateObject("IntroSky");
@@ -34,16 +26,16 @@ internal static class IntroSky
         var sky = w.CreateObject("Sky", root);
         sky.Transform.LocalPosition = new Vector3(0f, bottom + height / 2f, 0f);
         var renderer = sky.AddComponent<SpriteRenderer>();
-        renderer.Sprite = assets.Made("intro_sky", static () => Gradient("intro_sky", HighSky, MapSkyTop));
-        renderer.Size = new Vector2(Width, height);
+        renderer.Sprite = assets.Made("intro_sky", static () => Gradient("intro_sky", IntroLayout.HighSky, IntroLayout.MapSkyTop));
+        renderer.Size = new Vector2(IntroLayout.SkyWidth, height);
         renderer.SortingOrder = -3;
 
         var glow = w.CreateObject("SkyGlow", root);
-        glow.Transform.LocalPosition = new Vector3(1.4f, 13.4f, 0f);
+        glow.Transform.LocalPosition = new Vector3(IntroLayout.SkyGlow.At, 0f);
         var light = glow.AddComponent<SpriteRenderer>();
         light.Sprite = assets.Sprite("earn_star_glow");
-        light.Size = new Vector2(2.8f, 2.8f);
-        light.Color = new Color(1f, 1f, 1f, 0.9f);
+        light.Size = IntroLayout.SkyGlow.Size;
+        light.Color = Color.White.WithAlpha(IntroLayout.SkyGlowAlpha);
         light.SortingOrder = -2;
         glow.AddComponent<LightEffect>();
 
@@ -56,11 +48,12 @@ internal static class IntroSky
         flakes.Sprite = tile;
         flakes.DrawMode = SpriteDrawMode.Tiled;
         var tileSize = tile.WorldSize.X;
-        flakes.Size = new Vector2(MathF.Ceiling(Width / tileSize), MathF.Ceiling(height / tileSize)) * tileSize;
+        flakes.Size = new Vector2(MathF.Ceiling(IntroLayout.SkyWidth / tileSize), MathF.Ceiling(height / tileSize)) * tileSize;
         flakes.SortingOrder = -2;
         snow.AddComponent<StrechSprite>();
 
         var stars = w.CreateObject("ShootingStars", root).AddComponent<StarCreator>();
+        // Where the shooting stars start, round the glow.
         stars.xLeft = -2.4f;
         stars.xRight = 1.6f;
         stars.yDown = 10f;

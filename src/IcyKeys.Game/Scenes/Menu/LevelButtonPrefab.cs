@@ -11,8 +11,8 @@ using static IcyKeys.Game.Scenes.SceneKit;
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
-/// One level button, laid out on its picture (840 × 300, origin at its centre); its children
-/// are the <see cref="LevelButtonParts"/>.
+/// One level button, laid out on its picture (<see cref="LevelButtonLayout"/>); its children are
+/// the <see cref="LevelButtonParts"/>.
 /// </summary>
 [UsesPictures("level_button", "lock_locked", "preview_play", "preview_pause", "stars_row_1", "stars_row_2", "stars_row_3")]
 [UsesPoints("level_button", "number")]
@@ -45,19 +45,17 @@ internal static class LevelButtonPrefab
         button.OnClick.AddListener(item.StartGame);
         o.AddComponent<LockedLevelShake>();
 
-        // The number's circle is marked on the picture (pixels from its top left).
-        var number = art.Points["number"] - size / 2;
-        Label(Rect(w, LevelButtonParts.Number.Name, o, new Vector2(number.X, -number.Y), new Vector2(150, 150)), "", assets.BoldFont, 80, MenuLayout.NumberText);
-        Line(w, o, LevelButtonParts.SongName.Name, new Vector2(55, 58), new Vector2(470, 104), assets.BoldFont, 50, Palette.TextDark);
-        Line(w, o, LevelButtonParts.CartoonName.Name, new Vector2(55, -20), new Vector2(470, 48), assets.BoldFont, 36, MenuLayout.CaptionText);
-        Line(w, o, LevelButtonParts.HighScore.Name, new Vector2(130, -84), new Vector2(200, 56), assets.BoldFont, 46, Palette.TextDark);
-        // The lock, the preview button and its caption stand one above the other inside the plate's right end.
-        SceneKit.Picture(Rect(w, LevelButtonParts.Lock.Name, o, new Vector2(345, 62), new Vector2(86, 86)), assets.Sprite("lock_locked"));
+        // The number's circle is marked on the picture.
+        Label(Rect(w, LevelButtonParts.Number.Name, o, Mark(art, "number"), LevelButtonLayout.NumberSize), "", assets.BoldFont, LevelButtonLayout.NumberFontSize, MenuLayout.NumberText);
+        Line(w, o, LevelButtonParts.SongName.Name, LevelButtonLayout.SongName, assets.BoldFont, LevelButtonLayout.SongNameFontSize, Palette.TextDark);
+        Line(w, o, LevelButtonParts.CartoonName.Name, LevelButtonLayout.CartoonName, assets.BoldFont, LevelButtonLayout.CartoonNameFontSize, MenuLayout.CaptionText);
+        Line(w, o, LevelButtonParts.HighScore.Name, LevelButtonLayout.HighScore, assets.BoldFont, LevelButtonLayout.HighScoreFontSize, Palette.TextDark);
+        SceneKit.Picture(Rect(w, LevelButtonParts.Lock.Name, o, LevelButtonLayout.Lock), assets.Sprite("lock_locked"));
         BuildPreview(w, o, assets, menu);
-        Line(w, o, LevelButtonParts.ScoreCaption.Name, new Vector2(-75, -84), new Vector2(220, 56), assets.BoldFont, 32, MenuLayout.CaptionText).Content = "EN İYİ SKOR";
-        Label(Rect(w, LevelButtonParts.PreviewCaption.Name, o, new Vector2(345, -104), new Vector2(140, 34)), "Dinle", assets.BoldFont, 28, Palette.TextDark);
+        Line(w, o, LevelButtonParts.ScoreCaption.Name, LevelButtonLayout.ScoreCaption, assets.BoldFont, LevelButtonLayout.ScoreCaptionFontSize, MenuLayout.CaptionText).Content = "EN İYİ SKOR";
+        Label(Rect(w, LevelButtonParts.PreviewCaption.Name, o, LevelButtonLayout.PreviewCaption), "Dinle", assets.BoldFont, LevelButtonLayout.PreviewCaptionFontSize, Palette.TextDark);
 
-        var stars = Rect(w, LevelButtonParts.StarRows.Name, o, new Vector2(60, 150), new Vector2(240, 80));
+        var stars = Rect(w, LevelButtonParts.StarRows.Name, o, LevelButtonLayout.Stars);
         for (var k = 1; k <= 3; k++)
         {
             var row = Stretch(w, "Stars" + k, stars);
@@ -68,12 +66,12 @@ internal static class LevelButtonPrefab
     }
 
     private static void BuildPreview(World w, SceneObject levelButton, GameAssets assets, MenuManager menu) =>
-        PreviewButton(w, levelButton, assets, new Vector2(345, -38), new Vector2(86, 86), () => menu.PlayFullSong(levelButton), menu.PauseFullSong);
+        PreviewButton(w, levelButton, assets, LevelButtonLayout.Preview, () => menu.PlayFullSong(levelButton), menu.PauseFullSong);
 
     /// <summary>A preview play button: a hit area with the <see cref="PreviewButtonParts"/>.</summary>
-    public static SceneObject PreviewButton(World w, SceneObject parent, GameAssets assets, Vector2 at, Vector2 size, Action play, Action pause)
+    public static SceneObject PreviewButton(World w, SceneObject parent, GameAssets assets, Box box, Action play, Action pause)
     {
-        var o = Rect(w, PreviewButtonParts.ObjectName, parent, at, size);
+        var o = Rect(w, PreviewButtonParts.ObjectName, parent, box);
         SceneKit.Picture(o, null, Color.Clear, raycast: true);
         var playButton = o.AddComponent<Button>();
         playButton.TargetGraphic = SceneKit.Picture(Stretch(w, PreviewButtonParts.Icon.Name, o), assets.Sprite("preview_play"));
@@ -87,6 +85,6 @@ internal static class LevelButtonPrefab
         return o;
     }
 
-    private static Text Line(World w, SceneObject parent, string name, Vector2 at, Vector2 size, Font font, float fontSize, Color color) =>
-        Label(Rect(w, name, parent, at, size), "", font, fontSize, color, TextAlignment.MiddleLeft);
+    private static Text Line(World w, SceneObject parent, string name, Box box, Font font, float fontSize, Color color) =>
+        Label(Rect(w, name, parent, box), "", font, fontSize, color, TextAlignment.MiddleLeft);
 }

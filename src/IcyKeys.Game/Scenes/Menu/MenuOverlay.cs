@@ -16,6 +16,14 @@ namespace IcyKeys.Game.Scenes;
 [UsesPictures("background_loading", "loading_back", "loading_fill", "button_sound", "button_music", "icon_sound_off", "icon_music_off")]
 internal static class MenuOverlay
 {
+    /// <summary>The switch buttons, in from the top right corner: sound in the corner, music beside it.</summary>
+    private static readonly Vector2 SoundButtonAt = new(-110, -110), MusicButtonAt = new(-290, -110), SwitchButtonSize = new(150, 150);
+
+    /// <summary>The loading screen's words above its bar.</summary>
+    private static readonly Box LoadingText = new(0, 80, 900, 120), LoadingBar = new(0, -60, 640, 64);
+
+    private const float LoadingFontSize = 72;
+
     public static Slider Build(World w, GameAssets assets)
     {
         var overlay = w.CreateUIObject(MenuManager.OverlayName);
@@ -25,9 +33,9 @@ internal static class MenuOverlay
         overlay.AddComponent<GraphicRaycaster>();
 
         var slider = BuildLoadingScreen(w, overlay, assets);
-        SwitchButton(w, overlay, assets, "SoundButton", new Vector2(-110, -110), "button_sound", SoundManager.OffIconName, "icon_sound_off", SaveKeys.Sound,
+        SwitchButton(w, overlay, assets, "SoundButton", SoundButtonAt, "button_sound", SoundManager.OffIconName, "icon_sound_off", SaveKeys.Sound,
             () => SoundManager.Of(w)?.soundOnOff());
-        SwitchButton(w, overlay, assets, "MusicButton", new Vector2(-290, -110), "button_music", MusicManager.OffIconName, "icon_music_off", SaveKeys.Music,
+        SwitchButton(w, overlay, assets, "MusicButton", MusicButtonAt, "button_music", MusicManager.OffIconName, "icon_music_off", SaveKeys.Music,
             () => MusicManager.Of(w)?.musicOnOff());
         return slider;
     }
@@ -41,9 +49,9 @@ internal static class MenuOverlay
         layer.SortingOrder = 100;
         screen.AddComponent<GraphicRaycaster>();
         Picture(screen, assets.Sprite("background_loading"), raycast: true);
-        Label(Rect(w, "LoadingText", screen, new Vector2(0, 80), new Vector2(900, 120)), "Yükleniyor…", assets.BoldFont, 72, Palette.TextDark);
+        Label(Rect(w, "LoadingText", screen, LoadingText), "Yükleniyor…", assets.BoldFont, LoadingFontSize, Palette.TextDark);
 
-        var bar = Rect(w, "LoadingSlider", screen, new Vector2(0, -60), new Vector2(640, 64));
+        var bar = Rect(w, "LoadingSlider", screen, LoadingBar);
         var slider = bar.AddComponent<Slider>();
         Picture(Stretch(w, "Background", bar), assets.Sprite("loading_back")).Type = ImageType.Sliced;
         var fill = Stretch(w, "Fill", bar);
@@ -58,7 +66,7 @@ internal static class MenuOverlay
     private static void SwitchButton(World w, Engine.Scenes.SceneObject overlay, GameAssets assets, string name, Vector2 at, string picture,
         string offIconName, string offIconPicture, string key, Action toggle)
     {
-        var button = Button(w, name, overlay, at, new Vector2(150, 150), assets.Sprite(picture), toggle, anchor: new Vector2(1, 1));
+        var button = Button(w, name, overlay, at, SwitchButtonSize, assets.Sprite(picture), toggle, anchor: new Vector2(1, 1));
         var icon = Picture(Stretch(w, offIconName, button.SceneObject), assets.Sprite(offIconPicture));
         icon.Enabled = w.Prefs.GetInt(key) == SaveKeys.SwitchOff;
     }

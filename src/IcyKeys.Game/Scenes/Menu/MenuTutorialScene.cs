@@ -31,6 +31,9 @@ public static class MenuTutorialScene
     /// <summary>Each pass of the hand: its pulse, then a short rest.</summary>
     public const float HandPulseRest = 2f, HandStill = 0.5f;
 
+    /// <summary>The welcome's bubble over the map's middle; the first level's bubble a little lower, until it rides above the level.</summary>
+    private static readonly Vector2 WelcomeAt = new(0, 300), FirstLevelBubbleAt = new(0, 150);
+
     internal sealed record Parts(SceneObject TutorialManager, SceneObject MenuTutorial);
 
     internal static Parts Build(World w, GameAssets assets, LevelMap.Parts map, ViewDrag drag)
@@ -46,8 +49,8 @@ public static class MenuTutorialScene
         manager.LayerOrderOfFrontElement = FrontOrder;
         manager.BackgroundImage = TutorialPieces.Background(w, managerObject, FrontOrder);
         // The welcome speaks of the whole map: a bubble without a tail, over the map's middle.
-        var welcome = TutorialPieces.TapPanel(w, managerObject, assets, "MapTutorialPanel", new Vector2(0, 300), WelcomeText, TapToContinueAtKeys, withTail: false);
-        var levelText = TutorialPieces.SpeechBubble(w, managerObject, assets, "LevelTutorialText", new Vector2(0, 150), FirstLevelText, keyText: FirstLevelKeyText);
+        var welcome = TutorialPieces.TapPanel(w, managerObject, assets, "MapTutorialPanel", WelcomeAt, WelcomeText, TapToContinueAtKeys, withTail: false);
+        var levelText = TutorialPieces.SpeechBubble(w, managerObject, assets, "LevelTutorialText", FirstLevelBubbleAt, FirstLevelText, keyText: FirstLevelKeyText);
 
         var driverObject = Stretch(w, "MenuTutorial", map.ScrollView.Parent!);
         var driver = driverObject.AddComponent<MenuTutorial>();

@@ -26,15 +26,22 @@ internal static class OwnSongRow
     /// <summary>Letters of a name that fit beside the buttons at the row's type size.</summary>
     private const int MaxNameLength = 22;
 
+    private static readonly Box Name = new(-150, 42, 560, 90), HighScore = new(-270, -50, 320, 56), Stars = new(0, -48, 180, 60);
+
+    private const float NameFontSize = 46, HighScoreFontSize = 32;
+
+    /// <summary>The buttons, in from the row's right end: preview, play, and remove in the corner.</summary>
+    private static readonly Box Preview = new(185, 0, 110, 110), Play = new(310, 0, 130, 130), Remove = new(412, 62, 76, 76);
+
     public static SceneObject Build(World w, SceneObject list, GameAssets assets, OwnSongsPanel panel, int index, int row, string title, int highScore, int stars)
     {
         var o = Rect(w, "Song" + (index + 1).ToString(CultureInfo.InvariantCulture), list, new Vector2(0, FirstY - row * Step), Size);
         Picture(o, assets.Sprite("song_row")).Type = ImageType.Sliced;
 
-        Label(Rect(w, OwnSongRowParts.Name.Name, o, new Vector2(-150, 42), new Vector2(560, 90)), Shortened(title), assets.BoldFont, 46, Palette.TextDark, TextAlignment.MiddleLeft).Wrap = false;
-        Label(Rect(w, OwnSongRowParts.HighScore.Name, o, new Vector2(-270, -50), new Vector2(320, 56)), "EN İYİ SKOR " + highScore.ToString(CultureInfo.InvariantCulture),
-            assets.BoldFont, 32, Palette.TextSoft, TextAlignment.MiddleLeft);
-        var starRows = Rect(w, OwnSongRowParts.StarRows.Name, o, new Vector2(0, -48), new Vector2(180, 60));
+        Label(Rect(w, OwnSongRowParts.Name.Name, o, Name), Shortened(title), assets.BoldFont, NameFontSize, Palette.TextDark, TextAlignment.MiddleLeft).Wrap = false;
+        Label(Rect(w, OwnSongRowParts.HighScore.Name, o, HighScore), "EN İYİ SKOR " + highScore.ToString(CultureInfo.InvariantCulture),
+            assets.BoldFont, HighScoreFontSize, Palette.TextSoft, TextAlignment.MiddleLeft);
+        var starRows = Rect(w, OwnSongRowParts.StarRows.Name, o, Stars);
         for (var k = 1; k <= 3; k++)
         {
             var starRow = Stretch(w, "Stars" + k, starRows);
@@ -42,10 +49,10 @@ internal static class OwnSongRow
             starRow.SetActive(k == stars);
         }
 
-        LevelButtonPrefab.PreviewButton(w, o, assets, new Vector2(185, 0), new Vector2(110, 110), () => panel.Preview(index), () => panel.menu?.PauseFullSong());
+        LevelButtonPrefab.PreviewButton(w, o, assets, Preview, () => panel.Preview(index), () => panel.menu?.PauseFullSong());
 
-        Button(w, OwnSongRowParts.Play.Name, o, new Vector2(310, 0), new Vector2(130, 130), assets.Sprite("button_next"), () => panel.PlaySong(index));
-        Button(w, OwnSongRowParts.Remove.Name, o, new Vector2(412, 62), new Vector2(76, 76), assets.Sprite("button_remove"), () => panel.AskRemove(index));
+        Button(w, OwnSongRowParts.Play.Name, o, Play, assets.Sprite("button_next"), () => panel.PlaySong(index));
+        Button(w, OwnSongRowParts.Remove.Name, o, Remove, assets.Sprite("button_remove"), () => panel.AskRemove(index));
         return o;
     }
 

@@ -19,19 +19,10 @@ namespace IcyKeys.Game.Scenes;
 [UsesPictures("background_piano", "piano_case", "piano_key_white", "piano_key_white_pressed", "piano_key_black", "piano_key_black_pressed", "button_home")]
 internal static class PianoSceneBuilder
 {
-    private const float WhiteWidth = 144, WhiteHeight = 600, BlackWidth = 92, BlackHeight = 380;
-
     public const string HighCaption = "İnce sesler", LowCaption = "Kalın sesler";
-
-    /// <summary>Room the case leaves round its keys, and the band above them where its name stands.</summary>
-    private const float CaseMargin = 20, CaptionBand = 80, FeltHeight = 12;
-
-    private static readonly Color Felt = new(0.75f, 0.22f, 0.35f, 1f);
 
     /// <summary>Middle C, the lowest key: the lower octave and the one above it.</summary>
     private const int LowestNote = 60;
-
-    private static readonly Color LetterOnWhite = Palette.TextDark.WithAlpha(0.55f), LetterOnBlack = Palette.TextLight.WithAlpha(0.7f);
 
     /// <summary>Semitones above C of the white keys, and of the black keys with the white key they follow.</summary>
     private static readonly int[] WhiteSteps = [0, 2, 4, 5, 7, 9, 11];
@@ -59,34 +50,35 @@ internal static class PianoSceneBuilder
         keyboard.pianoKeys = new SceneObject?[2 * PianoKeyboard.Octave];
         keyboard.letterLabels = new Text?[2 * PianoKeyboard.Octave];
         Picture(Stretch(w, "Background", canvasObject), assets.Sprite("background_piano"));
-        Label(Rect(w, "Title", canvasObject, new Vector2(0, -150), new Vector2(900, 140), anchor: Top), "Buz Piyanosu", assets.BoldFont, 96, Palette.TextDark);
+        Label(Rect(w, "Title", canvasObject, PianoLayout.Title, anchor: Top), "Buz Piyanosu", assets.BoldFont, PianoLayout.TitleFontSize, Palette.TextDark);
 
-        Octave(w, canvasObject, assets, keyboard, "Octave5", LowestNote + PianoKeyboard.Octave, new Vector2(0, 360), HighCaption);
-        Octave(w, canvasObject, assets, keyboard, "Octave4", LowestNote, new Vector2(0, -420), LowCaption);
+        Octave(w, canvasObject, assets, keyboard, "Octave5", LowestNote + PianoKeyboard.Octave, PianoLayout.HighOctave, HighCaption);
+        Octave(w, canvasObject, assets, keyboard, "Octave4", LowestNote, PianoLayout.LowOctave, LowCaption);
 
         var home = new HomeButtonScript();
-        Button(w, "HomeButton", canvasObject, new Vector2(90, -90), new Vector2(130, 130), assets.Sprite("button_home"), home.homeBtnFunction, anchor: new Vector2(0, 1))
+        Button(w, "HomeButton", canvasObject, GameLayout.HomeButton, assets.Sprite("button_home"), home.homeBtnFunction, anchor: new Vector2(0, 1))
             .SceneObject.AddComponent(home);
     }
 
     private static void Octave(World w, SceneObject canvas, GameAssets assets, PianoKeyboard keyboard, string name, int c, Vector2 centre, string caption)
     {
         // The case lies behind the keys (and is no child of the octave, whose children are its keys).
-        var width = WhiteWidth * 7;
-        var caseSize = new Vector2(width + 2 * CaseMargin, WhiteHeight + CaptionBand + 2 * CaseMargin);
-        var pianoCase = Rect(w, name + "Case", canvas, centre + new Vector2(0, CaptionBand / 2), caseSize);
+        const float whiteWidth = PianoLayout.WhiteWidth, whiteHeight = PianoLayout.WhiteHeight, margin = PianoLayout.CaseMargin, band = PianoLayout.CaptionBand;
+        var width = whiteWidth * WhiteSteps.Length;
+        var caseSize = new Vector2(width + 2 * margin, whiteHeight + band + 2 * margin);
+        var pianoCase = Rect(w, name + "Case", canvas, centre + new Vector2(0, band / 2), caseSize);
         Picture(pianoCase, assets.Sprite("piano_case")).Type = ImageType.Sliced;
-        Label(Rect(w, "Caption", pianoCase, new Vector2(0, caseSize.Y / 2 - CaseMargin - CaptionBand / 2), new Vector2(width, CaptionBand)), caption, assets.BoldFont, 50, Palette.TextLight);
-        Picture(Rect(w, "Felt", pianoCase, new Vector2(0, caseSize.Y / 2 - CaseMargin - CaptionBand), new Vector2(width, FeltHeight)), null, Felt);
+        Label(Rect(w, "Caption", pianoCase, new Vector2(0, caseSize.Y / 2 - margin - band / 2), new Vector2(width, band)), caption, assets.BoldFont, PianoLayout.CaptionFontSize, Palette.TextLight);
+        Picture(Rect(w, "Felt", pianoCase, new Vector2(0, caseSize.Y / 2 - margin - band), new Vector2(width, PianoLayout.FeltHeight)), null, PianoLayout.Felt);
 
-        var octave = Rect(w, name, canvas, centre, new Vector2(width, WhiteHeight));
-        var left = -WhiteWidth * 3;
+        var octave = Rect(w, name, canvas, centre, new Vector2(width, whiteHeight));
+        var left = -whiteWidth * (WhiteSteps.Length / 2);
         for (var i = 0; i < WhiteSteps.Length; i++)
-            PianoKey(w, octave, assets, keyboard, c + WhiteSteps[i], new Vector2(left + WhiteWidth * i, 0), new Vector2(WhiteWidth - 6, WhiteHeight), "piano_key_white");
+            PianoKey(w, octave, assets, keyboard, c + WhiteSteps[i], new Vector2(left + whiteWidth * i, 0), new Vector2(whiteWidth - PianoLayout.KeyGap, whiteHeight), "piano_key_white");
         foreach (var (step, after) in BlackSteps)
         {
-            var x = left + WhiteWidth * (after + 0.5f);
-            PianoKey(w, octave, assets, keyboard, c + step, new Vector2(x, (WhiteHeight - BlackHeight) / 2), new Vector2(BlackWidth, BlackHeight), "piano_key_black");
+            var x = left + whiteWidth * (after + 0.5f);
+            PianoKey(w, octave, assets, keyboard, c + step, new Vector2(x, (whiteHeight - PianoLayout.BlackHeight) / 2), new Vector2(PianoLayout.BlackWidth, PianoLayout.BlackHeight), "piano_key_black");
         }
     }
 
@@ -96,8 +88,8 @@ internal static class PianoSceneBuilder
         keyboard.pianoKeys[midi - LowestNote] = o;
         var black = picture == "piano_key_black";
         // The computer key's letter sits low on the piano key, where the finger goes.
-        var letter = Rect(w, "KeyLetter", o, new Vector2(0, 70), new Vector2(size.X, 80), anchor: Bottom);
-        keyboard.letterLabels[midi - LowestNote] = Label(letter, "", assets.BoldFont, 56, black ? LetterOnBlack : LetterOnWhite);
+        var letter = Rect(w, "KeyLetter", o, new Vector2(0, PianoLayout.LetterAbove), new Vector2(size.X, PianoLayout.LetterHeight), anchor: Bottom);
+        keyboard.letterLabels[midi - LowestNote] = Label(letter, "", assets.BoldFont, PianoLayout.LetterFontSize, black ? PianoLayout.LetterOnBlack : PianoLayout.LetterOnWhite);
         var image = Picture(o, assets.Sprite(picture), raycast: true);
         var up = assets.Sprite(picture);
         var down = assets.Sprite(picture + "_pressed");

@@ -21,6 +21,11 @@ internal static class SplashSceneBuilder
 {
     private static readonly Color Sky = new(0.69f, 0.89f, 1f);
 
+    /// <summary>The publisher's logo above the bottom edge at this share of its picture's size; the game's logo a little above the middle.</summary>
+    private static readonly Vector2 PublisherAt = new(0, 220), LogoAt = new(0, 120);
+
+    private const float PublisherScale = 0.6f;
+
     public static void Build(World w)
     {
         var assets = GameAssets.Of(w);
@@ -36,9 +41,9 @@ internal static class SplashSceneBuilder
         var canvas = o.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
         var publisher = assets.Art["logo_publisher"];
-        Picture(Rect(w, "Publisher", o, new Vector2(0, 220), new Vector2(publisher.Width, publisher.Height) * 0.6f, anchor: Bottom), assets.Sprite("logo_publisher"));
+        Picture(Rect(w, "Publisher", o, PublisherAt, new Vector2(publisher.Width, publisher.Height) * PublisherScale, anchor: Bottom), assets.Sprite("logo_publisher"));
         var logoArt = assets.Art["logo_game"];
-        var logo = Rect(w, "Logo", o, new Vector2(0, 120), new Vector2(logoArt.Width, logoArt.Height));
+        var logo = Rect(w, "Logo", o, LogoAt, new Vector2(logoArt.Width, logoArt.Height));
         logo.Transform.LocalScale = Vector3.Zero;
         Picture(logo, assets.Sprite("logo_game"));
         o.AddComponent<Animator>().Controller = SplashAnimations.Logo();
