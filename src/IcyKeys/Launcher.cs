@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Storage;
+using IcyKeys.Game;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.OwnSongs;
 using IcyKeys.Game.Scenes;

@@ -1,4 +1,5 @@
 using IcyKeys;
+using IcyKeys.Game;
 using IcyKeys.Game.Scenes;
 
 WindowsConsole.AttachToParent();

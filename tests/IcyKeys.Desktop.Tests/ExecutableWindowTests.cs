@@ -1,6 +1,7 @@
 using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
+using IcyKeys.Game;
 using IcyKeys.Game.Scenes;
 using Xunit.Abstractions;
 

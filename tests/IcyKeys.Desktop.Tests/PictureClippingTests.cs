@@ -4,6 +4,7 @@ using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Raylib.Window;
 using IcyKeys.Engine.Storage;
+using IcyKeys.Game;
 using IcyKeys.Game.Scenes;
 using Xunit.Abstractions;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using IcyKeys.Engine.Testing;
+using IcyKeys.Game;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Scenes;
 

@@ -3,7 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
+using IcyKeys.Game;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Menu;
 using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Bench.Game;
@@ -68,12 +70,12 @@ public sealed class MenuBenchmark : IBenchmark
         var previews = new double[content.ChildCount];
         for (var p = 0; p < previews.Length; p++)
         {
-            var play = content.Child(p).Child(5);
+            var play = LevelButtonParts.Preview.Of(content.Child(p));
             previews[p] = Time(() => host.Click(play)) / 1000;
         }
         Report("click of a song's first preview (renders the song)", previews, "ms");
         Console.WriteLine($"  slowest: map position {Array.IndexOf(previews, previews.Max()) + 1}, {previews.Max():0.0} ms");
-        Report("click of the same preview again", [.. Enumerable.Range(0, 20).Select(_ => Time(() => host.Click(content.Child(11).Child(5))) / 1000)], "ms");
+        Report("click of the same preview again", [.. Enumerable.Range(0, 20).Select(_ => Time(() => host.Click(LevelButtonParts.Preview.Of(content.Child(11)))) / 1000)], "ms");
     }
 
     /// <summary>Microseconds that <paramref name="work"/> takes.</summary>

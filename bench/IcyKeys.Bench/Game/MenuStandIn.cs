@@ -1,4 +1,5 @@
 using IcyKeys.Engine;
+using IcyKeys.Game;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Scenes;
 

@@ -10,6 +10,7 @@ using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Audio;
 using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Scenes;
+using IcyKeys.Game;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
@@ -167,17 +168,20 @@ public sealed class PressLatencyBenchmark : IBenchmark
         while (t.Elapsed.TotalSeconds < seconds) host.Step();
     }
 
+    /// <summary>Opens the game scene and presses its play button until it takes the press (the loading overlay may still cover it).</summary>
     private static void StartGame(DesktopHost host)
     {
         var world = host.World;
         world.Scenes.LoadScene(IcyKeysGame.GameScene);
         StepFor(host, 1.0);
-        var play = world.Find(PlayTileObject.ObjectName)!;
-        var at = world.UI.ScreenPointOf(play, new Vector2(0.5f, 0.5f));
-        world.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Down, at));
-        host.Step();
-        world.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Up, at));
-        host.Step();
+        for (var tries = 0; tries < 20 && world.Find(PlayTileObject.ObjectName) is { } play && play.GetComponent<PlayTileObject>() is { isClickedToPlayButton: false }; tries++)
+        {
+            var at = world.UI.ScreenPointOf(play, new Vector2(0.5f, 0.5f));
+            world.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Down, at));
+            host.Step();
+            world.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Up, at));
+            StepFor(host, 0.3);
+        }
     }
 
     /// <summary>The middle of the lower half of each piano key (where no black key lies over a white one), in window pixels.</summary>

@@ -32,6 +32,7 @@ internal sealed class PressRun(string name, MonitorRecording recording)
     {
         var heard = new List<double>();
         var stages = new Dictionary<string, List<double>>();
+        var inside = new List<double>();
         string[] order = ["press → seen by the input", "seen → its frame starts", "frame start → play sent", "play sent → first block rendered", "rendered → handed to the server", "handed → on the sink's monitor"];
         foreach (var s in order) stages[s] = [];
         var missed = 0;
@@ -60,6 +61,7 @@ internal sealed class PressRun(string name, MonitorRecording recording)
             stages[order[3]].Add(Ms(start.Rendered - start.Sent));
             stages[order[4]].Add(Ms(start.Handed - start.Rendered));
             stages[order[5]].Add(Ms(heardAt - start.Handed));
+            inside.Add(Ms(start.Handed - pressed));
         }
         Console.WriteLine();
         Console.WriteLine($"{tool}: {name}: {PressedAt.Count} presses, {heard.Count} heard, {missed} not found on the monitor, {Frames} frames{(Restarts > 0 ? $", the run started again {Restarts} times" : "")}");
@@ -69,6 +71,7 @@ internal sealed class PressRun(string name, MonitorRecording recording)
         Console.WriteLine($"  | stage | n | median | p90 | max | min |");
         Console.WriteLine($"  | --- | --- | --- | --- | --- | --- |");
         Row("press → heard (end to end)", heard);
+        Row("press → handed to the server (the program's part)", inside);
         foreach (var s in order) Row(s, stages[s]);
         heard.Sort();
         Console.WriteLine($"  press → heard, every press, ms: {string.Join(" ", heard.Select(h => h.ToString("0.0", CultureInfo.InvariantCulture)))}");

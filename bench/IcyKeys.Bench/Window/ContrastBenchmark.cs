@@ -5,6 +5,7 @@ using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Scenes;
@@ -79,8 +80,8 @@ public sealed class ContrastBenchmark : IBenchmark
     {
         for (var i = 0; i < tiles.ChildCount; i++)
         {
-            var badge = tiles.Child(i).Child(2).Child(3);
-            if (badge.ActiveInHierarchy) return badge.Child(0);
+            var tile = tiles.Child(i);
+            if (TileParts.ScoreLabel.Of(tile).ActiveInHierarchy) return TileParts.ScoreText.Of(tile);
         }
         return null;
     }

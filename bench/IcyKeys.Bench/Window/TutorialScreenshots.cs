@@ -1,5 +1,6 @@
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Storage;
+using IcyKeys.Game;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Menu;

@@ -5,6 +5,7 @@ using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
+using IcyKeys.Game;
 using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Bench.Window;

@@ -6,9 +6,6 @@ namespace IcyKeys.Engine.Audio;
 public static class AudioTweens
 {
     /// <summary>Fades <see cref="AudioPlayer.Volume"/> to <paramref name="end"/> over <paramref name="duration"/> seconds.</summary>
-    public static Tween DoFade(this AudioPlayer player, float end, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(player);
-        return player.World.Tweens.To(() => player.Volume, v => player.Volume = v, end, duration).SetLink(player.SceneObject);
-    }
+    public static Tween DoFade(this AudioPlayer player, float end, float duration) =>
+        player.SceneObject.TweenLinked(() => player.Volume, v => player.Volume = v, end, duration);
 }

@@ -12,7 +12,8 @@ public enum LogLevel
 }
 
 /// <summary>
-/// The engine log: every line is kept in memory (tests read it), and lines at or above
+/// The engine log: the latest <see cref="MemoryLimit"/> lines are kept in memory (tests read them,
+/// and a long run cannot grow it without end), and lines at or above
 /// <see cref="ConsoleLevel"/> go to standard error; a file can be attached beside the store. The
 /// file is opened without following a link, and once it holds <see cref="FileLimit"/> bytes it
 /// becomes the previous log (".1", replacing the one before) and a new file is begun.
@@ -22,7 +23,10 @@ public sealed class Log : IDisposable
     /// <summary>The size at which the log file is begun anew.</summary>
     public const long DefaultFileLimit = 2 << 20;
 
-    private readonly List<string> lines = [];
+    /// <summary>How many of the latest lines are kept in memory by default.</summary>
+    public const int DefaultMemoryLimit = 10_000;
+
+    private readonly Queue<string> lines = new();
     private readonly Lock gate = new();
     private StreamWriter? file;
     private string? filePath;
@@ -31,12 +35,15 @@ public sealed class Log : IDisposable
     /// <summary>The size in bytes at which the log file is begun anew.</summary>
     public long FileLimit { get; init; } = DefaultFileLimit;
 
+    /// <summary>How many of the latest lines <see cref="Lines"/> keeps; older ones are in the file only.</summary>
+    public int MemoryLimit { get; init; } = DefaultMemoryLimit;
+
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Lines written to standard error, or nowhere when false (tests keep their output quiet).</summary>
     public bool WriteToConsole { get; set; } = true;
 
-    /// <summary>Every line so far, oldest first.</summary>
+    /// <summary>The latest lines, oldest first.</summary>
     public IReadOnlyList<string> Lines
     {
         get
@@ -127,7 +134,8 @@ public sealed class Log : IDisposable
         } + message;
         lock (gate)
         {
-            lines.Add(line);
+            if (lines.Count == MemoryLimit) lines.Dequeue();
+            lines.Enqueue(line);
             if (file != null) WriteToFile(line);
         }
         if (WriteToConsole && level >= ConsoleLevel) Console.Error.WriteLine("icykeys " + line);

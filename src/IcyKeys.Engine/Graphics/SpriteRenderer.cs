@@ -9,7 +9,7 @@ namespace IcyKeys.Engine.Graphics;
 /// <see cref="Size"/> world units (the picture's own size until set), stretched, 9-sliced or
 /// tiled, by every camera, among the canvases and other sprites by <see cref="SortingOrder"/>.
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, ITinted
 {
     private Vector2? size;
 

@@ -9,7 +9,7 @@ namespace IcyKeys.Engine.UI;
 /// <see cref="RaycastTarget"/> off it is drawn but presses go through it. Its alpha does not
 /// matter for hit-testing: an invisible image still takes presses.
 /// </summary>
-public abstract class Graphic : Scenes.Component
+public abstract class Graphic : Scenes.Component, ITinted
 {
     public Color Color { get; set; } = Color.White;
 

@@ -1,7 +1,6 @@
 using IcyKeys.Engine;
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Scenes;
-using IcyKeys.Engine.UI;
 using IcyKeys.Game.Data;
 
 namespace IcyKeys.Game.Audio;
@@ -23,11 +22,8 @@ public sealed class MusicManager : Component
 
     protected override void Start()
     {
-        var prefs = World.Prefs;
-        if (!prefs.HasKey(SaveKeys.Music)) prefs.SetInt(SaveKeys.Music, SaveKeys.SwitchOn);
-        if (prefs.GetInt(SaveKeys.Music) == SaveKeys.SwitchOff) return;
-        isMusicActive = true;
-        PlaySound(MenuMusic);
+        isMusicActive = PlayerSwitch.ReadAtStart(World.Prefs, SaveKeys.Music);
+        if (isMusicActive) PlaySound(MenuMusic);
     }
 
     public void PlaySound(int soundId)
@@ -39,26 +35,10 @@ public sealed class MusicManager : Component
     /// <summary>The music button.</summary>
     public void musicOnOff()
     {
-        var prefs = World.Prefs;
-        switch (prefs.GetInt(SaveKeys.Music))
-        {
-            case SaveKeys.SwitchOff:
-                prefs.SetInt(SaveKeys.Music, SaveKeys.SwitchOn);
-                isMusicActive = true;
-                PlaySound(MenuMusic);
-                ShowOffIcon(false);
-                break;
-            case SaveKeys.SwitchOn:
-                prefs.SetInt(SaveKeys.Music, SaveKeys.SwitchOff);
-                isMusicActive = false;
-                if (Player.IsPlaying) Player.Stop();
-                ShowOffIcon(true);
-                break;
-        }
-    }
-
-    private void ShowOffIcon(bool shown)
-    {
-        if (Find(OffIconName)?.GetComponent<Image>() is { } icon) icon.Enabled = shown;
+        if (PlayerSwitch.Toggle(World.Prefs, SaveKeys.Music) is not { } on) return;
+        isMusicActive = on;
+        if (on) PlaySound(MenuMusic);
+        else PlayerSwitch.Silence(Player);
+        PlayerSwitch.ShowOffIcon(World, OffIconName, !on);
     }
 }

@@ -1,7 +1,6 @@
 using IcyKeys.Engine;
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Scenes;
-using IcyKeys.Engine.UI;
 using IcyKeys.Game.Data;
 
 namespace IcyKeys.Game.Audio;
@@ -27,55 +26,31 @@ public sealed class SoundManager : Component
     /// <summary>The sound-effect player of the scene object "Sound", if there is one.</summary>
     public static SoundManager? Of(World world) => world.Find(ObjectName)?.GetComponent<SoundManager>();
 
-    protected override void Start()
-    {
-        var prefs = World.Prefs;
-        if (!prefs.HasKey(SaveKeys.Sound)) prefs.SetInt(SaveKeys.Sound, SaveKeys.SwitchOn);
-        if (prefs.GetInt(SaveKeys.Sound) != SaveKeys.SwitchOff) isSoundActive = true;
-    }
+    protected override void Start() => isSoundActive = PlayerSwitch.ReadAtStart(World.Prefs, SaveKeys.Sound);
 
     public void PlaySound(int soundId) => ClipPlayer.Play(Player, isSoundActive, sounds, soundId);
 
     /// <summary>The sound button.</summary>
     public void soundOnOff()
     {
-        var prefs = World.Prefs;
-        switch (prefs.GetInt(SaveKeys.Sound))
-        {
-            case SaveKeys.SwitchOff:
-                prefs.SetInt(SaveKeys.Sound, SaveKeys.SwitchOn);
-                isSoundActive = true;
-                PlaySound(Confirm);
-                ShowOffIcon(false);
-                break;
-            case SaveKeys.SwitchOn:
-                prefs.SetInt(SaveKeys.Sound, SaveKeys.SwitchOff);
-                isSoundActive = false;
-                if (Player.IsPlaying) Player.Stop();
-                ShowOffIcon(true);
-                break;
-        }
+        if (PlayerSwitch.Toggle(World.Prefs, SaveKeys.Sound) is not { } on) return;
+        SwitchTo(on);
+        if (on) PlaySound(Confirm);
+        PlayerSwitch.ShowOffIcon(World, OffIconName, !on);
     }
 
-    /// <summary>A second sound toggle: no confirmation, and its icon shows the other way round.</summary>
+    /// <summary>A second sound toggle: anything but off turns it off, no confirmation, and its icon shows the other way round.</summary>
     public void changeSound()
     {
-        var prefs = World.Prefs;
-        if (prefs.GetInt(SaveKeys.Sound) == SaveKeys.SwitchOff)
-        {
-            prefs.SetInt(SaveKeys.Sound, SaveKeys.SwitchOn);
-            isSoundActive = true;
-            ShowOffIcon(true);
-            return;
-        }
-        prefs.SetInt(SaveKeys.Sound, SaveKeys.SwitchOff);
-        isSoundActive = false;
-        if (Player.IsPlaying) Player.Stop();
-        ShowOffIcon(false);
+        var on = World.Prefs.GetInt(SaveKeys.Sound) == SaveKeys.SwitchOff;
+        PlayerSwitch.Save(World.Prefs, SaveKeys.Sound, on);
+        SwitchTo(on);
+        PlayerSwitch.ShowOffIcon(World, OffIconName, on);
     }
 
-    private void ShowOffIcon(bool shown)
+    private void SwitchTo(bool on)
     {
-        if (Find(OffIconName)?.GetComponent<Image>() is { } icon) icon.Enabled = shown;
+        isSoundActive = on;
+        if (!on) PlayerSwitch.Silence(Player);
     }
 }

@@ -20,7 +20,7 @@ public static class AppStatics
         WelcomePanel.isPlayed = false;
         GameController.isStart = false;
         TileObject.clickedTileCount = 0;
-        Audio.Piano.Key.clickCount = 0;
+        Piano.Key.clickCount = 0;
         TutorialManager.Instance = null;
         GameplayTutorial.Instance = null;
         MenuTutorial.Instance = null;

@@ -64,10 +64,10 @@ public sealed class GameController : Component
             starNumber = World.Prefs.GetInt(gd.StarNumberKey(levelCount));
             if (bottomMenu != null)
             {
-                ShowStarRow(bottomMenu.Child(4), starNumber);
-                SetSprite(bottomMenu.Child(3), gd.levelSprites[gd.songId]);
-                SetText(bottomMenu.Child(1), gd.songNames[gd.songId] ?? "");
-                SetText(bottomMenu.Child(2), Decimal(World.Prefs.GetInt(gd.HighScoreKey(gd.songId))));
+                StarRows.Show(BottomBarParts.StarRows.Of(bottomMenu), starNumber, World.Log, gd.StarNumberKey(levelCount));
+                BottomBarParts.SongPicture.Of(bottomMenu).SetPicture(gd.levelSprites[gd.songId]);
+                BottomBarParts.SongName.Of(bottomMenu).SetText(gd.songNames[gd.songId] ?? "");
+                BottomBarParts.BestScore.Of(bottomMenu).SetText(Decimal(World.Prefs.GetInt(gd.HighScoreKey(gd.songId))));
             }
             gameSpeed = gd.gameSpeeds[gd.songId];
         }
@@ -128,7 +128,7 @@ public sealed class GameController : Component
     {
         if (isGameLost) return;
         currentScore += score;
-        if (scoreText != null) SetText(scoreText, Decimal(currentScore));
+        scoreText?.SetText(Decimal(currentScore));
     }
 
     /// <summary>Changes the speed by <paramref name="x"/> within extraSpeed + 0.5 … + 2; the tile sounds follow.</summary>
@@ -166,42 +166,42 @@ public sealed class GameController : Component
     public void ArrangeEndScreen()
     {
         if (loseGameScreen is null || gd is null) return;
-        var p = loseGameScreen.Child(0);
-        SetText(p.FindInChildren("SongName")!, gd.songNames[gd.songId] ?? "");
-        SetText(p.Child(0), Decimal(currentScore));
+        var p = EndScreenParts.Panel.Of(loseGameScreen);
+        p.FindInChildren(EndScreenParts.SongName)!.SetText(gd.songNames[gd.songId] ?? "");
+        EndScreenParts.Score.Of(loseGameScreen).SetText(Decimal(currentScore));
 
         var prefs = World.Prefs;
-        var star = p.FindInChildren("Star")!;
+        var star = p.FindInChildren(EndScreenParts.StarRows)!;
         var a = prefs.GetInt(gd.StarNumberKey(gd.songId));
-        ShowStarRow(star, a);
+        StarRows.Show(star, a, World.Log, gd.StarNumberKey(levelCount));
 
         if (!IsDemoRun && currentScore > prefs.GetInt(gd.HighScoreKey(gd.songId)))
         {
             prefs.SetInt(gd.HighScoreKey(gd.songId), currentScore);
-            SetText(p.FindInChildren("HighScoreText")!, "EN İYİ SKOR");
+            p.FindInChildren(EndScreenParts.HighScoreText)!.SetText("EN İYİ SKOR");
         }
 
-        var cong = p.FindInChildren("CongText")!;
-        var picture = p.FindInChildren("LevelImage")!;
+        var cong = p.FindInChildren(EndScreenParts.CongText)!;
+        var picture = p.FindInChildren(EndScreenParts.LevelImage)!;
         if (isGetStar)
         {
-            SetText(cong, "TEBRİKLER");
-            SetSprite(picture, isFirstOpened ? gd.levelIceSprites[levelCount] : gd.levelSprites[levelCount]);
+            cong.SetText("TEBRİKLER");
+            picture.SetPicture(isFirstOpened ? gd.levelIceSprites[levelCount] : gd.levelSprites[levelCount]);
             star.SetActive(true);
         }
         else
         {
-            SetText(cong, "TEKRAR DENE");
-            SetSprite(picture, gd.levelSprites2[levelCount]);
+            cong.SetText("TEKRAR DENE");
+            picture.SetPicture(gd.levelSprites2[levelCount]);
         }
 
         // An own song stands on no place of the map: there is no next level after it.
         var current = prefs.GetInt(SaveKeys.currentLevel);
         if (!gd.IsOwnSong && current < prefs.GetInt(SaveKeys.LatestLevel) && (current < Content.SongLibrary.LastLevel || prefs.GetInt(SaveKeys.thirdStarNumber) == Content.SongLibrary.SongCount))
         {
-            var next = p.FindInChildren("NextButton")!;
+            var next = p.FindInChildren(EndScreenParts.NextButton)!;
             if (next.GetComponent<Button>() is { } button) button.Enabled = true;
-            if (next.GetComponent<Image>() is { } image) image.Sprite = next.Child(0).GetComponent<Image>()?.Sprite;
+            next.SetPicture(EndScreenParts.NextButtonParts.Picture.Of(next).GetComponent<Image>()?.Sprite);
         }
     }
 
@@ -220,11 +220,11 @@ public sealed class GameController : Component
         var current = World.Prefs.GetInt(SaveKeys.currentLevel);
         if (current == Content.SongLibrary.LastLevel)
         {
-            LoadSceneWithName(MenuManager.isWebPlatform ? Scenes.IcyKeysGame.PianoSceneWeb : Scenes.IcyKeysGame.PianoScene);
+            LoadSceneWithName(MenuManager.isWebPlatform ? IcyKeysGame.PianoSceneWeb : IcyKeysGame.PianoScene);
             return;
         }
         World.Prefs.SetInt(SaveKeys.currentLevel, current + 1);
-        LoadSceneWithName(Scenes.IcyKeysGame.GameScene);
+        LoadSceneWithName(IcyKeysGame.GameScene);
     }
 
     public void LoadSceneWithName(string ScenName)
@@ -256,26 +256,4 @@ public sealed class GameController : Component
     }
 
     private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Shows row k − 1 for k stars; a count no run can save (a damaged store) shows none.</summary>
-    private void ShowStarRow(SceneObject rows, int stars)
-    {
-        if (stars == 0) return;
-        if (stars < 0 || stars > rows.ChildCount)
-        {
-            World.Log.Warning($"{gd?.StarNumberKey(levelCount) ?? SaveKeys.StarNumber(levelCount)} = {stars} is no star count; no stars are shown");
-            return;
-        }
-        rows.Child(stars - 1).SetActive(true);
-    }
-
-    private static void SetText(SceneObject o, string text)
-    {
-        if (o.GetComponent<Text>() is { } t) t.Content = text;
-    }
-
-    private static void SetSprite(SceneObject o, Engine.Graphics.Sprite? sprite)
-    {
-        if (o.GetComponent<Image>() is { } i) i.Sprite = sprite;
-    }
 }

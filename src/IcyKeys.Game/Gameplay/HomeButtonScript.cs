@@ -10,7 +10,7 @@ public sealed class HomeButtonScript : Component
 {
     protected override void Awake() => Find(MusicManager.ObjectName)?.GetComponent<AudioPlayer>()?.Stop();
 
-    protected override void Start() => Audio.Piano.Key.clickCount = 0;
+    protected override void Start() => Piano.Key.clickCount = 0;
 
     public void homeBtnFunction()
     {

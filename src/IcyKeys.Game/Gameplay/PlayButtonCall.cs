@@ -29,7 +29,7 @@ public sealed class PlayButtonCall : Component
         {
             if (o.GetComponent<TileObject>() is null) continue;
             // The picture pulses about its middle (the button itself hangs from its top edge).
-            pulse.Play(SceneObject.Child(0), PulseScale, PulseSeconds);
+            pulse.Play(PlayTileObject.Picture.Of(SceneObject), PulseScale, PulseSeconds);
             Calls++;
             return;
         }

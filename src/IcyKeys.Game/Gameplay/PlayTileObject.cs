@@ -9,6 +9,9 @@ public sealed class PlayTileObject : Component, IPointerDownHandler
 {
     public const string ObjectName = "playbutton";
 
+    /// <summary>The button's picture, which pulses and changes when pressed.</summary>
+    public static readonly ChildSlot Picture = new(0, "PlayImage");
+
     public bool isClickedToPlayButton;
 
     public Sprite? clickedSprite;
@@ -17,7 +20,7 @@ public sealed class PlayTileObject : Component, IPointerDownHandler
     {
         isClickedToPlayButton = true;
         World.Clock.TimeScale = 1;
-        Find("BottomBar")?.SetActive(false);
+        Find(BottomBarParts.ObjectName)?.SetActive(false);
         World.Tweens.Play(GameController.ScrollTweenId);
     }
 
@@ -26,6 +29,6 @@ public sealed class PlayTileObject : Component, IPointerDownHandler
     /// <summary>Shows the pressed picture on the button's image.</summary>
     public void changePlayButtonSprite()
     {
-        if (SceneObject.Child(0).GetComponent<Image>() is { } image) image.Sprite = clickedSprite;
+        Picture.Of(SceneObject).SetPicture(clickedSprite);
     }
 }

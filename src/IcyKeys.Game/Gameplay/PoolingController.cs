@@ -136,7 +136,7 @@ public sealed class PoolingController : Component
             to.groupClips = [];
             to.groupBaselineClips = [];
             // The group's first note brings its own accompaniment, or none: never the last use's.
-            tile.Child(1).GetComponent<AudioPlayer>()!.Clip = null;
+            TileParts.BasePlayer.Of(tile).GetComponent<AudioPlayer>()!.Clip = null;
             var sum = 0f;
             var i = spawnedTileCount;
             while (i < clips.Length && ClipNames.IsGroupNote(clips[i]!.Name))
@@ -155,7 +155,7 @@ public sealed class PoolingController : Component
         else
         {
             notePlayer.Clip = clip;
-            tile.Child(1).GetComponent<AudioPlayer>()!.Clip = spawnedTileCount < bases.Length ? bases[spawnedTileCount] : null;
+            TileParts.BasePlayer.Of(tile).GetComponent<AudioPlayer>()!.Clip = spawnedTileCount < bases.Length ? bases[spawnedTileCount] : null;
             var t = tileLengthTimes[spawnedTileCount];
             ChangeTileLength(tile, 2 * t * baseTileLength);
             scrollLength = -(2 * t * baseTileLength);
@@ -195,13 +195,13 @@ public sealed class PoolingController : Component
     {
         SetSizes(go, len);
         var to = go.GetComponent<TileObject>()!;
-        var panel = go.Child(2);
-        var image = go.Child(0).GetComponent<Image>()!;
+        var panel = TileParts.LongPanel.Of(go);
+        var image = TileParts.Image.Of(go).GetComponent<Image>()!;
         if (len > longTileLenthTreshold)
         {
             to.isLong = true;
             panel.SetActive(true);
-            panel.Child(1).Transform.LocalPosition = new Vector3(0, -len / 2f, 0);
+            TileParts.HoldFill.Of(go).Transform.LocalPosition = new Vector3(0, -len / 2f, 0);
             image.Sprite = longIceSprite;
         }
         else
@@ -210,7 +210,7 @@ public sealed class PoolingController : Component
             panel.SetActive(false);
             image.Sprite = iceSprite;
         }
-        panel.Child(3).SetActive(false);
+        TileParts.ScoreLabel.Of(go).SetActive(false);
     }
 
     /// <summary>Starts the next scroll step: the field moves down by the newest row's length in its time.</summary>
@@ -287,27 +287,26 @@ public sealed class PoolingController : Component
     public void ChangeWrongTileLength(SceneObject go, float len)
     {
         SetSizes(go, len);
-        var panel = go.Child(2);
-        panel.SetActive(false);
+        TileParts.LongPanel.Of(go).SetActive(false);
         var to = go.GetComponent<TileObject>()!;
         if (len > longTileLenthTreshold)
         {
             to.isLong = true;
             var tileHeight = go.RectTransform!.Size.Y;
-            panel.Child(1).RectTransform!.SizeDelta = new Vector2(0, -tileHeight);
+            TileParts.HoldFill.Of(go).RectTransform!.SizeDelta = new Vector2(0, -tileHeight);
         }
         else
         {
             to.isLong = false;
         }
-        panel.Child(3).SetActive(false);
+        TileParts.ScoreLabel.Of(go).SetActive(false);
     }
 
     /// <summary>Returns a tile to the back of the pool.</summary>
     public void PutTileOff(SceneObject gm)
     {
-        gm.Child(3).SetActive(false);
-        gm.Child(2).Child(1).SetActive(false);
+        TileParts.TouchMarker.Of(gm).SetActive(false);
+        TileParts.HoldFill.Of(gm).SetActive(false);
         gm.GetComponent<TileObject>()?.StopImageFlash();
         gm.SetActive(false);
         gm.SetParent(SceneObject);
@@ -334,8 +333,8 @@ public sealed class PoolingController : Component
         collider.Offset = new Vector2(0, len / 2f);
         collider.Size = size;
         go.RectTransform!.SizeDelta = size;
-        go.Child(2).RectTransform!.SizeDelta = size;
-        go.Child(0).RectTransform!.SizeDelta = size;
+        TileParts.LongPanel.Of(go).RectTransform!.SizeDelta = size;
+        TileParts.Image.Of(go).RectTransform!.SizeDelta = size;
     }
 
     /// <summary>

@@ -86,6 +86,6 @@ public sealed partial class SliderComponent
 
     private void SetBackground(Sprite? picture)
     {
-        if (backSprite?.GetComponent<Image>() is { } image) image.Sprite = picture;
+        backSprite?.SetPicture(picture);
     }
 }

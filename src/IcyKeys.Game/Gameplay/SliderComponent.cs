@@ -19,6 +19,9 @@ public sealed partial class SliderComponent : Component
     /// <summary>The song whose speed-ups are gentler: the fastest one.</summary>
     public const int GentleSongId = 9;
 
+    /// <summary>The earned-star panel's ("EarnStar") first child: the star picture the bar sets.</summary>
+    public static readonly ChildSlot EarnStarImage = new(0, "StarImage");
+
     private int totalTileNumber;
     private int numberOfFalseRight;
     private int cycleSequence;
@@ -66,7 +69,7 @@ public sealed partial class SliderComponent : Component
         createLines();
         var earnStar = Find("EarnStar")!;
         earnedStarAnim = earnStar.GetComponent<Animator>();
-        earnStarImage = earnStar.Child(0).GetComponent<Image>();
+        earnStarImage = EarnStarImage.Of(earnStar).GetComponent<Image>();
     }
 
     protected override void Update()

@@ -39,7 +39,7 @@ public sealed partial class TileObject
         longScore++;
         imageComp!.Color = gameCont.tileColors[1];
         ScoreLabel.SetActive(true);
-        if (ScoreLabel.Child(0).GetComponent<Text>() is { } label)
+        if (TileParts.ScoreText.Of(SceneObject).GetComponent<Text>() is { } label)
             label.Content = "+" + longScore.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -49,7 +49,7 @@ public sealed partial class TileObject
         Press(finger: null, World.Input.PrimaryPosition);
         if (!isPressed || World.Clock.TimeScale != 0) return;
         World.Clock.TimeScale = 1;
-        Find("BottomBar")?.SetActive(false);
+        Find(BottomBarParts.ObjectName)?.SetActive(false);
         World.Tweens.Play(GameController.ScrollTweenId);
         if (poolingController != null) poolingController.gameStopped = false;
     }

@@ -12,8 +12,8 @@ namespace IcyKeys.Game.Gameplay;
 
 /// <summary>
 /// A tile on the play field: a note tile that plays the next note of the song when pressed, or
-/// an invisible wrong tile beside it, where a press is a wrong move. Children by index: 0 tile
-/// image, 1 holder of the base player, 2 long panel, 3 touch marker.
+/// an invisible wrong tile beside it, where a press is a wrong move. Its children are the
+/// <see cref="TileParts"/>.
 /// </summary>
 public sealed partial class TileObject : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -209,19 +209,17 @@ public sealed partial class TileObject : Component, IPointerDownHandler, IPointe
     {
         if (imageComp != null) return;
         currentAudioSource = GetComponent<AudioPlayer>();
-        currentBaselineAudioSource = SceneObject.Child(1).GetComponent<AudioPlayer>();
-        imageComp = SceneObject.Child(0).GetComponent<Image>();
+        currentBaselineAudioSource = TileParts.BasePlayer.Of(SceneObject).GetComponent<AudioPlayer>();
+        imageComp = TileParts.Image.Of(SceneObject).GetComponent<Image>();
     }
 
-    private SceneObject LongPanel => SceneObject.Child(2);
+    private SceneObject HoldFill => TileParts.HoldFill.Of(SceneObject);
 
-    private SceneObject HoldFill => LongPanel.Child(1);
+    private SceneObject HoldGuide => TileParts.HoldGuide.Of(SceneObject);
 
-    private SceneObject HoldGuide => LongPanel.Child(2);
+    private SceneObject ScoreLabel => TileParts.ScoreLabel.Of(SceneObject);
 
-    private SceneObject ScoreLabel => LongPanel.Child(3);
+    private SceneObject StartMarker => TileParts.StartMarker.Of(SceneObject);
 
-    private SceneObject StartMarker => LongPanel.Child(4).Child(0);
-
-    private SceneObject TouchMarker => SceneObject.Child(3);
+    private SceneObject TouchMarker => TileParts.TouchMarker.Of(SceneObject);
 }

@@ -11,12 +11,10 @@ namespace IcyKeys.Game.Menu;
 /// A level button on the map, one of the children of "Content" in map order. On its first frame
 /// it shows the song's number, titles, best score, stars and lock badge, reacts or not by the
 /// player's progress, and hands the level's settings to the game data; pressed, it starts the level.
-/// Fixed children: 0 number, 1 song name, 2 cartoon name, 3 best score, 4 lock badge, 8 star row.
+/// Its children are the <see cref="LevelButtonParts"/>.
 /// </summary>
 public sealed class LevelButtonItem : Component
 {
-    public const int NumberChild = 0, SongNameChild = 1, CartoonNameChild = 2, HighScoreChild = 3, LockChild = 4, StarRowChild = 8;
-
     public int songId;
     public string songName = "";
     public string cartoonName = "";
@@ -49,25 +47,25 @@ public sealed class LevelButtonItem : Component
 
         if (sbilingIndex < latest)
         {
-            ShowStars();
+            StarRows.Show(LevelButtonParts.StarRows.Of(SceneObject), starNumber, World.Log, SaveKeys.StarNumber(songId));
             button.Enabled = true;
         }
         if (latest < sbilingIndex)
         {
-            SetSprite(SceneObject.Child(LockChild), menuManager.lockSprites[0]);
+            LevelButtonParts.Lock.Of(SceneObject).SetPicture(menuManager.lockSprites[0]);
             button.Enabled = false;
         }
         else
         {
-            SetSprite(SceneObject.Child(LockChild), menuManager.lockSprites[1]);
+            LevelButtonParts.Lock.Of(SceneObject).SetPicture(menuManager.lockSprites[1]);
             // While the first-open flow runs, the current level stays as the scene has it; the menu tutorial opens the first one.
             if (prefs.GetInt(SaveKeys.FirstOpen) == 1) button.Enabled = true;
         }
 
-        SetText(SceneObject.Child(NumberChild), Decimal(sbilingIndex + 1));
-        SetText(SceneObject.Child(SongNameChild), songName);
-        SetText(SceneObject.Child(CartoonNameChild), cartoonName);
-        SetText(SceneObject.Child(HighScoreChild), Decimal(highScore));
+        LevelButtonParts.Number.Of(SceneObject).SetText(Decimal(sbilingIndex + 1));
+        LevelButtonParts.SongName.Of(SceneObject).SetText(songName);
+        LevelButtonParts.CartoonName.Of(SceneObject).SetText(cartoonName);
+        LevelButtonParts.HighScore.Of(SceneObject).SetText(Decimal(highScore));
 
         gd.songNames[songId] = songName;
         gd.baseLengths[songId] = baseLength;
@@ -94,28 +92,5 @@ public sealed class LevelButtonItem : Component
         menuManager!.StartGame();
     }
 
-    private void ShowStars()
-    {
-        if (starNumber == 0) return;
-        var row = SceneObject.Child(StarRowChild);
-        // Only the game writes the key, always 0 to 3; anything else comes from a damaged store.
-        if (starNumber < 0 || starNumber > row.ChildCount)
-        {
-            World.Log.Warning($"{SaveKeys.StarNumber(songId)} = {starNumber} is no star count; the level shows no stars");
-            return;
-        }
-        row.Child(starNumber - 1).SetActive(true);
-    }
-
     private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private static void SetText(SceneObject o, string text)
-    {
-        if (o.GetComponent<Text>() is { } t) t.Content = text;
-    }
-
-    private static void SetSprite(SceneObject o, Sprite? sprite)
-    {
-        if (o.GetComponent<Image>() is { } image) image.Sprite = sprite;
-    }
 }

@@ -69,7 +69,7 @@ public sealed class MenuKeys : Component
 
     /// <summary>The story panel is in view and not shrinking away yet.</summary>
     private bool StoryShowing => intro?.storyPanel is { ActiveInHierarchy: true } panel
-        && panel.Transform.LocalScale.X > 0f && panel.Child(0).Transform.LocalScale.X >= 1f;
+        && panel.Transform.LocalScale.X > 0f && StoryPanelParts.Page.Of(panel).Transform.LocalScale.X >= 1f;
 
     private bool InView(Vector2 screen) => screen.X >= 0 && screen.Y >= 0 && screen.X <= World.Screen.Width && screen.Y <= World.Screen.Height;
 }

@@ -24,6 +24,9 @@ public sealed class MenuManager : Component
     /// <summary>The overlay whose first child is the loading screen.</summary>
     public const string OverlayName = "ScreenSpaceCanvas";
 
+    /// <summary>The overlay's first child: hidden until a level starts.</summary>
+    public static readonly ChildSlot LoadingScreen = new(0, "LoadingScreen");
+
     public const string LayerCountParameter = "layerCount";
 
     /// <summary>Seconds of real time between a level's start and the loading of the game scene.</summary>
@@ -98,7 +101,7 @@ public sealed class MenuManager : Component
     public void StartGame()
     {
         MusicManager.Of(World)?.Player.Stop();
-        Find(OverlayName)!.Child(0).SetActive(true);
+        LoadingScreen.Of(Find(OverlayName)!).SetActive(true);
         loadingSlider?.DoValue(1f, LoadingSliderSeconds);
         StartRoutine(LoadGameScene());
     }
@@ -115,7 +118,7 @@ public sealed class MenuManager : Component
 
     /// <summary>
     /// Plays <paramref name="clip"/> once on the music player, whatever the music switch; the
-    /// clicked play button shows its pause button (child 1), the one shown before hides.
+    /// clicked play button shows its pause button, the one shown before hides.
     /// </summary>
     public void PlayPreview(AudioClip? clip)
     {
@@ -129,7 +132,7 @@ public sealed class MenuManager : Component
             player.Play();
         }
         if (World.UI.ClickedObject is not { } playButton) return;
-        var pause = playButton.Child(1);
+        var pause = PreviewButtonParts.Pause.Of(playButton);
         pause.SetActive(true);
         clickedPlayMusicButton = pause;
     }

@@ -104,7 +104,7 @@ public sealed class StartScript : Component
         // The last button can be pressed again while the page shrinks: the story ends once.
         if (storyClosed) return;
         storyClosed = true;
-        storyPanel!.Child(0).Transform.DoScale(Vector3.Zero, 0.5f).SetUpdate(true).OnComplete(closeStoryPanel2);
+        StoryPanelParts.Page.Of(storyPanel!).Transform.DoScale(Vector3.Zero, 0.5f).SetUpdate(true).OnComplete(closeStoryPanel2);
         StartRoutine(setZarnLogoGravity());
     }
 

@@ -8,14 +8,12 @@ using IcyKeys.Game.Data;
 namespace IcyKeys.Game.Menu;
 
 /// <summary>
-/// The story panel of the first-open intro: its first child is the page image, whose children
-/// are the next button (0) and the last button (1, hidden until the fifth page). The next button
-/// turns the pages; the last one hands back to the intro (<see cref="StartScript.closeStoryPanel"/>).
+/// The story panel of the first-open intro, laid out as <see cref="StoryPanelParts"/> (the last
+/// button hidden until the fifth page). The next button turns the pages; the last one hands back
+/// to the intro (<see cref="StartScript.closeStoryPanel"/>).
 /// </summary>
 public sealed class StoryPanelScript : Component
 {
-    public const int NextButtonChild = 0, LastButtonChild = 1;
-
     /// <summary>Index of the last page.</summary>
     public const int LastPage = 4;
 
@@ -30,11 +28,11 @@ public sealed class StoryPanelScript : Component
 
     public Image? backImage;
 
-    private SceneObject PageImage => SceneObject.Child(0);
+    private SceneObject PageImage => StoryPanelParts.Page.Of(SceneObject);
 
-    private SceneObject NextButton => PageImage.Child(NextButtonChild);
+    private SceneObject NextButton => StoryPanelParts.NextButton.Of(SceneObject);
 
-    private SceneObject LastButton => PageImage.Child(LastButtonChild);
+    private SceneObject LastButton => StoryPanelParts.LastButton.Of(SceneObject);
 
     protected override void Awake()
     {
@@ -53,7 +51,7 @@ public sealed class StoryPanelScript : Component
         SoundManager.Of(World)!.PlaySound(SoundManager.Click);
         count++;
         backImage!.Sprite = backImages[count];
-        SetPicture(NextButton, btnImages[1]);
+        NextButton.SetPicture(btnImages[1]);
         World.Log.Info($"story: page {count}");
     }
 
@@ -67,15 +65,13 @@ public sealed class StoryPanelScript : Component
             World.Log.Info($"story: {NextButton.Name} hidden");
             return;
         }
-        SetPicture(NextButton, btnImages[0]);
+        NextButton.SetPicture(btnImages[0]);
     }
 
     /// <summary>The last button goes down.</summary>
     public void Btn2Down()
     {
         SoundManager.Of(World)!.PlaySound(SoundManager.Click);
-        SetPicture(LastButton, btnImages[3]);
+        LastButton.SetPicture(btnImages[3]);
     }
-
-    private static void SetPicture(SceneObject button, Sprite? sprite) => button.GetComponent<Image>()!.Sprite = sprite;
 }

@@ -12,7 +12,6 @@ namespace IcyKeys.Game.Menu;
 /// bottom borders, each frame easing for half a second towards the newest target. Dragging
 /// works once the map's first-open animation has ended ("AnimationCompleted" 1); so do the
 /// wheel and the keys that move the view at a desk (ViewDrag.Desk.cs).
-/// Children: 0 the marker at the top edge of the view, 1 the one at its bottom edge.
 /// </summary>
 public sealed partial class ViewDrag : Component
 {
@@ -20,6 +19,12 @@ public sealed partial class ViewDrag : Component
 
     /// <summary>The camera moves this many times the finger's travel.</summary>
     public const float DragFactor = 2f;
+
+    /// <summary>The camera object's first child: the marker at the top edge of the view.</summary>
+    public static readonly ChildSlot TopEdge = new(0, "Top");
+
+    /// <summary>Its second child: the marker at the bottom edge of the view.</summary>
+    public static readonly ChildSlot BottomEdge = new(1, "Bottom");
 
     public SceneObject? topBorder;
     public SceneObject? bottomBorder;
@@ -44,8 +49,8 @@ public sealed partial class ViewDrag : Component
     protected override void Start()
     {
         World.Screen.Orientation = ScreenOrientation.Portrait;
-        top = SceneObject.Child(0);
-        bottom = SceneObject.Child(1);
+        top = TopEdge.Of(SceneObject);
+        bottom = BottomEdge.Of(SceneObject);
         topBorderPos = topBorder!.Transform.Position.Y;
         bottomBorderPos = bottomBorder!.Transform.Position.Y;
         cameraLength = top.Transform.Position.Y - bottom.Transform.Position.Y;

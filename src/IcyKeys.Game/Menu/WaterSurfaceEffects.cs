@@ -22,6 +22,9 @@ public sealed class WaterSurfaceEffects : Component, ITriggerEnterHandler
     /// <summary>Where each logo's splash plays, measured on the intro's stage like the logos' places.</summary>
     public static readonly Vector3 ZarnSplashPlace = new(-2f, 0.8f, 0f), GameLogoSplashPlace = new(-0.2f, 0.6f, 0f);
 
+    /// <summary>A falling logo's first child: its splash effect.</summary>
+    public static readonly ChildSlot Splash = new(0, "Splash");
+
     /// <summary>Waves per second.</summary>
     public float FloatingSpeed = 1f;
 
@@ -50,7 +53,7 @@ public sealed class WaterSurfaceEffects : Component, ITriggerEnterHandler
         GetComponent<AudioPlayer>()!.Play();
         var body = other.SceneObject;
         if (body.ChildCount == 0) return;
-        var effect = body.Child(0);
+        var effect = Splash.Of(body);
         effect.Transform.SetParent(null, keepWorldPosition: true);
         if (body.Name == ZarnLogoName) effect.Transform.Position = OnStage(ZarnSplashPlace);
         else if (body.Name == GameLogoName) effect.Transform.Position = OnStage(GameLogoSplashPlace);

@@ -22,16 +22,21 @@ public static class SaveNoticeBadge
 
     private static readonly Vector2 Size = new(900, 150);
 
+    /// <summary>The badge hangs this far below the top edge while shown; its text keeps clear of its rim.</summary>
+    private const float TopGap = 40, FontSize = 56;
+
+    private static readonly Vector2 TextMargin = new(80, 30);
+
     public static SceneObject Build(World w, GameAssets assets)
     {
         var o = w.CreateUIObject(SaveNotice.ObjectName);
         var canvas = o.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = SortingOrder;
-        var shownAt = new Vector2(0, -40 - Size.Y / 2);
+        var shownAt = new Vector2(0, -TopGap - Size.Y / 2);
         var badge = Rect(w, "Badge", o, shownAt, Size, anchor: Top);
         SceneKit.Picture(badge, assets.Sprite(Picture)).Type = ImageType.Sliced;
-        Label(Rect(w, "Text", badge, Vector2.Zero, Size - new Vector2(80, 30)), SaveNotice.Message, assets.BoldFont, 56, GameLayout.TextDark);
+        Label(Rect(w, "Text", badge, Vector2.Zero, Size - TextMargin), SaveNotice.Message, assets.BoldFont, FontSize, Palette.TextDark);
         badge.SetActive(false);
 
         var notice = o.AddComponent<SaveNotice>();

@@ -4,6 +4,7 @@ using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game.Content;
 
 namespace IcyKeys.Game.Scenes;
 
@@ -25,6 +26,17 @@ internal static class SceneKit
         r.SizeDelta = size;
         return o;
     }
+
+    /// <summary>A point marked on a picture (pixels from its top left), in the picture's UI units from its centre, y up.</summary>
+    public static Vector2 Mark(ArtPicture art, string mark)
+    {
+        var p = art.Points[mark];
+        return new Vector2(p.X - art.Width / 2f, art.Height / 2f - p.Y);
+    }
+
+    /// <summary>A UI rectangle at the place and size a layout names.</summary>
+    public static SceneObject Rect(World w, string name, SceneObject? parent, Box box, Vector2? anchor = null, Vector2? pivot = null) =>
+        Rect(w, name, parent, box.At, box.Size, anchor, pivot);
 
     /// <summary>A UI rectangle that covers its parent.</summary>
     public static SceneObject Stretch(World w, string name, SceneObject parent)
@@ -57,6 +69,10 @@ internal static class SceneKit
         text.RaycastTarget = false;
         return text;
     }
+
+    /// <summary>A button with a picture that reacts to clicks, at the place and size a layout names.</summary>
+    public static Button Button(World w, string name, SceneObject parent, Box box, Sprite? sprite, Action onClick, Vector2? anchor = null) =>
+        Button(w, name, parent, box.At, box.Size, sprite, onClick, anchor);
 
     /// <summary>A button with a picture that reacts to clicks.</summary>
     public static Button Button(World w, string name, SceneObject parent, Vector2 position, Vector2 size, Sprite? sprite, Action onClick, Vector2? anchor = null)

@@ -31,6 +31,14 @@ internal static class TutorialPieces
     /// <summary>A panel's bubble has room for two or three lines.</summary>
     private static readonly Vector2 PanelBubble = new(900, 300);
 
+    /// <summary>A bubble's text keeps this much of its size clear for the bubble's rim.</summary>
+    private static readonly Vector2 TextMargin = new(90, 70);
+
+    /// <summary>The hint under a panel's bubble, this far clear of its lower edge (and of a tail there).</summary>
+    private static readonly Vector2 HintSize = new(960, 60);
+
+    private const float HintGap = 45, TextFontSize = 54, HintFontSize = 42;
+
     /// <summary>The dimming background: clear and switched off, a layer of its own at <paramref name="order"/> that takes every press.</summary>
     public static Image Background(World w, SceneObject parent, int order)
     {
@@ -68,8 +76,8 @@ internal static class TutorialPieces
             Picture(tail, assets.Sprite(Tail));
             tail.AddComponent<BubbleTail>();
         }
-        var label = Rect(w, "Text", bubble, Vector2.Zero, extent - new Vector2(90, 70));
-        Label(label, text, assets.BoldFont, 54, GameLayout.TextDark);
+        var label = Rect(w, "Text", bubble, Vector2.Zero, extent - TextMargin);
+        Label(label, text, assets.BoldFont, TextFontSize, Palette.TextDark);
         if (keyText != null) NamesKeys(label, text, keyText);
         bubble.SetActive(false);
         return bubble;
@@ -87,9 +95,9 @@ internal static class TutorialPieces
         var bubble = SpeechBubble(w, panel, assets, "Bubble", bubbleAt, text, pointsUp, PanelBubble, withTail: withTail);
         bubble.SetActive(true);
         // On the dimmed screen, clear of the bubble's lower edge and of its tail there.
-        var below = pointsUp || !withTail ? 45 : 45 + assets.Art[Tail].Height;
-        var hint = Rect(w, "Hint", panel, bubbleAt - new Vector2(0, PanelBubble.Y / 2 + below), new Vector2(960, 60));
-        Label(hint, TapToContinue, assets.BoldFont, 42, GameLayout.TextLight);
+        var below = pointsUp || !withTail ? HintGap : HintGap + assets.Art[Tail].Height;
+        var hint = Rect(w, "Hint", panel, bubbleAt - new Vector2(0, PanelBubble.Y / 2 + below), HintSize);
+        Label(hint, TapToContinue, assets.BoldFont, HintFontSize, Palette.TextLight);
         NamesKeys(hint, TapToContinue, keyHint);
         panel.SetActive(false);
         return panel;

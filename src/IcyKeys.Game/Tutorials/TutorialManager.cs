@@ -1,3 +1,4 @@
+using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Tweens;
 using IcyKeys.Engine.UI;

@@ -35,6 +35,18 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void Memory_keeps_only_the_latest_lines_while_the_file_keeps_them_all()
+    {
+        using (var log = new Log { WriteToConsole = false, MemoryLimit = 3 })
+        {
+            log.AttachFile(File);
+            for (var i = 0; i < 5; i++) log.Info($"line {i}");
+            Assert.Equal(["info: line 2", "info: line 3", "info: line 4"], log.Lines);
+        }
+        Assert.Equal(5, System.IO.File.ReadAllLines(File).Length);
+    }
+
+    [Fact]
     public void A_full_log_becomes_the_previous_one_and_a_new_file_is_begun()
     {
         using (var log = new Log { WriteToConsole = false, FileLimit = 2000 })

@@ -10,10 +10,10 @@ public class AppLifetimeTests
         using (GameHost.Create())
         {
             MenuManager.layerCount = 5;
-            IcyKeys.Game.Audio.Piano.Key.clickCount = 3;
+            IcyKeys.Game.Piano.Key.clickCount = 3;
         }
         using var again = GameHost.Create();
         Assert.Equal(0, MenuManager.layerCount);
-        Assert.Equal(0, IcyKeys.Game.Audio.Piano.Key.clickCount);
+        Assert.Equal(0, IcyKeys.Game.Piano.Key.clickCount);
     }
 }

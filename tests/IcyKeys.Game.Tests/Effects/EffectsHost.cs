@@ -12,7 +12,7 @@ internal static class EffectsHost
     public static HeadlessHost Open(Action<World> build, int seed = 1, int frameRate = 60)
     {
         var real = GameHost.Real;
-        var game = new Scenes.IcyKeysGame(() => new Scenes.GameAssets(real.Content, real.Songs, real.Levels, real.Art));
+        var game = new IcyKeysGame(() => new Game.Scenes.GameAssets(real.Content, real.Songs, real.Levels, real.Art));
         var host = new HeadlessHost(new HeadlessOptions { Game = game, Seed = seed, FrameRate = frameRate });
         host.World.Scenes.Add("Effects", w =>
         {

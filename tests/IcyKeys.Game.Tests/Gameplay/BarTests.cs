@@ -1,6 +1,7 @@
 using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Gameplay;
 
 namespace IcyKeys.Game.Tests.Gameplay;
 
@@ -49,7 +50,7 @@ public class BarTests
         prefs.SetInt(SaveKeys.thirdStarNumber, thirdBefore);
         using var host = GameHost.StartGame(6, prefs, fixtures: FixtureSongs.Even(6, 25));
         host.PressPlay();
-        var earnStar = host.Find("EarnStar")!.Child(0).GetComponent<Engine.UI.Image>()!;
+        var earnStar = SliderComponent.EarnStarImage.Of(host.Find("EarnStar")!).GetComponent<Engine.UI.Image>()!;
         var stars = new List<string?>();
         var starsSaved = new List<int>();
         for (var i = 0; i < 60 * 45 && stars.Count < 3; i++)

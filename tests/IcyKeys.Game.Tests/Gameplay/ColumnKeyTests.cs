@@ -73,7 +73,7 @@ public class ColumnKeyTests
         host.Run(1);
         // Held throughout: the point at 2 s and the full fill's point with its label.
         Assert.Equal(4, host.Controller().currentScore);
-        Assert.Equal("+4", first.SceneObject.Child(2).Child(3).Child(0).GetComponent<Engine.UI.Text>()!.Content);
+        Assert.Equal("+4", TileParts.ScoreText.Of(first.SceneObject).GetComponent<Engine.UI.Text>()!.Content);
         host.KeyUp(key);
         Assert.True(first.isCompleted);
 
@@ -86,7 +86,7 @@ public class ColumnKeyTests
         Assert.True(second.isCompleted);
         host.Run(2);
         Assert.Equal(7, host.Controller().currentScore);
-        Assert.False(second.SceneObject.Child(2).Child(3).ActiveSelf);
+        Assert.False(TileParts.ScoreLabel.Of(second.SceneObject).ActiveSelf);
     }
 
     [Fact]

@@ -61,8 +61,8 @@ public class ControllerTests
         host.PressPlay();
         host.Tap(host.NextTile());
         host.LoseRun();
-        var end = host.Find("LoseGameScreen")!;
-        Assert.Equal("Demo Song", end.FindInChildren("SongName")!.GetComponent<Text>()!.Content);
+        var end = host.Find(EndScreenParts.ObjectName)!;
+        Assert.Equal("Demo Song", end.FindInChildren(EndScreenParts.SongName)!.GetComponent<Text>()!.Content);
         Assert.Equal(1, host.Controller().currentScore);
         Assert.False(prefs.HasKey(SaveKeys.HighScore(1)));
         Assert.False(prefs.HasKey(SaveKeys.HighScore(0)));
@@ -75,11 +75,11 @@ public class ControllerTests
         prefs.SetInt(SaveKeys.StarNumber(6), 2);
         prefs.SetInt(SaveKeys.HighScore(6), 37);
         using var host = GameHost.StartGame(6, prefs);
-        var bar = host.Find("BottomBar")!;
-        Assert.Equal(GameAssets.Of(host.World).Levels.OfSong(6).SongName, bar.Child(1).GetComponent<Text>()!.Content);
-        Assert.Equal("37", bar.Child(2).GetComponent<Text>()!.Content);
-        Assert.False(bar.Child(4).Child(0).ActiveSelf);
-        Assert.True(bar.Child(4).Child(1).ActiveSelf);
+        var bar = host.Find(BottomBarParts.ObjectName)!;
+        Assert.Equal(GameAssets.Of(host.World).Levels.OfSong(6).SongName, BottomBarParts.SongName.Of(bar).GetComponent<Text>()!.Content);
+        Assert.Equal("37", BottomBarParts.BestScore.Of(bar).GetComponent<Text>()!.Content);
+        Assert.False(BottomBarParts.StarRows.Of(bar).Child(0).ActiveSelf);
+        Assert.True(BottomBarParts.StarRows.Of(bar).Child(1).ActiveSelf);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public class ControllerTests
         using var host = GameHost.StartGame(6, prefs, fixtures: FixtureSongs.Even(6, 25));
         host.PressPlay();
         host.LoseRun();
-        Assert.True(host.Find("LoseGameScreen")!.ActiveSelf);
+        Assert.True(host.Find(EndScreenParts.ObjectName)!.ActiveSelf);
         Assert.Contains(host.Log, l => l.Contains("starNumber_6 = 7 is no star count", StringComparison.Ordinal));
     }
 }

@@ -3,12 +3,13 @@ using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Gameplay;
 
 namespace IcyKeys.Game.Tests.Gameplay;
 
 public class EndScreenTests
 {
-    private static string TextOf(HeadlessHost host, string name) => host.Find("LoseGameScreen")!.FindInChildren(name)!.GetComponent<Text>()!.Content;
+    private static string TextOf(HeadlessHost host, string name) => host.Find(EndScreenParts.ObjectName)!.FindInChildren(name)!.GetComponent<Text>()!.Content;
 
     [Fact]
     public void A_long_tile_held_while_the_run_is_lost_earns_nothing_more_so_the_score_on_the_field_and_on_the_end_screen_agree()
@@ -29,8 +30,8 @@ public class EndScreenTests
         host.Run(2);
 
         var field = host.Find("ScoreText")!.GetComponent<Text>()!.Content;
-        Assert.True(host.Find("LoseGameScreen")!.ActiveSelf);
-        Assert.Equal(field, host.Find("LoseGameScreen")!.Child(0).Child(0).GetComponent<Text>()!.Content);
+        Assert.True(host.Find(EndScreenParts.ObjectName)!.ActiveSelf);
+        Assert.Equal(field, EndScreenParts.Score.Of(host.Find(EndScreenParts.ObjectName)!).GetComponent<Text>()!.Content);
         Assert.Equal(host.Controller().currentScore.ToString(System.Globalization.CultureInfo.InvariantCulture), field);
         host.PointerUp(held.SceneObject);
     }
@@ -50,8 +51,8 @@ public class EndScreenTests
         host.LoseRun();
 
         Assert.Equal("SKOR", TextOf(host, "ScoreLabel"));
-        Assert.Equal(taps.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(host, "Score"));
-        Assert.Equal(taps > best ? "EN İYİ SKOR" : "", TextOf(host, "HighScoreText"));
+        Assert.Equal(taps.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(host, EndScreenParts.Score.Name));
+        Assert.Equal(taps > best ? "EN İYİ SKOR" : "", TextOf(host, EndScreenParts.HighScoreText));
         Assert.Equal(bestLine, TextOf(host, "BestScoreText"));
     }
 
@@ -61,18 +62,18 @@ public class EndScreenTests
         using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 25));
         host.PressPlay();
         host.LoseRun();
-        var panel = host.Find("LoseGameScreen")!.Child(0);
+        var panel = EndScreenParts.Panel.Of(host.Find(EndScreenParts.ObjectName)!);
         var empty = panel.ChildNamed("NoStars")!;
-        var star = panel.ChildNamed("Star")!;
+        var star = panel.ChildNamed(EndScreenParts.StarRows)!;
         Assert.True(empty.ActiveInHierarchy);
         Assert.False(star.ActiveSelf);
         Assert.Equal(empty.RectTransform!.AnchoredPosition, star.RectTransform!.AnchoredPosition);
         Assert.Equal(empty.RectTransform.SizeDelta, star.RectTransform.SizeDelta);
 
         // The name sits in the gap between the ribbon's text and the picture (with its frame, 30 units round it).
-        var title = panel.ChildNamed("SongName")!.RectTransform!;
-        var ribbon = panel.ChildNamed("CongText")!.RectTransform!;
-        var picture = panel.ChildNamed("LevelImage")!.RectTransform!;
+        var title = panel.ChildNamed(EndScreenParts.SongName)!.RectTransform!;
+        var ribbon = panel.ChildNamed(EndScreenParts.CongText)!.RectTransform!;
+        var picture = panel.ChildNamed(EndScreenParts.LevelImage)!.RectTransform!;
         Assert.True(title.AnchoredPosition.Y + title.SizeDelta.Y / 2 <= ribbon.AnchoredPosition.Y - ribbon.SizeDelta.Y / 2 + 20, "under the ribbon");
         Assert.True(title.AnchoredPosition.Y - title.SizeDelta.Y / 2 >= picture.AnchoredPosition.Y + picture.SizeDelta.Y / 2 + 30, "above the picture's frame");
     }

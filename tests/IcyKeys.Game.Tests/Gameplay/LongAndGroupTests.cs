@@ -15,7 +15,7 @@ public class LongAndGroupTests
     private static HeadlessHost LongFirst() => GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f,
         fixtures: FixtureSongs.Of(6, [(2.6f, false, true), .. Enumerable.Repeat((0.5f, false, true), 49)]));
 
-    private static Text Label(TileObject tile) => tile.SceneObject.Child(2).Child(3).Child(0).GetComponent<Text>()!;
+    private static Text Label(TileObject tile) => TileParts.ScoreText.Of(tile.SceneObject).GetComponent<Text>()!;
 
     [Fact]
     public void A_long_note_held_throughout_earns_a_point_a_second_and_one_for_the_full_fill()
@@ -28,15 +28,15 @@ public class LongAndGroupTests
         Assert.Equal(1, host.Controller().currentScore);
         host.Run(2.2);
         Assert.Equal(3, host.Controller().currentScore);
-        Assert.False(tile.SceneObject.Child(2).Child(3).ActiveSelf);
+        Assert.False(TileParts.ScoreLabel.Of(tile.SceneObject).ActiveSelf);
         host.Run(0.2);
         Assert.Equal(4, host.Controller().currentScore);
-        Assert.True(tile.SceneObject.Child(2).Child(3).ActiveSelf);
+        Assert.True(TileParts.ScoreLabel.Of(tile.SceneObject).ActiveSelf);
         Assert.Equal("+4", Label(tile).Content);
         host.Run(1);
         host.PointerUp(tile.SceneObject);
         Assert.Equal(4, host.Controller().currentScore);
-        Assert.Equal(host.Controller().tileColors[1], tile.SceneObject.Child(0).GetComponent<Image>()!.Color);
+        Assert.Equal(host.Controller().tileColors[1], TileParts.Image.Of(tile.SceneObject).GetComponent<Image>()!.Color);
     }
 
     [Fact]
@@ -48,12 +48,12 @@ public class LongAndGroupTests
         host.PointerDown(tile.SceneObject, at: NearBottom);
         host.Run(1.5);
         host.PointerUp(tile.SceneObject);
-        var fill = tile.SceneObject.Child(2).Child(1).RectTransform!.SizeDelta.Y;
+        var fill = TileParts.HoldFill.Of(tile.SceneObject).RectTransform!.SizeDelta.Y;
         host.Run(1.5);
         Assert.Equal(3, host.Controller().currentScore);
-        Assert.False(tile.SceneObject.Child(2).Child(3).ActiveSelf);
-        Assert.Equal(fill, tile.SceneObject.Child(2).Child(1).RectTransform!.SizeDelta.Y);
-        Assert.Equal(host.Controller().tileColors[0], tile.SceneObject.Child(0).GetComponent<Image>()!.Color);
+        Assert.False(TileParts.ScoreLabel.Of(tile.SceneObject).ActiveSelf);
+        Assert.Equal(fill, TileParts.HoldFill.Of(tile.SceneObject).RectTransform!.SizeDelta.Y);
+        Assert.Equal(host.Controller().tileColors[0], TileParts.Image.Of(tile.SceneObject).GetComponent<Image>()!.Color);
     }
 
     [Fact]
@@ -119,8 +119,8 @@ public class LongAndGroupTests
         host.Run(0.3);
         host.PointerUp(tiles[0].SceneObject, pointerId: 0);
         host.Run(3);
-        Assert.False(tiles[0].SceneObject.Child(2).Child(3).ActiveSelf);
-        Assert.False(tiles[1].SceneObject.Child(2).Child(3).ActiveSelf);
+        Assert.False(TileParts.ScoreLabel.Of(tiles[0].SceneObject).ActiveSelf);
+        Assert.False(TileParts.ScoreLabel.Of(tiles[1].SceneObject).ActiveSelf);
     }
 
     [Theory]

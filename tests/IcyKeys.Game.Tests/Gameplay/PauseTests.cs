@@ -109,7 +109,7 @@ public class PauseTests
         Assert.NotNull(host.Find("PauseButton"));
         host.LoseRun();
         Assert.Null(host.Find("PauseButton"));
-        Assert.NotNull(host.Find("LoseGameScreen"));
+        Assert.NotNull(host.Find(EndScreenParts.ObjectName));
         host.KeyPress(Key.Escape);
         host.Focus(false);
         host.Focus(true);
@@ -133,7 +133,7 @@ public class PauseTests
         Assert.False(Paused(host));
         host.Run(1.1);
         Assert.Equal(0f, host.TimeScale);
-        Assert.NotNull(host.Find("LoseGameScreen"));
+        Assert.NotNull(host.Find(EndScreenParts.ObjectName));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public class PlayButtonCallTests
         using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 30));
         var play = host.Find(PlayTileObject.ObjectName)!;
         var call = play.GetComponent<PlayButtonCall>()!;
-        var picture = play.Child(0);
+        var picture = PlayTileObject.Picture.Of(play);
 
         var tile = host.NextTile();
         host.Tap(tile);

@@ -20,14 +20,14 @@ public class PressTests
         host.PressPlay();
         Assert.Equal(1f, host.TimeScale);
         Assert.False(GameController.isStart);
-        Assert.Null(host.Find("BottomBar"));
+        Assert.Null(host.Find(BottomBarParts.ObjectName));
         host.Tap(first);
         Assert.True(first.isPressed);
         Assert.True(GameController.isStart);
         Assert.Equal(1, host.Controller().currentScore);
         Assert.Contains(host.Audio.Played, p => p.Player == "Tile");
         Assert.Contains(host.Audio.Played, p => p.Player == "BasePlayer");
-        Assert.Equal(host.Controller().tileColors[1], first.SceneObject.Child(0).GetComponent<Image>()!.Color);
+        Assert.Equal(host.Controller().tileColors[1], TileParts.Image.Of(first.SceneObject).GetComponent<Image>()!.Color);
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public class PressTests
         Assert.Equal(1f, host.TimeScale);
         host.Run(1.05);
         Assert.Equal(0f, host.TimeScale);
-        var end = host.Find("LoseGameScreen")!;
-        Assert.Equal("TEKRAR DENE", end.FindInChildren("CongText")!.GetComponent<Text>()!.Content);
-        Assert.False(end.FindInChildren("Star")!.ActiveSelf);
+        var end = host.Find(EndScreenParts.ObjectName)!;
+        Assert.Equal("TEKRAR DENE", end.FindInChildren(EndScreenParts.CongText)!.GetComponent<Text>()!.Content);
+        Assert.False(end.FindInChildren(EndScreenParts.StarRows)!.ActiveSelf);
     }
 }

@@ -3,6 +3,7 @@ using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Gameplay;
 
 namespace IcyKeys.Game.Tests.Gameplay;
 
@@ -36,13 +37,13 @@ public class TurnTests
         // From now on one miss ends the run.
         Assert.True(host.RunUntil(() => host.Controller().isGameLost, 10), $"bar {host.BarValue()}, tiles {host.NoteTiles().Count(t => !t.isPressed)} unpressed");
         host.Run(1.1);
-        var end = host.Find("LoseGameScreen")!;
-        Assert.Equal("TEBRİKLER", end.FindInChildren("CongText")!.GetComponent<Text>()!.Content);
-        Assert.Equal("EN İYİ SKOR", end.FindInChildren("HighScoreText")!.GetComponent<Text>()!.Content);
-        Assert.True(end.FindInChildren("Star")!.ActiveSelf);
+        var end = host.Find(EndScreenParts.ObjectName)!;
+        Assert.Equal("TEBRİKLER", end.FindInChildren(EndScreenParts.CongText)!.GetComponent<Text>()!.Content);
+        Assert.Equal("EN İYİ SKOR", end.FindInChildren(EndScreenParts.HighScoreText)!.GetComponent<Text>()!.Content);
+        Assert.True(end.FindInChildren(EndScreenParts.StarRows)!.ActiveSelf);
         Assert.True(end.FindInChildren("Stars3")!.ActiveSelf);
         // The end screen's animation asked whether the run earned a star.
-        Assert.True(end.Child(0).GetComponent<Engine.Animation.Animator>()!.GetBool("isGetStar"));
+        Assert.True(EndScreenParts.Panel.Of(end).GetComponent<Engine.Animation.Animator>()!.GetBool("isGetStar"));
         Assert.Equal(host.Controller().currentScore, prefs.GetInt(SaveKeys.HighScore(6)));
         Assert.InRange(host.Controller().currentScore, 60, 75);
     }
@@ -53,10 +54,10 @@ public class TurnTests
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.isTutorialDone, 1);
         using var host = GameHost.Create(prefs, seed: 1, FixtureSongs.Even(0, 25));
-        host.LoadScene(Scenes.IcyKeysGame.GameScene);
+        host.LoadScene(IcyKeysGame.GameScene);
         host.Run(0.3);
         host.PressPlay();
-        var earnStar = host.Find("EarnStar")!.Child(0).GetComponent<Image>()!;
+        var earnStar = SliderComponent.EarnStarImage.Of(host.Find("EarnStar")!).GetComponent<Image>()!;
         PlayWithKey(host, () => earnStar.Sprite?.Name == "star_3", 60);
         Assert.Equal("star_3", earnStar.Sprite?.Name);
         foreach (var key in new[] { SaveKeys.StarNumber(0), SaveKeys.StarNumber(1), SaveKeys.thirdStarNumber, SaveKeys.LatestLevel })
@@ -103,7 +104,7 @@ public class TurnTests
         prefs.SetInt(SaveKeys.LatestLevel, 12);
         prefs.SetInt(SaveKeys.thirdStarNumber, 12);
         using var host = GameHost.Create(prefs);
-        var levels = Scenes.GameAssets.Of(host.World).Levels.Levels;
+        var levels = Game.Scenes.GameAssets.Of(host.World).Levels.Levels;
         GameHost.OpenGame(host, levels[position].SongId);
         host.PressPlay();
         host.LoseRun();

@@ -11,11 +11,11 @@ internal static class IntroHost
 {
     public static SceneObject StoryPanel(this HeadlessHost host) => host.Find("StoryPanel")!;
 
-    public static SceneObject StoryPage(this HeadlessHost host) => host.StoryPanel().Child(0);
+    public static SceneObject StoryPage(this HeadlessHost host) => StoryPanelParts.Page.Of(host.StoryPanel());
 
-    public static SceneObject NextButton(this HeadlessHost host) => host.StoryPage().Child(StoryPanelScript.NextButtonChild);
+    public static SceneObject NextButton(this HeadlessHost host) => StoryPanelParts.NextButton.Of(host.StoryPanel());
 
-    public static SceneObject DoneButton(this HeadlessHost host) => host.StoryPage().Child(StoryPanelScript.LastButtonChild);
+    public static SceneObject DoneButton(this HeadlessHost host) => StoryPanelParts.LastButton.Of(host.StoryPanel());
 
     /// <summary>Waits for the story panel to have come in.</summary>
     public static void WaitForStory(this HeadlessHost host) =>

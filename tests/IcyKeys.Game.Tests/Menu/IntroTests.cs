@@ -196,7 +196,7 @@ public class IntroTests
     {
         using var host = MenuHost.Open(new MemoryPreferences());
         host.WaitForStory();
-        var effect = host.Find(WaterSurfaceEffects.ZarnLogoName)!.Child(0).GetComponent<ParticleEffect>()!;
+        var effect = WaterSurfaceEffects.Splash.Of(host.Find(WaterSurfaceEffects.ZarnLogoName)!).GetComponent<ParticleEffect>()!;
         host.ReadStory();
         Assert.True(host.RunUntil(() => Splashes(host) == 1, maxSeconds: 5));
         var splashed = host.Time;

@@ -1,6 +1,7 @@
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Menu;
 
 namespace IcyKeys.Game.Tests.Menu;
 
@@ -53,9 +54,9 @@ public class LevelButtonTests
         using var host = MenuHost.Open(prefs);
 
         var button = host.LevelButton(1);
-        Assert.Equal(["2", level.SongName, level.CartoonName, "57"], [button.Child(0).TextOf(), button.Child(1).TextOf(), button.Child(2).TextOf(), button.Child(3).TextOf()]);
-        Assert.Equal("0", host.LevelButton(2).Child(3).TextOf());
-        Assert.Equal("12", host.LevelButton(11).Child(0).TextOf());
+        Assert.Equal(["2", level.SongName, level.CartoonName, "57"], [LevelButtonParts.Number.Of(button).TextOf(), LevelButtonParts.SongName.Of(button).TextOf(), LevelButtonParts.CartoonName.Of(button).TextOf(), LevelButtonParts.HighScore.Of(button).TextOf()]);
+        Assert.Equal("0", LevelButtonParts.HighScore.Of(host.LevelButton(2)).TextOf());
+        Assert.Equal("12", LevelButtonParts.Number.Of(host.LevelButton(11)).TextOf());
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Gameplay;
 
 namespace IcyKeys.Game.Tests.Menu;
 
@@ -30,7 +31,7 @@ public class LevelStartTests
         Assert.InRange(host.RealTime - pressed, 0.2 - 1e-6, 0.2 + host.FrameSeconds + 1e-6);
 
         host.Run(0.3);
-        Assert.Equal(GameHost.Real.Levels.OfSong(9).SongName, host.Find("BottomBar")!.Child(1).TextOf());
+        Assert.Equal(GameHost.Real.Levels.OfSong(9).SongName, BottomBarParts.SongName.Of(host.Find(BottomBarParts.ObjectName)!).TextOf());
     }
 
     [Fact]

@@ -123,11 +123,11 @@ public class MapKeysTests
         using var host = MenuHost.Open(MenuHost.Returning());
         host.KeyPress(Key.Escape);
         Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
-        var play = host.LevelButton(0).Child(5);
+        var play = LevelButtonParts.Preview.Of(host.LevelButton(0));
         host.Click(play);
-        Assert.True(play.Child(1).ActiveSelf);
+        Assert.True(PreviewButtonParts.Pause.Of(play).ActiveSelf);
         host.KeyPress(Key.Escape);
-        Assert.False(play.Child(1).ActiveSelf);
+        Assert.False(PreviewButtonParts.Pause.Of(play).ActiveSelf);
         Assert.Equal("MenuMusic", host.Audio.Played[^1].Clip);
     }
 }

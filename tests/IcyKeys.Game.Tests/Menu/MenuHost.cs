@@ -6,6 +6,7 @@ using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Menu;
 
 namespace IcyKeys.Game.Tests.Menu;
 
@@ -49,12 +50,12 @@ internal static class MenuHost
     public static bool Reacts(this SceneObject levelButton) => levelButton.GetComponent<Button>()!.Enabled;
 
     /// <summary>The lock badge's picture: "lock_open" or "lock_locked".</summary>
-    public static string Badge(this SceneObject levelButton) => levelButton.Child(4).GetComponent<Image>()!.Sprite!.Name;
+    public static string Badge(this SceneObject levelButton) => LevelButtonParts.Lock.Of(levelButton).GetComponent<Image>()!.Sprite!.Name;
 
     /// <summary>The star count the button shows (the shown row's number), 0 for none; more than one row shown is a fault.</summary>
     public static int StarsShown(this SceneObject levelButton)
     {
-        var row = levelButton.Child(8);
+        var row = LevelButtonParts.StarRows.Of(levelButton);
         var shown = Enumerable.Range(0, row.ChildCount).Where(k => row.Child(k).ActiveSelf).ToList();
         Assert.True(shown.Count <= 1, $"{levelButton.Name} shows {shown.Count} star rows");
         return shown.Count == 0 ? 0 : shown[0] + 1;

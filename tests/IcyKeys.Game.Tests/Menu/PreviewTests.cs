@@ -3,14 +3,15 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Menu;
 
 namespace IcyKeys.Game.Tests.Menu;
 
 public class PreviewTests
 {
-    private static SceneObject PlayButton(HeadlessHost host, int mapPosition) => host.LevelButton(mapPosition).Child(5);
+    private static SceneObject PlayButton(HeadlessHost host, int mapPosition) => LevelButtonParts.Preview.Of(host.LevelButton(mapPosition));
 
-    private static SceneObject PauseButton(HeadlessHost host, int mapPosition) => PlayButton(host, mapPosition).Child(1);
+    private static SceneObject PauseButton(HeadlessHost host, int mapPosition) => PreviewButtonParts.Pause.Of(PlayButton(host, mapPosition));
 
     private static AudioPlayer MusicPlayer(HeadlessHost host) => host.Find(MusicManager.ObjectName)!.GetComponent<AudioPlayer>()!;
 
@@ -84,7 +85,7 @@ public class PreviewTests
         host.Click(host.Find("HomeButton")!);
         host.Frame();
 
-        Assert.Equal(Scenes.IcyKeysGame.MenuScene, host.ActiveScene);
+        Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
         Assert.False(MusicPlayer(host).IsPlaying);
     }
 }

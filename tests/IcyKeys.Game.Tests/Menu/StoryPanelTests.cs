@@ -4,6 +4,7 @@ using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Menu;
 
 namespace IcyKeys.Game.Tests.Menu;
 
@@ -44,7 +45,7 @@ public class StoryPanelTests
         host.PointerUp(host.DoneButton());
         host.Run(0.6);
         Assert.False(panel.ActiveSelf);
-        Assert.Equal(0f, panel.Child(0).Transform.LocalScale.X);
+        Assert.Equal(0f, StoryPanelParts.Page.Of(panel).Transform.LocalScale.X);
     }
 
     [Fact]
@@ -69,7 +70,7 @@ public class StoryPanelTests
         Assert.True(host.DoneButton().ActiveSelf);
         host.Click(host.DoneButton());
         host.Run(0.6);
-        Assert.False(host.Find("IntroCanvas")!.Child(0).ActiveSelf);
+        Assert.False(host.Find("IntroCanvas")!.ChildNamed("StoryPanel")!.ActiveSelf);
     }
 
     [Fact]

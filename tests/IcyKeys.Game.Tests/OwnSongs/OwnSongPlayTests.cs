@@ -56,12 +56,12 @@ public sealed class OwnSongPlayTests : IDisposable
         Assert.Equal(0, prefs.GetInt(SaveKeys.StarNumber(GameData.OwnSongSlot)));
 
         host.LoseRun();
-        var end = host.Find("LoseGameScreen")!;
-        Assert.Equal("Parla Parla", end.FindInChildren("SongName")!.GetComponent<Text>()!.Content);
-        Assert.Equal("TEBRİKLER", end.FindInChildren("CongText")!.GetComponent<Text>()!.Content);
+        var end = host.Find(EndScreenParts.ObjectName)!;
+        Assert.Equal("Parla Parla", end.FindInChildren(EndScreenParts.SongName)!.GetComponent<Text>()!.Content);
+        Assert.Equal("TEBRİKLER", end.FindInChildren(EndScreenParts.CongText)!.GetComponent<Text>()!.Content);
         Assert.Equal(host.Controller().currentScore, prefs.GetInt(song.HighScoreKey));
         Assert.False(prefs.HasKey(SaveKeys.HighScore(GameData.OwnSongSlot)));
-        Assert.False(end.FindInChildren("NextButton")!.GetComponent<Button>()!.Enabled);
+        Assert.False(end.FindInChildren(EndScreenParts.NextButton)!.GetComponent<Button>()!.Enabled);
     }
 
     [Fact]

@@ -53,20 +53,20 @@ public sealed class OwnSongsPanelTests : IDisposable
         OpenList(host);
 
         Assert.Equal(2, host.Find("List")!.ChildCount);
-        Assert.Equal(["Yankee", "Yıldız"], [Row(host, 0).Child(0).TextOf(), Row(host, 1).Child(0).TextOf()]);
-        Assert.Equal("EN İYİ SKOR 57", Row(host, 1).Child(1).TextOf());
-        Assert.True(Row(host, 1).Child(2).Child(1).ActiveSelf);
-        Assert.DoesNotContain(Enumerable.Range(0, 3), k => Row(host, 0).Child(2).Child(k).ActiveSelf);
+        Assert.Equal(["Yankee", "Yıldız"], [OwnSongRowParts.Name.Of(Row(host, 0)).TextOf(), OwnSongRowParts.Name.Of(Row(host, 1)).TextOf()]);
+        Assert.Equal("EN İYİ SKOR 57", OwnSongRowParts.HighScore.Of(Row(host, 1)).TextOf());
+        Assert.True(OwnSongRowParts.StarRows.Of(Row(host, 1)).Child(1).ActiveSelf);
+        Assert.DoesNotContain(Enumerable.Range(0, 3), k => OwnSongRowParts.StarRows.Of(Row(host, 0)).Child(k).ActiveSelf);
         Assert.False(host.Find("EmptyText")!.GetComponent<Text>()!.Enabled);
         Assert.Equal("1 şarkı dosyası okunamadı; nedeni günlükte yazıyor", host.Find("Notice")!.TextOf());
         Assert.Contains(host.Log, l => l.Contains("bozuk.txt", StringComparison.Ordinal));
 
-        host.Click(Row(host, 0).Child(3));
+        host.Click(OwnSongRowParts.Preview.Of(Row(host, 0)));
         var music = host.Find(MusicManager.ObjectName)!.GetComponent<AudioPlayer>()!;
         Assert.Same(GameAssets.Of(host.World).SongAudio.FullSongOf(host.Find(OwnSongsPanel.ObjectName)!.GetComponent<OwnSongsPanel>()!.Songs[0].Song), music.Clip);
-        Assert.True(Row(host, 0).Child(3).Child(1).ActiveSelf);
+        Assert.True(PreviewButtonParts.Pause.Of(OwnSongRowParts.Preview.Of(Row(host, 0))).ActiveSelf);
 
-        host.Click(Row(host, 0).Child(4));
+        host.Click(OwnSongRowParts.Play.Of(Row(host, 0)));
         host.Run(0.5);
         Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
         Assert.Equal(yankee.Song.Notes.Count, host.Pool().getTotalTileNumber());
@@ -100,14 +100,14 @@ public sealed class OwnSongsPanelTests : IDisposable
         OpenList(host);
         var before = prefs.Snapshot();
 
-        host.Click(Row(host, 1).Child(5));
+        host.Click(OwnSongRowParts.Remove.Of(Row(host, 1)));
         Assert.True(host.Find("Confirm") is { ActiveSelf: true });
         Assert.Contains("\"Ikinci\" silinsin mi?", host.Find("Question")!.TextOf(), StringComparison.Ordinal);
         host.Click(host.Find("NoButton")!);
         Assert.True(File.Exists(gone.Path));
         Assert.Equal(before, prefs.Snapshot());
 
-        host.Click(Row(host, 1).Child(5));
+        host.Click(OwnSongRowParts.Remove.Of(Row(host, 1)));
         host.Click(host.Find("YesButton")!);
         host.Frames(1);
 
@@ -132,7 +132,7 @@ public sealed class OwnSongsPanelTests : IDisposable
 
         Assert.True(host.Find("Panel") is { ActiveSelf: true });
         Assert.Equal("\"Ninni\" eklendi", host.Find("Notice")!.TextOf());
-        Assert.Equal("Ninni", Row(host, 0).Child(0).TextOf());
+        Assert.Equal("Ninni", OwnSongRowParts.Name.Of(Row(host, 0)).TextOf());
 
         host.DropFiles(damaged);
         host.Frames(1);

@@ -1,7 +1,7 @@
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Testing;
-using IcyKeys.Game.Audio.Piano;
+using IcyKeys.Game.Piano;
 using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Tests.Piano;

@@ -3,6 +3,7 @@ using IcyKeys.Engine.Testing;
 using IcyKeys.Game.Push;
 using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tests.Menu;
+using IcyKeys.Game.Menu;
 
 namespace IcyKeys.Game.Tests.Push;
 
@@ -114,7 +115,7 @@ public class PushTests
         host.Run(0.5);
         var saved = prefs.Snapshot();
         var camera = host.CameraY();
-        var score = host.LevelButton(0).Child(3).TextOf();
+        var score = LevelButtonParts.HighScore.Of(host.LevelButton(0)).TextOf();
 
         const string token = "tok-3f9a1c77e2";
         service.SendToken(token);
@@ -127,6 +128,6 @@ public class PushTests
         Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
         Assert.Equal(saved, prefs.Snapshot());
         Assert.Equal(camera, host.CameraY());
-        Assert.Equal(score, host.LevelButton(0).Child(3).TextOf());
+        Assert.Equal(score, LevelButtonParts.HighScore.Of(host.LevelButton(0)).TextOf());
     }
 }

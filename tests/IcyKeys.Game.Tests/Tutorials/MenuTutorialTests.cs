@@ -87,7 +87,7 @@ public class MenuTutorialTests
         Assert.Equal(MenuTutorialScene.FrontOrder + 1, button.FrontOrder());
         Assert.Equal(MenuTutorialScene.FrontOrder + 2, host.Find("LevelTutorialText")!.FrontOrder());
         var hand = host.Find("Hand")!;
-        var number = button.Child(0).Transform.Position;
+        var number = LevelButtonParts.Number.Of(button).Transform.Position;
         Assert.Equal(number.X, hand.Transform.Position.X, 4);
         Assert.Equal(number.Y, hand.Transform.Position.Y, 4);
 

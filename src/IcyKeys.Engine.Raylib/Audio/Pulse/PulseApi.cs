@@ -116,7 +116,7 @@ internal static unsafe partial class PulseApi
     public static partial void pa_context_unref(nint context);
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
-    public static partial nint pa_stream_new(nint context, string name, SampleSpec* spec, void* channelMap);
+    public static partial nint pa_stream_new(nint context, string name, SampleSpec* format, void* channelMap);
 
     [LibraryImport(Library)]
     public static partial void pa_stream_set_state_callback(nint stream, delegate* unmanaged[Cdecl]<nint, nint, void> callback, nint userdata);

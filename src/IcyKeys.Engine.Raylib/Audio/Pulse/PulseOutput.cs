@@ -153,8 +153,8 @@ internal sealed unsafe class PulseOutput : ISoundOutput
                 return false;
             }
             AskServerName(handle);
-            var spec = new SampleSpec { Format = SampleFloat32LittleEndian, Rate = AudioSystem.SampleRate, Channels = 2 };
-            stream = pa_stream_new(context, "game", &spec, null);
+            var format = new SampleSpec { Format = SampleFloat32LittleEndian, Rate = AudioSystem.SampleRate, Channels = 2 };
+            stream = pa_stream_new(context, "game", &format, null);
             pa_stream_set_state_callback(stream, &OnStreamState, handle);
             pa_stream_set_write_callback(stream, &OnWrite, handle);
             pa_stream_set_underflow_callback(stream, &OnUnderflow, handle);

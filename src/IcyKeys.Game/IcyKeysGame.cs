@@ -1,0 +1,69 @@
+using IcyKeys.Engine;
+using IcyKeys.Game.Audio;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Scenes;
+
+namespace IcyKeys.Game;
+
+/// <summary>
+/// The game as the engine sees it: its assets, its mixer groups, the build list of scenes and
+/// the reset of what lives as long as the app.
+/// </summary>
+public sealed class IcyKeysGame : IGameDefinition
+{
+    /// <summary>Name of the first scene (build index 0).</summary>
+    public const string SplashScene = "Splash";
+
+    public const string MenuScene = "Menu";
+
+    public const string GameScene = "Game";
+
+    public const string PianoScene = "PianoScene";
+
+    public const string PianoSceneWeb = "PianoSceneWeb";
+
+    /// <summary>The build list's scenes in order: the names the command line can start at.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = [SplashScene, MenuScene, GameScene, PianoScene, PianoSceneWeb];
+
+    private readonly Func<GameAssets>? assets;
+
+    /// <summary>The game with the content folder found beside the program (or up the tree from it).</summary>
+    public IcyKeysGame()
+    {
+    }
+
+    /// <summary>The game with assets made by <paramref name="assets"/> (tests hand in a small fixture song).</summary>
+    public IcyKeysGame(Func<GameAssets> assets)
+    {
+        this.assets = assets;
+    }
+
+    /// <summary>
+    /// Songs, levels, pictures and fonts of the content folder, read and checked as a whole now: a
+    /// broken file stops here with a clear message, before any scene is built.
+    /// </summary>
+    public static GameAssets LoadAssets(ContentFolder content, OwnSongs.OwnSongShelf? ownSongs = null)
+    {
+        var assets = new GameAssets(content, SongLibrary.Load(content), LevelCatalogue.Load(content), ArtCatalogue.Load(content), ownSongs);
+        ContentCheck.Check(content, assets.Songs, assets.Levels, assets.Art, [assets.Font.Path, assets.BoldFont.Path]);
+        return assets;
+    }
+
+    public void Install(World world)
+    {
+        var gameAssets = assets?.Invoke() ?? LoadAssets(ContentFolder.Locate());
+        world.Resources.Register(GameAssets.ResourcePath, () => gameAssets);
+        gameAssets.SongAudio.RegisterFullSongs(world.Resources, id => (uint)id < (uint)gameAssets.Songs.Count ? gameAssets.Songs[id] : null);
+        GameMixerGroups.Install(world.Audio);
+        world.Resources.Register(Effects.StarCreator.StarResource, () => StarEffectPrefab.Build(world));
+        world.Resources.Register(Push.FBS.ClientResource, () => new Push.DesktopPushClient(world.MainThread));
+        Data.AppStatics.Reset();
+
+        var scenes = world.Scenes;
+        scenes.Add(SplashScene, SplashSceneBuilder.Build);
+        scenes.Add(MenuScene, MenuSceneBuilder.Build);
+        scenes.Add(GameScene, GameSceneBuilder.Build);
+        scenes.Add(PianoScene, PianoSceneBuilder.Build);
+        scenes.Add(PianoSceneWeb, PianoSceneBuilder.Build);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using IcyKeys.Engine.Input;
+using InputKey = IcyKeys.Engine.Input.Key;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
+
+namespace IcyKeys.Game.Piano;
+
+/// <summary>
+/// The computer keyboard on the free-play piano, laid out the way music programs lay it out: the
+/// letter row A S D F G H J K L plays the white keys upward from a C, W E T Y U O P the black
+/// keys between them, and Z and X move that C an octave down or up within the piano's keys. Each
+/// letter is a finger of its own on its piano key: it goes down on the key as the letter goes
+/// down and lets go as it comes up, so the key sounds by the same rules as under a finger, and
+/// any number of letters play at once; the system's key repeat does nothing. While keys are in
+/// use each piano key shows its letter.
+/// </summary>
+public sealed class PianoKeyboard : Component
+{
+    public const int Octave = 12;
+
+    /// <summary>The letters, and the semitones above the C under A that each one plays.</summary>
+    private static readonly InputKey[] Letters = [InputKey.A, InputKey.S, InputKey.D, InputKey.F, InputKey.G, InputKey.H, InputKey.J, InputKey.K, InputKey.L, InputKey.W, InputKey.E, InputKey.T, InputKey.Y, InputKey.U, InputKey.O, InputKey.P];
+    private static readonly int[] Steps = [0, 2, 4, 5, 7, 9, 11, 12, 14, 1, 3, 6, 8, 10, 13, 15];
+
+    /// <summary>The piano's keys from its lowest note up, one a semitone; the lowest is a C.</summary>
+    public SceneObject?[] pianoKeys = [];
+
+    /// <summary>The note (MIDI number) of the lowest piano key.</summary>
+    public int lowestNote;
+
+    /// <summary>The note of the C under A; the lowest C at the start.</summary>
+    public int baseNote;
+
+    /// <summary>Each piano key's letter label, by key; shown while keys are in use.</summary>
+    public Text?[] letterLabels = [];
+
+    private readonly bool[] down = new bool[Letters.Length];
+    private readonly Vector2[] downAt = new Vector2[Letters.Length];
+    private bool lettersShown = true;
+
+    /// <summary>The finger of letter <paramref name="index"/>; keys are no pointers, so their fingers count down from −1.</summary>
+    public static int FingerId(int index) => -1 - index;
+
+    protected override void Start()
+    {
+        baseNote = lowestNote;
+        WriteLetters();
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        ShowLetters(input.KeysInUse);
+        if (input.KeyWentDown(InputKey.Z)) MoveOctave(-1);
+        if (input.KeyWentDown(InputKey.X)) MoveOctave(1);
+        for (var i = 0; i < Letters.Length; i++)
+        {
+            if (down[i] && input.KeyWentUp(Letters[i])) Release(i);
+            if (input.KeyWentDown(Letters[i])) Press(i);
+            if (down[i] && !input.KeyHeld(Letters[i])) Release(i);
+        }
+    }
+
+    /// <summary>Moves the C under A by <paramref name="octaves"/>, as long as A still plays a key of the piano.</summary>
+    public void MoveOctave(int octaves)
+    {
+        var note = baseNote + octaves * Octave;
+        if (KeyOf(note) is null) return;
+        baseNote = note;
+        WriteLetters();
+        World.Log.Debug($"piyano: A tuşu artık {note}");
+    }
+
+    private void Press(int index)
+    {
+        if (KeyOf(baseNote + Steps[index]) is not { } key) return;
+        // A white key is pressed low, below the black keys that stand over its upper part.
+        var at = World.UI.ScreenPointOf(key, new Vector2(0.5f, index < 9 ? 0.15f : 0.5f));
+        World.UI.DeliverPointer(new PointerEvent(FingerId(index), PointerPhase.Down, at));
+        down[index] = true;
+        downAt[index] = at;
+    }
+
+    private void Release(int index)
+    {
+        down[index] = false;
+        World.UI.DeliverPointer(new PointerEvent(FingerId(index), PointerPhase.Up, downAt[index]));
+    }
+
+    private SceneObject? KeyOf(int note)
+    {
+        var i = note - lowestNote;
+        return i >= 0 && i < pianoKeys.Length ? pianoKeys[i] : null;
+    }
+
+    private void WriteLetters()
+    {
+        foreach (var label in letterLabels)
+            if (label != null) label.Content = "";
+        for (var i = 0; i < Letters.Length; i++)
+        {
+            var at = baseNote + Steps[i] - lowestNote;
+            if (at >= 0 && at < letterLabels.Length && letterLabels[at] is { } label) label.Content = Letters[i].ToString();
+        }
+    }
+
+    private void ShowLetters(bool shown)
+    {
+        if (shown == lettersShown) return;
+        lettersShown = shown;
+        foreach (var label in letterLabels)
+            if (label != null) label.Enabled = shown;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using IcyKeys.Engine;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Audio;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Data;
+using IcyKeys.Game.Menu;
+using static IcyKeys.Game.Scenes.SceneKit;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>
+/// The menu's screen overlay "ScreenSpaceCanvas": child 0 the loading screen with its slider
+/// (hidden until a level starts, drawn above everything), then the sound and music buttons.
+/// </summary>
+[UsesPictures("background_loading", "loading_back", "loading_fill", "button_sound", "button_music", "icon_sound_off", "icon_music_off")]
+internal static class MenuOverlay
+{
+    /// <summary>The switch buttons, in from the top right corner: sound in the corner, music beside it.</summary>
+    private static readonly Vector2 SoundButtonAt = new(-110, -110), MusicButtonAt = new(-290, -110), SwitchButtonSize = new(150, 150);
+
+    /// <summary>The loading screen's words above its bar.</summary>
+    private static readonly Box LoadingText = new(0, 80, 900, 120), LoadingBar = new(0, -60, 640, 64);
+
+    private const float LoadingFontSize = 72;
+
+    public static Slider Build(World w, GameAssets assets)
+    {
+        var overlay = w.CreateUIObject(MenuManager.OverlayName);
+        var canvas = overlay.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = 10;
+        overlay.AddComponent<GraphicRaycaster>();
+
+        var slider = BuildLoadingScreen(w, overlay, assets);
+        SwitchButton(w, overlay, assets, "SoundButton", SoundButtonAt, "button_sound", SoundManager.OffIconName, "icon_sound_off", SaveKeys.Sound,
+            () => SoundManager.Of(w)?.soundOnOff());
+        SwitchButton(w, overlay, assets, "MusicButton", MusicButtonAt, "button_music", MusicManager.OffIconName, "icon_music_off", SaveKeys.Music,
+            () => MusicManager.Of(w)?.musicOnOff());
+        return slider;
+    }
+
+    private static Slider BuildLoadingScreen(World w, Engine.Scenes.SceneObject overlay, GameAssets assets)
+    {
+        var screen = Stretch(w, MenuManager.LoadingScreen.Name, overlay);
+        // A layer of its own above the buttons, taking every press while it shows.
+        var layer = screen.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = 100;
+        screen.AddComponent<GraphicRaycaster>();
+        Picture(screen, assets.Sprite("background_loading"), raycast: true);
+        Label(Rect(w, "LoadingText", screen, LoadingText), "Yükleniyor…", assets.BoldFont, LoadingFontSize, Palette.TextDark);
+
+        var bar = Rect(w, "LoadingSlider", screen, LoadingBar);
+        var slider = bar.AddComponent<Slider>();
+        Picture(Stretch(w, "Background", bar), assets.Sprite("loading_back")).Type = ImageType.Sliced;
+        var fill = Stretch(w, "Fill", bar);
+        Picture(fill, assets.Sprite("loading_fill")).Type = ImageType.Sliced;
+        slider.FillRect = fill.RectTransform;
+        slider.Value = 0f;
+        screen.SetActive(false);
+        return slider;
+    }
+
+    /// <summary>A switch button; its off icon is drawn when the saved switch is off (2) as the scene opens.</summary>
+    private static void SwitchButton(World w, Engine.Scenes.SceneObject overlay, GameAssets assets, string name, Vector2 at, string picture,
+        string offIconName, string offIconPicture, string key, Action toggle)
+    {
+        var button = Button(w, name, overlay, at, SwitchButtonSize, assets.Sprite(picture), toggle, anchor: new Vector2(1, 1));
+        var icon = Picture(Stretch(w, offIconName, button.SceneObject), assets.Sprite(offIconPicture));
+        icon.Enabled = w.Prefs.GetInt(key) == SaveKeys.SwitchOff;
+    }
+}
