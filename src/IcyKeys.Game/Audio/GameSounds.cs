@@ -78,8 +78,11 @@ public sealed class GameSounds
     private static AudioClip EndScreen() =>
         Phrase("EndScreen", 1.6, Timbre.Note, 0.28f, (0, 60, 1.5), (0.1, 64, 1.4), (0.2, 67, 1.3), (0.3, 72, 1.3), (0.3, 48, 1.3));
 
-    /// <summary>Id 5: a locked level pressed: two quiet low plucks going down, a gentle "not yet".</summary>
-    private static AudioClip Locked() => Phrase("Locked", 0.4, Timbre.Pluck, 0.14f, (0, 57, 0.14), (0.12, 53, 0.22));
+    /// <summary>
+    /// Id 5: a locked level pressed: two quiet plucks going down, a gentle "not yet" (A4, F4: high
+    /// enough for a small speaker, still the softest of the effects).
+    /// </summary>
+    private static AudioClip Locked() => Phrase("Locked", 0.4, Timbre.Pluck, 0.32f, (0, 69, 0.14), (0.12, 65, 0.22));
 
     /// <summary>Id 4: a short soft tick.</summary>
     private static AudioClip Click() => Phrase("Click", 0.06, Timbre.Pluck, 0.4f, (0, 91, 0.06));

@@ -36,7 +36,7 @@ public sealed record LevelTuning(float BaseLength, float LongTileTreshold, float
         if (notes.Count == 0) throw new ImportException("şarkıda hiç nota yok");
         var tiles = Tiles(song);
         if (notes.Count < MinNotes || tiles.Count <= PoolingController.FirstRows)
-            throw new ImportException($"şarkı bir bölüm için çok kısa: {notes.Count} nota, {tiles.Count} karo; en az {MinNotes} nota ve {PoolingController.FirstRows + 1} karo gerekir");
+            throw new ImportException($"şarkı bir bölüm için çok kısa: {notes.Count} nota, {tiles.Count} tuş; en az {MinNotes} nota ve {PoolingController.FirstRows + 1} tuş gerekir");
         var pass = notes.Sum(n => n.Seconds);
         if (notes.Count > Arranger.MaxNotes || pass > MaxPassSeconds)
             throw new ImportException($"şarkı bir bölüm için çok uzun: {notes.Count} nota, {pass:0} saniye; en çok {Arranger.MaxNotes} nota ve {MaxPassSeconds:0} saniye olabilir");
@@ -45,7 +45,7 @@ public sealed record LevelTuning(float BaseLength, float LongTileTreshold, float
         var speed = Math.Clamp(WantedTilesPerSecond / perSecond, SlowestSpeed, FastestSpeed);
         var shortestTap = tiles.Min(t => t.Seconds) / speed;
         if (perSecond * speed > MaxTilesPerSecond || shortestTap < MinTapSeconds)
-            throw new ImportException($"şarkı basılamayacak kadar hızlı: saniyede {perSecond * speed:0.0} karo, en kısası {shortestTap:0.00} saniye; en çok {MaxTilesPerSecond:0} karo ve en az {MinTapSeconds:0.00} saniye olmalı");
+            throw new ImportException($"şarkı basılamayacak kadar hızlı: saniyede {perSecond * speed:0.0} tuş, en kısası {shortestTap:0.00} saniye; en çok {MaxTilesPerSecond:0} tuş ve en az {MinTapSeconds:0.00} saniye olmalı");
 
         var usual = tiles.Where(t => !t.IsGroup).DefaultIfEmpty(tiles[0])
             .GroupBy(t => MathF.Round(t.Seconds, 3)).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).First().Key;

@@ -15,7 +15,7 @@ public class EverySoundTests
     private static readonly GameSounds Sounds = new();
     private static readonly IReadOnlyList<Song> Songs = GameHost.Real.Songs;
 
-    public static TheoryData<string> SoundNames => ["Confirm", "Loss", "Star", "EndScreen", "Click", "WrongMove", "Splash", "Intro", "MenuMusic", "Piano"];
+    public static TheoryData<string> SoundNames => ["Confirm", "Loss", "Star", "EndScreen", "Click", "Locked", "WrongMove", "Splash", "Intro", "MenuMusic", "Piano"];
 
     public static TheoryData<int> SongIds => new(Enumerable.Range(0, SongLibrary.SongCount));
 

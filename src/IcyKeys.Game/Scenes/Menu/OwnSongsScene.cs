@@ -60,7 +60,7 @@ internal static class OwnSongsScene
 
         panel.list = Rect(w, "List", frame, Vector2.Zero, new Vector2(900, 1200));
         panel.emptyText = Label(Rect(w, "EmptyText", frame, new Vector2(0, 200), new Vector2(820, 420)),
-            "Henüz kendi şarkın yok.\nBir MIDI dosyasını bu pencereye bırak; ezgisi karolara dönüşsün.", assets.BoldFont, 44, Palette.TextSoft);
+            "Henüz kendi şarkın yok.\nBir MIDI dosyasını bu pencereye bırak; ezgisi buzlu tuşlara dönüşsün.", assets.BoldFont, 44, Palette.TextSoft);
         panel.previousPage = Button(w, "PreviousPage", frame, new Vector2(-300, -690), new Vector2(110, 110), assets.Sprite("button_next"), panel.PreviousPage);
         panel.previousPage.SceneObject.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         panel.nextPage = Button(w, "NextPage", frame, new Vector2(300, -690), new Vector2(110, 110), assets.Sprite("button_next"), panel.NextPage);
