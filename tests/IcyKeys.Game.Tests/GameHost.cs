@@ -31,7 +31,7 @@ internal static class GameHost
     /// Opens "Game" for <paramref name="songId"/> with game data filled as the level buttons fill
     /// it, for a player who has finished the tutorial unless <paramref name="tutorial"/> is set.
     /// </summary>
-    public static HeadlessHost StartGame(int songId, IPreferences? prefs = null, Action<GameData>? tune = null, int seed = 1, bool tutorial = false, int frameRate = 60, params Song[] fixtures)
+    public static HeadlessHost OpenSong(int songId, IPreferences? prefs = null, Action<GameData>? tune = null, int seed = 1, bool tutorial = false, int frameRate = 60, params Song[] fixtures)
     {
         var host = Build(prefs, null, seed, frameRate, fixtures);
         OpenGame(host, songId, tune, tutorial);
@@ -67,7 +67,7 @@ internal static class GameHost
                     data.songIndexes[level.SongId] = position;
                     data.songNames[level.SongId] = level.SongName;
                     data.baseLengths[level.SongId] = level.BaseLength;
-                    data.longTresholds[level.SongId] = level.LongTileTreshold;
+                    data.longTresholds[level.SongId] = level.LongTileThreshold;
                     data.gameSpeeds[level.SongId] = level.GameSpeed;
                 }
             });

@@ -26,7 +26,7 @@ internal static class MenuStandIn
             gd.songIndexes[l.SongId] = p;
             gd.songNames[l.SongId] = l.SongName;
             gd.baseLengths[l.SongId] = l.BaseLength;
-            gd.longTresholds[l.SongId] = l.LongTileTreshold;
+            gd.longTresholds[l.SongId] = l.LongTileThreshold;
             gd.gameSpeeds[l.SongId] = speed ?? l.GameSpeed;
             gd.levelSprites[l.SongId] = assets.Sprite(l.CartoonSprite);
             gd.levelSprites2[l.SongId] = assets.Sprite(l.CartoonSprite2);

@@ -108,7 +108,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
         StepFor(host, 1.0);
 
         var targets = new TargetBoard();
-        if (inGame) StartGame(host);
+        if (inGame) OpenGameAndPlay(host);
         else targets.SetFixed(PianoKeys(world, host));
         using (var hand = new PressHand(display.Name, presses, targets.For, inGame ? (60, 120) : (700, 1100), seed: 11))
         {
@@ -149,7 +149,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
                     targets.Clear();
                     run.Restarts++;
                     StepFor(host, 1.5);
-                    StartGame(host);
+                    OpenGameAndPlay(host);
                 }
                 PublishNextTile(host, targets);
             }
@@ -169,7 +169,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
     }
 
     /// <summary>Opens the game scene and presses its play button until it takes the press (the loading overlay may still cover it).</summary>
-    private static void StartGame(DesktopHost host)
+    private static void OpenGameAndPlay(DesktopHost host)
     {
         var world = host.World;
         world.Scenes.LoadScene(IcyKeysGame.GameScene);

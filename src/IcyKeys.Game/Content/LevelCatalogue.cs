@@ -20,9 +20,9 @@ public sealed class LevelCatalogue
     public const float MaxBaseLength = 4f;
 
     /// <summary>The range of the long-tile factor.</summary>
-    public const float MinLongTileTreshold = 1f;
+    public const float MinLongTileThreshold = 1f;
 
-    public const float MaxLongTileTreshold = 10f;
+    public const float MaxLongTileThreshold = 10f;
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -135,7 +135,7 @@ public sealed class LevelCatalogue
     {
         private static readonly string[] Fields =
         [
-            "songId", "songName", "cartoonName", "baseLength", "longTileTreshold", "gameSpeed",
+            "songId", "songName", "cartoonName", "baseLength", "longTileThreshold", "gameSpeed",
             "cartoonSprite", "cartoonSprite2", "cartoonSprite3",
         ];
 
@@ -152,7 +152,7 @@ public sealed class LevelCatalogue
                 Text(entry, "songName"),
                 Text(entry, "cartoonName"),
                 Number(entry, "baseLength", MinBaseLength, MaxBaseLength),
-                Number(entry, "longTileTreshold", MinLongTileTreshold, MaxLongTileTreshold),
+                Number(entry, "longTileThreshold", MinLongTileThreshold, MaxLongTileThreshold),
                 Number(entry, "gameSpeed", MinGameSpeed, MaxGameSpeed),
                 Text(entry, "cartoonSprite"),
                 Text(entry, "cartoonSprite2"),

@@ -9,7 +9,7 @@ namespace IcyKeys.Game.Content;
 /// <param name="SongName">The Turkish song title shown on the button and in the game.</param>
 /// <param name="CartoonName">The title of the cartoon the song belongs to, shown on the button.</param>
 /// <param name="BaseLength">Base length factor: a quarter of the field's width times this is the base tile length.</param>
-/// <param name="LongTileTreshold">A tile longer than the base tile length times this is a long tile.</param>
+/// <param name="LongTileThreshold">A tile longer than the base tile length times this is a long tile.</param>
 /// <param name="GameSpeed">Starting speed factor.</param>
 /// <param name="CartoonSprite">The song's picture (bottom bar; end screen after a star on a song that had stars).</param>
 /// <param name="CartoonSprite2">End-screen picture after a run without a star ("try again").</param>
@@ -20,7 +20,7 @@ public sealed record LevelEntry(
     string SongName,
     string CartoonName,
     float BaseLength,
-    float LongTileTreshold,
+    float LongTileThreshold,
     float GameSpeed,
     string CartoonSprite,
     string CartoonSprite2,

@@ -63,7 +63,7 @@ public sealed class GameData : Singleton<GameData>
         songIndexes[OwnSongSlot] = -1;
         songNames[OwnSongSlot] = song.Title;
         baseLengths[OwnSongSlot] = song.Tuning.BaseLength;
-        longTresholds[OwnSongSlot] = song.Tuning.LongTileTreshold;
+        longTresholds[OwnSongSlot] = song.Tuning.LongTileThreshold;
         gameSpeeds[OwnSongSlot] = song.Tuning.GameSpeed;
         levelSprites[OwnSongSlot] = card;
         levelSprites2[OwnSongSlot] = card;

@@ -10,7 +10,7 @@ namespace IcyKeys.Game.OwnSongs;
 /// the bottom (the middle of the map), between 0.7 and 1.2 times the written tempo. A song that
 /// cannot be a fair level is refused here with its reason.
 /// </summary>
-public sealed record LevelTuning(float BaseLength, float LongTileTreshold, float GameSpeed)
+public sealed record LevelTuning(float BaseLength, float LongTileThreshold, float GameSpeed)
 {
     /// <summary>A level needs a wrong move to spare: the bar allows one for every 25 notes.</summary>
     public const int MinNotes = 25;

@@ -11,7 +11,7 @@ public class LevelCatalogueTests
         var lines = Enumerable.Range(0, 12).Select(i =>
         {
             var id = 11 - i;
-            var level = $$"""    {"songId": {{id}}, "songName": "Şarkı {{id}}", "cartoonName": "Çizgi {{id}}", "baseLength": 1.1, "longTileTreshold": 1.6, "gameSpeed": 1.0, "cartoonSprite": "a{{id}}", "cartoonSprite2": "b{{id}}", "cartoonSprite3": "c{{id}}"}""";
+            var level = $$"""    {"songId": {{id}}, "songName": "Şarkı {{id}}", "cartoonName": "Çizgi {{id}}", "baseLength": 1.1, "longTileThreshold": 1.6, "gameSpeed": 1.0, "cartoonSprite": "a{{id}}", "cartoonSprite2": "b{{id}}", "cartoonSprite3": "c{{id}}"}""";
             return change is null ? level : change(i, level);
         });
         return "{\n  \"levels\": [\n" + string.Join(",\n", lines) + "\n  ]\n}\n";
@@ -35,8 +35,8 @@ public class LevelCatalogueTests
     [InlineData(0, "\"baseLength\": 1.1", "\"baseLength\": 0", 3, "baseLength 0 is out of range: it lies between 0.3 and 4")]
     [InlineData(0, "\"baseLength\": 1.1", "\"baseLength\": 1e39", 3, "baseLength 1E+39 is out of range")]
     [InlineData(0, "\"baseLength\": 1.1", "\"baseLength\": 12", 3, "baseLength 12 is out of range")]
-    [InlineData(1, "\"longTileTreshold\": 1.6", "\"longTileTreshold\": -1", 4, "longTileTreshold -1 is out of range")]
-    [InlineData(1, "\"longTileTreshold\": 1.6", "\"longTileTreshold\": 0.5", 4, "longTileTreshold 0.5 is out of range")]
+    [InlineData(1, "\"longTileThreshold\": 1.6", "\"longTileThreshold\": -1", 4, "longTileThreshold -1 is out of range")]
+    [InlineData(1, "\"longTileThreshold\": 1.6", "\"longTileThreshold\": 0.5", 4, "longTileThreshold 0.5 is out of range")]
     [InlineData(2, "\"gameSpeed\": 1.0", "\"gameSpeed\": 3", 5, "gameSpeed 3 is out of range: it lies between 0.5 and 2")]
     [InlineData(3, "\"songName\": \"Şarkı 8\"", "\"songName\": \" \"", 6, "songName is empty")]
     [InlineData(3, "\"songName\": \"Şarkı 8\"", "\"songName\": \"\\ud800\"", 6, "\"songName\" is not valid text")]

@@ -47,7 +47,7 @@ internal sealed class TileTrack
 
     public float LengthOf(float seconds) => 2 * seconds * BaseTileLength;
 
-    public bool IsLong(float seconds) => LengthOf(seconds) > BaseTileLength * Level.LongTileTreshold;
+    public bool IsLong(float seconds) => LengthOf(seconds) > BaseTileLength * Level.LongTileThreshold;
 
     public int LongTiles => Tiles.Count(t => IsLong(t.Seconds));
 

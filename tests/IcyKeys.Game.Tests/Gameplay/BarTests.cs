@@ -14,7 +14,7 @@ public class BarTests
     [InlineData(24, new float[0])]
     public void The_bar_has_a_divider_between_each_two_units(int notes, float[] marks)
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, notes));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, notes));
         var lines = host.Find("Slider")!.FindInChildren("Lines")!;
         Assert.False(lines.Child(0).ActiveSelf);
         Assert.Equal(marks, Enumerable.Range(1, lines.ChildCount - 1).Select(i => lines.Child(i).Transform.LocalPosition.X));
@@ -27,7 +27,7 @@ public class BarTests
     [InlineData(9, 1f, 1.03f)]
     public void The_first_accepted_press_starts_small_speed_ups_every_three_seconds(int songId, float start, float after)
     {
-        using var host = GameHost.StartGame(songId, tune: gd => gd.gameSpeeds[songId] = start,
+        using var host = GameHost.OpenSong(songId, tune: gd => gd.gameSpeeds[songId] = start,
             fixtures: FixtureSongs.Even(songId, 400, seconds: 0.25f));
         host.PressPlay();
         host.Tap(host.NextTile());
@@ -48,7 +48,7 @@ public class BarTests
         prefs.SetInt(SaveKeys.StarNumber(6), saved);
         prefs.SetInt(SaveKeys.LatestLevel, 5);
         prefs.SetInt(SaveKeys.thirdStarNumber, thirdBefore);
-        using var host = GameHost.StartGame(6, prefs, fixtures: FixtureSongs.Even(6, 25));
+        using var host = GameHost.OpenSong(6, prefs, fixtures: FixtureSongs.Even(6, 25));
         host.PressPlay();
         var earnStar = SliderComponent.EarnStarImage.Of(host.Find("EarnStar")!).GetComponent<Engine.UI.Image>()!;
         var stars = new List<string?>();
@@ -73,7 +73,7 @@ public class BarTests
     public void After_the_third_star_the_game_speeds_up_every_three_seconds_while_the_run_lasts(int songId, float step)
     {
         var prefs = new MemoryPreferences();
-        using var host = GameHost.StartGame(songId, prefs, tune: gd => gd.gameSpeeds[songId] = 0.5f, fixtures: FixtureSongs.Even(songId, 25));
+        using var host = GameHost.OpenSong(songId, prefs, tune: gd => gd.gameSpeeds[songId] = 0.5f, fixtures: FixtureSongs.Even(songId, 25));
         host.PressPlay();
         for (var i = 0; i < 60 * 90 && prefs.GetInt(SaveKeys.StarNumber(songId)) < 3; i++) host.KeyPress(Key.M);
         Assert.Equal(3, prefs.GetInt(SaveKeys.StarNumber(songId)));

@@ -42,7 +42,7 @@ public class ColumnKeyHudTests
     [InlineData("PauseButton", 3, false)]
     public void A_key_pressing_a_row_under_a_button_at_the_top_plays_the_row_and_leaves_the_button_alone(string button, int column, bool tilesColumn)
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 80));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 80));
         host.KeyPress(Key.Space);
         var hud = host.Find(button)!;
         var tile = PlayUntil(host, hud, t => (host.ColumnOf(t.SceneObject) == column) == tilesColumn
@@ -62,7 +62,7 @@ public class ColumnKeyHudTests
     [Fact]
     public void Keys_struck_faster_than_the_tiles_come_press_the_next_tiles_above_the_screen_by_the_same_rules()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.KeyPress(Key.Space);
         for (var i = 0; i < 8; i++)
         {

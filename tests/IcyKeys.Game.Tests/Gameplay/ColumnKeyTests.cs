@@ -19,7 +19,7 @@ public class ColumnKeyTests
     public void Each_column_key_presses_the_next_tile_in_its_column_and_a_wrong_key_is_a_wrong_move(Key a, Key b, Key c, Key d)
     {
         Key[] set = [a, b, c, d];
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.KeyPress(set[host.ColumnOf(host.Find(PlayTileObject.ObjectName)!)]);
         Assert.True(host.Find(PlayTileObject.ObjectName)!.GetComponent<PlayTileObject>()!.isClickedToPlayButton);
         Assert.Equal(1f, host.TimeScale);
@@ -43,7 +43,7 @@ public class ColumnKeyTests
     [Fact]
     public void Space_or_Enter_starts_the_run_and_presses_no_tile_afterwards()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         Assert.Equal(0f, host.TimeScale);
         host.KeyPress(Key.Space);
         Assert.True(host.Find(PlayTileObject.ObjectName)!.GetComponent<PlayTileObject>()!.isClickedToPlayButton);
@@ -57,7 +57,7 @@ public class ColumnKeyTests
     [Fact]
     public void A_key_on_a_long_tile_holds_it_until_the_key_comes_up_and_its_repeat_changes_nothing()
     {
-        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f,
+        using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 1f,
             fixtures: FixtureSongs.Of(6, [(2.6f, false, true), (2.6f, false, true), .. Enumerable.Repeat((0.5f, false, true), 48)]));
         host.KeyPress(Key.Space);
         var first = host.NextTile();
@@ -92,7 +92,7 @@ public class ColumnKeyTests
     [Fact]
     public void Two_keys_struck_together_play_two_rows_in_whichever_order_the_keys_come()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.KeyPress(Key.Enter);
         for (var pair = 0; pair < 3; pair++)
         {
@@ -112,7 +112,7 @@ public class ColumnKeyTests
     [Fact]
     public void Keys_mouse_and_touch_play_one_run_together_and_the_letters_show_while_keys_are_in_use()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         Assert.Null(host.Find("KeyLetters"));
         host.KeyPress(PlayKey(host));
         Assert.NotNull(host.Find("KeyLetters"));
@@ -132,7 +132,7 @@ public class ColumnKeyTests
     [Fact]
     public void A_key_pressed_before_the_play_button_in_another_column_does_nothing_and_the_letter_on_the_play_button_names_its_key()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         var play = host.Find(PlayTileObject.ObjectName)!;
         host.KeyPress(Letters[(host.ColumnOf(play) + 1) % 4]);
         Assert.False(play.GetComponent<PlayTileObject>()!.isClickedToPlayButton);

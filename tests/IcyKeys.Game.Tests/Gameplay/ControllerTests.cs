@@ -16,7 +16,7 @@ public class ControllerTests
     [InlineData(0.25f, 1.25f)]
     public void The_speed_stays_within_its_bounds_and_the_tile_sounds_follow_it(float change, float expected)
     {
-        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f);
+        using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 1f);
         var gc = host.Controller();
         gc.ChangeMusicSpeed(change);
         Assert.Equal(expected, gc.gameSpeed, 4);
@@ -32,7 +32,7 @@ public class ControllerTests
     [InlineData(0.5f, 1.5f)]
     public void A_run_plays_its_first_notes_at_its_own_speed_whatever_the_last_run_left(float lastSpeed, float speed)
     {
-        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = lastSpeed, fixtures: FixtureSongs.Even(6, 100));
+        using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = lastSpeed, fixtures: FixtureSongs.Even(6, 100));
         host.PressPlay();
         // Past the first step of the start-of-game speed-up.
         for (var i = 0; i < 60 * 3.2; i++) host.KeyPress(Engine.Input.Key.M);
@@ -74,7 +74,7 @@ public class ControllerTests
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.StarNumber(6), 2);
         prefs.SetInt(SaveKeys.HighScore(6), 37);
-        using var host = GameHost.StartGame(6, prefs);
+        using var host = GameHost.OpenSong(6, prefs);
         var bar = host.Find(BottomBarParts.ObjectName)!;
         Assert.Equal(GameAssets.Of(host.World).Levels.OfSong(6).SongName, BottomBarParts.SongName.Of(bar).GetComponent<Text>()!.Content);
         Assert.Equal("37", BottomBarParts.BestScore.Of(bar).GetComponent<Text>()!.Content);
@@ -87,7 +87,7 @@ public class ControllerTests
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.HighScore(6), 1);
-        using var host = GameHost.StartGame(6, prefs, fixtures: FixtureSongs.Even(6, 25));
+        using var host = GameHost.OpenSong(6, prefs, fixtures: FixtureSongs.Even(6, 25));
         host.PressPlay();
         host.Tap(host.NextTile());
         host.LoseRun();
@@ -98,7 +98,7 @@ public class ControllerTests
     [Fact]
     public void The_home_button_leads_back_to_the_menu_with_a_click_and_the_music_stays_quiet_in_the_game()
     {
-        using var host = GameHost.StartGame(6);
+        using var host = GameHost.OpenSong(6);
         Assert.False(host.Find("Music")!.GetComponent<AudioPlayer>()!.IsPlaying);
         host.Click(host.Find("HomeButton")!);
         host.Frame();
@@ -113,7 +113,7 @@ public class ControllerTests
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.StarNumber(6), 7);
-        using var host = GameHost.StartGame(6, prefs, fixtures: FixtureSongs.Even(6, 25));
+        using var host = GameHost.OpenSong(6, prefs, fixtures: FixtureSongs.Even(6, 25));
         host.PressPlay();
         host.LoseRun();
         Assert.True(host.Find(EndScreenParts.ObjectName)!.ActiveSelf);

@@ -15,7 +15,7 @@ public class EndScreenTests
     public void A_long_tile_held_while_the_run_is_lost_earns_nothing_more_so_the_score_on_the_field_and_on_the_end_screen_agree()
     {
         // A long first note (2.6 s, a point a second while held), then short ones; 50 notes allow two wrong moves.
-        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f,
+        using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 1f,
             fixtures: FixtureSongs.Of(6, [(2.6f, false, true), .. Enumerable.Repeat((0.5f, false, true), 49)]));
         host.PressPlay();
         var held = host.NextTile();
@@ -45,7 +45,7 @@ public class EndScreenTests
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.HighScore(6), best);
-        using var host = GameHost.StartGame(6, prefs, fixtures: FixtureSongs.Even(6, 25));
+        using var host = GameHost.OpenSong(6, prefs, fixtures: FixtureSongs.Even(6, 25));
         host.PressPlay();
         for (var i = 0; i < taps; i++) host.Tap(host.NextTile());
         host.LoseRun();
@@ -59,7 +59,7 @@ public class EndScreenTests
     [Fact]
     public void A_run_without_a_star_shows_three_empty_stars_where_a_star_run_shows_its_row_and_the_title_keeps_clear_of_the_ribbon_and_the_picture()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 25));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 25));
         host.PressPlay();
         host.LoseRun();
         var panel = EndScreenParts.Panel.Of(host.Find(EndScreenParts.ObjectName)!);

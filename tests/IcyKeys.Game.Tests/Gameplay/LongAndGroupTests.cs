@@ -12,7 +12,7 @@ public class LongAndGroupTests
     private static readonly Vector2 NearBottom = new(0.5f, 0.02f);
 
     /// <summary>A 2.6 s note first, then short ones; at speed 1.</summary>
-    private static HeadlessHost LongFirst() => GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f,
+    private static HeadlessHost LongFirst() => GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 1f,
         fixtures: FixtureSongs.Of(6, [(2.6f, false, true), .. Enumerable.Repeat((0.5f, false, true), 49)]));
 
     private static Text Label(TileObject tile) => TileParts.ScoreText.Of(tile.SceneObject).GetComponent<Text>()!;
@@ -107,7 +107,7 @@ public class LongAndGroupTests
     [Fact]
     public void Releasing_one_of_two_held_long_tiles_early_stops_the_fill_of_the_other_too()
     {
-        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f,
+        using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 1f,
             fixtures: FixtureSongs.Of(6, [(2.6f, false, true), (2.6f, false, true), .. Enumerable.Repeat((0.5f, false, true), 48)]));
         host.PressPlay();
         var tiles = host.NoteTiles();
@@ -129,7 +129,7 @@ public class LongAndGroupTests
     public void A_group_tile_tapped_plays_its_first_note_and_held_plays_them_all(bool hold, int notesHeard)
     {
         var song = FixtureSongs.Of(6, [(0.25f, true, true), (0.25f, true, true), (0.25f, true, false), .. Enumerable.Repeat((0.5f, false, true), 47)]);
-        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f, fixtures: song);
+        using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 1f, fixtures: song);
         host.PressPlay();
         var tile = host.NextTile();
         Assert.True(tile.isGroup);
@@ -147,7 +147,7 @@ public class LongAndGroupTests
     {
         // Single notes with an accompaniment between groups without one: pooled tiles go back and forth between the two.
         var song = FixtureSongs.Of(6, [.. Enumerable.Range(0, 20).SelectMany(_ => new[] { (0.5f, false, true), (0.25f, true, false), (0.25f, true, false) })]);
-        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f, fixtures: song);
+        using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 1f, fixtures: song);
         host.PressPlay();
         for (var i = 0; i < 60 * 40; i++) host.KeyPress(Engine.Input.Key.M);
         var played = host.Audio.Played;
@@ -169,7 +169,7 @@ public class LongAndGroupTests
     {
         // Thirteen group notes of 0.15 s: a long group tile that sounds for 1.95 s.
         var song = FixtureSongs.Of(6, [.. Enumerable.Repeat((0.15f, true, true), 13), .. Enumerable.Repeat((0.5f, false, true), 37)]);
-        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 1f, frameRate: frameRate, fixtures: song);
+        using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 1f, frameRate: frameRate, fixtures: song);
         host.PressPlay();
         var tile = host.NextTile();
         Assert.True(tile.isGroup && tile.isLong);
@@ -187,7 +187,7 @@ public class LongAndGroupTests
     [Fact]
     public void The_developer_key_presses_the_earliest_unpressed_tile_and_nothing_when_all_are_pressed()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.PressPlay();
         var tiles = host.NoteTiles();
         host.Tap(tiles[0]);

@@ -20,7 +20,7 @@ public class PauseTests
     [InlineData(Key.P)]
     public void A_key_pauses_the_run_and_DEVAM_lets_it_go_on_after_counting_three_two_one(Key key)
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.PressPlay();
         host.Tap(host.NextTile());
         host.KeyPress(key);
@@ -58,7 +58,7 @@ public class PauseTests
     [Fact]
     public void Escape_again_goes_on_the_pause_button_pauses_and_losing_the_focus_pauses_until_the_player_goes_on()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.PressPlay();
         host.KeyPress(Key.Escape);
         host.KeyPress(Key.Escape);
@@ -97,7 +97,7 @@ public class PauseTests
     [Fact]
     public void Nothing_pauses_before_the_play_button_nor_after_the_loss_and_the_end_screen_keeps_time_stopped()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         Assert.Null(host.Find("PauseButton"));
         host.KeyPress(Key.Escape);
         host.Focus(false);
@@ -126,7 +126,7 @@ public class PauseTests
     [Fact]
     public void A_pause_during_the_second_after_the_loss_does_not_come()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.PressPlay();
         for (var i = 0; i < 20 && !host.Controller().isGameLost; i++) host.PointerDown(host.NextTile().wrongClicks[0]!, at: new System.Numerics.Vector2(0.5f, 0.05f));
         host.KeyPress(Key.Escape);
@@ -139,7 +139,7 @@ public class PauseTests
     [Fact]
     public void A_pause_over_a_tile_overlay_leaves_time_to_the_overlay_which_gives_it_back_when_its_tile_is_pressed()
     {
-        using var host = GameHost.StartGame(6, tutorial: true, fixtures: FixtureSongs.Even(6, 60));
+        using var host = GameHost.OpenSong(6, tutorial: true, fixtures: FixtureSongs.Even(6, 60));
         host.PressPlay();
         Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 5));
         host.KeyPress(Key.Escape);
@@ -159,7 +159,7 @@ public class PauseTests
     [Fact]
     public void An_overlay_that_starts_in_the_frame_of_the_pause_shows_after_the_count_and_gives_the_run_its_time_back()
     {
-        using var host = GameHost.StartGame(6, tutorial: true, fixtures: FixtureSongs.Even(6, 60));
+        using var host = GameHost.OpenSong(6, tutorial: true, fixtures: FixtureSongs.Even(6, 60));
         host.PressPlay();
         for (var k = 0; k < 2; k++)
         {
@@ -183,7 +183,7 @@ public class PauseTests
     [Fact]
     public void Replay_and_home_leave_the_pause_for_a_new_run_and_the_map_with_time_running()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.PressPlay();
         host.KeyPress(Key.Escape);
         host.Click(host.Find("ReplayButton")!);

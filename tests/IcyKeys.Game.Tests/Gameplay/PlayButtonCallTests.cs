@@ -7,7 +7,7 @@ public class PlayButtonCallTests
     [Fact]
     public void A_tile_pressed_before_the_play_button_makes_the_button_pulse_and_is_not_played()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 30));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 30));
         var play = host.Find(PlayTileObject.ObjectName)!;
         var call = play.GetComponent<PlayButtonCall>()!;
         var picture = PlayTileObject.Picture.Of(play);

@@ -9,7 +9,7 @@ public class PoolTests
     public void A_missed_tile_goes_back_to_the_pool_once_it_has_left_the_zone()
     {
         // A long song (20 wrong moves allowed) at full speed: the tile leaves the zone before the bar is empty.
-        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 2f, fixtures: FixtureSongs.Even(6, 500));
+        using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 2f, fixtures: FixtureSongs.Even(6, 500));
         var pool = host.Find("Pool")!;
         host.PressPlay();
         var missed = host.NextTile();
@@ -22,7 +22,7 @@ public class PoolTests
     [Fact]
     public void A_long_tile_still_held_when_it_leaves_the_zone_goes_back_when_it_is_released()
     {
-        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 2f,
+        using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 2f,
             fixtures: FixtureSongs.Of(6, [(2.6f, false, true), .. Enumerable.Repeat((0.5f, false, true), 99)]));
         var pool = host.Find("Pool")!;
         host.PressPlay();
@@ -44,7 +44,7 @@ public class PoolTests
     public void Taking_back_tiles_for_new_rows_never_takes_one_the_zone_still_holds()
     {
         // The developer key's tiles are never released, so the pool runs short and takes tiles back from below the field.
-        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 2f, fixtures: FixtureSongs.Even(6, 500));
+        using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 2f, fixtures: FixtureSongs.Even(6, 500));
         var wrongTiles = host.Find("WrongTilesParent")!;
         var tiles = host.Find("TilesParent")!;
         host.PressPlay();
@@ -62,7 +62,7 @@ public class PoolTests
     [InlineData(2)]
     public void A_pool_that_runs_dry_ends_the_run_with_a_log_line_instead_of_freezing(int left)
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         var pool = host.Find("Pool")!;
         for (var i = pool.ChildCount - 1; i >= left; i--) host.World.Destroy(pool.Child(i));
         host.Frame();
@@ -76,7 +76,7 @@ public class PoolTests
     {
         foreach (var id in new[] { 6, 9, 4 })
         {
-            using var host = GameHost.StartGame(id);
+            using var host = GameHost.OpenSong(id);
             var pool = host.Pool();
             var onField = host.Find("TilesParent")!.ChildCount + host.Find("WrongTilesParent")!.ChildCount - 1;
             Assert.True(pool.SceneObject.ChildCount >= onField, $"song {id}: {pool.SceneObject.ChildCount} idle tiles");

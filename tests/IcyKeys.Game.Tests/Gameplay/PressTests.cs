@@ -8,7 +8,7 @@ public class PressTests
     [Fact]
     public void Before_the_play_button_presses_do_nothing_and_after_it_the_first_accepted_one_starts_the_game()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         var first = host.NextTile();
         host.Tap(first);
         host.PointerDown(first.wrongClicks[0]!);
@@ -33,7 +33,7 @@ public class PressTests
     [Fact]
     public void A_higher_tile_counts_before_a_lower_one_and_a_second_press_counts_nothing()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.PressPlay();
         var tiles = host.NoteTiles();
         host.Tap(tiles[1]);
@@ -45,7 +45,7 @@ public class PressTests
     [Fact]
     public void An_armed_wrong_tile_costs_a_unit_at_every_press_and_a_pressed_row_disarms_it()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 75));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 75));
         host.PressPlay();
         var rows = host.NoteTiles();
         host.PointerDown(rows[0].wrongClicks[1]!);
@@ -61,7 +61,7 @@ public class PressTests
     [Fact]
     public void A_missed_tile_costs_one_unit_when_it_reaches_the_zone_and_an_empty_bar_ends_the_run()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.PressPlay();
         var first = host.NextTile();
         // Play nothing: the first row reaches the zone below the field.

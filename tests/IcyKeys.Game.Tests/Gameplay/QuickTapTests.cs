@@ -8,7 +8,7 @@ public class QuickTapTests
     [Fact]
     public void A_tile_pressed_and_released_within_one_frame_counts_and_sounds()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.PressPlay();
         var first = host.NextTile();
 
@@ -22,7 +22,7 @@ public class QuickTapTests
     [Fact]
     public void Two_fingers_tapping_two_tiles_within_one_frame_count_both()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 50));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.PressPlay();
         var tiles = host.NoteTiles();
 

@@ -10,7 +10,7 @@ public class TrackTests
     [InlineData(3)]
     public void Ten_rows_wait_frozen_and_no_two_rows_in_a_row_share_a_column(int seed)
     {
-        using var host = GameHost.StartGame(6, seed: seed);
+        using var host = GameHost.OpenSong(6, seed: seed);
         Assert.Equal(0f, host.TimeScale);
         var tiles = host.NoteTiles();
         Assert.Equal(10, tiles.Count);
@@ -25,7 +25,7 @@ public class TrackTests
     [Fact]
     public void A_note_tile_knows_the_wrong_tiles_of_its_row_from_left_to_right()
     {
-        using var host = GameHost.StartGame(6);
+        using var host = GameHost.OpenSong(6);
         foreach (var tile in host.NoteTiles())
         {
             var column = host.ColumnOf(tile.SceneObject);
@@ -40,7 +40,7 @@ public class TrackTests
     public void Rows_stand_edge_to_edge_and_their_length_follows_the_note()
     {
         var song = FixtureSongs.Of(6, (0.5f, false, true), (1f, false, true), (0.25f, true, false), (0.25f, true, true), (0.5f, false, true));
-        using var host = GameHost.StartGame(6, tune: gd => gd.baseLengths[6] = 1f, fixtures: song);
+        using var host = GameHost.OpenSong(6, tune: gd => gd.baseLengths[6] = 1f, fixtures: song);
         var tiles = host.NoteTiles();
         var b = 270f;
         // Notes 0.5, 1, a group of 0.25 + 0.25, 0.5; then the song starts again.
@@ -61,7 +61,7 @@ public class TrackTests
     {
         // Long factor 1.6: a note of 0.8 s gives a tile exactly as long as the threshold.
         var song = FixtureSongs.Of(6, (0.8f, false, true), (0.81f, false, true), (0.25f, true, true), (0.25f, true, true));
-        using var host = GameHost.StartGame(6, tune: gd => gd.longTresholds[6] = 1.6f, fixtures: song);
+        using var host = GameHost.OpenSong(6, tune: gd => gd.longTresholds[6] = 1.6f, fixtures: song);
         var tiles = host.NoteTiles();
         Assert.False(tiles[0].isLong);
         Assert.True(tiles[1].isLong);
@@ -75,7 +75,7 @@ public class TrackTests
     [Fact]
     public void However_long_a_run_lasts_the_field_keeps_its_place_and_its_rows_edge_to_edge()
     {
-        using var host = GameHost.StartGame(6, tune: gd => gd.gameSpeeds[6] = 2f, fixtures: FixtureSongs.Even(6, 500));
+        using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 2f, fixtures: FixtureSongs.Even(6, 500));
         var field = host.Find("PlayField")!.RectTransform!;
         var start = field.AnchoredPosition.Y;
         host.PressPlay();

@@ -20,7 +20,7 @@ public class TurnTests
     public void Three_turns_give_three_stars_the_saved_keys_and_the_end_screen_congratulates()
     {
         var prefs = new MemoryPreferences();
-        using var host = GameHost.StartGame(6, prefs, fixtures: FixtureSongs.Even(6, 25));
+        using var host = GameHost.OpenSong(6, prefs, fixtures: FixtureSongs.Even(6, 25));
         host.PressPlay();
         var starKey = SaveKeys.StarNumber(6);
 
@@ -67,7 +67,7 @@ public class TurnTests
     [Fact]
     public void A_song_of_fewer_than_25_notes_allows_no_wrong_move()
     {
-        using var host = GameHost.StartGame(6, fixtures: FixtureSongs.Even(6, 24));
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 24));
         host.PressPlay();
         var row = host.NextTile();
         host.PointerDown(row.wrongClicks[0]!);
@@ -86,7 +86,7 @@ public class TurnTests
         prefs.SetInt(SaveKeys.currentLevel, position);
         prefs.SetInt(SaveKeys.LatestLevel, latest);
         prefs.SetInt(SaveKeys.thirdStarNumber, thirdStars);
-        using var host = GameHost.StartGame(6, prefs, fixtures: FixtureSongs.Even(6, 25));
+        using var host = GameHost.OpenSong(6, prefs, fixtures: FixtureSongs.Even(6, 25));
         host.PressPlay();
         host.PointerDown(host.NextTile().wrongClicks[0]!);
         host.Run(1.1);

@@ -72,7 +72,7 @@ public class LevelButtonTests
             var id = level.SongId;
             Assert.Equal(level.MapPosition, gd.songIndexes[id]);
             Assert.Equal(level.SongName, gd.songNames[id]);
-            Assert.Equal((level.BaseLength, level.LongTileTreshold, level.GameSpeed), (gd.baseLengths[id], gd.longTresholds[id], gd.gameSpeeds[id]));
+            Assert.Equal((level.BaseLength, level.LongTileThreshold, level.GameSpeed), (gd.baseLengths[id], gd.longTresholds[id], gd.gameSpeeds[id]));
             Assert.Equal((level.CartoonSprite, level.CartoonSprite2, level.CartoonSprite3), (gd.levelSprites[id]!.Name, gd.levelSprites2[id]!.Name, gd.levelIceSprites[id]!.Name));
         }
         Assert.Equal(4, gd.songIndexes[9]);

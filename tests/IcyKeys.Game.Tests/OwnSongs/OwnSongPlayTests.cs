@@ -42,7 +42,7 @@ public sealed class OwnSongPlayTests : IDisposable
         prefs.SetInt(SaveKeys.currentLevel, 3);
         prefs.SetInt(SaveKeys.thirdStarNumber, 2);
         prefs.SetInt(SaveKeys.StarNumber(GameData.OwnSongSlot), 0);
-        using var host = GameHost.StartGame(GameData.OwnSongSlot, prefs, gd => gd.ChooseOwnSong(song, null));
+        using var host = GameHost.OpenSong(GameData.OwnSongSlot, prefs, gd => gd.ChooseOwnSong(song, null));
 
         Assert.Equal(song.Song.Notes.Count, host.Pool().getTotalTileNumber());
         Assert.Equal(song.Tuning.GameSpeed, host.Controller().gameSpeed, 3);
@@ -71,7 +71,7 @@ public sealed class OwnSongPlayTests : IDisposable
         var prefs = new MemoryPreferences();
         prefs.SetInt(song.StarKey, 2);
         prefs.SetInt(SaveKeys.thirdStarNumber, 11);
-        using var host = GameHost.StartGame(GameData.OwnSongSlot, prefs, gd => gd.ChooseOwnSong(song, null));
+        using var host = GameHost.OpenSong(GameData.OwnSongSlot, prefs, gd => gd.ChooseOwnSong(song, null));
         host.KeyPress(Letters[host.ColumnOf(host.Find(PlayTileObject.ObjectName)!)]);
 
         PlayByKeys(host, () => prefs.GetInt(song.StarKey) == 3, 150);

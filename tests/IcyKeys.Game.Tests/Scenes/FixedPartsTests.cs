@@ -17,7 +17,7 @@ public sealed class FixedPartsTests
     [Fact]
     public void The_game_scene_builds_its_tiles_bottom_bar_end_screen_play_button_and_star_panel_as_declared()
     {
-        using var host = GameHost.StartGame(6);
+        using var host = GameHost.OpenSong(6);
         AssertParts(typeof(TileParts), host.Find(PoolingController.ObjectName)!.Child(0));
         AssertParts(typeof(TileParts), host.NoteTiles()[0].SceneObject);
         AssertParts(typeof(BottomBarParts), Anywhere(host, BottomBarParts.ObjectName));

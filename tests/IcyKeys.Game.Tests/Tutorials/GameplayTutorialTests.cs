@@ -17,7 +17,7 @@ public class GameplayTutorialTests
 
     /// <summary>Song 6 with its first two notes long (1 s, a long tile on this level) or short (0.5 s) as asked, then short notes.</summary>
     private static HeadlessHost FirstTiles(bool firstLong, bool secondLong, IPreferences? prefs = null) =>
-        GameHost.StartGame(6, prefs, tutorial: true, fixtures: FixtureSongs.Of(6,
+        GameHost.OpenSong(6, prefs, tutorial: true, fixtures: FixtureSongs.Of(6,
             [(firstLong ? 1f : 0.5f, false, true), (secondLong ? 1f : 0.5f, false, true), .. Enumerable.Repeat((0.5f, false, true), 58)]));
 
     [Theory]
@@ -154,7 +154,7 @@ public class GameplayTutorialTests
     [InlineData(75, 2)]
     public void The_bar_is_explained_once_one_more_wrong_move_would_end_the_run(int notes, int wrongMoves)
     {
-        using var host = GameHost.StartGame(6, tutorial: true, fixtures: FixtureSongs.Even(6, notes));
+        using var host = GameHost.OpenSong(6, tutorial: true, fixtures: FixtureSongs.Even(6, notes));
         var prefs = host.Prefs;
         if (wrongMoves > 0)
         {
@@ -194,7 +194,7 @@ public class GameplayTutorialTests
         var prefs = new MemoryPreferences();
         // The tiles and the bar were explained in an earlier game.
         prefs.SetInt(SaveKeys.GameTutorialFirstPart, 1);
-        using var host = GameHost.StartGame(songId, prefs, tutorial: true, fixtures: FixtureSongs.Even(songId, 25));
+        using var host = GameHost.OpenSong(songId, prefs, tutorial: true, fixtures: FixtureSongs.Even(songId, 25));
         Assert.Equal(host.Driver()!.KeyTutorialAmount, host.Driver()!.KeyTutorialCount);
         host.PressPlay();
         for (var i = 0; i < 1200 && prefs.GetInt(SaveKeys.StarNumber(songId)) == 0; i++)
@@ -235,7 +235,7 @@ public class GameplayTutorialTests
     public void The_first_game_with_the_tutorial_marks_the_first_open_flow_as_done(bool tutorialDone)
     {
         var prefs = new MemoryPreferences();
-        using var host = GameHost.StartGame(6, prefs, tutorial: !tutorialDone);
+        using var host = GameHost.OpenSong(6, prefs, tutorial: !tutorialDone);
         Assert.Equal(tutorialDone ? 0 : 1, prefs.GetInt(SaveKeys.FirstOpen));
         Assert.False(prefs.HasKey(SaveKeys.GameTutorialFirstPart));
         Assert.Equal(tutorialDone ? 1 : 0, prefs.GetInt(SaveKeys.isTutorialDone));

@@ -16,7 +16,7 @@ public class KeyHintTests
     [Fact]
     public void A_player_at_the_keys_is_told_the_key_of_each_explained_tile_and_answers_the_overlays_with_it()
     {
-        using var host = GameHost.StartGame(6, tutorial: true, fixtures: FixtureSongs.Even(6, 60));
+        using var host = GameHost.OpenSong(6, tutorial: true, fixtures: FixtureSongs.Even(6, 60));
         host.KeyPress(Key.Space);
         for (var k = 0; k < 2; k++)
         {
@@ -43,7 +43,7 @@ public class KeyHintTests
     [Fact]
     public void A_player_with_the_mouse_reads_the_scenes_own_texts_even_after_keys_were_used()
     {
-        using var host = GameHost.StartGame(6, tutorial: true, fixtures: FixtureSongs.Even(6, 60));
+        using var host = GameHost.OpenSong(6, tutorial: true, fixtures: FixtureSongs.Even(6, 60));
         host.KeyPress(Key.Space);
         Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 5));
         host.AnswerTutorial();

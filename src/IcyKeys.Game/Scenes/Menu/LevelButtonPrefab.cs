@@ -37,7 +37,7 @@ internal static class LevelButtonPrefab
         item.songName = level.SongName;
         item.cartoonName = level.CartoonName;
         item.baseLength = level.BaseLength;
-        item.longTileTreshold = level.LongTileTreshold;
+        item.longTileTreshold = level.LongTileThreshold;
         item.gameSpeed = level.GameSpeed;
         item.cartoonSprite = assets.Sprite(level.CartoonSprite);
         item.cartoonSprite2 = assets.Sprite(level.CartoonSprite2);
