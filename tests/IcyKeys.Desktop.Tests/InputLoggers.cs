@@ -24,7 +24,7 @@ internal sealed class KeyWatcher : Component
     protected override void Update()
     {
         var input = World.Input;
-        foreach (var key in (ReadOnlySpan<Key>)[Key.M, Key.D, Key.F12])
+        foreach (var key in (ReadOnlySpan<KeyCode>)[KeyCode.M, KeyCode.D, KeyCode.F12])
         {
             if (!input.KeyWentDown(key) && !input.KeyWentUp(key)) continue;
             Seen.Add($"{key}{(input.KeyWentDown(key) ? " down" : "")}{(input.KeyWentUp(key) ? " up" : "")}{(input.KeyHeld(key) ? " held" : "")}");

@@ -8,9 +8,9 @@ public class KeyMapTests
     [Fact]
     public void Every_key_the_engine_knows_comes_from_a_window_key()
     {
-        var mapped = new HashSet<Key>();
+        var mapped = new HashSet<KeyCode>();
         foreach (var (_, key) in KeyMap.Pairs) mapped.Add(key);
-        var missing = Enum.GetValues<Key>().Where(k => k != Key.None && !mapped.Contains(k)).ToList();
+        var missing = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None && !mapped.Contains(k)).ToList();
         Assert.Empty(missing);
     }
 }

@@ -56,10 +56,10 @@ public class WindowInputTests : IDisposable
     {
         var t = 0L;
         source.Add(
-            new WindowEdge(WindowEdgeKind.KeyDown, ++t, Key: Key.M),
-            new WindowEdge(WindowEdgeKind.KeyUp, ++t, Key: Key.M),
-            new WindowEdge(WindowEdgeKind.KeyDown, ++t, Key: Key.F12),
-            new WindowEdge(WindowEdgeKind.KeyUp, ++t, Key: Key.F12));
+            new WindowEdge(WindowEdgeKind.KeyDown, ++t, Key: KeyCode.M),
+            new WindowEdge(WindowEdgeKind.KeyUp, ++t, Key: KeyCode.M),
+            new WindowEdge(WindowEdgeKind.KeyDown, ++t, Key: KeyCode.F12),
+            new WindowEdge(WindowEdgeKind.KeyUp, ++t, Key: KeyCode.F12));
         Assert.False(input.PressWaiting);
         input.Poll();
         Assert.True(input.PressWaiting);

@@ -43,7 +43,7 @@ public class WindowRenderingTests(ITestOutputHelper output)
         // The top panel's red shifts by a shade every frame, so each frame is drawn in full (a
         // picture that stands still is not drawn again).
         var panel = host.World.Find("Top")!.GetComponent<Image>()!;
-        var shade = RenderingScene.Red with { g = RenderingScene.Red.g + 1f / 255f };
+        var shade = RenderingScene.Red with { G = RenderingScene.Red.G + 1f / 255f };
         for (var i = 0; i < 30; i++)
         {
             panel.Color = i % 2 == 0 ? shade : RenderingScene.Red;

@@ -26,7 +26,7 @@ public class SteadyFrameAllocationTests
         {
             var w = waiters[i % waiters.Count];
             var t = host.World.Tweens.To(() => w.Value, v => w.Value = v, 100f, 1f).SetLoops(-1, (LoopType)(i % 3));
-            if (i % 2 == 0) t.SetUpdate(realTime: true);
+            if (i % 2 == 0) t.SetRealTime();
             t.SetId("t" + (i % 4));
         }
         foreach (var w in waiters)

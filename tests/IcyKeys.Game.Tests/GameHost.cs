@@ -50,7 +50,7 @@ internal static class GameHost
     /// <summary>Opens "Game" in <paramref name="host"/>; the store is marked "isTutorialDone" first unless <paramref name="tutorial"/> is set.</summary>
     public static void OpenGame(HeadlessHost host, int songId, Action<GameData>? tune = null, bool tutorial = false)
     {
-        if (!tutorial) host.Prefs.SetInt(SaveKeys.isTutorialDone, 1);
+        if (!tutorial) host.Prefs.SetInt(SaveKeys.IsTutorialDone, 1);
         if (host.World.Scenes.IndexOf("Data") < 0)
         {
             // Stands in for the splash and the menu: the audio holder and the game data the level buttons fill.

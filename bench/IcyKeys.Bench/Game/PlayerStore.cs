@@ -10,7 +10,7 @@ internal static class PlayerStore
     public static MemoryPreferences TutorialDone()
     {
         var prefs = new MemoryPreferences();
-        prefs.SetInt(SaveKeys.isTutorialDone, 1);
+        prefs.SetInt(SaveKeys.IsTutorialDone, 1);
         return prefs;
     }
 }

@@ -23,7 +23,7 @@ public sealed class MenuScreenshots : IBenchmark
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.FirstOpen, 1);
         prefs.SetInt(SaveKeys.AnimationCompleted, 1);
-        prefs.SetInt(SaveKeys.isTutorialDone, 1);
+        prefs.SetInt(SaveKeys.IsTutorialDone, 1);
         prefs.SetInt(SaveKeys.LatestLevel, 3);
         using var window = PictureWindow.Open(Name, IcyKeysGame.MenuScene, new IcyKeysGame(), prefs);
         var host = window.Host;

@@ -99,7 +99,7 @@ internal sealed class RaylibInput : IInputSource
         }
     }
 
-    private static int IndexOf(ReadOnlySpan<(KeyboardKey Window, Key Engine)> pairs, KeyboardKey key)
+    private static int IndexOf(ReadOnlySpan<(KeyboardKey Window, KeyCode Engine)> pairs, KeyboardKey key)
     {
         for (var i = 0; i < pairs.Length; i++)
         {

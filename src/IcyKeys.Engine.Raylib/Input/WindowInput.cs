@@ -73,8 +73,8 @@ public sealed class WindowInput : IDisposable
             switch (edge.Kind)
             {
                 case WindowEdgeKind.KeyDown:
-                    if (edge.Key == Key.F11) FullscreenAsked = true;
-                    if (edge.Key == Key.F12) ScreenshotAsked = true;
+                    if (edge.Key == KeyCode.F11) FullscreenAsked = true;
+                    if (edge.Key == KeyCode.F12) ScreenshotAsked = true;
                     input.EnqueueKeyDown(edge.Key);
                     break;
                 case WindowEdgeKind.KeyRepeat:

@@ -5,7 +5,7 @@ namespace IcyKeys.Engine.Raylib.Rendering;
 /// <summary>The engine's 0..1 colours as the window's 8-bit ones.</summary>
 public static class ColorConversion
 {
-    public static Color ToRaylib(Mathematics.Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+    public static Color ToRaylib(Mathematics.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     private static byte Byte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 }

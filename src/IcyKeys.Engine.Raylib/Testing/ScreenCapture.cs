@@ -65,7 +65,7 @@ public sealed class ScreenCapture
     /// <summary>Share of the pixels in the rectangle within <paramref name="tolerance"/> (per channel) of a colour.</summary>
     public double ShareOf(Mathematics.Color colour, int x0, int y0, int x1, int y1, int tolerance = 8)
     {
-        int r = To8(colour.r), g = To8(colour.g), b = To8(colour.b);
+        int r = To8(colour.R), g = To8(colour.G), b = To8(colour.B);
         long hits = 0, all = 0;
         for (var y = y0; y < y1; y++)
         {

@@ -111,8 +111,8 @@ public sealed class ParticleEffect : Component, IDrawnInWorld
         {
             var p = particles[i];
             var color = p.Color;
-            if (FadeOut && p.Lifetime > 0f) color = color.WithAlpha(color.a * (1f - p.Age / p.Lifetime));
-            if (color.a <= 0f) continue;
+            if (FadeOut && p.Lifetime > 0f) color = color.WithAlpha(color.A * (1f - p.Age / p.Lifetime));
+            if (color.A <= 0f) continue;
             var toScreen = ScreenProjection.Flatten(Matrix4x4.CreateTranslation(p.Position) * view);
             var half = p.Size / 2f;
             list.AddQuad(SceneObject, Sprite, color, toScreen, -half, -half, half, half, 0f, 0f, 1f, 1f);

@@ -12,31 +12,31 @@ namespace IcyKeys.Engine.Graphics;
 internal static class QuadGeometry
 {
     public static void Simple(DrawList list, SceneObject source, Sprite? sprite, Color color, in Matrix3x2 toScreen, Rect area) =>
-        list.AddQuad(source, sprite, color, toScreen, area.x, area.y, area.x + area.width, area.y + area.height, 0f, 0f, 1f, 1f);
+        list.AddQuad(source, sprite, color, toScreen, area.X, area.Y, area.X + area.Width, area.Y + area.Height, 0f, 0f, 1f, 1f);
 
     public static void Filled(DrawList list, SceneObject source, Sprite? sprite, Color color, in Matrix3x2 toScreen, Rect area, bool vertical, bool fromEnd, float amount)
     {
         if (amount <= 0f) return;
-        float x0 = area.x, y0 = area.y, x1 = area.x + area.width, y1 = area.y + area.height;
+        float x0 = area.X, y0 = area.Y, x1 = area.X + area.Width, y1 = area.Y + area.Height;
         float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
         if (!vertical && !fromEnd)
         {
-            x1 = x0 + area.width * amount;
+            x1 = x0 + area.Width * amount;
             u1 = amount;
         }
         else if (!vertical)
         {
-            x0 = x1 - area.width * amount;
+            x0 = x1 - area.Width * amount;
             u0 = 1f - amount;
         }
         else if (!fromEnd)
         {
-            y1 = y0 + area.height * amount;
+            y1 = y0 + area.Height * amount;
             v1 = amount;
         }
         else
         {
-            y0 = y1 - area.height * amount;
+            y0 = y1 - area.Height * amount;
             v0 = 1f - amount;
         }
         list.AddQuad(source, sprite, color, toScreen, x0, y0, x1, y1, u0, v0, u1, v1);
@@ -47,20 +47,20 @@ internal static class QuadGeometry
     {
         var b = sprite.Border;
         float left = b.Left * unitsPerPixel, right = b.Right * unitsPerPixel, bottom = b.Bottom * unitsPerPixel, top = b.Top * unitsPerPixel;
-        if (left + right > area.width && left + right > 0f)
+        if (left + right > area.Width && left + right > 0f)
         {
-            var k = area.width / (left + right);
+            var k = area.Width / (left + right);
             left *= k;
             right *= k;
         }
-        if (bottom + top > area.height && bottom + top > 0f)
+        if (bottom + top > area.Height && bottom + top > 0f)
         {
-            var k = area.height / (bottom + top);
+            var k = area.Height / (bottom + top);
             bottom *= k;
             top *= k;
         }
-        Span<float> xs = [area.x, area.x + left, area.x + area.width - right, area.x + area.width];
-        Span<float> ys = [area.y, area.y + bottom, area.y + area.height - top, area.y + area.height];
+        Span<float> xs = [area.X, area.X + left, area.X + area.Width - right, area.X + area.Width];
+        Span<float> ys = [area.Y, area.Y + bottom, area.Y + area.Height - top, area.Y + area.Height];
         Span<float> us = [0f, b.Left / sprite.Width, 1f - b.Right / sprite.Width, 1f];
         Span<float> vs = [0f, b.Bottom / sprite.Height, 1f - b.Top / sprite.Height, 1f];
         for (var row = 0; row < 3; row++)
@@ -80,11 +80,11 @@ internal static class QuadGeometry
         var tileWidth = sprite.Width * unitsPerPixel;
         var tileHeight = sprite.Height * unitsPerPixel;
         if (tileWidth <= 0f || tileHeight <= 0f) return;
-        float xEnd = area.x + area.width, yEnd = area.y + area.height;
-        for (var y = area.y; y < yEnd; y += tileHeight)
+        float xEnd = area.X + area.Width, yEnd = area.Y + area.Height;
+        for (var y = area.Y; y < yEnd; y += tileHeight)
         {
             var y1 = Math.Min(y + tileHeight, yEnd);
-            for (var x = area.x; x < xEnd; x += tileWidth)
+            for (var x = area.X; x < xEnd; x += tileWidth)
             {
                 var x1 = Math.Min(x + tileWidth, xEnd);
                 list.AddQuad(source, sprite, color, toScreen, x, y, x1, y1, 0f, 0f, (x1 - x) / tileWidth, (y1 - y) / tileHeight);

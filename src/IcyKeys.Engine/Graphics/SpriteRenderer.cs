@@ -19,7 +19,7 @@ public sealed class SpriteRenderer : Component, ITinted
 
     public float Alpha
     {
-        get => Color.a;
+        get => Color.A;
         set => Color = Color.WithAlpha(value);
     }
 
@@ -48,7 +48,7 @@ public sealed class SpriteRenderer : Component, ITinted
     internal void AddTo(DrawList list, in Matrix3x2 toScreen)
     {
         var sprite = Sprite;
-        if (sprite is null || Color.a <= 0f) return;
+        if (sprite is null || Color.A <= 0f) return;
         var area = LocalRect;
         var unitsPerPixel = 1f / sprite.PixelsPerUnit;
         switch (DrawMode)

@@ -10,5 +10,5 @@ public readonly record struct TextOutline(Color Color, float Width)
 {
     public static readonly TextOutline None = new(Color.Clear, 0f);
 
-    public bool IsVisible => Width > 0f && Color.a > 0f;
+    public bool IsVisible => Width > 0f && Color.A > 0f;
 }

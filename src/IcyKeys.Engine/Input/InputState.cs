@@ -14,11 +14,11 @@ public sealed class InputState
 
     private readonly World world;
     private readonly Queue<PointerEvent> pointerQueue = new();
-    private readonly Queue<(Key Key, bool Down)> keyQueue = new();
+    private readonly Queue<(KeyCode Key, bool Down)> keyQueue = new();
     private readonly Queue<bool> focusQueue = new();
-    private readonly HashSet<Key> keysDown = [];
-    private readonly HashSet<Key> keysUp = [];
-    private readonly HashSet<Key> keysHeld = [];
+    private readonly HashSet<KeyCode> keysDown = [];
+    private readonly HashSet<KeyCode> keysUp = [];
+    private readonly HashSet<KeyCode> keysHeld = [];
     private readonly List<string> droppedQueue = [];
     private readonly List<string> dropped = [];
     private float wheelQueued;
@@ -68,9 +68,9 @@ public sealed class InputState
     public void Enqueue(PointerEvent e) => pointerQueue.Enqueue(e);
 
     /// <summary>A key went down; it is held until its <see cref="EnqueueKeyUp"/>.</summary>
-    public void EnqueueKeyDown(Key key) => keyQueue.Enqueue((key, true));
+    public void EnqueueKeyDown(KeyCode key) => keyQueue.Enqueue((key, true));
 
-    public void EnqueueKeyUp(Key key) => keyQueue.Enqueue((key, false));
+    public void EnqueueKeyUp(KeyCode key) => keyQueue.Enqueue((key, false));
 
     public void EnqueueWheel(float notches) => wheelQueued += notches;
 
@@ -83,13 +83,13 @@ public sealed class InputState
     public IReadOnlyList<string> DroppedFiles => dropped;
 
     /// <summary>The key went down in this frame (a repeat of a held key does not count).</summary>
-    public bool KeyWentDown(Key key) => keysDown.Contains(key);
+    public bool KeyWentDown(KeyCode key) => keysDown.Contains(key);
 
     /// <summary>The key came up in this frame.</summary>
-    public bool KeyWentUp(Key key) => keysUp.Contains(key);
+    public bool KeyWentUp(KeyCode key) => keysUp.Contains(key);
 
     /// <summary>The key is down now (a key that went down and up within this frame is not).</summary>
-    public bool KeyHeld(Key key) => keysHeld.Contains(key);
+    public bool KeyHeld(KeyCode key) => keysHeld.Contains(key);
 
     internal void BeginFrame()
     {

@@ -27,10 +27,10 @@ public sealed class BoxCollider : Component
         {
             var r = LocalRect;
             var m = Transform.WorldMatrix;
-            var a = Vector3.Transform(new Vector3(r.x, r.y, 0f), m);
-            var b = Vector3.Transform(new Vector3(r.x + r.width, r.y, 0f), m);
-            var c = Vector3.Transform(new Vector3(r.x, r.y + r.height, 0f), m);
-            var d = Vector3.Transform(new Vector3(r.x + r.width, r.y + r.height, 0f), m);
+            var a = Vector3.Transform(new Vector3(r.X, r.Y, 0f), m);
+            var b = Vector3.Transform(new Vector3(r.X + r.Width, r.Y, 0f), m);
+            var c = Vector3.Transform(new Vector3(r.X, r.Y + r.Height, 0f), m);
+            var d = Vector3.Transform(new Vector3(r.X + r.Width, r.Y + r.Height, 0f), m);
             var min = new Vector2(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)));
             var max = new Vector2(MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
             return new Bounds2D(min, max);

@@ -3,14 +3,14 @@ using System.Numerics;
 namespace IcyKeys.Engine.Scenes;
 
 /// <summary>An axis-aligned rectangle in an object's own space: position of its lower-left corner and its size.</summary>
-public readonly record struct Rect(float x, float y, float width, float height)
+public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
-    public Vector2 min => new(x, y);
-    public Vector2 max => new(x + width, y + height);
-    public Vector2 size => new(width, height);
-    public Vector2 center => new(x + width / 2f, y + height / 2f);
+    public Vector2 Min => new(X, Y);
+    public Vector2 Max => new(X + Width, Y + Height);
+    public Vector2 Size => new(Width, Height);
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
 
-    public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
 }
 
 /// <summary>
@@ -110,10 +110,10 @@ public sealed class RectTransform : Transform
     {
         var r = Rect;
         var m = WorldMatrix;
-        corners[0] = Vector3.Transform(new Vector3(r.x, r.y, 0f), m);
-        corners[1] = Vector3.Transform(new Vector3(r.x, r.y + r.height, 0f), m);
-        corners[2] = Vector3.Transform(new Vector3(r.x + r.width, r.y + r.height, 0f), m);
-        corners[3] = Vector3.Transform(new Vector3(r.x + r.width, r.y, 0f), m);
+        corners[0] = Vector3.Transform(new Vector3(r.X, r.Y, 0f), m);
+        corners[1] = Vector3.Transform(new Vector3(r.X, r.Y + r.Height, 0f), m);
+        corners[2] = Vector3.Transform(new Vector3(r.X + r.Width, r.Y + r.Height, 0f), m);
+        corners[3] = Vector3.Transform(new Vector3(r.X + r.Width, r.Y, 0f), m);
     }
 
     private RectTransform? ParentRect => Parent as RectTransform;

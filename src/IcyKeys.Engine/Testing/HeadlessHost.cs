@@ -119,21 +119,21 @@ public sealed class HeadlessHost : IDisposable
     public void PointerUpAt(Vector2 screen, int pointerId = 0) => Send(new PointerEvent(pointerId, PointerPhase.Up, screen));
 
     /// <summary>A key goes down and stays held until <see cref="KeyUp"/>.</summary>
-    public void KeyDown(Key key)
+    public void KeyDown(KeyCode key)
     {
         if (World.Input.KeyHeld(key)) throw new InvalidOperationException($"{key} is held already: KeyPress taps a key, KeyRepeat sends the system's repeat of a held one");
         World.Input.EnqueueKeyDown(key);
         Frame();
     }
 
-    public void KeyUp(Key key)
+    public void KeyUp(KeyCode key)
     {
         World.Input.EnqueueKeyUp(key);
         Frame();
     }
 
     /// <summary>A quick tap: the key goes down and up within one frame.</summary>
-    public void KeyPress(Key key)
+    public void KeyPress(KeyCode key)
     {
         World.Input.EnqueueKeyDown(key);
         World.Input.EnqueueKeyUp(key);
@@ -141,7 +141,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>The system's key repeat while a key is held: one more "down" of the same key.</summary>
-    public void KeyRepeat(Key key)
+    public void KeyRepeat(KeyCode key)
     {
         World.Input.EnqueueKeyDown(key);
         Frame();

@@ -46,17 +46,17 @@ public sealed class Sequence : Tween
     {
     }
 
-    protected override void Apply(float eased, int loop)
+    protected override void Apply(float eased, int loopIndex)
     {
-        var backwards = LoopType == LoopType.Yoyo && (loop & 1) == 1;
+        var backwards = LoopType == LoopType.Yoyo && (loopIndex & 1) == 1;
         var time = (double)eased * Duration;
-        if (loop != lastLoop)
+        if (loopIndex != lastLoop)
         {
             // A new pass: finish the callbacks left in the old one, then start over.
             if (lastLoop >= 0 && !backwards) RunCallbacks(lastTime, double.PositiveInfinity, exclusiveStart: true);
             if (LoopType == LoopType.Restart)
                 foreach (var item in items) item.Tween?.Rewind();
-            lastLoop = loop;
+            lastLoop = loopIndex;
             lastTime = -1;
         }
         if (!backwards) RunCallbacks(lastTime, time, exclusiveStart: true);

@@ -104,8 +104,8 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>True: runs on real time; false: on game time.</summary>
-    public Tween SetUpdate(bool realTime)
+    /// <summary>Runs on real time (unscaled, on through a pause) when <paramref name="realTime"/>, else on game time.</summary>
+    public Tween SetRealTime(bool realTime = true)
     {
         IsRealTime = realTime;
         return this;
@@ -204,8 +204,8 @@ public abstract class Tween
     /// <summary>Reads the start value; called once, when the tween starts.</summary>
     protected abstract void Begin();
 
-    /// <summary>Writes the value at eased progress <paramref name="eased"/> of loop <paramref name="loop"/> (0 for the first).</summary>
-    protected abstract void Apply(float eased, int loop);
+    /// <summary>Writes the value at eased progress <paramref name="eased"/> of loop <paramref name="loopIndex"/> (0 for the first).</summary>
+    protected abstract void Apply(float eased, int loopIndex);
 
     /// <summary>Moves by <paramref name="dt"/> seconds of the tween's clock.</summary>
     internal void Advance(double dt)

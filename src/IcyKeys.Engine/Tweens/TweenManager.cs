@@ -58,7 +58,7 @@ public sealed class TweenManager
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/> of game time (or real time).</summary>
     public Tween DelayedCall(float seconds, Action callback, bool realTime = false) =>
-        Add(new CallbackTween(seconds)).SetEase(Ease.Linear).SetUpdate(realTime).OnComplete(callback);
+        Add(new CallbackTween(seconds)).SetEase(Ease.Linear).SetRealTime(realTime).OnComplete(callback);
 
     /// <summary>Registers a tween made elsewhere.</summary>
     public T Add<T>(T tween) where T : Tween

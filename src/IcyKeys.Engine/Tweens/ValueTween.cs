@@ -26,15 +26,15 @@ public abstract class ValueTween<T> : Tween
 
     protected sealed override void Begin() => start = getter();
 
-    protected sealed override void Apply(float eased, int loop)
+    protected sealed override void Apply(float eased, int loopIndex)
     {
-        if (loop == 0 || LoopType != LoopType.Incremental)
+        if (loopIndex == 0 || LoopType != LoopType.Incremental)
         {
             setter(Lerp(start, End, eased));
             return;
         }
         // Incremental loops: every loop moves on by the change of the first.
-        var shift = Scale(Subtract(End, start), loop);
+        var shift = Scale(Subtract(End, start), loopIndex);
         setter(Lerp(Add(start, shift), Add(End, shift), eased));
     }
 
@@ -78,9 +78,9 @@ public sealed class ColorTween(Func<Color> getter, Action<Color> setter, Color e
     : ValueTween<Color>(getter, setter, end, duration)
 {
     protected override Color Lerp(Color a, Color b, float t) => Color.LerpUnclamped(a, b, t);
-    protected override Color Add(Color a, Color b) => new(a.r + b.r, a.g + b.g, a.b + b.b, a.a + b.a);
-    protected override Color Subtract(Color a, Color b) => new(a.r - b.r, a.g - b.g, a.b - b.b, a.a - b.a);
-    protected override Color Scale(Color a, float k) => new(a.r * k, a.g * k, a.b * k, a.a * k);
+    protected override Color Add(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
+    protected override Color Subtract(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
+    protected override Color Scale(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
 }
 
 /// <summary>A tween with no value: a delayed call, or the pause of an interval.</summary>
@@ -90,7 +90,7 @@ public sealed class CallbackTween(float duration) : Tween(duration)
     {
     }
 
-    protected override void Apply(float eased, int loop)
+    protected override void Apply(float eased, int loopIndex)
     {
     }
 }

@@ -15,7 +15,7 @@ public abstract class Graphic : Scenes.Component, ITinted
 
     public float Alpha
     {
-        get => Color.a;
+        get => Color.A;
         set => Color = Color.WithAlpha(value);
     }
 
@@ -47,7 +47,7 @@ public abstract class Graphic : Scenes.Component, ITinted
     internal Color Tint { get; set; } = Color.White;
 
     /// <summary>The colour it is drawn in.</summary>
-    internal Color DrawColor => new(Color.r * Tint.r, Color.g * Tint.g, Color.b * Tint.b, Color.a * Tint.a);
+    internal Color DrawColor => new(Color.R * Tint.R, Color.G * Tint.G, Color.B * Tint.B, Color.A * Tint.A);
 
     /// <summary>Adds its draw items; <paramref name="toScreen"/> maps its rectangle's space to screen pixels.</summary>
     internal abstract void AddTo(DrawList list, in System.Numerics.Matrix3x2 toScreen);

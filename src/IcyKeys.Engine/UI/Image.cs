@@ -33,7 +33,7 @@ public sealed class Image : Graphic
     {
         if (RectTransform is not { } rect) return;
         var color = DrawColor;
-        if (color.a <= 0f) return;
+        if (color.A <= 0f) return;
         var area = rect.Rect;
         var sprite = Sprite;
         switch (Type)

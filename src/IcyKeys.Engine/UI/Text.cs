@@ -27,9 +27,9 @@ public sealed class Text : Graphic
     {
         if (RectTransform is not { } rect || string.IsNullOrEmpty(Content)) return;
         var color = DrawColor;
-        if (color.a <= 0f) return;
+        if (color.A <= 0f) return;
         var scale = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
-        var outline = Outline.IsVisible ? new TextOutline(Outline.Color with { a = Outline.Color.a * color.a }, Outline.Width * scale) : TextOutline.None;
+        var outline = Outline.IsVisible ? new TextOutline(Outline.Color with { A = Outline.Color.A * color.A }, Outline.Width * scale) : TextOutline.None;
         list.AddText(SceneObject, Content, Font, FontSize * scale, Alignment, Wrap, color, outline, toScreen, rect.Rect);
     }
 }

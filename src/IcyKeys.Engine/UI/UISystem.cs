@@ -70,7 +70,7 @@ public sealed class UISystem
                 : o.GetComponent<SpriteRenderer>() is { } sprite ? sprite.LocalRect
                 : default;
         }
-        var local = new Vector2(area.x + at.X * area.width, area.y + at.Y * area.height);
+        var local = new Vector2(area.X + at.X * area.Width, area.Y + at.Y * area.Height);
         return Vector2.Transform(local, ScreenProjection.LocalToScreen(o.Transform, world.Screen, camera));
     }
 

@@ -10,12 +10,12 @@ namespace IcyKeys.Game.Data;
 public static class SaveKeys
 {
     public const string LatestLevel = "LatestLevel";
-    public const string currentLevel = "currentLevel";
-    public const string thirdStarNumber = "thirdStarNumber";
+    public const string CurrentLevel = "currentLevel";
+    public const string ThirdStarNumber = "thirdStarNumber";
     public const string FirstOpen = "FirstOpen";
     public const string AnimationCompleted = "AnimationCompleted";
     public const string GameTutorialFirstPart = "GameTutorialFirstPart";
-    public const string isTutorialDone = "isTutorialDone";
+    public const string IsTutorialDone = "isTutorialDone";
     public const string Sound = "Sound";
     public const string Music = "Music";
 

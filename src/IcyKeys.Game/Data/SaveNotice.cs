@@ -21,15 +21,15 @@ public sealed class SaveNotice : Component
     public const float ShowSeconds = 4f;
 
     /// <summary>The badge, switched off until it is shown.</summary>
-    public RectTransform? badge;
+    public RectTransform? Badge;
 
     /// <summary>Where the badge rests while shown, and where it waits above the screen.</summary>
-    public Vector2 shownAt;
+    public Vector2 ShownAt;
 
-    public Vector2 hiddenAt;
+    public Vector2 HiddenAt;
 
     /// <summary>The player has been told in this run.</summary>
-    public bool told;
+    public bool Told;
 
     protected override void Awake()
     {
@@ -43,17 +43,17 @@ public sealed class SaveNotice : Component
 
     protected override void Update()
     {
-        if (told || World.Prefs.SaveProblem == null || badge == null) return;
-        told = true;
+        if (Told || World.Prefs.SaveProblem == null || Badge == null) return;
+        Told = true;
         World.Log.Warning("save: the player is told that the progress cannot be saved");
-        badge.AnchoredPosition = hiddenAt;
-        badge.SceneObject.SetActive(true);
+        Badge.AnchoredPosition = HiddenAt;
+        Badge.SceneObject.SetActive(true);
         World.Tweens.Sequence()
-            .Append(badge.DoAnchorPos(shownAt, SlideSeconds).SetEase(Ease.OutBack))
+            .Append(Badge.DoAnchorPos(ShownAt, SlideSeconds).SetEase(Ease.OutBack))
             .AppendInterval(ShowSeconds)
-            .Append(badge.DoAnchorPos(hiddenAt, SlideSeconds).SetEase(Ease.InQuad))
-            .AppendCallback(() => badge.SceneObject.SetActive(false))
-            .SetUpdate(realTime: true)
+            .Append(Badge.DoAnchorPos(HiddenAt, SlideSeconds).SetEase(Ease.InQuad))
+            .AppendCallback(() => Badge.SceneObject.SetActive(false))
+            .SetRealTime()
             .SetLink(SceneObject);
     }
 }

@@ -22,6 +22,6 @@ public sealed class PressPulse
             target.Transform.LocalScale = rest;
         }
         rest = target.Transform.LocalScale;
-        running = target.Transform.DoScale(rest * scale, seconds).SetLoops(2, LoopType.Yoyo).SetUpdate(true);
+        running = target.Transform.DoScale(rest * scale, seconds).SetLoops(2, LoopType.Yoyo).SetRealTime();
     }
 }

@@ -15,13 +15,13 @@ public sealed class BestScoreLine : Component
     public const string Format = "EN İYİ SKOR: {0}";
 
     /// <summary>The controller's "HighScoreText", which it fills on a new best.</summary>
-    public Text? highScoreText;
+    public Text? HighScoreText;
 
     protected override void OnEnable()
     {
         if (GetComponent<Text>() is not { } line) return;
         var gd = World.MainCamera?.GetComponent<GameController>()?.gd;
-        var newBest = !string.IsNullOrEmpty(highScoreText?.Content);
+        var newBest = !string.IsNullOrEmpty(HighScoreText?.Content);
         line.Content = newBest || gd is not { IsAttached: true }
             ? ""
             : string.Format(CultureInfo.InvariantCulture, Format, World.Prefs.GetInt(gd.HighScoreKey(gd.songId)));

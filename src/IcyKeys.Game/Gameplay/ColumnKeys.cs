@@ -31,23 +31,23 @@ public sealed class ColumnKeys : Component
     public static readonly string[] Letters = ["D", "F", "J", "K"];
 
     /// <summary>The keys in rows of four, column by column.</summary>
-    private static readonly Key[] PlayKeys =
+    private static readonly KeyCode[] PlayKeys =
     [
-        Key.D, Key.F, Key.J, Key.K,
-        Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4,
-        Key.Left, Key.Down, Key.Up, Key.Right,
+        KeyCode.D, KeyCode.F, KeyCode.J, KeyCode.K,
+        KeyCode.Digit1, KeyCode.Digit2, KeyCode.Digit3, KeyCode.Digit4,
+        KeyCode.Left, KeyCode.Down, KeyCode.Up, KeyCode.Right,
     ];
 
-    public SceneObject? tilesParent;
-    public SceneObject? playButton;
-    public GameController? gc;
-    public GamePause? pause;
+    public SceneObject? TilesParent;
+    public SceneObject? PlayButton;
+    public GameController? Controller;
+    public GamePause? Pause;
 
     /// <summary>The letters at the columns' feet, shown while keys are in use.</summary>
-    public SceneObject? letters;
+    public SceneObject? LetterHolder;
 
     /// <summary>The play button's key letter, shown on it while it waits and keys are in use.</summary>
-    public Text? playLetter;
+    public Text? PlayLetter;
 
     private readonly bool[] down = new bool[PlayKeys.Length];
     private readonly Vector2[] downAt = new Vector2[PlayKeys.Length];
@@ -59,7 +59,7 @@ public sealed class ColumnKeys : Component
     /// <summary>The column (0 to 3, left to right) of a tile, a wrong tile or the play button on the field.</summary>
     public int ColumnOf(SceneObject onField)
     {
-        var columnWidth = tilesParent!.RectTransform!.Rect.width / Columns;
+        var columnWidth = TilesParent!.RectTransform!.Rect.Width / Columns;
         return Math.Clamp((int)MathF.Round(onField.Transform.LocalPosition.X / columnWidth + (Columns - 1) / 2f), 0, Columns - 1);
     }
 
@@ -67,7 +67,7 @@ public sealed class ColumnKeys : Component
     {
         var input = World.Input;
         ShowLetters(input.KeysInUse);
-        var pressesAllowed = gc is { isGameLost: false } && pause is not { IsPaused: true };
+        var pressesAllowed = Controller is { isGameLost: false } && Pause is not { IsPaused: true };
         var count = 0;
         for (var i = 0; i < PlayKeys.Length; i++)
         {
@@ -78,7 +78,7 @@ public sealed class ColumnKeys : Component
         // A key tapped within one frame went down and up again in it.
         for (var i = 0; i < PlayKeys.Length; i++)
             if (down[i] && !input.KeyHeld(PlayKeys[i])) Release(i);
-        if (pressesAllowed && (input.KeyWentDown(Key.Space) || input.KeyWentDown(Key.Enter))) TapPlayButton();
+        if (pressesAllowed && (input.KeyWentDown(KeyCode.Space) || input.KeyWentDown(KeyCode.Enter))) TapPlayButton();
     }
 
     /// <summary>
@@ -137,9 +137,9 @@ public sealed class ColumnKeys : Component
     /// <summary>The lowest note tile that is neither pressed nor below the field's foot (missed already).</summary>
     private TileObject? NextTile()
     {
-        var parent = tilesParent!;
+        var parent = TilesParent!;
         var canvas = parent.Parent!.Parent!.RectTransform!;
-        var foot = canvas.TransformPoint(new Vector3(0f, canvas.Rect.y, 0f)).Y;
+        var foot = canvas.TransformPoint(new Vector3(0f, canvas.Rect.Y, 0f)).Y;
         TileObject? lowest = null;
         var lowestY = float.PositiveInfinity;
         for (var i = 0; i < parent.ChildCount; i++)
@@ -164,15 +164,15 @@ public sealed class ColumnKeys : Component
 
     private void ShowLetters(bool shown)
     {
-        letters?.SetActive(shown);
-        if (playLetter is null) return;
+        LetterHolder?.SetActive(shown);
+        if (PlayLetter is null) return;
         var waiting = shown ? WaitingPlayButton() : null;
-        playLetter.SceneObject.SetActive(waiting != null);
-        if (waiting != null) playLetter.Content = Letters[ColumnOf(waiting)];
+        PlayLetter.SceneObject.SetActive(waiting != null);
+        if (waiting != null) PlayLetter.Content = Letters[ColumnOf(waiting)];
     }
 
     private SceneObject? WaitingPlayButton() =>
-        playButton is { ActiveInHierarchy: true } && playButton.GetComponent<PlayTileObject>() is { isClickedToPlayButton: false } ? playButton : null;
+        PlayButton is { ActiveInHierarchy: true } && PlayButton.GetComponent<PlayTileObject>() is { isClickedToPlayButton: false } ? PlayButton : null;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 }

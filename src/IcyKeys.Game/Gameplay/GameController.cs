@@ -92,7 +92,7 @@ public sealed class GameController : Component
         SetTilePitch();
         pauseSpawner?.SetParent(tilesParent?.Parent);
         isFirstOpened = starNumber == 0;
-        if (World.Prefs.GetInt(SaveKeys.isTutorialDone) != 0)
+        if (World.Prefs.GetInt(SaveKeys.IsTutorialDone) != 0)
         {
             World.Destroy(tutorialTriggerObject);
             World.Destroy(tutorialUIItems);
@@ -109,7 +109,7 @@ public sealed class GameController : Component
     protected override void Update()
     {
         // The developer key's press would set time running under the pause panel.
-        if (!World.Input.KeyWentDown(Key.M) || tilesParent is null || GetComponent<GamePause>() is { IsPaused: true }) return;
+        if (!World.Input.KeyWentDown(KeyCode.M) || tilesParent is null || GetComponent<GamePause>() is { IsPaused: true }) return;
         for (var i = 0; i < tilesParent.ChildCount; i++)
         {
             var tile = tilesParent.Child(i).GetComponent<TileObject>();
@@ -196,8 +196,8 @@ public sealed class GameController : Component
         }
 
         // An own song stands on no place of the map: there is no next level after it.
-        var current = prefs.GetInt(SaveKeys.currentLevel);
-        if (!gd.IsOwnSong && current < prefs.GetInt(SaveKeys.LatestLevel) && (current < Content.SongLibrary.LastLevel || prefs.GetInt(SaveKeys.thirdStarNumber) == Content.SongLibrary.SongCount))
+        var current = prefs.GetInt(SaveKeys.CurrentLevel);
+        if (!gd.IsOwnSong && current < prefs.GetInt(SaveKeys.LatestLevel) && (current < Content.SongLibrary.LastLevel || prefs.GetInt(SaveKeys.ThirdStarNumber) == Content.SongLibrary.SongCount))
         {
             var next = p.FindInChildren(EndScreenParts.NextButton)!;
             if (next.GetComponent<Button>() is { } button) button.Enabled = true;
@@ -217,13 +217,13 @@ public sealed class GameController : Component
             data.songId = i;
             break;
         }
-        var current = World.Prefs.GetInt(SaveKeys.currentLevel);
+        var current = World.Prefs.GetInt(SaveKeys.CurrentLevel);
         if (current == Content.SongLibrary.LastLevel)
         {
             LoadSceneWithName(MenuManager.isWebPlatform ? IcyKeysGame.PianoSceneWeb : IcyKeysGame.PianoScene);
             return;
         }
-        World.Prefs.SetInt(SaveKeys.currentLevel, current + 1);
+        World.Prefs.SetInt(SaveKeys.CurrentLevel, current + 1);
         LoadSceneWithName(IcyKeysGame.GameScene);
     }
 

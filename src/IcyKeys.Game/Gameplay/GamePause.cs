@@ -26,20 +26,20 @@ public sealed class GamePause : Component
     public const int CountFrom = 3;
 
     /// <summary>The pause button, whose freeze stops time and shows the panel.</summary>
-    public StartGame? startGame;
+    public StartGame? PauseButton;
 
     /// <summary>The panel's board with its buttons; hidden while the count runs.</summary>
-    public SceneObject? board;
+    public SceneObject? Board;
 
-    public Text? scoreText;
+    public Text? ScoreText;
 
     /// <summary>The big number of the count.</summary>
-    public Text? countText;
+    public Text? CountText;
 
-    public GameController? gc;
+    public GameController? Controller;
 
     /// <summary>The play button: a run can pause once it has been pressed.</summary>
-    public PlayTileObject? playButton;
+    public PlayTileObject? PlayButton;
 
     private float timeScaleBefore;
     private Routine? count;
@@ -53,7 +53,7 @@ public sealed class GamePause : Component
     protected override void Update()
     {
         // The pause button shows only while there is a run to pause.
-        if (!IsPaused) startGame?.SceneObject.SetActive(PlayStarted && gc is { isGameLost: false });
+        if (!IsPaused) PauseButton?.SceneObject.SetActive(PlayStarted && Controller is { isGameLost: false });
         var input = World.Input;
         if (input.FocusLost)
         {
@@ -62,7 +62,7 @@ public sealed class GamePause : Component
             else Freeze();
             return;
         }
-        if (!input.KeyWentDown(Key.Escape) && !input.KeyWentDown(Key.P)) return;
+        if (!input.KeyWentDown(KeyCode.Escape) && !input.KeyWentDown(KeyCode.P)) return;
         if (IsPaused) Continue();
         else Pause();
     }
@@ -79,19 +79,19 @@ public sealed class GamePause : Component
         if (!IsPaused || IsCounting) return;
         SoundManager.Of(World)?.PlaySound(SoundManager.Click);
         IsCounting = true;
-        board?.SetActive(false);
+        Board?.SetActive(false);
         count = StartRoutine(CountDown());
     }
 
     private bool Freeze()
     {
-        if (IsPaused || gc is null || gc.isGameLost || !PlayStarted || startGame is not { SceneObject.ActiveInHierarchy: true }) return false;
+        if (IsPaused || Controller is null || Controller.isGameLost || !PlayStarted || PauseButton is not { SceneObject.ActiveInHierarchy: true }) return false;
         timeScaleBefore = TutorialManager.Instance?.TimeScaleAfterShowing ?? World.Clock.TimeScale;
         IsPaused = true;
-        board?.SetActive(true);
-        countText?.SceneObject.SetActive(false);
-        if (scoreText != null) scoreText.Content = gc.currentScore.ToString(CultureInfo.InvariantCulture);
-        startGame.FreezeGame();
+        Board?.SetActive(true);
+        CountText?.SceneObject.SetActive(false);
+        if (ScoreText != null) ScoreText.Content = Controller.currentScore.ToString(CultureInfo.InvariantCulture);
+        PauseButton.FreezeGame();
         World.Log.Info($"mola: oyun durdu (zaman ölçeği {timeScaleBefore})");
         return true;
     }
@@ -100,20 +100,20 @@ public sealed class GamePause : Component
     {
         StopRoutine(count);
         IsCounting = false;
-        countText?.SceneObject.SetActive(false);
-        board?.SetActive(true);
+        CountText?.SceneObject.SetActive(false);
+        Board?.SetActive(true);
     }
 
     private IEnumerator CountDown()
     {
-        countText?.SceneObject.SetActive(true);
+        CountText?.SceneObject.SetActive(true);
         for (var n = CountFrom; n > 0; n--)
         {
-            if (countText != null) countText.Content = n.ToString(CultureInfo.InvariantCulture);
+            if (CountText != null) CountText.Content = n.ToString(CultureInfo.InvariantCulture);
             yield return Wait.RealSeconds(CountSeconds);
         }
-        startGame!.scoreHolder?.SetActive(false);
-        startGame.SceneObject.SetActive(true);
+        PauseButton!.scoreHolder?.SetActive(false);
+        PauseButton.SceneObject.SetActive(true);
         IsCounting = false;
         IsPaused = false;
         // A tutorial still on screen holds time at 0 and gives it back when it is dismissed.
@@ -122,5 +122,5 @@ public sealed class GamePause : Component
         World.Log.Info("mola: oyun sürüyor");
     }
 
-    private bool PlayStarted => playButton is { isClickedToPlayButton: true } || GameController.isStart;
+    private bool PlayStarted => PlayButton is { isClickedToPlayButton: true } || GameController.isStart;
 }

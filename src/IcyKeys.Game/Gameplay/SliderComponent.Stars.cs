@@ -41,7 +41,7 @@ public sealed partial class SliderComponent
             SaveProgress(key, 3);
             levelStarNumber = 3;
             // An own song's three stars are its own: the piano counts the twelve songs only.
-            if (stored != 3 && !data.IsOwnSong) SaveProgress(SaveKeys.thirdStarNumber, prefs.GetInt(SaveKeys.thirdStarNumber) + 1);
+            if (stored != 3 && !data.IsOwnSong) SaveProgress(SaveKeys.ThirdStarNumber, prefs.GetInt(SaveKeys.ThirdStarNumber) + 1);
             StartSpeedUp(boostSpeed());
         }
         else if (cycleSequence - 1 > stored)
@@ -62,7 +62,7 @@ public sealed partial class SliderComponent
         if (GameDataOfRun.IsOwnSong) return;
         var prefs = World.Prefs;
         var latest = prefs.GetInt(SaveKeys.LatestLevel);
-        if (prefs.GetInt(SaveKeys.currentLevel) >= latest && latest <= Content.SongLibrary.LastLevel) SaveProgress(SaveKeys.LatestLevel, latest + 1);
+        if (prefs.GetInt(SaveKeys.CurrentLevel) >= latest && latest <= Content.SongLibrary.LastLevel) SaveProgress(SaveKeys.LatestLevel, latest + 1);
     }
 
     /// <summary>Stars and unlocks are saved for a run from the menu; a demo run shows them and keeps none.</summary>

@@ -85,7 +85,7 @@ public sealed class LevelButtonItem : Component
     public void StartGame()
     {
         SoundManager.Of(World)!.PlaySound(SoundManager.Click);
-        World.Prefs.SetInt(SaveKeys.currentLevel, sbilingIndex);
+        World.Prefs.SetInt(SaveKeys.CurrentLevel, sbilingIndex);
         gd!.songId = songId;
         foreach (var picture in (ReadOnlySpan<Sprite?>)[cartoonSprite, cartoonSprite2, cartoonSprite3])
             if (picture != null) World.Pictures.Ask(picture);

@@ -45,7 +45,7 @@ public sealed class LockedLevelShake : Component, IPointerClickHandler
         if (IsShaking) shaking!.Kill();
         else rest = RectTransform!.AnchoredPosition;
         progress = 0f;
-        shaking = World.Tweens.To(getProgress, setProgress, 1f, Seconds).SetEase(Ease.Linear).SetUpdate(true).SetLink(SceneObject);
+        shaking = World.Tweens.To(getProgress, setProgress, 1f, Seconds).SetEase(Ease.Linear).SetRealTime().SetLink(SceneObject);
         SoundManager.Of(World)?.PlaySound(SoundManager.Locked);
     }
 }

@@ -16,28 +16,28 @@ public sealed class MenuKeys : Component
     /// <summary>The finger of the Enter key; keys are no pointers, so it is a negative id.</summary>
     public const int EnterFinger = -1;
 
-    public SceneObject? content;
-    public ViewDrag? viewDrag;
-    public MenuManager? menu;
-    public StartScript? intro;
+    public SceneObject? LevelButtons;
+    public ViewDrag? ViewDrag;
+    public MenuManager? MenuManager;
+    public StartScript? Intro;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     protected override void Update()
     {
         var input = World.Input;
-        if (input.KeyWentDown(Key.Enter)) StartNewestLevel();
-        if (input.KeyWentDown(Key.Escape)) CloseOpenPanel();
+        if (input.KeyWentDown(KeyCode.Enter)) StartNewestLevel();
+        if (input.KeyWentDown(KeyCode.Escape)) CloseOpenPanel();
     }
 
     private void StartNewestLevel()
     {
-        if (World.Prefs.GetInt(SaveKeys.AnimationCompleted) != 1 || StoryShowing || content is null || content.ChildCount == 0) return;
+        if (World.Prefs.GetInt(SaveKeys.AnimationCompleted) != 1 || StoryShowing || LevelButtons is null || LevelButtons.ChildCount == 0) return;
         // The press lands on whatever lies on top, as a finger's would: a tutorial's panel takes
         // it, and a button the first-open flow has not opened yet ignores it.
-        var newest = content.Child(Math.Clamp(World.Prefs.GetInt(SaveKeys.LatestLevel), 0, content.ChildCount - 1));
+        var newest = LevelButtons.Child(Math.Clamp(World.Prefs.GetInt(SaveKeys.LatestLevel), 0, LevelButtons.ChildCount - 1));
         var at = World.UI.ScreenPointOf(newest, Centre);
-        if (InView(at) || viewDrag is not { IsActiveAndEnabled: true } drag)
+        if (InView(at) || ViewDrag is not { IsActiveAndEnabled: true } drag)
         {
             Press(newest);
             return;
@@ -59,16 +59,16 @@ public sealed class MenuKeys : Component
         if (StoryShowing)
         {
             World.Log.Info("story: closed with Escape");
-            intro!.closeStoryPanel();
+            Intro!.closeStoryPanel();
         }
-        else if (menu?.clickedPlayMusicButton is { IsDestroyed: false, ActiveInHierarchy: true })
+        else if (MenuManager?.clickedPlayMusicButton is { IsDestroyed: false, ActiveInHierarchy: true })
         {
-            menu.PauseFullSong();
+            MenuManager.PauseFullSong();
         }
     }
 
     /// <summary>The story panel is in view and not shrinking away yet.</summary>
-    private bool StoryShowing => intro?.storyPanel is { ActiveInHierarchy: true } panel
+    private bool StoryShowing => Intro?.storyPanel is { ActiveInHierarchy: true } panel
         && panel.Transform.LocalScale.X > 0f && StoryPanelParts.Page.Of(panel).Transform.LocalScale.X >= 1f;
 
     private bool InView(Vector2 screen) => screen.X >= 0 && screen.Y >= 0 && screen.X <= World.Screen.Width && screen.Y <= World.Screen.Height;

@@ -59,7 +59,7 @@ public sealed class MenuManager : Component
     protected override void Awake()
     {
         var prefs = World.Prefs;
-        var threeStarLevels = prefs.GetInt(SaveKeys.thirdStarNumber);
+        var threeStarLevels = prefs.GetInt(SaveKeys.ThirdStarNumber);
         if (threeStarLevels == SongLibrary.SongCount) ShowPianoPicture(1);
         World.Log.Info($"menü: {threeStarLevels} seviye üç yıldızlı, LatestLevel {prefs.GetInt(SaveKeys.LatestLevel)}");
     }
@@ -83,7 +83,7 @@ public sealed class MenuManager : Component
     public void pianoLevelButton()
     {
         var prefs = World.Prefs;
-        if (prefs.GetInt(SaveKeys.LatestLevel) <= SongLibrary.LastLevel || prefs.GetInt(SaveKeys.thirdStarNumber) != SongLibrary.SongCount) return;
+        if (prefs.GetInt(SaveKeys.LatestLevel) <= SongLibrary.LastLevel || prefs.GetInt(SaveKeys.ThirdStarNumber) != SongLibrary.SongCount) return;
         ShowPianoPicture(0);
         openPianoScene();
     }

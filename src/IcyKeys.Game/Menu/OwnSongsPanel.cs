@@ -22,27 +22,27 @@ public sealed class OwnSongsPanel : Component
     public const int RowsPerPage = 5;
 
     /// <summary>Child 0: the list panel, shown while open.</summary>
-    public SceneObject? panel;
+    public SceneObject? ListPanel;
 
     /// <summary>Where the rows of the page shown stand, one child each.</summary>
-    public SceneObject? list;
+    public SceneObject? Rows;
 
-    public Text? emptyText;
-    public Text? pageText;
-    public Text? notice;
-    public Button? previousPage;
-    public Button? nextPage;
+    public Text? EmptyText;
+    public Text? PageText;
+    public Text? Notice;
+    public Button? PreviousPageButton;
+    public Button? NextPageButton;
 
     /// <summary>Child 1: the question before a song is removed.</summary>
-    public SceneObject? confirm;
+    public SceneObject? Confirm;
 
-    public Text? confirmText;
-    public Button? placeButton;
-    public ViewDrag? viewDrag;
-    public MenuManager? menu;
+    public Text? ConfirmText;
+    public Button? PlaceButton;
+    public ViewDrag? ViewDrag;
+    public MenuManager? MenuManager;
 
     /// <summary>The neutral character card an own song shows as its picture.</summary>
-    public Sprite? card;
+    public Sprite? Card;
 
     private IReadOnlyList<OwnSong> songs = [];
     private int page;
@@ -54,19 +54,19 @@ public sealed class OwnSongsPanel : Component
 
     private OwnSongShelf? Shelf => GameAssets.Of(World).OwnSongs;
 
-    private bool IsOpen => panel is { ActiveSelf: true };
+    private bool IsOpen => ListPanel is { ActiveSelf: true };
 
     protected override void Start()
     {
-        if (placeButton != null) placeButton.Interactable = World.Prefs.GetInt(SaveKeys.isTutorialDone) == 1;
+        if (PlaceButton != null) PlaceButton.Interactable = World.Prefs.GetInt(SaveKeys.IsTutorialDone) == 1;
     }
 
     protected override void Update()
     {
         // Escape takes back the question first, then closes the list.
-        if (World.Input.KeyWentDown(Engine.Input.Key.Escape) && IsOpen)
+        if (World.Input.KeyWentDown(Engine.Input.KeyCode.Escape) && IsOpen)
         {
-            if (confirm is { ActiveSelf: true }) CancelRemove();
+            if (Confirm is { ActiveSelf: true }) CancelRemove();
             else Close();
         }
         var dropped = World.Input.DroppedFiles;
@@ -77,17 +77,17 @@ public sealed class OwnSongsPanel : Component
     /// <summary>The place's click: the list opens (once the tutorials are done).</summary>
     public void Open()
     {
-        if (placeButton is { Interactable: false }) return;
-        menu?.PlaySound(SoundManager.Confirm);
+        if (PlaceButton is { Interactable: false }) return;
+        MenuManager?.PlaySound(SoundManager.Confirm);
         Show(null);
     }
 
     public void Close()
     {
         StopPreview();
-        confirm?.SetActive(false);
-        panel?.SetActive(false);
-        if (viewDrag != null) viewDrag.Enabled = dragWasOn;
+        Confirm?.SetActive(false);
+        ListPanel?.SetActive(false);
+        if (ViewDrag != null) ViewDrag.Enabled = dragWasOn;
     }
 
     /// <summary>Imports the file at <paramref name="path"/> into the list, and opens the list saying what became of it.</summary>
@@ -113,27 +113,27 @@ public sealed class OwnSongsPanel : Component
     {
         if (!TryGet(index, out var song) || Find(GameData.ObjectName)?.GetComponent<GameData>() is not { } gd) return;
         SoundManager.Of(World)?.PlaySound(SoundManager.Click);
-        gd.ChooseOwnSong(song, card);
-        menu?.StartGame();
+        gd.ChooseOwnSong(song, Card);
+        MenuManager?.StartGame();
     }
 
     /// <summary>The row's preview button: the whole song once on the music player; its pause button shows.</summary>
     public void Preview(int index)
     {
-        if (TryGet(index, out var song)) menu?.PlayPreview(GameAssets.Of(World).SongAudio.FullSongOf(song.Song));
+        if (TryGet(index, out var song)) MenuManager?.PlayPreview(GameAssets.Of(World).SongAudio.FullSongOf(song.Song));
     }
 
     public void AskRemove(int index)
     {
         if (!TryGet(index, out var song)) return;
         removing = song;
-        if (confirmText != null) confirmText.Content = $"\"{song.Title}\" silinsin mi?\nYıldızları ve en iyi skoru da silinir.";
-        confirm?.SetActive(true);
+        if (ConfirmText != null) ConfirmText.Content = $"\"{song.Title}\" silinsin mi?\nYıldızları ve en iyi skoru da silinir.";
+        Confirm?.SetActive(true);
     }
 
     public void ConfirmRemove()
     {
-        confirm?.SetActive(false);
+        Confirm?.SetActive(false);
         if (removing is not { } song || Shelf is not { } shelf) return;
         removing = null;
         StopPreview();
@@ -152,7 +152,7 @@ public sealed class OwnSongsPanel : Component
     public void CancelRemove()
     {
         removing = null;
-        confirm?.SetActive(false);
+        Confirm?.SetActive(false);
     }
 
     public void NextPage() => ShowPage(page + 1);
@@ -165,12 +165,12 @@ public sealed class OwnSongsPanel : Component
         var leftOut = Shelf?.LeftOut ?? [];
         foreach (var why in leftOut) World.Log.Warning($"şarkılarım: {why}");
         // A song file edited into something unplayable is not listed; the parent learns that it is there.
-        if (notice != null) notice.Content = message ?? (leftOut.Count > 0 ? $"{leftOut.Count} şarkı dosyası okunamadı; nedeni günlükte yazıyor" : "");
+        if (Notice != null) Notice.Content = message ?? (leftOut.Count > 0 ? $"{leftOut.Count} şarkı dosyası okunamadı; nedeni günlükte yazıyor" : "");
         if (!IsOpen)
         {
-            dragWasOn = viewDrag is { Enabled: true };
-            if (viewDrag != null) viewDrag.Enabled = false;
-            panel?.SetActive(true);
+            dragWasOn = ViewDrag is { Enabled: true };
+            if (ViewDrag != null) ViewDrag.Enabled = false;
+            ListPanel?.SetActive(true);
         }
         ShowPage(page);
     }
@@ -180,31 +180,31 @@ public sealed class OwnSongsPanel : Component
         var pages = Math.Max(1, (songs.Count + RowsPerPage - 1) / RowsPerPage);
         page = Math.Clamp(wanted, 0, pages - 1);
         StopPreview();
-        if (list is null) return;
-        for (var i = list.ChildCount - 1; i >= 0; i--) World.Destroy(list.Child(i));
+        if (Rows is null) return;
+        for (var i = Rows.ChildCount - 1; i >= 0; i--) World.Destroy(Rows.Child(i));
         var assets = GameAssets.Of(World);
         for (var i = page * RowsPerPage; i < Math.Min(songs.Count, (page + 1) * RowsPerPage); i++)
         {
             var song = songs[i];
-            OwnSongRow.Build(World, list, assets, this, i, i - page * RowsPerPage, song.Title,
+            OwnSongRow.Build(World, Rows, assets, this, i, i - page * RowsPerPage, song.Title,
                 World.Prefs.GetInt(song.HighScoreKey), World.Prefs.GetInt(song.StarKey));
         }
-        if (emptyText != null) emptyText.Enabled = songs.Count == 0;
-        if (pageText != null) pageText.Content = pages > 1 ? $"{page + 1} / {pages}" : "";
-        previousPage?.SceneObject.SetActive(page > 0);
-        nextPage?.SceneObject.SetActive(page < pages - 1);
+        if (EmptyText != null) EmptyText.Enabled = songs.Count == 0;
+        if (PageText != null) PageText.Content = pages > 1 ? $"{page + 1} / {pages}" : "";
+        PreviousPageButton?.SceneObject.SetActive(page > 0);
+        NextPageButton?.SceneObject.SetActive(page < pages - 1);
     }
 
     // A preview of a row that is going away stops with it.
     private void StopPreview()
     {
-        if (menu?.clickedPlayMusicButton is { IsDestroyed: false, ActiveSelf: true } pause && IsInList(pause)) menu.PauseFullSong();
+        if (MenuManager?.clickedPlayMusicButton is { IsDestroyed: false, ActiveSelf: true } pause && IsInList(pause)) MenuManager.PauseFullSong();
     }
 
     private bool IsInList(SceneObject o)
     {
         for (var at = o.Parent; at != null; at = at.Parent)
-            if (at == list) return true;
+            if (at == Rows) return true;
         return false;
     }
 

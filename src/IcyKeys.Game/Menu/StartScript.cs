@@ -80,7 +80,7 @@ public sealed class StartScript : Component
         World.Clock.TimeScale = 1f;
         bottomPos = -10.38f;
         World.Log.Info("intro: time scale 1");
-        if (World.Prefs.GetInt(SaveKeys.isTutorialDone) != 0)
+        if (World.Prefs.GetInt(SaveKeys.IsTutorialDone) != 0)
         {
             World.Destroy(tutorialManager);
             World.Destroy(menuTutorial);
@@ -104,7 +104,7 @@ public sealed class StartScript : Component
         // The last button can be pressed again while the page shrinks: the story ends once.
         if (storyClosed) return;
         storyClosed = true;
-        StoryPanelParts.Page.Of(storyPanel!).Transform.DoScale(Vector3.Zero, 0.5f).SetUpdate(true).OnComplete(closeStoryPanel2);
+        StoryPanelParts.Page.Of(storyPanel!).Transform.DoScale(Vector3.Zero, 0.5f).SetRealTime().OnComplete(closeStoryPanel2);
         StartRoutine(setZarnLogoGravity());
     }
 

@@ -30,13 +30,13 @@ public sealed partial class ViewDrag
     {
         var input = World.Input;
         var distance = input.WheelDelta * WheelStep
-            + Arrow(input, Key.Up) - Arrow(input, Key.Down);
-        if (input.KeyWentDown(Key.PageUp)) distance += cameraLength * PageShare;
-        if (input.KeyWentDown(Key.PageDown)) distance -= cameraLength * PageShare;
+            + Arrow(input, KeyCode.Up) - Arrow(input, KeyCode.Down);
+        if (input.KeyWentDown(KeyCode.PageUp)) distance += cameraLength * PageShare;
+        if (input.KeyWentDown(KeyCode.PageDown)) distance -= cameraLength * PageShare;
         if (distance != 0f) ScrollBy(distance);
     }
 
-    private float Arrow(InputState input, Key key)
+    private float Arrow(InputState input, KeyCode key)
     {
         if (input.KeyWentDown(key)) return ArrowStep;
         return input.KeyHeld(key) ? ArrowSpeed * World.Clock.DeltaTime : 0f;

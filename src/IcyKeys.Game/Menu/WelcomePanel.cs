@@ -33,7 +33,7 @@ public sealed class WelcomePanel : Component
         var firstOpen = World.Prefs.GetInt(SaveKeys.FirstOpen);
         World.Log.Info($"welcome: FirstOpen {firstOpen}");
         if (firstOpen != 1) return;
-        Transform.DoScale(Vector3.One, PopSeconds).SetUpdate(true).OnComplete(callFunc);
+        Transform.DoScale(Vector3.One, PopSeconds).SetRealTime().OnComplete(callFunc);
         isPlayed = true;
     }
 
@@ -42,6 +42,6 @@ public sealed class WelcomePanel : Component
     private IEnumerator waitOnScene()
     {
         yield return Wait.Seconds(ShownSeconds);
-        Transform.DoScale(Vector3.Zero, PopSeconds).SetUpdate(true);
+        Transform.DoScale(Vector3.Zero, PopSeconds).SetRealTime();
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using IcyKeys.Engine.Input;
-using InputKey = IcyKeys.Engine.Input.Key;
+using InputKey = IcyKeys.Engine.Input.KeyCode;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 
@@ -24,16 +24,16 @@ public sealed class PianoKeyboard : Component
     private static readonly int[] Steps = [0, 2, 4, 5, 7, 9, 11, 12, 14, 1, 3, 6, 8, 10, 13, 15];
 
     /// <summary>The piano's keys from its lowest note up, one a semitone; the lowest is a C.</summary>
-    public SceneObject?[] pianoKeys = [];
+    public SceneObject?[] PianoKeys = [];
 
     /// <summary>The note (MIDI number) of the lowest piano key.</summary>
-    public int lowestNote;
+    public int LowestNote;
 
     /// <summary>The note of the C under A; the lowest C at the start.</summary>
-    public int baseNote;
+    public int BaseNote;
 
     /// <summary>Each piano key's letter label, by key; shown while keys are in use.</summary>
-    public Text?[] letterLabels = [];
+    public Text?[] LetterLabels = [];
 
     private readonly bool[] down = new bool[Letters.Length];
     private readonly Vector2[] downAt = new Vector2[Letters.Length];
@@ -44,7 +44,7 @@ public sealed class PianoKeyboard : Component
 
     protected override void Start()
     {
-        baseNote = lowestNote;
+        BaseNote = LowestNote;
         WriteLetters();
     }
 
@@ -65,16 +65,16 @@ public sealed class PianoKeyboard : Component
     /// <summary>Moves the C under A by <paramref name="octaves"/>, as long as A still plays a key of the piano.</summary>
     public void MoveOctave(int octaves)
     {
-        var note = baseNote + octaves * Octave;
+        var note = BaseNote + octaves * Octave;
         if (KeyOf(note) is null) return;
-        baseNote = note;
+        BaseNote = note;
         WriteLetters();
         World.Log.Debug($"piyano: A tuşu artık {note}");
     }
 
     private void Press(int index)
     {
-        if (KeyOf(baseNote + Steps[index]) is not { } key) return;
+        if (KeyOf(BaseNote + Steps[index]) is not { } key) return;
         // A white key is pressed low, below the black keys that stand over its upper part.
         var at = World.UI.ScreenPointOf(key, new Vector2(0.5f, index < 9 ? 0.15f : 0.5f));
         World.UI.DeliverPointer(new PointerEvent(FingerId(index), PointerPhase.Down, at));
@@ -90,18 +90,18 @@ public sealed class PianoKeyboard : Component
 
     private SceneObject? KeyOf(int note)
     {
-        var i = note - lowestNote;
-        return i >= 0 && i < pianoKeys.Length ? pianoKeys[i] : null;
+        var i = note - LowestNote;
+        return i >= 0 && i < PianoKeys.Length ? PianoKeys[i] : null;
     }
 
     private void WriteLetters()
     {
-        foreach (var label in letterLabels)
+        foreach (var label in LetterLabels)
             if (label != null) label.Content = "";
         for (var i = 0; i < Letters.Length; i++)
         {
-            var at = baseNote + Steps[i] - lowestNote;
-            if (at >= 0 && at < letterLabels.Length && letterLabels[at] is { } label) label.Content = Letters[i].ToString();
+            var at = BaseNote + Steps[i] - LowestNote;
+            if (at >= 0 && at < LetterLabels.Length && LetterLabels[at] is { } label) label.Content = Letters[i].ToString();
         }
     }
 
@@ -109,7 +109,7 @@ public sealed class PianoKeyboard : Component
     {
         if (shown == lettersShown) return;
         lettersShown = shown;
-        foreach (var label in letterLabels)
+        foreach (var label in LetterLabels)
             if (label != null) label.Enabled = shown;
     }
 }

@@ -40,9 +40,9 @@ public static class SaveNoticeBadge
         badge.SetActive(false);
 
         var notice = o.AddComponent<SaveNotice>();
-        notice.badge = badge.RectTransform;
-        notice.shownAt = shownAt;
-        notice.hiddenAt = new Vector2(0, Size.Y);
+        notice.Badge = badge.RectTransform;
+        notice.ShownAt = shownAt;
+        notice.HiddenAt = new Vector2(0, Size.Y);
         return o;
     }
 }

@@ -106,8 +106,8 @@ internal static class TutorialPieces
     private static void NamesKeys(SceneObject label, string touchText, string keyText)
     {
         var hint = label.AddComponent<KeyHintText>();
-        hint.touchText = touchText;
-        hint.keyText = keyText;
+        hint.TouchText = touchText;
+        hint.KeyText = keyText;
     }
 
     /// <summary>The pointing hand, switched off, its pivot just above the fingertip; it lets presses through to what it points at.</summary>

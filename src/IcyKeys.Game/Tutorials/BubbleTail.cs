@@ -19,28 +19,28 @@ public sealed class BubbleTail : Component
     public const float Gap = 6;
 
     /// <summary>What the bubble speaks of; the tail stays where it is while there is none.</summary>
-    public SceneObject? target;
+    public SceneObject? Target;
 
     /// <summary>The bubble stands on its target, the tail (pointing down) just above the target's top.</summary>
-    public bool standOnTarget;
+    public bool StandOnTarget;
 
     /// <summary>Keeps the tail of <paramref name="bubble"/> (a speech bubble, or a panel holding one as "Bubble") towards <paramref name="target"/>.</summary>
     public static BubbleTail PointAt(SceneObject bubble, SceneObject target)
     {
         var speech = bubble.ChildNamed("Tail") is null ? bubble.ChildNamed("Bubble")! : bubble;
         var tail = speech.ChildNamed("Tail")!.GetComponent<BubbleTail>()!;
-        tail.target = target;
+        tail.Target = target;
         return tail;
     }
 
     protected override void LateUpdate()
     {
-        if (target is not { ActiveInHierarchy: true } || SceneObject.Parent?.RectTransform is not { } bubble || RectTransform is not { } tail) return;
-        if (standOnTarget && bubble.SceneObject.Parent?.RectTransform is { } holder && target.RectTransform is { } aim)
+        if (Target is not { ActiveInHierarchy: true } || SceneObject.Parent?.RectTransform is not { } bubble || RectTransform is not { } tail) return;
+        if (StandOnTarget && bubble.SceneObject.Parent?.RectTransform is { } holder && Target.RectTransform is { } aim)
         {
             // The target's top, in the space the bubble is placed in; the tail's tip is its picture's lower edge.
             // The bubble stays whole inside that space, its tail taking up what is left.
-            var top = holder.InverseTransformPoint(aim.TransformPoint(new Vector3(aim.Rect.center.X, aim.Rect.y + aim.Rect.height, 0f)));
+            var top = holder.InverseTransformPoint(aim.TransformPoint(new Vector3(aim.Rect.Center.X, aim.Rect.Y + aim.Rect.Height, 0f)));
             var tip = tail.AnchoredPosition.Y - tail.Size.Y;
             var room = (holder.Size - bubble.Size) / 2;
             bubble.AnchoredPosition = new Vector2(
@@ -48,7 +48,7 @@ public sealed class BubbleTail : Component
                 Math.Clamp(top.Y + Gap - tip, -room.Y, room.Y));
         }
         // The bubble and its target are both seen by the same orthographic camera, so a world x is a screen x.
-        var local = bubble.InverseTransformPoint(target.Transform.Position);
+        var local = bubble.InverseTransformPoint(Target.Transform.Position);
         var reach = MathF.Max(0f, bubble.Size.X / 2 - SideMargin);
         tail.AnchoredPosition = new Vector2(Math.Clamp(local.X, -reach, reach), tail.AnchoredPosition.Y);
     }

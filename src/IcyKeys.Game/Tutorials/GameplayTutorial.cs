@@ -79,7 +79,7 @@ public sealed class GameplayTutorial : Component
         {
             tutorials[1].StartTutorial();
             isStarTutorialDone = true;
-            prefs.SetInt(SaveKeys.isTutorialDone, 1);
+            prefs.SetInt(SaveKeys.IsTutorialDone, 1);
         }
     }
 
@@ -126,7 +126,7 @@ public sealed class GameplayTutorial : Component
 
         var tileText = tileType == LongTile ? longTileTutorialText : shortTileTutorialText;
         NameColumnKey(tileText, tile);
-        if (tileText != null) BubbleTail.PointAt(tileText, tile).standOnTarget = true;
+        if (tileText != null) BubbleTail.PointAt(tileText, tile).StandOnTarget = true;
 
         var tutorial = new Tutorial(uiItems, [], animated);
         tutorial.ItemsToDismissTutorial.Add(new DismissItem { Object = tile, triggerType = PointerEventKind.PointerDown });

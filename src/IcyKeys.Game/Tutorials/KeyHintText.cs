@@ -11,22 +11,22 @@ namespace IcyKeys.Game.Tutorials;
 /// </summary>
 public sealed class KeyHintText : Component
 {
-    public string touchText = "";
-    public string keyText = "";
-    public string keyName = "";
+    public string TouchText = "";
+    public string KeyText = "";
+    public string KeyName = "";
 
     protected override void OnEnable() => Refresh();
 
     /// <summary>Names <paramref name="key"/> in the key wording from now on.</summary>
     public void ShowKey(string key)
     {
-        keyName = key;
+        KeyName = key;
         Refresh();
     }
 
     public void Refresh()
     {
         if (GetComponent<Text>() is not { } text) return;
-        text.Content = World.Input.KeysInUse ? string.Format(CultureInfo.InvariantCulture, keyText, keyName) : touchText;
+        text.Content = World.Input.KeysInUse ? string.Format(CultureInfo.InvariantCulture, KeyText, KeyName) : TouchText;
     }
 }

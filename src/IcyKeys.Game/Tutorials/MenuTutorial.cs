@@ -56,7 +56,7 @@ public sealed class MenuTutorial : Component
         World.Tweens.DelayedCall(ScrollWaitSeconds, () =>
         {
             viewDrag!.Enabled = false;
-            camera!.Transform.DoMoveY(ScrollTargetY, ScrollSeconds).SetUpdate(true);
+            camera!.Transform.DoMoveY(ScrollTargetY, ScrollSeconds).SetRealTime();
         }, realTime: true).SetLink(SceneObject);
 
     /// <summary>The first level's button takes presses from now on.</summary>

@@ -179,14 +179,14 @@ public class Tutorial
     {
         var o = entry.Object!;
         var sequence = o.World.Tweens.Sequence();
-        sequence.SetUpdate(true).SetLink(o);
+        sequence.SetRealTime().SetLink(o);
         entry.Sequence = sequence;
         if (entry.AnimationIterationStart.ListenerCount > 0)
         {
             sequence.AppendCallback(entry.AnimationIterationStart.Invoke);
             sequence.AppendInterval(entry.Delay);
         }
-        if (Move(entry) is { } move) sequence.Append(move.SetUpdate(true));
+        if (Move(entry) is { } move) sequence.Append(move.SetRealTime());
         if (entry.isLoop) sequence.SetLoops(-1, entry.LoopType);
     }
 

@@ -74,6 +74,6 @@ public sealed class TutorialManager : Component
     private void Fade(float alpha)
     {
         backgroundFade?.Kill();
-        backgroundFade = BackgroundImage!.DoFade(alpha, FadeSeconds).SetEase(Ease.Linear).SetUpdate(true);
+        backgroundFade = BackgroundImage!.DoFade(alpha, FadeSeconds).SetEase(Ease.Linear).SetRealTime();
     }
 }

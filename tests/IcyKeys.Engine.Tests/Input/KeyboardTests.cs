@@ -14,9 +14,9 @@ public class KeyboardTests
         {
             var input = World.Input;
             var parts = new List<string>();
-            if (input.KeyWentDown(Key.D)) parts.Add("down");
-            if (input.KeyWentUp(Key.D)) parts.Add("up");
-            if (input.KeyHeld(Key.D)) parts.Add("held");
+            if (input.KeyWentDown(KeyCode.D)) parts.Add("down");
+            if (input.KeyWentUp(KeyCode.D)) parts.Add("up");
+            if (input.KeyHeld(KeyCode.D)) parts.Add("held");
             if (input.WheelDelta != 0) parts.Add($"wheel {input.WheelDelta}");
             if (input.FocusLost) parts.Add("focus lost");
             if (!input.HasFocus) parts.Add("away");
@@ -38,12 +38,12 @@ public class KeyboardTests
         var (host, watcher) = Watched();
         using var _ = host;
 
-        host.KeyDown(Key.D);
+        host.KeyDown(KeyCode.D);
         host.Frame();
-        host.KeyRepeat(Key.D);
-        host.KeyRepeat(Key.D);
-        host.KeyUp(Key.D);
-        host.KeyUp(Key.D);
+        host.KeyRepeat(KeyCode.D);
+        host.KeyRepeat(KeyCode.D);
+        host.KeyUp(KeyCode.D);
+        host.KeyUp(KeyCode.D);
 
         Assert.Equal(["down held", "held", "held", "held", "up", ""], watcher.Seen);
     }
@@ -54,7 +54,7 @@ public class KeyboardTests
         var (host, watcher) = Watched();
         using var _ = host;
 
-        host.KeyPress(Key.D);
+        host.KeyPress(KeyCode.D);
         host.Frame();
 
         Assert.Equal(["down up", ""], watcher.Seen);

@@ -102,7 +102,7 @@ public class TweenTests
         var real = new Box();
         var called = false;
         host.World.Tweens.To(() => game.V, v => game.V = v, 1f, 1f);
-        host.World.Tweens.To(() => real.V, v => real.V = v, 1f, 1f).SetUpdate(realTime: true);
+        host.World.Tweens.To(() => real.V, v => real.V = v, 1f, 1f).SetRealTime();
         host.World.Tweens.DelayedCall(0.5f, () => called = true, realTime: true);
         host.World.Clock.TimeScale = 0;
         host.Run(1.5);

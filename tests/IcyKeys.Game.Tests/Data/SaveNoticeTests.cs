@@ -22,7 +22,7 @@ public sealed class SaveNoticeTests : IDisposable
         using var prefs = FilePreferences.InDirectory(dir);
         using var host = GameHost.Create(prefs);
         prefs.SetInt(SaveKeys.FirstOpen, 1);
-        prefs.SetInt(SaveKeys.isTutorialDone, 1);
+        prefs.SetInt(SaveKeys.IsTutorialDone, 1);
 
         host.LoadScene(IcyKeysGame.MenuScene);
         host.Frames(2);

@@ -34,7 +34,7 @@ public class BarTests
         var gc = host.Controller();
         host.Run(2.9);
         Assert.Equal(start, gc.gameSpeed, 4);
-        for (var i = 0; i < 60 * 20; i++) host.KeyPress(Key.M);
+        for (var i = 0; i < 60 * 20; i++) host.KeyPress(KeyCode.M);
         Assert.Equal(after, gc.gameSpeed, 4);
     }
 
@@ -47,7 +47,7 @@ public class BarTests
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.StarNumber(6), saved);
         prefs.SetInt(SaveKeys.LatestLevel, 5);
-        prefs.SetInt(SaveKeys.thirdStarNumber, thirdBefore);
+        prefs.SetInt(SaveKeys.ThirdStarNumber, thirdBefore);
         using var host = GameHost.OpenSong(6, prefs, fixtures: FixtureSongs.Even(6, 25));
         host.PressPlay();
         var earnStar = SliderComponent.EarnStarImage.Of(host.Find("EarnStar")!).GetComponent<Engine.UI.Image>()!;
@@ -55,14 +55,14 @@ public class BarTests
         var starsSaved = new List<int>();
         for (var i = 0; i < 60 * 45 && stars.Count < 3; i++)
         {
-            host.KeyPress(Key.M);
+            host.KeyPress(KeyCode.M);
             if (earnStar.Sprite?.Name is not { } name || (stars.Count > 0 && stars[^1] == name)) continue;
             stars.Add(name);
             starsSaved.Add(prefs.GetInt(SaveKeys.StarNumber(6)));
         }
         Assert.Equal(["star_1", "star_2", "star_3"], stars);
         Assert.Equal([saved, saved, 3], starsSaved);
-        Assert.Equal(thirdAfter, prefs.GetInt(SaveKeys.thirdStarNumber));
+        Assert.Equal(thirdAfter, prefs.GetInt(SaveKeys.ThirdStarNumber));
         Assert.Equal(5, prefs.GetInt(SaveKeys.LatestLevel));
     }
 
@@ -75,12 +75,12 @@ public class BarTests
         var prefs = new MemoryPreferences();
         using var host = GameHost.OpenSong(songId, prefs, tune: gd => gd.gameSpeeds[songId] = 0.5f, fixtures: FixtureSongs.Even(songId, 25));
         host.PressPlay();
-        for (var i = 0; i < 60 * 90 && prefs.GetInt(SaveKeys.StarNumber(songId)) < 3; i++) host.KeyPress(Key.M);
+        for (var i = 0; i < 60 * 90 && prefs.GetInt(SaveKeys.StarNumber(songId)) < 3; i++) host.KeyPress(KeyCode.M);
         Assert.Equal(3, prefs.GetInt(SaveKeys.StarNumber(songId)));
         var gc = host.Controller();
         var atThirdStar = gc.gameSpeed;
         // Less than a turn: no turn end adds its own step in between.
-        for (var i = 0; i < 60 * 6.5; i++) host.KeyPress(Key.M);
+        for (var i = 0; i < 60 * 6.5; i++) host.KeyPress(KeyCode.M);
         Assert.Equal(atThirdStar + 2 * step, gc.gameSpeed, 4);
     }
 }

@@ -10,7 +10,7 @@ namespace IcyKeys.Game.Tests.Gameplay;
 /// <summary>A column key is a finger on the play field: the buttons over the field's top never take its press.</summary>
 public class ColumnKeyHudTests
 {
-    private static readonly Key[] Letters = [Key.D, Key.F, Key.J, Key.K];
+    private static readonly KeyCode[] Letters = [KeyCode.D, KeyCode.F, KeyCode.J, KeyCode.K];
 
     /// <summary>Where column <paramref name="column"/>'s key presses while <paramref name="tile"/> is the next to play.</summary>
     private static Vector2 KeyPoint(HeadlessHost host, TileObject tile, int column) =>
@@ -43,7 +43,7 @@ public class ColumnKeyHudTests
     public void A_key_pressing_a_row_under_a_button_at_the_top_plays_the_row_and_leaves_the_button_alone(string button, int column, bool tilesColumn)
     {
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 80));
-        host.KeyPress(Key.Space);
+        host.KeyPress(KeyCode.Space);
         var hud = host.Find(button)!;
         var tile = PlayUntil(host, hud, t => (host.ColumnOf(t.SceneObject) == column) == tilesColumn
             && host.World.UI.ElementAt(KeyPoint(host, t, column)) == hud);
@@ -63,7 +63,7 @@ public class ColumnKeyHudTests
     public void Keys_struck_faster_than_the_tiles_come_press_the_next_tiles_above_the_screen_by_the_same_rules()
     {
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
-        host.KeyPress(Key.Space);
+        host.KeyPress(KeyCode.Space);
         for (var i = 0; i < 8; i++)
         {
             var next = host.NextTile();

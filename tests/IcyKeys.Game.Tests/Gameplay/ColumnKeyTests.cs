@@ -6,19 +6,19 @@ namespace IcyKeys.Game.Tests.Gameplay;
 
 public class ColumnKeyTests
 {
-    private static readonly Key[] Letters = [Key.D, Key.F, Key.J, Key.K];
+    private static readonly KeyCode[] Letters = [KeyCode.D, KeyCode.F, KeyCode.J, KeyCode.K];
 
-    private static Key KeyOf(HeadlessHost host, TileObject tile, Key[] set) => set[host.ColumnOf(tile.SceneObject)];
+    private static KeyCode KeyOf(HeadlessHost host, TileObject tile, KeyCode[] set) => set[host.ColumnOf(tile.SceneObject)];
 
-    private static Key PlayKey(HeadlessHost host) => Letters[host.ColumnOf(host.Find(PlayTileObject.ObjectName)!)];
+    private static KeyCode PlayKey(HeadlessHost host) => Letters[host.ColumnOf(host.Find(PlayTileObject.ObjectName)!)];
 
     [Theory]
-    [InlineData(Key.D, Key.F, Key.J, Key.K)]
-    [InlineData(Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4)]
-    [InlineData(Key.Left, Key.Down, Key.Up, Key.Right)]
-    public void Each_column_key_presses_the_next_tile_in_its_column_and_a_wrong_key_is_a_wrong_move(Key a, Key b, Key c, Key d)
+    [InlineData(KeyCode.D, KeyCode.F, KeyCode.J, KeyCode.K)]
+    [InlineData(KeyCode.Digit1, KeyCode.Digit2, KeyCode.Digit3, KeyCode.Digit4)]
+    [InlineData(KeyCode.Left, KeyCode.Down, KeyCode.Up, KeyCode.Right)]
+    public void Each_column_key_presses_the_next_tile_in_its_column_and_a_wrong_key_is_a_wrong_move(KeyCode a, KeyCode b, KeyCode c, KeyCode d)
     {
-        Key[] set = [a, b, c, d];
+        KeyCode[] set = [a, b, c, d];
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.KeyPress(set[host.ColumnOf(host.Find(PlayTileObject.ObjectName)!)]);
         Assert.True(host.Find(PlayTileObject.ObjectName)!.GetComponent<PlayTileObject>()!.isClickedToPlayButton);
@@ -45,11 +45,11 @@ public class ColumnKeyTests
     {
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         Assert.Equal(0f, host.TimeScale);
-        host.KeyPress(Key.Space);
+        host.KeyPress(KeyCode.Space);
         Assert.True(host.Find(PlayTileObject.ObjectName)!.GetComponent<PlayTileObject>()!.isClickedToPlayButton);
         Assert.Equal(1f, host.TimeScale);
-        host.KeyPress(Key.Enter);
-        host.KeyPress(Key.Space);
+        host.KeyPress(KeyCode.Enter);
+        host.KeyPress(KeyCode.Space);
         Assert.Equal(0, host.Controller().currentScore);
         Assert.Equal(2f, host.BarValue());
     }
@@ -59,7 +59,7 @@ public class ColumnKeyTests
     {
         using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 1f,
             fixtures: FixtureSongs.Of(6, [(2.6f, false, true), (2.6f, false, true), .. Enumerable.Repeat((0.5f, false, true), 48)]));
-        host.KeyPress(Key.Space);
+        host.KeyPress(KeyCode.Space);
         var first = host.NextTile();
         Assert.True(first.isLong);
         var key = KeyOf(host, first, Letters);
@@ -93,7 +93,7 @@ public class ColumnKeyTests
     public void Two_keys_struck_together_play_two_rows_in_whichever_order_the_keys_come()
     {
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
-        host.KeyPress(Key.Enter);
+        host.KeyPress(KeyCode.Enter);
         for (var pair = 0; pair < 3; pair++)
         {
             var tiles = host.NoteTiles().Where(t => !t.isPressed).Take(2).ToList();

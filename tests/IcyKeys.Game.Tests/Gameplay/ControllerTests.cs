@@ -35,7 +35,7 @@ public class ControllerTests
         using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = lastSpeed, fixtures: FixtureSongs.Even(6, 100));
         host.PressPlay();
         // Past the first step of the start-of-game speed-up.
-        for (var i = 0; i < 60 * 3.2; i++) host.KeyPress(Engine.Input.Key.M);
+        for (var i = 0; i < 60 * 3.2; i++) host.KeyPress(Engine.Input.KeyCode.M);
         Assert.True(host.World.Audio.GetFloat("MainPitch", out var left));
         Assert.NotEqual(speed, left, 3);
 
@@ -52,7 +52,7 @@ public class ControllerTests
     public void Started_without_the_menu_it_plays_the_first_song_as_a_demo_and_keeps_no_best_score()
     {
         var prefs = new MemoryPreferences();
-        prefs.SetInt(SaveKeys.isTutorialDone, 1);
+        prefs.SetInt(SaveKeys.IsTutorialDone, 1);
         using var host = GameHost.Create(prefs);
         host.LoadScene(IcyKeysGame.GameScene);
         host.Run(0.3);

@@ -149,7 +149,7 @@ public class LongAndGroupTests
         var song = FixtureSongs.Of(6, [.. Enumerable.Range(0, 20).SelectMany(_ => new[] { (0.5f, false, true), (0.25f, true, false), (0.25f, true, false) })]);
         using var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 1f, fixtures: song);
         host.PressPlay();
-        for (var i = 0; i < 60 * 40; i++) host.KeyPress(Engine.Input.Key.M);
+        for (var i = 0; i < 60 * 40; i++) host.KeyPress(Engine.Input.KeyCode.M);
         var played = host.Audio.Played;
         var notesAt = played.Where(p => p.Player == "Tile").ToLookup(p => p.Time, p => p.Clip);
         var bases = played.Where(p => p.Player == "BasePlayer").ToList();
@@ -191,12 +191,12 @@ public class LongAndGroupTests
         host.PressPlay();
         var tiles = host.NoteTiles();
         host.Tap(tiles[0]);
-        host.KeyPress(Engine.Input.Key.M);
+        host.KeyPress(Engine.Input.KeyCode.M);
         Assert.True(tiles[1].isPressed);
         Assert.False(tiles[2].isPressed);
-        while (host.NoteTiles().Any(t => !t.isPressed)) host.KeyPress(Engine.Input.Key.M);
+        while (host.NoteTiles().Any(t => !t.isPressed)) host.KeyPress(Engine.Input.KeyCode.M);
         var score = host.Controller().currentScore;
-        host.KeyPress(Engine.Input.Key.M);
+        host.KeyPress(Engine.Input.KeyCode.M);
         Assert.Equal(score, host.Controller().currentScore);
     }
 }

@@ -16,9 +16,9 @@ public class PauseTests
     private static string Count(HeadlessHost host) => host.Find("Count")!.GetComponent<Text>()!.Content;
 
     [Theory]
-    [InlineData(Key.Escape)]
-    [InlineData(Key.P)]
-    public void A_key_pauses_the_run_and_DEVAM_lets_it_go_on_after_counting_three_two_one(Key key)
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.P)]
+    public void A_key_pauses_the_run_and_DEVAM_lets_it_go_on_after_counting_three_two_one(KeyCode key)
     {
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.PressPlay();
@@ -34,9 +34,9 @@ public class PauseTests
         Assert.Equal(field, host.Find("PlayField")!.Transform.Position);
 
         // A key struck on the pause presses nothing below it, the developer key neither.
-        host.KeyPress(Key.D);
-        host.KeyPress(Key.K);
-        host.KeyPress(Key.M);
+        host.KeyPress(KeyCode.D);
+        host.KeyPress(KeyCode.K);
+        host.KeyPress(KeyCode.M);
         Assert.Equal(0f, host.TimeScale);
         Assert.Equal(2f, host.BarValue());
         Assert.Equal(1, host.Controller().currentScore);
@@ -60,14 +60,14 @@ public class PauseTests
     {
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.PressPlay();
-        host.KeyPress(Key.Escape);
-        host.KeyPress(Key.Escape);
+        host.KeyPress(KeyCode.Escape);
+        host.KeyPress(KeyCode.Escape);
         host.Run(CountSeconds + 0.05);
         Assert.Equal(1f, host.TimeScale);
 
         host.Click(host.Find("PauseButton")!);
         Assert.True(Paused(host));
-        host.KeyPress(Key.P);
+        host.KeyPress(KeyCode.P);
         host.Run(CountSeconds + 0.05);
         Assert.Equal(1f, host.TimeScale);
 
@@ -99,7 +99,7 @@ public class PauseTests
     {
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         Assert.Null(host.Find("PauseButton"));
-        host.KeyPress(Key.Escape);
+        host.KeyPress(KeyCode.Escape);
         host.Focus(false);
         host.Focus(true);
         Assert.False(Paused(host));
@@ -110,10 +110,10 @@ public class PauseTests
         host.LoseRun();
         Assert.Null(host.Find("PauseButton"));
         Assert.NotNull(host.Find(EndScreenParts.ObjectName));
-        host.KeyPress(Key.Escape);
+        host.KeyPress(KeyCode.Escape);
         host.Focus(false);
         host.Focus(true);
-        host.KeyPress(Key.P);
+        host.KeyPress(KeyCode.P);
         Assert.False(Paused(host));
         Assert.Equal(0f, host.TimeScale);
 
@@ -129,7 +129,7 @@ public class PauseTests
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.PressPlay();
         for (var i = 0; i < 20 && !host.Controller().isGameLost; i++) host.PointerDown(host.NextTile().wrongClicks[0]!, at: new System.Numerics.Vector2(0.5f, 0.05f));
-        host.KeyPress(Key.Escape);
+        host.KeyPress(KeyCode.Escape);
         Assert.False(Paused(host));
         host.Run(1.1);
         Assert.Equal(0f, host.TimeScale);
@@ -142,7 +142,7 @@ public class PauseTests
         using var host = GameHost.OpenSong(6, tutorial: true, fixtures: FixtureSongs.Even(6, 60));
         host.PressPlay();
         Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 5));
-        host.KeyPress(Key.Escape);
+        host.KeyPress(KeyCode.Escape);
         Assert.True(Paused(host));
         Assert.Equal(PausePanel.LayerOrder, host.Find("PausePanel")!.FrontOrder());
         host.Click(host.Find("ContinueButton")!);
@@ -167,10 +167,10 @@ public class PauseTests
             host.AnswerTutorial();
         }
         // A wrong move brings the bar's overlay; the pause comes in the same frame.
-        host.World.Input.EnqueueKeyDown(Key.Escape);
+        host.World.Input.EnqueueKeyDown(KeyCode.Escape);
         host.World.Input.Enqueue(new PointerEvent(0, PointerPhase.Down, host.World.UI.ScreenPointOf(host.NextTile().wrongClicks[0]!, new(0.5f, 0.05f))));
         host.Frame();
-        host.KeyUp(Key.Escape);
+        host.KeyUp(KeyCode.Escape);
         Assert.True(host.Dimmed());
         Assert.True(Paused(host));
         host.Click(host.Find("ContinueButton")!);
@@ -185,15 +185,15 @@ public class PauseTests
     {
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.PressPlay();
-        host.KeyPress(Key.Escape);
+        host.KeyPress(KeyCode.Escape);
         host.Click(host.Find("ReplayButton")!);
         host.Run(0.3);
         Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
         Assert.False(Paused(host));
-        host.KeyPress(Key.Space);
+        host.KeyPress(KeyCode.Space);
         Assert.Equal(1f, host.TimeScale);
 
-        host.KeyPress(Key.Escape);
+        host.KeyPress(KeyCode.Escape);
         host.Click(host.Find("MenuButton")!);
         host.Run(0.3);
         Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);

@@ -32,7 +32,7 @@ public class PoolTests
         for (var i = 0; i < 60 * 8; i++)
         {
             var next = host.NoteTiles().FirstOrDefault(t => !t.isPressed);
-            if (next != null) host.KeyPress(Engine.Input.Key.M);
+            if (next != null) host.KeyPress(Engine.Input.KeyCode.M);
             else host.Frame();
         }
         Assert.NotEqual(pool, held.SceneObject.Parent);
@@ -50,7 +50,7 @@ public class PoolTests
         host.PressPlay();
         for (var i = 0; i < 60 * 60; i++)
         {
-            host.KeyPress(Engine.Input.Key.M);
+            host.KeyPress(Engine.Input.KeyCode.M);
             var newest = tiles.Child(tiles.ChildCount - 1).GetComponent<TileObject>()!;
             Assert.All(newest.wrongClicks, w => Assert.True(w!.ActiveInHierarchy && w.Parent == wrongTiles, $"a cell of the newest row is gone at {host.Time:0.00} s"));
         }

@@ -79,7 +79,7 @@ public class TrackTests
         var field = host.Find("PlayField")!.RectTransform!;
         var start = field.AnchoredPosition.Y;
         host.PressPlay();
-        for (var i = 0; i < 60 * 60; i++) host.KeyPress(Engine.Input.Key.M);
+        for (var i = 0; i < 60 * 60; i++) host.KeyPress(Engine.Input.KeyCode.M);
         // A minute at double speed has scrolled over a hundred rows; the field stands within one of where it began.
         var row = host.NextTile().rectTransform.Size.Y;
         Assert.InRange(field.AnchoredPosition.Y, start - row, start);

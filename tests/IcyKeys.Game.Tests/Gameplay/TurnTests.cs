@@ -13,7 +13,7 @@ public class TurnTests
     private static void PlayWithKey(HeadlessHost host, Func<bool> until, double maxSeconds)
     {
         var frames = (int)(maxSeconds * 60);
-        for (var i = 0; i < frames && !until(); i++) host.KeyPress(Key.M);
+        for (var i = 0; i < frames && !until(); i++) host.KeyPress(KeyCode.M);
     }
 
     [Fact]
@@ -29,9 +29,9 @@ public class TurnTests
         Assert.Equal(1, prefs.GetInt(SaveKeys.LatestLevel));
         PlayWithKey(host, () => prefs.GetInt(starKey) == 2, 30);
         Assert.Equal(1, prefs.GetInt(SaveKeys.LatestLevel));
-        Assert.Equal(0, prefs.GetInt(SaveKeys.thirdStarNumber));
+        Assert.Equal(0, prefs.GetInt(SaveKeys.ThirdStarNumber));
         PlayWithKey(host, () => prefs.GetInt(starKey) == 3, 30);
-        Assert.Equal(1, prefs.GetInt(SaveKeys.thirdStarNumber));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.ThirdStarNumber));
         Assert.False(host.Find("Slider") is { ActiveSelf: true });
 
         // From now on one miss ends the run.
@@ -52,7 +52,7 @@ public class TurnTests
     public void A_demo_run_started_without_the_menu_shows_its_stars_and_saves_no_progress()
     {
         var prefs = new MemoryPreferences();
-        prefs.SetInt(SaveKeys.isTutorialDone, 1);
+        prefs.SetInt(SaveKeys.IsTutorialDone, 1);
         using var host = GameHost.Create(prefs, seed: 1, FixtureSongs.Even(0, 25));
         host.LoadScene(IcyKeysGame.GameScene);
         host.Run(0.3);
@@ -60,7 +60,7 @@ public class TurnTests
         var earnStar = SliderComponent.EarnStarImage.Of(host.Find("EarnStar")!).GetComponent<Image>()!;
         PlayWithKey(host, () => earnStar.Sprite?.Name == "star_3", 60);
         Assert.Equal("star_3", earnStar.Sprite?.Name);
-        foreach (var key in new[] { SaveKeys.StarNumber(0), SaveKeys.StarNumber(1), SaveKeys.thirdStarNumber, SaveKeys.LatestLevel })
+        foreach (var key in new[] { SaveKeys.StarNumber(0), SaveKeys.StarNumber(1), SaveKeys.ThirdStarNumber, SaveKeys.LatestLevel })
             Assert.False(prefs.HasKey(key), key);
     }
 
@@ -83,9 +83,9 @@ public class TurnTests
     public void The_next_level_button_needs_a_passed_level_and_all_three_stars_for_the_last(int position, int latest, int thirdStars, bool enabled)
     {
         var prefs = new MemoryPreferences();
-        prefs.SetInt(SaveKeys.currentLevel, position);
+        prefs.SetInt(SaveKeys.CurrentLevel, position);
         prefs.SetInt(SaveKeys.LatestLevel, latest);
-        prefs.SetInt(SaveKeys.thirdStarNumber, thirdStars);
+        prefs.SetInt(SaveKeys.ThirdStarNumber, thirdStars);
         using var host = GameHost.OpenSong(6, prefs, fixtures: FixtureSongs.Even(6, 25));
         host.PressPlay();
         host.PointerDown(host.NextTile().wrongClicks[0]!);
@@ -100,9 +100,9 @@ public class TurnTests
     public void The_next_level_goes_to_the_song_one_map_place_higher_or_to_the_piano_after_the_last(int position, string scene, int savedPosition)
     {
         var prefs = new MemoryPreferences();
-        prefs.SetInt(SaveKeys.currentLevel, position);
+        prefs.SetInt(SaveKeys.CurrentLevel, position);
         prefs.SetInt(SaveKeys.LatestLevel, 12);
-        prefs.SetInt(SaveKeys.thirdStarNumber, 12);
+        prefs.SetInt(SaveKeys.ThirdStarNumber, 12);
         using var host = GameHost.Create(prefs);
         var levels = Game.Scenes.GameAssets.Of(host.World).Levels.Levels;
         GameHost.OpenGame(host, levels[position].SongId);
@@ -111,7 +111,7 @@ public class TurnTests
         host.Click(host.Find("NextButton")!);
         host.Frame();
         Assert.Equal(scene, host.ActiveScene);
-        Assert.Equal(savedPosition, prefs.GetInt(SaveKeys.currentLevel));
+        Assert.Equal(savedPosition, prefs.GetInt(SaveKeys.CurrentLevel));
         var gd = host.Find("GameData")!.GetComponent<GameData>()!;
         if (position == 10) Assert.Equal(levels[11].SongId, gd.songId);
     }

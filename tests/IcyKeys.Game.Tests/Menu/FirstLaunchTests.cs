@@ -35,7 +35,7 @@ public class FirstLaunchTests
         host.PlayUntil(() => prefs.GetInt(SaveKeys.StarNumber(first)) > 0);
         host.Frame();
         host.AnswerTutorial();
-        Assert.Equal(1, prefs.GetInt(SaveKeys.isTutorialDone));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.IsTutorialDone));
         host.LoseRun();
         host.Click(host.Find("MenuButton")!);
         host.Frame();

@@ -22,7 +22,7 @@ public class LevelStartTests
         host.Click(host.LevelButton(4));
         var pressed = host.RealTime;
 
-        Assert.Equal(4, prefs.GetInt(SaveKeys.currentLevel));
+        Assert.Equal(4, prefs.GetInt(SaveKeys.CurrentLevel));
         Assert.Equal(9, host.Find("GameData")!.GetComponent<GameData>()!.songId);
         Assert.Equal(("Click", SoundManager.ObjectName), (host.Audio.Played[^1].Clip, host.Audio.Played[^1].Player));
         Assert.False(music.IsPlaying);
@@ -45,7 +45,7 @@ public class LevelStartTests
         host.Run(0.5);
 
         Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
-        Assert.False(prefs.HasKey(SaveKeys.currentLevel));
+        Assert.False(prefs.HasKey(SaveKeys.CurrentLevel));
         Assert.Null(host.Find("LoadingScreen"));
         // Its only answer is the quiet "not yet" of a locked level.
         Assert.Equal(["Locked"], host.Audio.Played.Skip(heard).Select(p => p.Clip));
@@ -67,7 +67,7 @@ public class LevelStartTests
         host.Frame();
         Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
         Assert.Equal(levels[2].SongId, gd.songId);
-        Assert.Equal(2, prefs.GetInt(SaveKeys.currentLevel));
+        Assert.Equal(2, prefs.GetInt(SaveKeys.CurrentLevel));
 
         host.Run(0.3);
         host.Click(host.Find("HomeButton")!);
@@ -96,7 +96,7 @@ public class LevelStartTests
         host.Run(0.6);
 
         Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
-        Assert.False(prefs.HasKey(SaveKeys.currentLevel));
+        Assert.False(prefs.HasKey(SaveKeys.CurrentLevel));
         Assert.NotEqual(start, host.CameraY());
     }
 }

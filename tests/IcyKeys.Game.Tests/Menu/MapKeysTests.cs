@@ -43,20 +43,20 @@ public class MapKeysTests
     {
         using var host = MenuHost.Open(MenuHost.Returning(latestLevel: 8));
         var start = host.CameraY();
-        host.KeyPress(Key.Up);
+        host.KeyPress(KeyCode.Up);
         Settle(host);
         Assert.Equal(start + ViewDrag.ArrowStep, host.CameraY(), 3);
 
-        host.KeyDown(Key.Down);
+        host.KeyDown(KeyCode.Down);
         host.Run(1);
-        host.KeyUp(Key.Down);
+        host.KeyUp(KeyCode.Down);
         Settle(host);
         Assert.Equal(start + ViewDrag.ArrowStep - ViewDrag.ArrowStep - ViewDrag.ArrowSpeed, host.CameraY(), 1);
 
-        host.KeyPress(Key.PageUp);
+        host.KeyPress(KeyCode.PageUp);
         Settle(host);
         Assert.Equal(start - ViewDrag.ArrowSpeed + 10f * ViewDrag.PageShare, host.CameraY(), 1);
-        for (var i = 0; i < 5; i++) host.KeyPress(Key.PageDown);
+        for (var i = 0; i < 5; i++) host.KeyPress(KeyCode.PageDown);
         Settle(host);
         Assert.Equal(Lowest, host.CameraY(), 3);
     }
@@ -69,8 +69,8 @@ public class MapKeysTests
         using var host = MenuHost.Open(prefs);
         var start = host.CameraY();
         host.Wheel(3);
-        host.KeyPress(Key.PageUp);
-        host.KeyPress(Key.Enter);
+        host.KeyPress(KeyCode.PageUp);
+        host.KeyPress(KeyCode.Enter);
         Settle(host);
         Assert.Equal(start, host.CameraY());
         Assert.Null(host.Find("LoadingScreen"));
@@ -81,12 +81,12 @@ public class MapKeysTests
     {
         var prefs = MenuHost.Returning(latestLevel: 5);
         using var host = MenuHost.Open(prefs);
-        for (var i = 0; i < 3; i++) host.KeyPress(Key.PageUp);
+        for (var i = 0; i < 3; i++) host.KeyPress(KeyCode.PageUp);
         Settle(host);
-        host.KeyPress(Key.Enter);
+        host.KeyPress(KeyCode.Enter);
         Assert.Null(host.Find("LoadingScreen"));
         Assert.True(host.RunUntil(() => host.ActiveScene == IcyKeysGame.GameScene, maxSeconds: 2));
-        Assert.Equal(5, prefs.GetInt(SaveKeys.currentLevel));
+        Assert.Equal(5, prefs.GetInt(SaveKeys.CurrentLevel));
         Assert.Equal(GameHost.Real.Levels.Levels[5].SongId, host.Find("GameData")!.GetComponent<GameData>()!.songId);
     }
 
@@ -95,9 +95,9 @@ public class MapKeysTests
     {
         using var host = MenuHost.Open(new MemoryPreferences());
         host.WaitForStory();
-        host.KeyPress(Key.Enter);
+        host.KeyPress(KeyCode.Enter);
         Assert.NotNull(host.Find("StoryPanel"));
-        host.KeyPress(Key.Escape);
+        host.KeyPress(KeyCode.Escape);
         Assert.True(host.RunUntil(() => host.Prefs.GetInt(SaveKeys.AnimationCompleted) == 1, maxSeconds: 15), "the intro goes on once the story is closed");
         Assert.Null(host.Find("StoryPanel"));
         Assert.Single(host.Log, l => l.Contains("story: closed with Escape", StringComparison.Ordinal));
@@ -107,26 +107,26 @@ public class MapKeysTests
         Assert.True(host.RunUntil(() => host.Find("MapTutorialPanel") != null, maxSeconds: 2));
         Assert.Equal(MenuTutorialScene.TapToContinueAtKeys, host.Find("MapTutorialPanel")!.ChildNamed("Hint")!.TextOf());
         host.Run(Tutorial.DismissDelay);
-        host.KeyPress(Key.Enter);
+        host.KeyPress(KeyCode.Enter);
         Assert.Null(host.Find("MapTutorialPanel"));
         Assert.True(host.RunUntil(() => host.Find("LevelTutorialText") != null, maxSeconds: 5));
         Assert.Equal(MenuTutorialScene.FirstLevelKeyText, host.Find("LevelTutorialText")!.FindInChildren("Text")!.TextOf());
         host.Run(Tutorial.DismissDelay);
-        host.KeyPress(Key.Enter);
+        host.KeyPress(KeyCode.Enter);
         Assert.True(host.RunUntil(() => host.ActiveScene == IcyKeysGame.GameScene, maxSeconds: 2));
-        Assert.Equal(0, host.Prefs.GetInt(SaveKeys.currentLevel));
+        Assert.Equal(0, host.Prefs.GetInt(SaveKeys.CurrentLevel));
     }
 
     [Fact]
     public void Escape_stops_a_playing_preview_and_otherwise_does_nothing()
     {
         using var host = MenuHost.Open(MenuHost.Returning());
-        host.KeyPress(Key.Escape);
+        host.KeyPress(KeyCode.Escape);
         Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
         var play = LevelButtonParts.Preview.Of(host.LevelButton(0));
         host.Click(play);
         Assert.True(PreviewButtonParts.Pause.Of(play).ActiveSelf);
-        host.KeyPress(Key.Escape);
+        host.KeyPress(KeyCode.Escape);
         Assert.False(PreviewButtonParts.Pause.Of(play).ActiveSelf);
         Assert.Equal("MenuMusic", host.Audio.Played[^1].Clip);
     }

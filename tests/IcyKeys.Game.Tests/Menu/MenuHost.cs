@@ -23,7 +23,7 @@ internal static class MenuHost
         prefs.SetInt(SaveKeys.FirstOpen, 1);
         prefs.SetInt(SaveKeys.AnimationCompleted, 1);
         prefs.SetInt(SaveKeys.LatestLevel, latestLevel);
-        if (latestLevel > 0) prefs.SetInt(SaveKeys.isTutorialDone, 1);
+        if (latestLevel > 0) prefs.SetInt(SaveKeys.IsTutorialDone, 1);
         return prefs;
     }
 

@@ -15,7 +15,7 @@ public class PianoLevelTests
     public void The_piano_opens_only_when_every_level_is_passed_with_three_stars(int latest, int threeStars, string shown, string pressed, string scene)
     {
         var prefs = MenuHost.Returning(latest);
-        prefs.SetInt(SaveKeys.thirdStarNumber, threeStars);
+        prefs.SetInt(SaveKeys.ThirdStarNumber, threeStars);
         using var host = MenuHost.Open(prefs);
         var piano = host.Find("PianoLevelButton")!;
         var image = piano.GetComponent<Image>()!;
@@ -32,7 +32,7 @@ public class PianoLevelTests
     public void The_web_build_opens_its_own_piano_scene()
     {
         var prefs = MenuHost.Returning(12);
-        prefs.SetInt(SaveKeys.thirdStarNumber, 12);
+        prefs.SetInt(SaveKeys.ThirdStarNumber, 12);
         using var host = MenuHost.Open(prefs);
         MenuManager.isWebPlatform = true;
         try

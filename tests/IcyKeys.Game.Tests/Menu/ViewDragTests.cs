@@ -87,7 +87,7 @@ public class ViewDragTests
     {
         var prefs = new MemoryPreferences();
         // No tutorial overlay holds the map still once it has opened.
-        prefs.SetInt(SaveKeys.isTutorialDone, 1);
+        prefs.SetInt(SaveKeys.IsTutorialDone, 1);
         using var host = MenuHost.Open(prefs);
         var start = host.CameraY();
         host.Run(1);

@@ -11,7 +11,7 @@ namespace IcyKeys.Game.Tests.OwnSongs;
 /// <summary>An imported song played as a level: the same rules, its own keys, no unlock and no three-star count.</summary>
 public sealed class OwnSongPlayTests : IDisposable
 {
-    private static readonly Key[] Letters = [Key.D, Key.F, Key.J, Key.K];
+    private static readonly KeyCode[] Letters = [KeyCode.D, KeyCode.F, KeyCode.J, KeyCode.K];
 
     private readonly string dataDir = Directory.CreateTempSubdirectory("icykeys-own-").FullName;
 
@@ -39,8 +39,8 @@ public sealed class OwnSongPlayTests : IDisposable
         var song = new OwnSongShelf(dataDir).Add(ShelfTests.Twinkle("Parla Parla"));
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.LatestLevel, 3);
-        prefs.SetInt(SaveKeys.currentLevel, 3);
-        prefs.SetInt(SaveKeys.thirdStarNumber, 2);
+        prefs.SetInt(SaveKeys.CurrentLevel, 3);
+        prefs.SetInt(SaveKeys.ThirdStarNumber, 2);
         prefs.SetInt(SaveKeys.StarNumber(GameData.OwnSongSlot), 0);
         using var host = GameHost.OpenSong(GameData.OwnSongSlot, prefs, gd => gd.ChooseOwnSong(song, null));
 
@@ -52,7 +52,7 @@ public sealed class OwnSongPlayTests : IDisposable
         Assert.Equal(1, prefs.GetInt(song.StarKey));
         Assert.True(host.Controller().isGetStar);
         Assert.Equal(3, prefs.GetInt(SaveKeys.LatestLevel));
-        Assert.Equal(2, prefs.GetInt(SaveKeys.thirdStarNumber));
+        Assert.Equal(2, prefs.GetInt(SaveKeys.ThirdStarNumber));
         Assert.Equal(0, prefs.GetInt(SaveKeys.StarNumber(GameData.OwnSongSlot)));
 
         host.LoseRun();
@@ -70,14 +70,14 @@ public sealed class OwnSongPlayTests : IDisposable
         var song = new OwnSongShelf(dataDir).Add(ShelfTests.Twinkle("Parla Parla"));
         var prefs = new MemoryPreferences();
         prefs.SetInt(song.StarKey, 2);
-        prefs.SetInt(SaveKeys.thirdStarNumber, 11);
+        prefs.SetInt(SaveKeys.ThirdStarNumber, 11);
         using var host = GameHost.OpenSong(GameData.OwnSongSlot, prefs, gd => gd.ChooseOwnSong(song, null));
         host.KeyPress(Letters[host.ColumnOf(host.Find(PlayTileObject.ObjectName)!)]);
 
         PlayByKeys(host, () => prefs.GetInt(song.StarKey) == 3, 150);
 
         Assert.Equal(3, prefs.GetInt(song.StarKey));
-        Assert.Equal(11, prefs.GetInt(SaveKeys.thirdStarNumber));
+        Assert.Equal(11, prefs.GetInt(SaveKeys.ThirdStarNumber));
         Assert.Equal(0, prefs.GetInt(SaveKeys.LatestLevel));
     }
 }

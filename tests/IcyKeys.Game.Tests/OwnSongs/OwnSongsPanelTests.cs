@@ -71,7 +71,7 @@ public sealed class OwnSongsPanelTests : IDisposable
         Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
         Assert.Equal(yankee.Song.Notes.Count, host.Pool().getTotalTileNumber());
         Assert.Equal("Yankee", host.Find("GameData")!.GetComponent<GameData>()!.songNames[GameData.OwnSongSlot]);
-        Assert.False(prefs.HasKey(SaveKeys.currentLevel));
+        Assert.False(prefs.HasKey(SaveKeys.CurrentLevel));
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public sealed class OwnSongsPanelTests : IDisposable
         Assert.Equal(before.Where(p => p.Key != gone.StarKey && p.Key != gone.HighScoreKey), prefs.Snapshot());
         Assert.Equal(1, host.Find("List")!.ChildCount);
         Assert.Equal("\"Ikinci\" silindi", host.Find("Notice")!.TextOf());
-        host.KeyPress(Engine.Input.Key.Escape);
+        host.KeyPress(Engine.Input.KeyCode.Escape);
         Assert.False(host.Find("Panel") is { ActiveSelf: true });
     }
 

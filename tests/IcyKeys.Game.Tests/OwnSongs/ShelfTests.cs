@@ -49,7 +49,7 @@ public sealed class ShelfTests : IDisposable
             prefs.SetInt(SaveKeys.HighScore(id), 10 + id);
         }
         prefs.SetInt(SaveKeys.LatestLevel, 12);
-        prefs.SetInt(SaveKeys.thirdStarNumber, 4);
+        prefs.SetInt(SaveKeys.ThirdStarNumber, 4);
         var before = prefs.Snapshot();
 
         shelf.Remove(removed, prefs);

@@ -21,23 +21,23 @@ public class PianoKeyboardTests
     private static string Picture(HeadlessHost host, string key) => host.Find(key)!.GetComponent<Image>()!.Sprite!.Name;
 
     [Theory]
-    [InlineData(Key.A, "C4")]
-    [InlineData(Key.S, "D4")]
-    [InlineData(Key.D, "E4")]
-    [InlineData(Key.F, "F4")]
-    [InlineData(Key.G, "G4")]
-    [InlineData(Key.H, "A4")]
-    [InlineData(Key.J, "B4")]
-    [InlineData(Key.K, "C5")]
-    [InlineData(Key.L, "D5")]
-    [InlineData(Key.W, "C#4")]
-    [InlineData(Key.E, "D#4")]
-    [InlineData(Key.T, "F#4")]
-    [InlineData(Key.Y, "G#4")]
-    [InlineData(Key.U, "A#4")]
-    [InlineData(Key.O, "C#5")]
-    [InlineData(Key.P, "D#5")]
-    public void Each_letter_plays_its_piano_key_from_middle_C_upward(Key letter, string note)
+    [InlineData(KeyCode.A, "C4")]
+    [InlineData(KeyCode.S, "D4")]
+    [InlineData(KeyCode.D, "E4")]
+    [InlineData(KeyCode.F, "F4")]
+    [InlineData(KeyCode.G, "G4")]
+    [InlineData(KeyCode.H, "A4")]
+    [InlineData(KeyCode.J, "B4")]
+    [InlineData(KeyCode.K, "C5")]
+    [InlineData(KeyCode.L, "D5")]
+    [InlineData(KeyCode.W, "C#4")]
+    [InlineData(KeyCode.E, "D#4")]
+    [InlineData(KeyCode.T, "F#4")]
+    [InlineData(KeyCode.Y, "G#4")]
+    [InlineData(KeyCode.U, "A#4")]
+    [InlineData(KeyCode.O, "C#5")]
+    [InlineData(KeyCode.P, "D#5")]
+    public void Each_letter_plays_its_piano_key_from_middle_C_upward(KeyCode letter, string note)
     {
         using var host = OpenPiano();
         var before = host.Audio.Played.Count;
@@ -51,14 +51,14 @@ public class PianoKeyboardTests
         using var host = OpenPiano();
         var own = host.Find("C4")!.GetComponent<AudioPlayer>()!;
         var before = host.Audio.Played.Count;
-        host.KeyDown(Key.A);
+        host.KeyDown(KeyCode.A);
         Assert.Equal("piano_key_white_pressed", Picture(host, "C4"));
         host.Run(0.5);
-        host.KeyRepeat(Key.A);
-        host.KeyRepeat(Key.A);
+        host.KeyRepeat(KeyCode.A);
+        host.KeyRepeat(KeyCode.A);
         Assert.Single(Heard(host, before));
         Assert.Equal(1f, own.Volume);
-        host.KeyUp(Key.A);
+        host.KeyUp(KeyCode.A);
         Assert.Equal("piano_key_white", Picture(host, "C4"));
         host.Run(0.25);
         Assert.InRange(own.Volume, 0.05f, 0.95f);
@@ -71,28 +71,28 @@ public class PianoKeyboardTests
     {
         using var host = OpenPiano();
         var before = host.Audio.Played.Count;
-        foreach (var letter in new[] { Key.A, Key.D, Key.G, Key.K }) host.World.Input.EnqueueKeyDown(letter);
+        foreach (var letter in new[] { KeyCode.A, KeyCode.D, KeyCode.G, KeyCode.K }) host.World.Input.EnqueueKeyDown(letter);
         host.Frame();
         Assert.Equal(["C4", "E4", "G4", "C5"], Heard(host, before));
         Assert.All(new[] { "C4", "E4", "G4", "C5" }, n => Assert.True(host.Find(n)!.GetComponent<AudioPlayer>()!.IsPlaying));
-        foreach (var letter in new[] { Key.A, Key.D, Key.G, Key.K }) host.KeyUp(letter);
+        foreach (var letter in new[] { KeyCode.A, KeyCode.D, KeyCode.G, KeyCode.K }) host.KeyUp(letter);
 
-        host.KeyPress(Key.X);
+        host.KeyPress(KeyCode.X);
         Assert.Equal("A", host.Find("C5")!.FindInChildren("KeyLetter")!.GetComponent<Text>()!.Content);
         before = host.Audio.Played.Count;
-        host.KeyPress(Key.A);
-        host.KeyPress(Key.J);
+        host.KeyPress(KeyCode.A);
+        host.KeyPress(KeyCode.J);
         // The C and D above the piano's last key are not there to play.
-        host.KeyPress(Key.K);
-        host.KeyPress(Key.L);
-        host.KeyPress(Key.X);
-        host.KeyPress(Key.A);
+        host.KeyPress(KeyCode.K);
+        host.KeyPress(KeyCode.L);
+        host.KeyPress(KeyCode.X);
+        host.KeyPress(KeyCode.A);
         Assert.Equal(["C5", "B5", "C5"], Heard(host, before));
 
-        host.KeyPress(Key.Z);
-        host.KeyPress(Key.Z);
+        host.KeyPress(KeyCode.Z);
+        host.KeyPress(KeyCode.Z);
         before = host.Audio.Played.Count;
-        host.KeyPress(Key.A);
+        host.KeyPress(KeyCode.A);
         Assert.Equal(["C4"], Heard(host, before));
     }
 
@@ -103,7 +103,7 @@ public class PianoKeyboardTests
         var label = host.Find("C4")!.FindInChildren("KeyLetter")!.GetComponent<Text>()!;
         Assert.Equal("A", label.Content);
         Assert.False(label.Enabled);
-        host.KeyPress(Key.A);
+        host.KeyPress(KeyCode.A);
         Assert.True(label.Enabled);
         host.Click(host.Find("E4")!);
         Assert.False(label.Enabled);

@@ -24,7 +24,7 @@ public class ScenePicturesTests
             if (later)
             {
                 prefs.SetInt(SaveKeys.FirstOpen, 1);
-                prefs.SetInt(SaveKeys.isTutorialDone, 1);
+                prefs.SetInt(SaveKeys.IsTutorialDone, 1);
             }
             using var host = new HeadlessHost(new HeadlessOptions { Game = new IcyKeysGame(() => assets), Prefs = prefs });
             foreach (var scene in new[] { IcyKeysGame.SplashScene, IcyKeysGame.MenuScene, IcyKeysGame.PianoScene, IcyKeysGame.PianoSceneWeb })

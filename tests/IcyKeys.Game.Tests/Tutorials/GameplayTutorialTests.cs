@@ -200,14 +200,14 @@ public class GameplayTutorialTests
         for (var i = 0; i < 1200 && prefs.GetInt(SaveKeys.StarNumber(songId)) == 0; i++)
         {
             Assert.False(host.Dimmed());
-            host.KeyPress(Engine.Input.Key.M);
+            host.KeyPress(Engine.Input.KeyCode.M);
         }
         Assert.Equal(1, prefs.GetInt(SaveKeys.StarNumber(songId)));
         host.Frame();
 
         Assert.Equal(explained, host.Dimmed());
         Assert.Equal(explained, host.Find(TutorialHost.StarPanel) is not null);
-        Assert.Equal(explained ? 1 : 0, prefs.GetInt(SaveKeys.isTutorialDone));
+        Assert.Equal(explained ? 1 : 0, prefs.GetInt(SaveKeys.IsTutorialDone));
         if (explained)
         {
             // A finger still tapping at the tiles does not close it unread; a press and release later does.
@@ -238,6 +238,6 @@ public class GameplayTutorialTests
         using var host = GameHost.OpenSong(6, prefs, tutorial: !tutorialDone);
         Assert.Equal(tutorialDone ? 0 : 1, prefs.GetInt(SaveKeys.FirstOpen));
         Assert.False(prefs.HasKey(SaveKeys.GameTutorialFirstPart));
-        Assert.Equal(tutorialDone ? 1 : 0, prefs.GetInt(SaveKeys.isTutorialDone));
+        Assert.Equal(tutorialDone ? 1 : 0, prefs.GetInt(SaveKeys.IsTutorialDone));
     }
 }

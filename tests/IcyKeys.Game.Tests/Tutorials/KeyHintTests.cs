@@ -9,7 +9,7 @@ namespace IcyKeys.Game.Tests.Tutorials;
 
 public class KeyHintTests
 {
-    private static readonly Key[] Letters = [Key.D, Key.F, Key.J, Key.K];
+    private static readonly KeyCode[] Letters = [KeyCode.D, KeyCode.F, KeyCode.J, KeyCode.K];
 
     private static string TextOf(HeadlessHost host, string bubble) => host.Find(bubble)!.FindInChildren("Text")!.GetComponent<Text>()!.Content;
 
@@ -17,7 +17,7 @@ public class KeyHintTests
     public void A_player_at_the_keys_is_told_the_key_of_each_explained_tile_and_answers_the_overlays_with_it()
     {
         using var host = GameHost.OpenSong(6, tutorial: true, fixtures: FixtureSongs.Even(6, 60));
-        host.KeyPress(Key.Space);
+        host.KeyPress(KeyCode.Space);
         for (var k = 0; k < 2; k++)
         {
             Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 5));
@@ -35,7 +35,7 @@ public class KeyHintTests
         Assert.NotNull(host.Find(TutorialHost.SliderPanel));
         Assert.Equal(GameTutorialScene.TapToContinueAtKeys, host.Find(TutorialHost.SliderPanel)!.ChildNamed("Hint")!.GetComponent<Text>()!.Content);
         host.Run(Tutorial.DismissDelay);
-        host.KeyPress(Key.J);
+        host.KeyPress(KeyCode.J);
         Assert.False(host.Dimmed());
         Assert.Equal(1f, host.TimeScale);
     }
@@ -44,7 +44,7 @@ public class KeyHintTests
     public void A_player_with_the_mouse_reads_the_scenes_own_texts_even_after_keys_were_used()
     {
         using var host = GameHost.OpenSong(6, tutorial: true, fixtures: FixtureSongs.Even(6, 60));
-        host.KeyPress(Key.Space);
+        host.KeyPress(KeyCode.Space);
         Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 5));
         host.AnswerTutorial();
         Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 5));

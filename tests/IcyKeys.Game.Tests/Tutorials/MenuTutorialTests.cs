@@ -106,7 +106,7 @@ public class MenuTutorialTests
         Assert.Null(host.Find("Hand"));
         Assert.Null(button.FrontOrder());
         Assert.True(host.RunUntil(() => host.ActiveScene == IcyKeysGame.GameScene, maxSeconds: 1));
-        Assert.Equal(0, prefs.GetInt(SaveKeys.currentLevel));
+        Assert.Equal(0, prefs.GetInt(SaveKeys.CurrentLevel));
         host.Frame();
         Assert.Equal(1, prefs.GetInt(SaveKeys.FirstOpen));
     }
@@ -117,7 +117,7 @@ public class MenuTutorialTests
     public void The_menu_keeps_its_tutorial_only_while_it_is_not_done(int tutorialDone, bool kept)
     {
         var prefs = new MemoryPreferences();
-        prefs.SetInt(SaveKeys.isTutorialDone, tutorialDone);
+        prefs.SetInt(SaveKeys.IsTutorialDone, tutorialDone);
         using var host = MenuHost.Open(prefs);
         Assert.Equal(kept, host.Find("TutorialManager") is not null);
         Assert.Equal(kept, host.Find("MenuTutorial") is not null);

@@ -38,7 +38,7 @@ internal static class TutorialHost
         for (var i = 0; i < presses && !done(); i++)
         {
             if (host.Dimmed()) host.AnswerTutorial();
-            else host.KeyPress(Engine.Input.Key.M);
+            else host.KeyPress(Engine.Input.KeyCode.M);
         }
         Assert.True(done());
     }

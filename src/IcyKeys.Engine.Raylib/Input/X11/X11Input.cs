@@ -22,10 +22,10 @@ internal sealed unsafe class X11Input : IInputSource
     private readonly nint display;
     private readonly int fd;
     private readonly int opcode;
-    private readonly Key[] keys;
+    private readonly KeyCode[] keys;
     private readonly byte* eventBuffer;
 
-    private X11Input(nint display, int opcode, Key[] keys, string description)
+    private X11Input(nint display, int opcode, KeyCode[] keys, string description)
     {
         this.display = display;
         this.opcode = opcode;
@@ -110,7 +110,7 @@ internal sealed unsafe class X11Input : IInputSource
                 break;
             case XI_KeyPress or XI_KeyRelease:
                 var key = keys[e->Detail & 0xff];
-                if (key == Key.None) break;
+                if (key == KeyCode.None) break;
                 var kind = e->EvType == XI_KeyRelease ? WindowEdgeKind.KeyUp
                     : (e->Flags & XIKeyRepeat) != 0 ? WindowEdgeKind.KeyRepeat : WindowEdgeKind.KeyDown;
                 into.Add(new WindowEdge(kind, now, Key: key));

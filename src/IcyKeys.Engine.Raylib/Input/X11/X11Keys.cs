@@ -19,34 +19,34 @@ internal static class X11Keys
     private const int DigitOneCode = 10;
 
     /// <summary>A table of 256 keys by key code; <paramref name="keysymOf"/> gives a code's symbol in the first layout.</summary>
-    public static Key[] Build(Func<byte, nuint> keysymOf)
+    public static KeyCode[] Build(Func<byte, nuint> keysymOf)
     {
-        var table = new Key[256];
+        var table = new KeyCode[256];
         for (var code = 8; code < 256; code++) table[code] = BySymbol(keysymOf((byte)code));
         var letter = 0;
         for (var row = 0; row < LetterRowStarts.Length; row++)
         {
-            for (var i = 0; i < LetterRowLengths[row]; i++) table[LetterRowStarts[row] + i] = Key.A + (LetterRows[letter++] - 'A');
+            for (var i = 0; i < LetterRowLengths[row]; i++) table[LetterRowStarts[row] + i] = KeyCode.A + (LetterRows[letter++] - 'A');
         }
-        for (var i = 0; i < 9; i++) table[DigitOneCode + i] = Key.Digit1 + i;
-        table[DigitOneCode + 9] = Key.Digit0;
+        for (var i = 0; i < 9; i++) table[DigitOneCode + i] = KeyCode.Digit1 + i;
+        table[DigitOneCode + 9] = KeyCode.Digit0;
         return table;
     }
 
-    private static Key BySymbol(nuint keysym) => keysym switch
+    private static KeyCode BySymbol(nuint keysym) => keysym switch
     {
-        0x20 => Key.Space,
-        0xff0d or 0xff8d => Key.Enter,
-        0xff1b => Key.Escape,
-        0xff08 => Key.Backspace,
-        0xff09 => Key.Tab,
-        0xff51 => Key.Left,
-        0xff52 => Key.Up,
-        0xff53 => Key.Right,
-        0xff54 => Key.Down,
-        0xff55 => Key.PageUp,
-        0xff56 => Key.PageDown,
-        >= 0xffbe and <= 0xffc9 => Key.F1 + (int)(keysym - 0xffbe),
-        _ => Key.None,
+        0x20 => KeyCode.Space,
+        0xff0d or 0xff8d => KeyCode.Enter,
+        0xff1b => KeyCode.Escape,
+        0xff08 => KeyCode.Backspace,
+        0xff09 => KeyCode.Tab,
+        0xff51 => KeyCode.Left,
+        0xff52 => KeyCode.Up,
+        0xff53 => KeyCode.Right,
+        0xff54 => KeyCode.Down,
+        0xff55 => KeyCode.PageUp,
+        0xff56 => KeyCode.PageDown,
+        >= 0xffbe and <= 0xffc9 => KeyCode.F1 + (int)(keysym - 0xffbe),
+        _ => KeyCode.None,
     };
 }

@@ -54,7 +54,7 @@ internal static class EndScreen
         // Under the score: "EN İYİ SKOR" when the run has set a new best, else the song's best score.
         Label(Rect(w, EndScreenParts.HighScoreText, panel, Mark(art, "best"), EndScreenLayout.BestLineSize), "", assets.BoldFont, EndScreenLayout.NewBestFontSize, EndScreenLayout.NewBest);
         var best = Label(Rect(w, "BestScoreText", panel, Mark(art, "best"), EndScreenLayout.BestLineSize), "", assets.BoldFont, EndScreenLayout.BestFontSize, Palette.TextSoft);
-        best.SceneObject.AddComponent<BestScoreLine>().highScoreText = panel.FindInChildren(EndScreenParts.HighScoreText)!.GetComponent<Text>();
+        best.SceneObject.AddComponent<BestScoreLine>().HighScoreText = panel.FindInChildren(EndScreenParts.HighScoreText)!.GetComponent<Text>();
 
         Button(w, "ReplayButton", panel, Mark(art, "button_0"), EndScreenLayout.ButtonSize, assets.Sprite("button_retry"), () => gc.LoadSceneWithName(IcyKeysGame.GameScene));
         Button(w, "MenuButton", panel, Mark(art, "button_1"), EndScreenLayout.ButtonSize, assets.Sprite("button_home"), home.homeBtnFunction);

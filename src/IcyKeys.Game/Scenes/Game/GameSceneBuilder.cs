@@ -91,7 +91,7 @@ internal static class GameSceneBuilder
         // Over the field's top: a column key pressing a tile there presses the tile, never this.
         homeButton.TargetGraphic!.TakesCodePresses = false;
         // Below the end screen, which covers the pause button once the run is lost.
-        keys.pause = PausePanel.Build(w, canvasObject, assets, gc, pc.playButton!.GetComponent<PlayTileObject>()!, homeScript);
+        keys.Pause = PausePanel.Build(w, canvasObject, assets, gc, pc.playButton!.GetComponent<PlayTileObject>()!, homeScript);
 
         GameTutorialScene.Build(w, canvasObject, assets, gc, pc, hud.Bar);
         gc.loseGameScreen = EndScreen.Build(w, canvasObject, assets, gc, homeScript);

@@ -28,9 +28,9 @@ internal static class KeyLetters
     public static ColumnKeys Build(World w, SceneObject canvas, GameAssets assets, GameController gc, SceneObject tilesParent, SceneObject playButton)
     {
         var keys = gc.SceneObject.AddComponent<ColumnKeys>();
-        keys.gc = gc;
-        keys.tilesParent = tilesParent;
-        keys.playButton = playButton;
+        keys.Controller = gc;
+        keys.TilesParent = tilesParent;
+        keys.PlayButton = playButton;
 
         var letters = Stretch(w, "KeyLetters", canvas);
         for (var c = 0; c < ColumnKeys.Columns; c++)
@@ -39,11 +39,11 @@ internal static class KeyLetters
             Label(Rect(w, "KeyLetter" + c, letters, at, new Vector2(GameLayout.ColumnWidth, LetterHeight)), ColumnKeys.Letters[c], assets.BoldFont, LetterFontSize, Faint);
         }
         letters.SetActive(false);
-        keys.letters = letters;
+        keys.LetterHolder = letters;
 
         var playLetter = Label(Rect(w, "KeyLetter", playButton, new Vector2(0, -PlayLetterBelowTop), new Vector2(GameLayout.ColumnWidth, PlayLetterHeight), anchor: Top), "", assets.BoldFont, PlayLetterFontSize, Palette.TextLight);
         playLetter.SceneObject.SetActive(false);
-        keys.playLetter = playLetter;
+        keys.PlayLetter = playLetter;
         return keys;
     }
 }

@@ -40,8 +40,8 @@ public static class PausePanel
     internal static GamePause Build(World w, SceneObject canvas, GameAssets assets, GameController gc, PlayTileObject play, HomeButtonScript home)
     {
         var pause = gc.SceneObject.AddComponent<GamePause>();
-        pause.gc = gc;
-        pause.playButton = play;
+        pause.Controller = gc;
+        pause.PlayButton = play;
 
         var panel = Stretch(w, "PausePanel", canvas);
         var layer = panel.AddComponent<Canvas>();
@@ -70,10 +70,10 @@ public static class PausePanel
         startGame.scoreHolder = panel;
         button.SceneObject.SetActive(false);
 
-        pause.startGame = startGame;
-        pause.board = board;
-        pause.scoreText = score;
-        pause.countText = count;
+        pause.PauseButton = startGame;
+        pause.Board = board;
+        pause.ScoreText = score;
+        pause.CountText = count;
         return pause;
     }
 }

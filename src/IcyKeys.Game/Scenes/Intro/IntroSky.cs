@@ -92,9 +92,9 @@ internal static class IntroSky
         for (var y = 0; y < rows; y++)
         {
             var c = Color.LerpUnclamped(top, bottom, y / (rows - 1f));
-            pixels[y * 4] = (byte)MathF.Round(c.r * 255f);
-            pixels[y * 4 + 1] = (byte)MathF.Round(c.g * 255f);
-            pixels[y * 4 + 2] = (byte)MathF.Round(c.b * 255f);
+            pixels[y * 4] = (byte)MathF.Round(c.R * 255f);
+            pixels[y * 4 + 1] = (byte)MathF.Round(c.G * 255f);
+            pixels[y * 4 + 2] = (byte)MathF.Round(c.B * 255f);
             pixels[y * 4 + 3] = 255;
         }
         return Sprite.FromPixels(name, 1, rows, pixels);

@@ -47,10 +47,10 @@ internal static class MenuSceneBuilder
         intro.menuTutorial = tutorial.MenuTutorial;
 
         var keys = layers.AddComponent<MenuKeys>();
-        keys.content = map.Content;
-        keys.viewDrag = drag;
-        keys.menu = menu;
-        keys.intro = intro;
+        keys.LevelButtons = map.Content;
+        keys.ViewDrag = drag;
+        keys.MenuManager = menu;
+        keys.Intro = intro;
     }
 
     /// <summary>The first-open intro: the sky and the water stage at the top of the map, the ice pieces, the story and welcome panels.</summary>

@@ -64,7 +64,7 @@ public static class MenuTutorialScene
 
         var firstLevel = map.Content.Child(0);
         // It rides above the first level's number as the map glides there.
-        BubbleTail.PointAt(levelText, LevelButtonParts.Number.Of(firstLevel)).standOnTarget = true;
+        BubbleTail.PointAt(levelText, LevelButtonParts.Number.Of(firstLevel)).StandOnTarget = true;
         var hand = new TweeningObject
         {
             Object = driver.hand,

@@ -49,7 +49,7 @@ internal static class OwnSongRow
             starRow.SetActive(k == stars);
         }
 
-        LevelButtonPrefab.PreviewButton(w, o, assets, Preview, () => panel.Preview(index), () => panel.menu?.PauseFullSong());
+        LevelButtonPrefab.PreviewButton(w, o, assets, Preview, () => panel.Preview(index), () => panel.MenuManager?.PauseFullSong());
 
         Button(w, OwnSongRowParts.Play.Name, o, Play, assets.Sprite("button_next"), () => panel.PlaySong(index));
         Button(w, OwnSongRowParts.Remove.Name, o, Remove, assets.Sprite("button_remove"), () => panel.AskRemove(index));

@@ -29,15 +29,15 @@ internal static class OwnSongsScene
         canvas.SortingOrder = SortingOrder;
         root.AddComponent<GraphicRaycaster>();
         var panel = root.AddComponent<OwnSongsPanel>();
-        panel.menu = menu;
-        panel.viewDrag = drag;
-        panel.card = assets.Sprite("own_song_card");
+        panel.MenuManager = menu;
+        panel.ViewDrag = drag;
+        panel.Card = assets.Sprite("own_song_card");
 
         var art = assets.Art["my_songs_place"];
         var size = new Vector2(art.Width, art.Height) * OwnSongsLayout.PlaceScale;
         var place = OwnSongsLayout.Place;
-        panel.placeButton = Button(w, "MySongsPlace", mapCanvas, new Vector2(place.X, mapHeight - place.Y), size, assets.Sprite("my_songs_place"), panel.Open, anchor: Vector2.Zero);
-        Label(Rect(w, "MySongsText", panel.placeButton.SceneObject, new Vector2(0, -size.Y / 2 - OwnSongsLayout.PlaceNameGap), OwnSongsLayout.PlaceNameSize), "Şarkılarım",
+        panel.PlaceButton = Button(w, "MySongsPlace", mapCanvas, new Vector2(place.X, mapHeight - place.Y), size, assets.Sprite("my_songs_place"), panel.Open, anchor: Vector2.Zero);
+        Label(Rect(w, "MySongsText", panel.PlaceButton.SceneObject, new Vector2(0, -size.Y / 2 - OwnSongsLayout.PlaceNameGap), OwnSongsLayout.PlaceNameSize), "Şarkılarım",
             assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextDark);
 
         BuildList(w, assets, root, panel);
@@ -54,15 +54,15 @@ internal static class OwnSongsScene
         Label(Rect(w, "Title", frame, OwnSongsLayout.Title), "Şarkılarım", assets.BoldFont, OwnSongsLayout.TitleFontSize, Palette.TextDark);
         Button(w, "CloseButton", frame, OwnSongsLayout.CloseButton, assets.Sprite("button_close"), panel.Close);
 
-        panel.list = Rect(w, "List", frame, Vector2.Zero, OwnSongsLayout.ListSize);
-        panel.emptyText = Label(Rect(w, "EmptyText", frame, OwnSongsLayout.EmptyText),
+        panel.Rows = Rect(w, "List", frame, Vector2.Zero, OwnSongsLayout.ListSize);
+        panel.EmptyText = Label(Rect(w, "EmptyText", frame, OwnSongsLayout.EmptyText),
             "Henüz kendi şarkın yok.\nBir MIDI dosyasını bu pencereye bırak; ezgisi buzlu tuşlara dönüşsün.", assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextSoft);
-        panel.previousPage = Button(w, "PreviousPage", frame, OwnSongsLayout.PreviousPage, assets.Sprite("button_next"), panel.PreviousPage);
-        panel.previousPage.SceneObject.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        panel.nextPage = Button(w, "NextPage", frame, OwnSongsLayout.NextPage, assets.Sprite("button_next"), panel.NextPage);
-        panel.pageText = Label(Rect(w, "PageText", frame, OwnSongsLayout.PageText), "", assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextDark);
-        panel.notice = Label(Rect(w, "Notice", frame, OwnSongsLayout.Notice), "", assets.BoldFont, OwnSongsLayout.NoticeFontSize, Palette.TextDark);
-        panel.panel = screen;
+        panel.PreviousPageButton = Button(w, "PreviousPage", frame, OwnSongsLayout.PreviousPage, assets.Sprite("button_next"), panel.PreviousPage);
+        panel.PreviousPageButton.SceneObject.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        panel.NextPageButton = Button(w, "NextPage", frame, OwnSongsLayout.NextPage, assets.Sprite("button_next"), panel.NextPage);
+        panel.PageText = Label(Rect(w, "PageText", frame, OwnSongsLayout.PageText), "", assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextDark);
+        panel.Notice = Label(Rect(w, "Notice", frame, OwnSongsLayout.Notice), "", assets.BoldFont, OwnSongsLayout.NoticeFontSize, Palette.TextDark);
+        panel.ListPanel = screen;
         screen.SetActive(false);
     }
 
@@ -72,12 +72,12 @@ internal static class OwnSongsScene
         Picture(screen, null, OwnSongsLayout.Dim, raycast: true);
         var frame = Rect(w, "Frame", screen, Vector2.Zero, OwnSongsLayout.QuestionFrameSize);
         Picture(frame, assets.Sprite("song_panel")).Type = ImageType.Sliced;
-        panel.confirmText = Label(Rect(w, "Question", frame, OwnSongsLayout.Question), "", assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextDark);
+        panel.ConfirmText = Label(Rect(w, "Question", frame, OwnSongsLayout.Question), "", assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextDark);
         Button(w, "YesButton", frame, OwnSongsLayout.YesButton, assets.Sprite("button_next"), panel.ConfirmRemove);
         Label(Rect(w, "YesText", frame, OwnSongsLayout.YesText), "Evet, sil", assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
         Button(w, "NoButton", frame, OwnSongsLayout.NoButton, assets.Sprite("button_retry"), panel.CancelRemove);
         Label(Rect(w, "NoText", frame, OwnSongsLayout.NoText), "Hayır", assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
-        panel.confirm = screen;
+        panel.Confirm = screen;
         screen.SetActive(false);
     }
 }

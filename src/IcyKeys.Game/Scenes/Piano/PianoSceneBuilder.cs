@@ -46,9 +46,9 @@ internal static class PianoSceneBuilder
         canvasObject.AddComponent<GraphicRaycaster>();
         canvasObject.AddComponent<PianoScript>();
         var keyboard = canvasObject.AddComponent<PianoKeyboard>();
-        keyboard.lowestNote = LowestNote;
-        keyboard.pianoKeys = new SceneObject?[2 * PianoKeyboard.Octave];
-        keyboard.letterLabels = new Text?[2 * PianoKeyboard.Octave];
+        keyboard.LowestNote = LowestNote;
+        keyboard.PianoKeys = new SceneObject?[2 * PianoKeyboard.Octave];
+        keyboard.LetterLabels = new Text?[2 * PianoKeyboard.Octave];
         Picture(Stretch(w, "Background", canvasObject), assets.Sprite("background_piano"));
         Label(Rect(w, "Title", canvasObject, PianoLayout.Title, anchor: Top), "Buz Piyanosu", assets.BoldFont, PianoLayout.TitleFontSize, Palette.TextDark);
 
@@ -85,11 +85,11 @@ internal static class PianoSceneBuilder
     private static void PianoKey(World w, SceneObject octave, GameAssets assets, PianoKeyboard keyboard, int midi, Vector2 position, Vector2 size, string picture)
     {
         var o = Rect(w, NoteName.Format(midi), octave, position, size);
-        keyboard.pianoKeys[midi - LowestNote] = o;
+        keyboard.PianoKeys[midi - LowestNote] = o;
         var black = picture == "piano_key_black";
         // The computer key's letter sits low on the piano key, where the finger goes.
         var letter = Rect(w, "KeyLetter", o, new Vector2(0, PianoLayout.LetterAbove), new Vector2(size.X, PianoLayout.LetterHeight), anchor: Bottom);
-        keyboard.letterLabels[midi - LowestNote] = Label(letter, "", assets.BoldFont, PianoLayout.LetterFontSize, black ? PianoLayout.LetterOnBlack : PianoLayout.LetterOnWhite);
+        keyboard.LetterLabels[midi - LowestNote] = Label(letter, "", assets.BoldFont, PianoLayout.LetterFontSize, black ? PianoLayout.LetterOnBlack : PianoLayout.LetterOnWhite);
         var image = Picture(o, assets.Sprite(picture), raycast: true);
         var up = assets.Sprite(picture);
         var down = assets.Sprite(picture + "_pressed");

@@ -1,7 +1,7 @@
 namespace IcyKeys.Engine.Input;
 
 /// <summary>Keyboard keys the game and the hosts know.</summary>
-public enum Key
+public enum KeyCode
 {
     None,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
