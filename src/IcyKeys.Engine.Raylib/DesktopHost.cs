@@ -160,9 +160,6 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Stopwatch timestamp at which the last frame started.</summary>
     public long FrameStartedAt { get; private set; }
 
-    /// <summary>The frames' pace: the display's rate and the rate applied now.</summary>
-    public FramePacer Pacer => pacer;
-
     /// <summary>Flushes the store and closes the sound and the window.</summary>
     public void Close()
     {

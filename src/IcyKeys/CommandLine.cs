@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Storage;

@@ -1,6 +1,5 @@
 using IcyKeys;
 using IcyKeys.Game;
-using IcyKeys.Game.Scenes;
 
 WindowsConsole.AttachToParent();
 var commandLine = new CommandLine(IcyKeysGame.SceneNames);

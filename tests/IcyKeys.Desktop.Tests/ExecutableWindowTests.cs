@@ -2,7 +2,6 @@ using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Game;
-using IcyKeys.Game.Scenes;
 using Xunit.Abstractions;
 
 namespace IcyKeys.Desktop.Tests;

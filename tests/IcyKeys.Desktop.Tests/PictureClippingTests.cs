@@ -5,7 +5,6 @@ using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Raylib.Window;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game;
-using IcyKeys.Game.Scenes;
 using Xunit.Abstractions;
 
 namespace IcyKeys.Desktop.Tests;

@@ -3,7 +3,6 @@ using System.Globalization;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Game;
 using IcyKeys.Game.Gameplay;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Bench.Game;
 

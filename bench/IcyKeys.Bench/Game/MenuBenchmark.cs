@@ -6,7 +6,6 @@ using IcyKeys.Engine.Testing;
 using IcyKeys.Game;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Menu;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Bench.Game;
 

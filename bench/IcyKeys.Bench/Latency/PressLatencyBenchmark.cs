@@ -9,12 +9,10 @@ using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Audio;
 using IcyKeys.Engine.Raylib.Testing;
-using IcyKeys.Engine.Scenes;
 using IcyKeys.Game;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Bench.Latency;
 

@@ -5,7 +5,6 @@ using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Game;
 using IcyKeys.Game.Piano;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Bench.Latency;
 

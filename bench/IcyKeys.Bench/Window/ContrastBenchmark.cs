@@ -1,14 +1,12 @@
 using System.Globalization;
 using IcyKeys.Bench.Game;
 using IcyKeys.Engine.Graphics;
-using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
-using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tutorials;
 
 namespace IcyKeys.Bench.Window;

@@ -1,10 +1,7 @@
 using IcyKeys.Bench.Game;
-using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
-using IcyKeys.Engine.Scenes;
 using IcyKeys.Game;
 using IcyKeys.Game.Gameplay;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Bench.Window;
 

@@ -1,8 +1,6 @@
 using IcyKeys.Bench.Game;
-using IcyKeys.Engine;
 using IcyKeys.Game;
 using IcyKeys.Game.Gameplay;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Bench.Window;
 

@@ -4,7 +4,6 @@ using IcyKeys.Game;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Menu;
-using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tutorials;
 
 namespace IcyKeys.Bench.Window;

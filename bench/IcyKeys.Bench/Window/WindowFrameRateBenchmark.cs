@@ -6,7 +6,6 @@ using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Game;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Bench.Window;
 

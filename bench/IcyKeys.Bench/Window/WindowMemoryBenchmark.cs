@@ -12,7 +12,6 @@ using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Menu;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Bench.Window;
 

@@ -34,15 +34,11 @@ public sealed class Animator : Component
 
     public void SetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 1);
 
-    public void ResetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 0);
-
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1 : 0);
 
     public bool GetBool(string name) => Get(name, AnimatorParameterType.Bool) != 0;
 
     public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
-
-    public int GetInteger(string name) => Get(name, AnimatorParameterType.Int);
 
     /// <summary>Starts the named state from its beginning.</summary>
     public void Play(string stateName)

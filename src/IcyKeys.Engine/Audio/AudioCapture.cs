@@ -27,8 +27,6 @@ public sealed class AudioCapture
         return left;
     }
 
-    public void WriteWav(string path) => WavFile.Write(path, Samples, channels: 2, AudioSystem.SampleRate);
-
     /// <summary>Room for up to <paramref name="maxFrames"/> more frames, counted as captured.</summary>
     internal Span<float> Next(int maxFrames)
     {

@@ -68,16 +68,6 @@ public readonly struct DrawItem : IEquatable<DrawItem>
     /// <summary>Height of the item's rectangle on screen.</summary>
     public float Height => Vector2.Distance(TopLeft, BottomLeft);
 
-    /// <summary>Turn of the rectangle on screen in degrees, clockwise, as renderers take it.</summary>
-    public float RotationDegrees
-    {
-        get
-        {
-            var edge = TopRight - TopLeft;
-            return MathF.Atan2(edge.Y, edge.X) * (180f / MathF.PI);
-        }
-    }
-
     /// <summary>Draws the very same: every field alike (the same sprite, font and text objects).</summary>
     public bool Equals(DrawItem other) =>
         Kind == other.Kind && ReferenceEquals(Source, other.Source) && ReferenceEquals(Sprite, other.Sprite) && Color == other.Color

@@ -58,13 +58,6 @@ public sealed class Sprite
         return new Sprite(name, width, height, relativePath, null);
     }
 
-    /// <summary>A PNG file under <paramref name="contentRoot"/>; its size is read from the file's header.</summary>
-    public static Sprite FromPng(string name, string contentRoot, string relativePath)
-    {
-        var (width, height) = PngSize.Read(System.IO.Path.Combine(contentRoot, relativePath));
-        return new Sprite(name, width, height, relativePath, null);
-    }
-
     /// <summary>A picture made in memory: <paramref name="rgba"/> holds width × height × 4 bytes.</summary>
     public static Sprite FromPixels(string name, int width, int height, byte[] rgba)
     {

@@ -66,8 +66,6 @@ public abstract class Component
         if (routine != null) World.Routines.Stop(routine);
     }
 
-    public void StopAllRoutines() => World.Routines.StopAll(this);
-
     protected internal virtual void Awake()
     {
     }

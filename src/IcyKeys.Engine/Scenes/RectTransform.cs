@@ -105,17 +105,6 @@ public sealed class RectTransform : Transform
         }
     }
 
-    /// <summary>The corners of the rectangle in world space: lower-left, upper-left, upper-right, lower-right.</summary>
-    public void GetWorldCorners(Span<Vector3> corners)
-    {
-        var r = Rect;
-        var m = WorldMatrix;
-        corners[0] = Vector3.Transform(new Vector3(r.X, r.Y, 0f), m);
-        corners[1] = Vector3.Transform(new Vector3(r.X, r.Y + r.Height, 0f), m);
-        corners[2] = Vector3.Transform(new Vector3(r.X + r.Width, r.Y + r.Height, 0f), m);
-        corners[3] = Vector3.Transform(new Vector3(r.X + r.Width, r.Y, 0f), m);
-    }
-
     private RectTransform? ParentRect => Parent as RectTransform;
 
     private Vector2 ParentSize => ParentRect?.Size ?? Vector2.Zero;

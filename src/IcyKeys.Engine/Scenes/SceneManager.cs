@@ -60,8 +60,6 @@ public sealed class SceneManager
         pending = buildList[buildIndex];
     }
 
-    public bool IsLoadPending => pending != null;
-
     internal void LoadPending()
     {
         if (pending is null) return;

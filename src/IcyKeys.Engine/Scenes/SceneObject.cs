@@ -128,16 +128,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public T? GetComponentInParent<T>() where T : class
-    {
-        for (var o = this; o != null; o = o.Parent)
-        {
-            var c = o.GetComponent<T>();
-            if (c != null) return c;
-        }
-        return null;
-    }
-
     public override string ToString() => Name;
 
     internal void RemoveComponentInternal(Component component) => components.Remove(component);

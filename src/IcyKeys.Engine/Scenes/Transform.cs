@@ -75,10 +75,6 @@ public class Transform
         }
     }
 
-    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
-
-    public void SetAsFirstSibling() => SiblingIndex = 0;
-
     /// <summary>
     /// Moves the object under <paramref name="parent"/> (null: to the top) as its last child. With
     /// <paramref name="keepWorldPosition"/> the object stays where it is on screen.

@@ -24,7 +24,4 @@ public static class TransformTweens
 
     public static Tween DoAnchorPos(this RectTransform t, Vector2 end, float duration) =>
         t.SceneObject.TweenLinked(() => t.AnchoredPosition, v => t.AnchoredPosition = v, end, duration);
-
-    public static Tween DoSizeDelta(this RectTransform t, Vector2 end, float duration) =>
-        t.SceneObject.TweenLinked(() => t.SizeDelta, v => t.SizeDelta = v, end, duration);
 }

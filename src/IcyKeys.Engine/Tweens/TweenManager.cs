@@ -83,11 +83,6 @@ public sealed class TweenManager
     public int Kill(string id, bool complete = false) =>
         complete ? ForId(id, static t => t.Kill(true)) : ForId(id, static t => t.Kill());
 
-    public void KillAll()
-    {
-        foreach (var t in tweens) t.Kill();
-    }
-
     /// <summary>Active tweens with this identifier.</summary>
     public int CountWithId(string id)
     {

@@ -69,23 +69,6 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>How the root canvas draws: the mode of a nested canvas is its root's.</summary>
-    public CanvasRenderMode EffectiveRenderMode => RootCanvas.RenderMode;
-
-    /// <summary>Whether this canvas is its own drawing layer: a root canvas, or a nested one that overrides sorting.</summary>
-    public bool IsSortingLayer => IsRootCanvas || OverrideSorting;
-
-    /// <summary>The nearest sorting layer at or above this canvas; its sorting order is the one that counts.</summary>
-    public Canvas SortingLayer
-    {
-        get
-        {
-            var c = this;
-            while (!c.IsSortingLayer) c = c.ParentCanvas!;
-            return c;
-        }
-    }
-
     /// <summary>
     /// The camera that shows this canvas and converts pointer positions for it: null for an
     /// overlay canvas (and for a camera canvas when the scene has no camera, which then shows as an overlay).

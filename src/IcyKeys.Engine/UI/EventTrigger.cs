@@ -13,8 +13,6 @@ public sealed class EventTrigger : Component, IPointerDownHandler, IPointerUpHan
 {
     private List<Entry> entries = [];
 
-    public IReadOnlyList<Entry> Entries => entries;
-
     /// <summary>The listeners of <paramref name="kind"/>, made on first use.</summary>
     public UIEvent<PointerEventData> this[PointerEventKind kind]
     {

@@ -22,13 +22,6 @@ public sealed class Image : Graphic
         set => field = Math.Clamp(value, 0f, 1f);
     } = 1f;
 
-    /// <summary>Gives the rectangle the picture's own size in UI units.</summary>
-    public void SetNativeSize()
-    {
-        if (Sprite is null || RectTransform is null) return;
-        RectTransform.Size = new Vector2(Sprite.Width, Sprite.Height) * UnitsPerPixel(Sprite);
-    }
-
     internal override void AddTo(DrawList list, in Matrix3x2 toScreen)
     {
         if (RectTransform is not { } rect) return;

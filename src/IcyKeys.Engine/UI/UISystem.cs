@@ -101,13 +101,6 @@ public sealed class UISystem
         return true;
     }
 
-    /// <summary>Whether the rectangle, as drawn, covers the screen point.</summary>
-    public bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screen, Camera? camera)
-    {
-        ArgumentNullException.ThrowIfNull(rect);
-        return HitTester.Contains(rect, world.Screen, camera, screen);
-    }
-
     /// <summary>
     /// Hands one pointer event of code that presses like a finger (a key that plays a column) to
     /// the elements it concerns, at once, by the host's pointers' rules, but past the graphics that

@@ -1,7 +1,6 @@
 using System.Globalization;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
-using IcyKeys.Game.Data;
 
 namespace IcyKeys.Game.Gameplay;
 

@@ -1,7 +1,6 @@
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Game.Audio;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Gameplay;
 

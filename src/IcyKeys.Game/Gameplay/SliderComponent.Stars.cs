@@ -1,6 +1,5 @@
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Animation;
-using IcyKeys.Engine.Tweens;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;

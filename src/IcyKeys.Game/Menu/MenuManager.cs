@@ -9,7 +9,6 @@ using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Menu;
 

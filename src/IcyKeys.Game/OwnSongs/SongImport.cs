@@ -20,8 +20,6 @@ public static class SongImport
     /// <summary>The largest file read; a children's song as MIDI is a few kilobytes.</summary>
     public const int MaxFileBytes = 1 << 20;
 
-    public const int MaxTitleLength = 60;
-
     private static readonly byte[] MidiHeader = "MThd"u8.ToArray();
 
     /// <summary>Reads the file at <paramref name="path"/> (at most <see cref="MaxFileBytes"/>) and imports it.</summary>

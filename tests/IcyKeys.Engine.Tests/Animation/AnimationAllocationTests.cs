@@ -1,6 +1,5 @@
 using System.Numerics;
 using IcyKeys.Engine.Animation;
-using IcyKeys.Engine.UI;
 
 namespace IcyKeys.Engine.Tests.Animation;
 

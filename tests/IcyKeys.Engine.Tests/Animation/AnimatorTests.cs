@@ -2,7 +2,6 @@ using System.Numerics;
 using IcyKeys.Engine.Animation;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Scenes;
-using IcyKeys.Engine.UI;
 
 namespace IcyKeys.Engine.Tests.Animation;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 

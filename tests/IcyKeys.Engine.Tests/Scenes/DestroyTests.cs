@@ -1,6 +1,5 @@
 using System.Collections;
 using IcyKeys.Engine.Scenes;
-using IcyKeys.Engine.Time;
 
 namespace IcyKeys.Engine.Tests.Scenes;
 

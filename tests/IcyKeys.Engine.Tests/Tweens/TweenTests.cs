@@ -1,5 +1,4 @@
 using System.Numerics;
-using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.Tweens;
 

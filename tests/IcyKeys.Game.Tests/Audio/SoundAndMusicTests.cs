@@ -5,7 +5,6 @@ using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;
-using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tests.Menu;
 
 namespace IcyKeys.Game.Tests.Audio;

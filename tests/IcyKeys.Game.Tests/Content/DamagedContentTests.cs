@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using IcyKeys.Game.Content;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Tests.Content;
 

@@ -1,7 +1,6 @@
 using IcyKeys.Engine.Testing;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Tests.Content;
 

@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Scenes;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Tests.Data;
 

@@ -3,7 +3,6 @@ using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Game.Gameplay;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Tests.Gameplay;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;

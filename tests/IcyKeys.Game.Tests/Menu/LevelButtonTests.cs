@@ -1,6 +1,5 @@
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Data;
-using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Menu;
 
 namespace IcyKeys.Game.Tests.Menu;

@@ -1,8 +1,6 @@
 using IcyKeys.Engine.Audio;
-using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;
-using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Gameplay;
 
 namespace IcyKeys.Game.Tests.Menu;

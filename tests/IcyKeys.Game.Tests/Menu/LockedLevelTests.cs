@@ -1,6 +1,5 @@
 using System.Numerics;
 using IcyKeys.Game.Menu;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Tests.Menu;
 

@@ -5,7 +5,6 @@ using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
-using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Menu;
 
 namespace IcyKeys.Game.Tests.Menu;

@@ -1,7 +1,6 @@
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Menu;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Tests.Menu;
 

@@ -1,7 +1,6 @@
 using IcyKeys.Engine.Animation;
 using IcyKeys.Engine.Audio;
 using IcyKeys.Game.Audio;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Tests.Menu;
 

@@ -3,7 +3,6 @@ using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Menu;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Tests.Menu;
 

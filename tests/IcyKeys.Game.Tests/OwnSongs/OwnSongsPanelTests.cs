@@ -9,7 +9,6 @@ using IcyKeys.Game.Menu;
 using IcyKeys.Game.OwnSongs;
 using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tests.Menu;
-using static IcyKeys.Game.Tests.OwnSongs.MidiFixture;
 
 namespace IcyKeys.Game.Tests.OwnSongs;
 

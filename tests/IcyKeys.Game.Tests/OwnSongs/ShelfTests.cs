@@ -2,7 +2,6 @@ using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.OwnSongs;
-using static IcyKeys.Game.Tests.OwnSongs.MidiFixture;
 
 namespace IcyKeys.Game.Tests.OwnSongs;
 

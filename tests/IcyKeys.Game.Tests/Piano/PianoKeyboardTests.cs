@@ -2,7 +2,6 @@ using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Tests.Piano;
 

@@ -2,7 +2,6 @@ using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Game.Piano;
-using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Tests.Piano;
 

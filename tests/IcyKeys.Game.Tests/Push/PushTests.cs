@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Game.Push;
-using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tests.Menu;
 using IcyKeys.Game.Menu;
 

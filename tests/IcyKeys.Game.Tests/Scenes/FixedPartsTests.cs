@@ -5,7 +5,6 @@ using IcyKeys.Engine.Testing;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Menu;
 using IcyKeys.Game.OwnSongs;
-using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tests.Menu;
 using IcyKeys.Game.Tests.OwnSongs;
 

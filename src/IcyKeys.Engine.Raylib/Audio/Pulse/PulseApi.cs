@@ -88,9 +88,6 @@ internal static unsafe partial class PulseApi
     [LibraryImport(Library)]
     public static partial void pa_threaded_mainloop_unlock(nint mainloop);
 
-    [LibraryImport(Library)]
-    public static partial void pa_threaded_mainloop_signal(nint mainloop, int waitForAccept);
-
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     public static partial nint pa_context_new(nint api, string name);
 

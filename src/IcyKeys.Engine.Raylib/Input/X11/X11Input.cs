@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using IcyKeys.Engine.Input;
 using static IcyKeys.Engine.Raylib.Input.X11.Xlib;
@@ -17,8 +16,6 @@ namespace IcyKeys.Engine.Raylib.Input.X11;
 /// </summary>
 internal sealed unsafe class X11Input : IInputSource
 {
-    private static readonly long OneMillisecond = Stopwatch.Frequency / 1000;
-
     private readonly nint display;
     private readonly int fd;
     private readonly int opcode;

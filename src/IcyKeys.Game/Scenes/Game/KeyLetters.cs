@@ -2,7 +2,6 @@ using System.Numerics;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;
-using IcyKeys.Engine.UI;
 using IcyKeys.Game.Gameplay;
 using static IcyKeys.Game.Scenes.SceneKit;
 

@@ -1,5 +1,4 @@
 using IcyKeys.Engine;
-using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Content;

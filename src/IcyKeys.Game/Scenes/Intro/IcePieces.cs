@@ -4,7 +4,6 @@ using IcyKeys.Engine.Animation;
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Physics;
-using IcyKeys.Engine.Scenes;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Menu;
 

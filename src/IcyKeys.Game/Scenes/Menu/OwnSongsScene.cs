@@ -1,6 +1,5 @@
 using System.Numerics;
 using IcyKeys.Engine;
-using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Audio;
-using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
