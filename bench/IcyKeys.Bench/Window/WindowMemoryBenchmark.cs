@@ -142,7 +142,7 @@ public sealed class WindowMemoryBenchmark : IBenchmark
             var camera = world.MainCamera!.Transform;
             camera.Position = camera.Position with { Y = camera.SceneObject.GetComponent<ViewDrag>()!.move(button.Transform.Position) };
             Run(0.2);
-            return Press(preview ? button.Child(5) : button);
+            return Press(preview ? LevelButtonParts.Preview.Of(button) : button);
         }
 
         /// <summary>Presses and releases <paramref name="target"/> like a finger; the release's frame (the click's), in ms.</summary>
