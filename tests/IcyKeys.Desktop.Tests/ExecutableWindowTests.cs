@@ -14,9 +14,7 @@ public class ExecutableWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void The_game_opens_its_window_draws_the_first_scene_and_ends_cleanly_on_sigterm()
     {
-        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        using var display = Fixtures.StartDisplay(output);
         var data = Fixtures.TempDirectory();
 
         using var game = Executable.Start(
@@ -54,9 +52,7 @@ public class ExecutableWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void Without_a_sound_server_ALSA_takes_the_sound_on_a_thread_of_its_own()
     {
-        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        using var display = Fixtures.StartDisplay(output);
         var hasAlsa = System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _);
         if (!hasAlsa) output.WriteLine("SKIPPED: ALSA (libasound.so.2) is not installed, so no stand-in device can be opened");
         Skip.IfNot(hasAlsa, "ALSA (libasound.so.2) is not installed");
