@@ -1,3 +1,4 @@
+using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
@@ -94,6 +95,27 @@ public class ExecutableWindowTests(ITestOutputHelper output)
 
         Assert.Equal(3, game.ExitCode);
         Assert.Contains(game.ErrorLines, l => l.Contains("window: no display (DISPLAY is not set)", StringComparison.Ordinal));
+        Assert.Equal("{\"LatestLevel\": 7}", File.ReadAllText(store));
+    }
+
+    [SkippableFact]
+    public void A_display_that_takes_the_games_own_connection_but_refuses_the_window_librarys_ends_the_game_with_3_not_a_crash()
+    {
+        using var display = Fixtures.StartDisplay(output, maxClients: 64);
+        using var crowd = new XCrowd(display.Name, placesLeft: 1);
+        var data = Fixtures.TempDirectory();
+        var store = Path.Combine(data, FilePreferences.FileName);
+        File.WriteAllText(store, "{\"LatestLevel\": 7}");
+
+        using var game = Executable.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" },
+            "--data-dir", data);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
+        foreach (var line in game.ErrorLines) output.WriteLine(line);
+
+        Assert.Equal(DesktopHost.ExitNoDisplay, game.ExitCode);
+        Assert.Contains(game.ErrorLines, l => l.Contains("window: the window library could not reach the display", StringComparison.Ordinal));
+        Assert.Contains(File.ReadAllLines(Path.Combine(data, "icykeys.log")), l => l.Contains("GLFW: Failed to initialize GLFW", StringComparison.Ordinal));
         Assert.Equal("{\"LatestLevel\": 7}", File.ReadAllText(store));
     }
 

@@ -31,9 +31,9 @@ internal static class Fixtures
     }
 
     /// <summary>A private X server for a window test; without one the test is skipped, saying why.</summary>
-    public static VirtualDisplay StartDisplay(ITestOutputHelper output, int width = 540, int height = 960)
+    public static VirtualDisplay StartDisplay(ITestOutputHelper output, int width = 540, int height = 960, int? maxClients = null)
     {
-        var display = VirtualDisplay.TryStart(width, height, out var whyNot);
+        var display = VirtualDisplay.TryStart(width, height, out var whyNot, maxClients: maxClients);
         if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
         Skip.If(display == null, $"no X server could be started: {whyNot}");
         return display;
