@@ -83,9 +83,7 @@ public partial class DamagedFilesExecutableTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_save_that_cannot_be_written_tells_the_player_and_quitting_ends_cleanly_with_the_reason_logged()
     {
-        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        using var display = Fixtures.StartDisplay(output);
         var data = Fixtures.TempDirectory();
         Directory.CreateDirectory(Path.Combine(data, FilePreferences.FileName));
 
@@ -104,9 +102,7 @@ public partial class DamagedFilesExecutableTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_fault_on_any_thread_is_logged_with_its_stack_and_ends_the_game_with_code_70()
     {
-        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        using var display = Fixtures.StartDisplay(output);
         var data = Fixtures.TempDirectory();
 
         // The test's own assembly is loaded into the game as a startup hook, which throws on a thread of its own.

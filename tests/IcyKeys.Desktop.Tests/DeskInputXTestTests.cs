@@ -13,9 +13,7 @@ public class DeskInputXTestTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_key_held_past_the_systems_repeat_goes_down_once_and_up_once_and_the_wheels_notches_arrive()
     {
-        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        using var display = Fixtures.StartDisplay(output);
         using var hand = XTestHand.TryOpen(display.Name, out var noHand);
         if (hand == null) output.WriteLine($"SKIPPED: {noHand}");
         Skip.If(hand == null, noHand);

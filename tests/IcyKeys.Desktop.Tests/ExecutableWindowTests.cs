@@ -1,3 +1,4 @@
+using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
@@ -14,9 +15,7 @@ public class ExecutableWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void The_game_opens_its_window_draws_the_first_scene_and_ends_cleanly_on_sigterm()
     {
-        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        using var display = Fixtures.StartDisplay(output);
         var data = Fixtures.TempDirectory();
 
         using var game = Executable.Start(
@@ -54,9 +53,7 @@ public class ExecutableWindowTests(ITestOutputHelper output)
     [SkippableFact]
     public void Without_a_sound_server_ALSA_takes_the_sound_on_a_thread_of_its_own()
     {
-        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        using var display = Fixtures.StartDisplay(output);
         var hasAlsa = System.Runtime.InteropServices.NativeLibrary.TryLoad("libasound.so.2", out _);
         if (!hasAlsa) output.WriteLine("SKIPPED: ALSA (libasound.so.2) is not installed, so no stand-in device can be opened");
         Skip.IfNot(hasAlsa, "ALSA (libasound.so.2) is not installed");
@@ -98,6 +95,27 @@ public class ExecutableWindowTests(ITestOutputHelper output)
 
         Assert.Equal(3, game.ExitCode);
         Assert.Contains(game.ErrorLines, l => l.Contains("window: no display (DISPLAY is not set)", StringComparison.Ordinal));
+        Assert.Equal("{\"LatestLevel\": 7}", File.ReadAllText(store));
+    }
+
+    [SkippableFact]
+    public void A_display_that_takes_the_games_own_connection_but_refuses_the_window_librarys_ends_the_game_with_3_not_a_crash()
+    {
+        using var display = Fixtures.StartDisplay(output, maxClients: 64);
+        using var crowd = new XCrowd(display.Name, placesLeft: 1);
+        var data = Fixtures.TempDirectory();
+        var store = Path.Combine(data, FilePreferences.FileName);
+        File.WriteAllText(store, "{\"LatestLevel\": 7}");
+
+        using var game = Executable.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" },
+            "--data-dir", data);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
+        foreach (var line in game.ErrorLines) output.WriteLine(line);
+
+        Assert.Equal(DesktopHost.ExitNoDisplay, game.ExitCode);
+        Assert.Contains(game.ErrorLines, l => l.Contains("window: the window library could not reach the display", StringComparison.Ordinal));
+        Assert.Contains(File.ReadAllLines(Path.Combine(data, "icykeys.log")), l => l.Contains("GLFW: Failed to initialize GLFW", StringComparison.Ordinal));
         Assert.Equal("{\"LatestLevel\": 7}", File.ReadAllText(store));
     }
 

@@ -1,3 +1,6 @@
+using IcyKeys.Engine.Raylib.Testing;
+using Xunit.Abstractions;
+
 namespace IcyKeys.Desktop.Tests;
 
 internal static class Fixtures
@@ -25,6 +28,15 @@ internal static class Fixtures
         var files = Directory.Exists(own) ? Directory.GetFiles(own, "*.ttf") : [];
         Array.Sort(files, StringComparer.Ordinal);
         return [.. files, "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"];
+    }
+
+    /// <summary>A private X server for a window test; without one the test is skipped, saying why.</summary>
+    public static VirtualDisplay StartDisplay(ITestOutputHelper output, int width = 540, int height = 960, int? maxClients = null)
+    {
+        var display = VirtualDisplay.TryStart(width, height, out var whyNot, maxClients: maxClients);
+        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
+        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        return display;
     }
 
     public static string TempDirectory()

@@ -26,9 +26,7 @@ public class PictureClippingTests(ITestOutputHelper output)
     [MemberData(nameof(Sizes))]
     public void Every_scene_stays_inside_the_picture_and_the_bars_stay_black(int width, int height)
     {
-        using var display = VirtualDisplay.TryStart(width, height, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        using var display = Fixtures.StartDisplay(output, width, height);
         display.UseInThisProcess();
 
         using var log = new Log { WriteToConsole = false };

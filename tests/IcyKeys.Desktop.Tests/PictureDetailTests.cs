@@ -18,9 +18,7 @@ public class PictureDetailTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_half_size_window_keeps_large_pictures_at_half_detail_and_a_picture_asked_for_ahead_is_ready_before_it_is_drawn()
     {
-        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        using var display = Fixtures.StartDisplay(output);
         display.UseInThisProcess();
         using var log = new Log { WriteToConsole = false };
         var options = new DesktopOptions

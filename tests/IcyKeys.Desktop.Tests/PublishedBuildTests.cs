@@ -23,9 +23,7 @@ public class PublishedBuildTests(ITestOutputHelper output)
         Skip.If(string.IsNullOrEmpty(folder), $"{FolderVariable} names no published build");
         var program = Path.Combine(folder, OperatingSystem.IsWindows() ? "IcyKeys.exe" : "IcyKeys");
         Assert.True(File.Exists(program), $"no program file {program}");
-        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        using var display = Fixtures.StartDisplay(output);
         var data = Path.Combine(Fixtures.TempDirectory(), "fresh");
 
         using var game = Executable.StartProgram(program,

@@ -15,9 +15,7 @@ public class SoundServerTests(ITestOutputHelper output)
     [SkippableFact]
     public void The_sound_goes_to_the_server_and_when_the_server_dies_the_game_says_so_once_and_goes_on_silent_without_a_stall()
     {
-        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        using var display = Fixtures.StartDisplay(output);
         using var server = PulseDaemon.TryStart(out var noServer);
         if (server == null) output.WriteLine($"SKIPPED: {noServer}");
         Skip.If(server == null, noServer);

@@ -12,9 +12,7 @@ public class WindowFocusTests(ITestOutputHelper output)
     [SkippableFact]
     public void In_the_background_nothing_advances_after_the_game_learns_of_it_and_in_front_again_the_game_goes_on_without_a_jump()
     {
-        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        using var display = Fixtures.StartDisplay(output);
         display.UseInThisProcess();
         using var log = new Log { WriteToConsole = false };
         var options = new DesktopOptions

@@ -13,9 +13,7 @@ public class WindowInputXTestTests(ITestOutputHelper output)
     [SkippableFact]
     public void Taps_and_keys_with_no_time_between_press_and_release_reach_the_game_as_both_in_one_frame()
     {
-        using var display = VirtualDisplay.TryStart(540, 960, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        using var display = Fixtures.StartDisplay(output);
         using var hand = XTestHand.TryOpen(display.Name, out var noHand);
         if (hand == null) output.WriteLine($"SKIPPED: {noHand}");
         Skip.If(hand == null, noHand);

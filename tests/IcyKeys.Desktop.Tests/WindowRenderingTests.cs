@@ -20,9 +20,7 @@ public class WindowRenderingTests(ITestOutputHelper output)
     [SkippableFact]
     public void The_window_shows_the_scene_letterboxed_and_a_steady_frame_allocates_nothing()
     {
-        using var display = VirtualDisplay.TryStart(Width, Height, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
+        using var display = Fixtures.StartDisplay(output, Width, Height);
         display.UseInThisProcess();
 
         var data = Fixtures.TempDirectory();

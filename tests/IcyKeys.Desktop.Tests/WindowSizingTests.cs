@@ -16,10 +16,8 @@ public class WindowSizingTests(ITestOutputHelper output)
     [SkippableFact]
     public void Unasked_the_window_fits_the_screen_and_shrunk_or_resized_the_picture_follows_its_framebuffer()
     {
-        using var display = VirtualDisplay.TryStart(1366, 768, out var whyNot);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
-        using var manager = WindowManager.TryStart(display.Name, out whyNot);
+        using var display = Fixtures.StartDisplay(output, 1366, 768);
+        using var manager = WindowManager.TryStart(display.Name, out var whyNot);
         if (manager == null) output.WriteLine($"SKIPPED: no window manager ({whyNot})");
         Skip.If(manager == null, $"no window manager: {whyNot}");
         display.UseInThisProcess();

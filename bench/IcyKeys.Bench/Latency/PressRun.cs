@@ -68,25 +68,27 @@ internal sealed class PressRun(string name, MonitorRecording recording)
         foreach (var note in Notes) Console.WriteLine($"  {note}");
         if (Pitches.Count > 0)
             Console.WriteLine($"  tile group at the presses: MainPitch {string.Join("/", Pitches.Select(p => p.Main.ToString("0.##", CultureInfo.InvariantCulture)).Distinct())}, BalancePitch {string.Join("/", Pitches.Select(p => p.Balance.ToString("0.##", CultureInfo.InvariantCulture)).Distinct())}");
-        Console.WriteLine($"  | stage | n | median | p90 | max | min |");
-        Console.WriteLine($"  | --- | --- | --- | --- | --- | --- |");
+        Console.WriteLine($"  | stage | n | median | p90 | p99 | max | min |");
+        Console.WriteLine($"  | --- | --- | --- | --- | --- | --- | --- |");
         Row("press → heard (end to end)", heard);
         Row("press → handed to the server (the program's part)", inside);
         foreach (var s in order) Row(s, stages[s]);
         heard.Sort();
+        inside.Sort();
         Console.WriteLine($"  press → heard, every press, ms: {string.Join(" ", heard.Select(h => h.ToString("0.0", CultureInfo.InvariantCulture)))}");
+        Console.WriteLine($"  the program's part, the slowest tenth, ms: {string.Join(" ", inside.Skip(inside.Count * 9 / 10).Select(h => h.ToString("0.0", CultureInfo.InvariantCulture)))}");
     }
 
     private static void Row(string label, List<double> values)
     {
         if (values.Count == 0)
         {
-            Console.WriteLine($"  | {label} | 0 | | | | |");
+            Console.WriteLine($"  | {label} | 0 | | | | | |");
             return;
         }
         var sorted = values.Order().ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  | {label} | {sorted.Count} | {Quantile(sorted, 0.5):0.00} | {Quantile(sorted, 0.9):0.00} | {sorted[^1]:0.00} | {sorted[0]:0.00} |"));
+            $"  | {label} | {sorted.Count} | {Quantile(sorted, 0.5):0.00} | {Quantile(sorted, 0.9):0.00} | {Quantile(sorted, 0.99):0.00} | {sorted[^1]:0.00} | {sorted[0]:0.00} |"));
     }
 
     private static double Quantile(List<double> sorted, double q) => sorted[(int)Math.Min(sorted.Count - 1, Math.Floor(q * sorted.Count))];

@@ -7,12 +7,12 @@ namespace IcyKeys.Game.Scenes;
 internal static class PianoLayout
 {
     /// <summary>The title, hanging from the top edge.</summary>
-    public static readonly Box Title = new(0, -150, 900, 140);
+    public static readonly Box Title = new(0, -205, 900, 140);
 
     public const float TitleFontSize = 96;
 
     /// <summary>The middles of the two octaves' keys: the higher above, the lower below.</summary>
-    public static readonly Vector2 HighOctave = new(0, 360), LowOctave = new(0, -420);
+    public static readonly Vector2 HighOctave = new(0, 300), LowOctave = new(0, -480);
 
     public const float WhiteWidth = 144, WhiteHeight = 600, BlackWidth = 92, BlackHeight = 380;
 
