@@ -56,13 +56,17 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
     /// </summary>
     public void ShowAtScale(float framebufferPixelsPerScreenPixel)
     {
-        var wanted = framebufferPixelsPerScreenPixel <= 0.25f ? 0.25f : framebufferPixelsPerScreenPixel <= 0.5f ? 0.5f : 1f;
+        var wanted = DetailFor(framebufferPixelsPerScreenPixel);
         if (wanted == detail) return;
         var sharper = wanted > detail;
         detail = wanted;
         files.Detail = wanted;
         if (sharper && reduced.Count > 0) UnloadReduced();
     }
+
+    /// <summary>The smallest of 1, 1/2 and 1/4 not below <paramref name="framebufferPixelsPerScreenPixel"/>: the share of its pixels a large picture, or a font's atlas, keeps.</summary>
+    public static float DetailFor(float framebufferPixelsPerScreenPixel) =>
+        framebufferPixelsPerScreenPixel <= 0.25f ? 0.25f : framebufferPixelsPerScreenPixel <= 0.5f ? 0.5f : 1f;
 
     /// <summary>Starts reading the file of <paramref name="sprite"/> ahead of its first draw (an in-memory picture needs no reading).</summary>
     public void PrepareAhead(Sprite sprite)
