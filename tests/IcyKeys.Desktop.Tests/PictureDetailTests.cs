@@ -3,6 +3,7 @@ using IcyKeys.Engine;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Raylib;
+using IcyKeys.Engine.Raylib.Rendering;
 using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
@@ -48,6 +49,40 @@ public class PictureDetailTests(ITestOutputHelper output)
         Assert.Equal(2, host.TextureCount);
         host.Close();
     }
+
+    [SkippableFact]
+    public void A_font_is_loaded_once_and_its_atlas_follows_the_window_detail_with_every_glyph_in_its_place()
+    {
+        using var display = Fixtures.StartDisplay(output);
+        display.UseInThisProcess();
+        using var log = new Log { WriteToConsole = false };
+        var options = new DesktopOptions { Title = "Buzlu Tuşlar", Mute = true, ScreenshotDirectory = Fixtures.TempDirectory(), ContentRoot = Fixtures.ContentRoot, FontFiles = Fixtures.FontFiles() };
+        using var host = new DesktopHost(options, new TwoBackgrounds(), new MemoryPreferences(), log);
+        Assert.True(host.Open(), string.Join("\n", log.Lines));
+        var fonts = new FontCache(Fixtures.ContentRoot, Fixtures.FontFiles(), log);
+        var bold = new Engine.Graphics.Font("bold", "fonts/Quicksand-Bold.ttf");
+
+        fonts.ShowAtScale(0.45f);
+        var reduced = fonts.Default()!;
+        Assert.Same(reduced, fonts.Get(bold));
+        var placed = Places(reduced);
+        fonts.ShowAtScale(1f);
+        var whole = fonts.Get(bold)!;
+        Assert.NotSame(reduced, whole);
+        Assert.NotEqual(0u, whole.Texture);
+        Assert.Equal(placed, Places(whole));
+        fonts.Dispose();
+        host.Close();
+    }
+
+    /// <summary>Where a few letters land at letter height 40, their atlas corners and their advances.</summary>
+    private static List<(Vector2, Vector2, Vector2, Vector2, float)> Places(FontFace face) =>
+        [.. "Ağİş".Select(letter =>
+        {
+            var glyph = face.GlyphIndex(new System.Text.Rune(letter));
+            face.Glyph(glyph, 40, out var offset, out var extent, out var uv0, out var uv1);
+            return (offset, extent, uv0, uv1, face.Advance(glyph, 40));
+        })];
 
     /// <summary>A full-screen picture shown and another one asked for ahead.</summary>
     private sealed class TwoBackgrounds : IGameDefinition
