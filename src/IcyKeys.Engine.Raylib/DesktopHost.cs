@@ -48,7 +48,7 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
         this.log = log;
         sizeReport = new SizeReport(log);
-        NativeHeap.ReturnLargeBlocks();
+        NativeHeap.KeepCompact();
         World = new World(prefs, options.Seed, log);
         game.Install(World);
         drawFrame = DrawFrame;

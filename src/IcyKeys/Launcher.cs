@@ -85,9 +85,6 @@ public static class Launcher
             log.Error($"content: {e.Message}");
             return ExitNoContent;
         }
-        // Every song's sound is rendered on a worker while the player looks at the splash and the
-        // map, so that neither a level nor a preview waits for it.
-        _ = assets.SongAudio.PrepareInBackground(assets.Songs);
         var size = parsed.GetValue(commandLine.Size);
         var options = new DesktopOptions
         {

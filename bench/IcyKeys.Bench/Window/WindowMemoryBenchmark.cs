@@ -39,7 +39,6 @@ public sealed class WindowMemoryBenchmark : IBenchmark
         using var log = new Log { WriteToConsole = false };
         var content = ContentFolder.Locate(Directory.GetCurrentDirectory());
         var assets = IcyKeysGame.LoadAssets(content);
-        _ = assets.SongAudio.PrepareInBackground(assets.Songs);
         var options = new DesktopOptions
         {
             Title = "Buzlu Tuşlar",
@@ -106,6 +105,8 @@ public sealed class WindowMemoryBenchmark : IBenchmark
         line += $"; {host.TextureCount} pictures on the GPU, {host.TextureBytes / 1048576.0:0} MB; {GC.GetTotalAllocatedBytes() / 1048576.0:0} MB allocated since the start";
         if (withLive) line += $"; live after a full collection {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:0} MB";
         Console.WriteLine(line);
+        Console.WriteLine("  " + ProcessMemory.Describe());
+        if (Environment.GetEnvironmentVariable("TRIMTEST") == "1") { var t = System.Diagnostics.Stopwatch.StartNew(); ProcessMemory.Trim(); Console.WriteLine($"  TRIM {t.Elapsed.TotalMilliseconds} ms; VmRSS now {File.ReadAllLines("/proc/self/status").First(l => l.StartsWith("VmRSS"))}"); }
     }
 
     private static string Megabytes(string kilobytes) =>

@@ -80,6 +80,7 @@ public sealed unsafe class FontFace : IDisposable
         }
         R.GenTextureMipmaps(ref loaded.Texture);
         R.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+        DropGlyphImages(loaded);
         return new FontFace(loaded, path);
     }
 
@@ -114,4 +115,17 @@ public sealed unsafe class FontFace : IDisposable
     public bool IsVisible(int glyph) => font.Recs[glyph].Width > 0 && font.Recs[glyph].Height > 0;
 
     public void Dispose() => R.UnloadFont(font);
+
+    /// <summary>
+    /// Lets go of the loader's copy of every glyph's pixels in memory: texts are drawn from the
+    /// atlas alone. The font's unloading frees what is left, and skips the emptied images.
+    /// </summary>
+    private static void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            R.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
 }

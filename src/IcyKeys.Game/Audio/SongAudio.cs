@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Content;
@@ -6,63 +5,84 @@ using IcyKeys.Game.Content;
 namespace IcyKeys.Game.Audio;
 
 /// <summary>
-/// The rendered sound of every song, made once per run and kept: the clips a level's tile
-/// track plays and the full-song preview. Rendering can be done ahead in the background
-/// (<see cref="PrepareInBackground"/>), so a level loads at once.
+/// The rendered sound of the songs: the clips a level's tile track plays and the full-song
+/// preview. A song is rendered when it is first wanted, on a worker when asked for ahead
+/// (<see cref="Prepare"/>: a level button's press, while the loading screen shows; a preview's
+/// click, which starts the preview a few tens of milliseconds later), and only the songs wanted
+/// last are kept: the one being played and the one previewed, not a whole map of them.
 /// </summary>
 public sealed class SongAudio
 {
     /// <summary>Resource folder of the full-song previews: "Songs/0FULL/" + song id.</summary>
     public const string FullSongFolder = "Songs/0FULL/";
 
-    // By the song itself, not its id: own songs share one id, the slot they play in.
-    private readonly ConcurrentDictionary<Song, Lazy<(SongClips Clips, AudioClip FullSong)>> songs = new(ReferenceEqualityComparer.Instance);
+    /// <summary>How many songs' sound is kept: the level's and the preview's.</summary>
+    public const int KeptSongs = 2;
 
-    /// <summary>The note and accompaniment clips of <paramref name="song"/>, rendered on first use.</summary>
-    public SongClips ClipsOf(Song song) => Rendered(song).Clips;
+    private readonly Lock gate = new();
 
-    /// <summary>The whole song as one clip named by its id, rendered on first use.</summary>
-    public AudioClip FullSongOf(Song song) => Rendered(song).FullSong;
+    // By the song itself, not its id: own songs share one id, the slot they play in. The last wanted last.
+    private readonly List<(Song Song, Lazy<Rendered> Sound)> kept = [];
 
-    /// <summary>
-    /// Renders the given songs on a worker thread; asking for one meanwhile waits only for that
-    /// one. Rendering leaves a few hundred megabytes of scratch behind, in arrays large enough to
-    /// live among the kept clips on the large-object heap, which is never compacted on its own:
-    /// one aggressive collection at the end compacts it and gives the memory back to the system
-    /// instead of keeping it for good.
-    /// </summary>
-    public Task PrepareInBackground(IEnumerable<Song> all)
+    /// <summary>The note and accompaniment clips of <paramref name="song"/>, rendered now unless ready or on the way.</summary>
+    public SongClips ClipsOf(Song song) => Wanted(song).Value.Clips;
+
+    /// <summary>The whole song as one clip named by its id, rendered now unless ready or on the way.</summary>
+    public AudioClip FullSongOf(Song song) => Wanted(song).Value.FullSong;
+
+    /// <summary>Renders <paramref name="song"/> on a worker unless it is ready or on the way; the task ends with its full song.</summary>
+    public Task<AudioClip> Prepare(Song song)
     {
-        var list = all.ToList();
-        return Task.Run(() =>
-        {
-            foreach (var song in list) Rendered(song);
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        });
+        var sound = Wanted(song);
+        return sound.IsValueCreated ? Task.FromResult(sound.Value.FullSong) : Task.Run(() => sound.Value.FullSong);
     }
 
-    /// <summary>Makes "Songs/0FULL/" + id load the full song of that id (nothing for an id <paramref name="songById"/> does not know).</summary>
+    /// <summary>The full song of <paramref name="song"/> as an asset on its way (<see cref="Prepare"/>).</summary>
+    public ResourceRequest FullSongRequest(Song song) => new(FullSongAsset(song));
+
+    /// <summary>Makes "Songs/0FULL/" + id load the full song of that id, rendered on a worker (nothing for an id <paramref name="songById"/> does not know).</summary>
     public void RegisterFullSongs(Resources resources, Func<int, Song?> songById)
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(songById);
         resources.RegisterFolder(FullSongFolder, rest =>
         {
-            if (!int.TryParse(rest, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)) return null;
-            var song = songById(id);
-            return song is null ? null : FullSongOf(song);
+            if (!int.TryParse(rest, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)) return Task.FromResult<object?>(null);
+            return songById(id) is { } song ? FullSongAsset(song) : Task.FromResult<object?>(null);
         });
     }
 
-    private (SongClips Clips, AudioClip FullSong) Rendered(Song song)
+    private async Task<object?> FullSongAsset(Song song) => await Prepare(song).ConfigureAwait(false);
+
+    /// <summary>The sound of <paramref name="song"/>, made the most recently wanted; the one wanted longest ago goes when more than <see cref="KeptSongs"/> are kept.</summary>
+    private Lazy<Rendered> Wanted(Song song)
     {
         ArgumentNullException.ThrowIfNull(song);
-        var lazy = songs.GetOrAdd(song, _ => new Lazy<(SongClips, AudioClip)>(() =>
+        lock (gate)
         {
-            var renderer = new SongRenderer();
-            var clips = renderer.Clips(song);
-            return (clips, renderer.FullSong(clips));
-        }));
-        return lazy.Value;
+            var i = kept.FindIndex(k => ReferenceEquals(k.Song, song));
+            var sound = i >= 0 ? kept[i].Sound : new Lazy<Rendered>(() => Render(song));
+            if (i >= 0) kept.RemoveAt(i);
+            kept.Add((song, sound));
+            if (kept.Count > KeptSongs) kept.RemoveAt(0);
+            return sound;
+        }
     }
+
+    /// <summary>
+    /// Renders the song. Rendering leaves about twenty megabytes of scratch behind, in arrays
+    /// large enough for the large-object heap, which only a full collection clears and which the
+    /// frames of play, allocating nothing, would never trigger: one aggressive collection right
+    /// after gives it back to the system at once.
+    /// </summary>
+    private static Rendered Render(Song song)
+    {
+        var renderer = new SongRenderer();
+        var clips = renderer.Clips(song);
+        var rendered = new Rendered(clips, renderer.FullSong(clips));
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return rendered;
+    }
+
+    private sealed record Rendered(SongClips Clips, AudioClip FullSong);
 }

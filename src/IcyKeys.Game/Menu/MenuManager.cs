@@ -4,11 +4,13 @@ using IcyKeys.Engine.Animation;
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Time;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Menu;
 
@@ -55,6 +57,9 @@ public sealed class MenuManager : Component
 
     public Button? pianoLevelBtn;
 
+    /// <summary>The preview whose clip is still being rendered, started once it is ready.</summary>
+    private Routine? waitingPreview;
+
     protected override void Awake()
     {
         var prefs = World.Prefs;
@@ -96,10 +101,19 @@ public sealed class MenuManager : Component
         World.Scenes.LoadScene(IcyKeysGame.GameScene);
     }
 
-    /// <summary>Stops the music, shows the loading screen and loads the game scene.</summary>
+    /// <summary>
+    /// Stops the music, shows the loading screen and loads the game scene. The chosen song's
+    /// sound is rendered meanwhile, on a worker, so the game scene finds it ready.
+    /// </summary>
     public void StartGame()
     {
+        StopWaitingPreview();
         MusicManager.Of(World)?.Player.Stop();
+        if (Find(GameData.ObjectName)?.GetComponent<GameData>() is { } data)
+        {
+            var assets = GameAssets.Of(World);
+            _ = assets.SongAudio.Prepare(assets.SongOf(data));
+        }
         LoadingScreen.Of(Find(OverlayName)!).SetActive(true);
         loadingSlider?.DoValue(1f, LoadingSliderSeconds);
         StartRoutine(LoadGameScene());
@@ -112,23 +126,24 @@ public sealed class MenuManager : Component
     public void PlayFullSong(SceneObject button)
     {
         var songId = button.GetComponent<LevelButtonItem>()!.songId;
-        PlayPreview(World.Resources.Load<AudioClip>(SongAudio.FullSongFolder + songId.ToString(CultureInfo.InvariantCulture)));
+        PlayPreview(World.Resources.LoadAsync(SongAudio.FullSongFolder + songId.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>
-    /// Plays <paramref name="clip"/> once on the music player, whatever the music switch; the
-    /// clicked play button shows its pause button, the one shown before hides.
+    /// Plays the clip of <paramref name="clip"/> once on the music player, whatever the music
+    /// switch; the clicked play button shows its pause button, the one shown before hides. The
+    /// music player stops at once; a clip still being rendered starts in the frame it is ready.
     /// </summary>
-    public void PlayPreview(AudioClip? clip)
+    public void PlayPreview(ResourceRequest clip)
     {
+        ArgumentNullException.ThrowIfNull(clip);
         if (clickedPlayMusicButton is { IsDestroyed: false }) clickedPlayMusicButton.SetActive(false);
+        StopWaitingPreview();
         if (MusicManager.Of(World) is { } music)
         {
-            var player = music.Player;
-            player.Stop();
-            player.Loop = false;
-            player.Clip = clip;
-            player.Play();
+            music.Player.Stop();
+            if (clip.IsDone) Play(music.Player, clip);
+            else waitingPreview = StartRoutine(PlayWhenReady(music.Player, clip));
         }
         if (World.UI.ClickedObject is not { } playButton) return;
         var pause = PreviewButtonParts.Pause.Of(playButton);
@@ -146,6 +161,7 @@ public sealed class MenuManager : Component
     /// <summary>Ends a preview: the menu music takes over when music is on, and silence follows when it is off.</summary>
     public void StopFullSong()
     {
+        StopWaitingPreview();
         if (MusicManager.Of(World) is not { } music) return;
         music.Player.Stop();
         music.PlaySound(MusicManager.MenuMusic);
@@ -161,6 +177,26 @@ public sealed class MenuManager : Component
     public void PlayMusic(int no)
     {
         if (MusicManager.Of(World) is { } music && World.Prefs.GetInt(SaveKeys.Music) == SaveKeys.SwitchOn) music.PlaySound(no);
+    }
+
+    private static void Play(AudioPlayer player, ResourceRequest clip)
+    {
+        player.Loop = false;
+        player.Clip = clip.Asset as AudioClip;
+        player.Play();
+    }
+
+    private IEnumerator PlayWhenReady(AudioPlayer player, ResourceRequest clip)
+    {
+        while (!clip.IsDone) yield return null;
+        waitingPreview = null;
+        Play(player, clip);
+    }
+
+    private void StopWaitingPreview()
+    {
+        StopRoutine(waitingPreview);
+        waitingPreview = null;
     }
 
     private void ShowPianoPicture(int entry)

@@ -120,7 +120,7 @@ public sealed class OwnSongsPanel : Component
     /// <summary>The row's preview button: the whole song once on the music player; its pause button shows.</summary>
     public void Preview(int index)
     {
-        if (TryGet(index, out var song)) MenuManager?.PlayPreview(GameAssets.Of(World).SongAudio.FullSongOf(song.Song));
+        if (TryGet(index, out var song)) MenuManager?.PlayPreview(GameAssets.Of(World).SongAudio.FullSongRequest(song.Song));
     }
 
     public void AskRemove(int index)

@@ -116,20 +116,32 @@ public class SongClipsTests
         Assert.Same(audio.ClipsOf(Song), audio.ClipsOf(Song));
         var full = host.World.Resources.Load<AudioClip>("Songs/0FULL/3");
         Assert.Same(audio.FullSongOf(Song), full);
+        var request = host.World.Resources.LoadAsync("Songs/0FULL/3");
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(30)));
+        Assert.Same(full, request.Asset);
         Assert.Null(host.World.Resources.Load<AudioClip>("Songs/0FULL/4"));
         Assert.Null(host.World.Resources.Load<AudioClip>("Songs/0FULL/x"));
     }
 
     [Fact]
-    public async Task Songs_prepared_in_the_background_are_ready_when_a_level_asks()
+    public async Task A_song_prepared_ahead_is_ready_when_its_level_asks_and_only_the_last_two_wanted_are_kept()
     {
         var audio = new SongAudio();
         var other = Song with { Id = 5 };
+        var third = Song with { Id = 6 };
 
-        await audio.PrepareInBackground([Song, other]);
+        var full = await audio.Prepare(other);
+        var clips = audio.ClipsOf(other);
+        Assert.Same(full, audio.FullSongOf(other));
+        Assert.Equal("05.000tn", clips.Notes[0].Name);
 
-        Assert.Equal("05.000tn", audio.ClipsOf(other).Notes[0].Name);
-        Assert.Equal(audio.ClipsOf(Song).Notes.Count, audio.ClipsOf(other).Notes.Count);
+        await audio.Prepare(Song);
+        Assert.Same(clips, audio.ClipsOf(other));
+        await audio.Prepare(third);
+        await audio.Prepare(Song);
+        var again = audio.ClipsOf(other);
+        Assert.NotSame(clips, again);
+        Assert.Equal(clips.Notes.Select(n => n.Pcm), again.Notes.Select(n => n.Pcm));
     }
 
     [Theory]

@@ -1,8 +1,10 @@
 using System.Text.Json.Nodes;
+using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Menu;
@@ -42,6 +44,19 @@ internal static class MenuHost
         levels[a] = levels[b]!.DeepClone();
         levels[b] = first;
         return LevelCatalogue.Parse("swapped levels.json", System.Text.Encoding.UTF8.GetBytes(root.ToJsonString()));
+    }
+
+    /// <summary>
+    /// Runs frames until the music player plays, within 30 s of the wall clock: a preview's song is
+    /// rendered on a worker when its button is clicked, and starts in the frame it is ready.
+    /// </summary>
+    public static AudioPlayer PreviewPlaying(this HeadlessHost host)
+    {
+        var player = host.Find(MusicManager.ObjectName)!.GetComponent<AudioPlayer>()!;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!player.IsPlaying && waited.Elapsed < TimeSpan.FromSeconds(30)) host.Frame();
+        Assert.True(player.IsPlaying, "the preview did not start");
+        return player;
     }
 
     public static SceneObject LevelButton(this HeadlessHost host, int mapPosition) => host.Find("Content")!.Child(mapPosition);

@@ -4,6 +4,7 @@ using IcyKeys.Engine.Testing;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Menu;
+using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game.Tests.Menu;
 
@@ -24,13 +25,15 @@ public class PreviewTests
 
         host.Click(PlayButton(host, 0));
         Assert.True(PauseButton(host, 0).ActiveSelf);
-        Assert.Equal(SongOf(0), MusicPlayer(host).Clip!.Name);
+        Assert.Equal(SongOf(0), host.PreviewPlaying().Clip!.Name);
         host.Run(0.5);
 
         host.Click(PlayButton(host, 3));
         Assert.False(PauseButton(host, 0).ActiveSelf);
         Assert.True(PauseButton(host, 3).ActiveSelf);
         var player = MusicPlayer(host);
+        Assert.True(!player.IsPlaying || player.Clip!.Name == SongOf(3), "the first song still plays");
+        host.PreviewPlaying();
         Assert.Equal(SongOf(3), player.Clip!.Name);
         Assert.True(player.IsPlaying);
         Assert.False(player.Loop);
@@ -42,6 +45,7 @@ public class PreviewTests
     {
         using var host = MenuHost.Open(MenuHost.Returning());
         host.Click(PlayButton(host, 2));
+        host.PreviewPlaying();
         host.Run(1);
 
         host.Click(PauseButton(host, 2));
@@ -64,13 +68,30 @@ public class PreviewTests
         Assert.False(player.IsPlaying);
 
         host.Click(PlayButton(host, 1));
-        Assert.True(player.IsPlaying);
+        host.PreviewPlaying();
         host.Run(0.5);
         host.Click(PauseButton(host, 1));
         host.Frame();
 
         Assert.False(player.IsPlaying);
         Assert.Equal(SongOf(1), host.Audio.Played[^1].Clip);
+    }
+
+    [Fact]
+    public async Task A_preview_paused_before_its_song_is_ready_never_starts()
+    {
+        using var host = MenuHost.Open(MenuHost.Returning());
+        host.Click(PlayButton(host, 5));
+        host.Click(PauseButton(host, 5));
+
+        var assets = GameAssets.Of(host.World);
+        await assets.SongAudio.Prepare(assets.Songs[GameHost.Real.Levels.Levels[5].SongId]);
+        host.Run(0.5);
+
+        var player = MusicPlayer(host);
+        Assert.Equal("MenuMusic", player.Clip!.Name);
+        Assert.True(player.Loop);
+        Assert.DoesNotContain(SongOf(5), host.Audio.Played.Select(p => p.Clip));
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public sealed class OwnSongsPanelTests : IDisposable
         Assert.Contains(host.Log, l => l.Contains("bozuk.txt", StringComparison.Ordinal));
 
         host.Click(OwnSongRowParts.Preview.Of(Row(host, 0)));
-        var music = host.Find(MusicManager.ObjectName)!.GetComponent<AudioPlayer>()!;
+        var music = host.PreviewPlaying();
         Assert.Same(GameAssets.Of(host.World).SongAudio.FullSongOf(host.Find(OwnSongsPanel.ObjectName)!.GetComponent<OwnSongsPanel>()!.Songs[0].Song), music.Clip);
         Assert.True(PreviewButtonParts.Pause.Of(OwnSongRowParts.Preview.Of(Row(host, 0))).ActiveSelf);
 
