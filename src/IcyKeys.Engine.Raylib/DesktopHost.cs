@@ -175,6 +175,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The file of the last screenshot saved, if any.</summary>
     public string? LastScreenshot { get; private set; }
 
+    /// <summary>How long the last frame's picture took to draw and present, in stopwatch ticks; 0 when it was the same picture, not drawn again.</summary>
+    public long LastDrawTicks => renderer?.LastDrawTicks ?? 0;
+
     /// <summary>Pictures on the GPU now.</summary>
     public int TextureCount => renderer?.TextureCount ?? 0;
 

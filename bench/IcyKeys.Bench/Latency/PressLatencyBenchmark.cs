@@ -27,14 +27,12 @@ namespace IcyKeys.Bench.Latency;
 /// </summary>
 public sealed class PressLatencyBenchmark : IBenchmark
 {
-    private const int WindowWidth = 540;
-    private const int WindowHeight = 960;
     private const int GameSong = 6;
     private static readonly TimeSpan CaseTimeout = TimeSpan.FromMinutes(4);
 
     public string Name => "press-latency";
 
-    public string Description => "press → sound through a PulseAudio null sink: [piano|game|game-speed2|all] [PRESSES] [--buffer MS] [--block FRAMES]";
+    public string Description => "press → sound through a PulseAudio null sink: [piano|game|game-speed2|all] [PRESSES] [--buffer MS] [--block FRAMES] [--window WxH]";
 
     public void Run(string[] args)
     {
@@ -42,12 +40,17 @@ public sealed class PressLatencyBenchmark : IBenchmark
         var presses = 40;
         var buffer = SoundOutputs.DefaultBuffer;
         var block = SoundOutputs.DefaultBlockFrames;
+        var (width, height) = (540, 960);
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--buffer": buffer = TimeSpan.FromMilliseconds(double.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--block": block = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--window":
+                    var size = args[++i].Split('x');
+                    (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+                    break;
                 case "all": cases.AddRange(["piano", "game", "game-speed2"]); break;
                 case var n when int.TryParse(n, out var count): presses = count; break;
                 default: cases.Add(args[i]); break;
@@ -57,19 +60,19 @@ public sealed class PressLatencyBenchmark : IBenchmark
         Console.WriteLine($"{Name}: {Machine.Describe()}");
         using var daemon = PulseDaemon.TryStart(out var noServer) ?? throw new InvalidOperationException(noServer);
         daemon.UseInThisProcess();
-        using var display = VirtualDisplay.TryStart(WindowWidth, WindowHeight, out var noDisplay) ?? throw new InvalidOperationException(noDisplay);
+        using var display = VirtualDisplay.TryStart(width, height, out var noDisplay) ?? throw new InvalidOperationException(noDisplay);
         display.UseInThisProcess();
         using var recording = MonitorRecording.Start(daemon, seconds: 900);
         foreach (var c in cases)
         {
-            var result = RunCase(c, presses, buffer, block, display, recording);
+            var result = RunCase(c, presses, buffer, block, (width, height), display, recording);
             result.Print(Name);
         }
         Console.WriteLine($"{Name}: load at the end {Machine.Load()}");
         if (Environment.GetEnvironmentVariable("ICYKEYS_BENCH_RECORDING") is { Length: > 0 } file) recording.Save(file);
     }
 
-    private static PressRun RunCase(string name, int presses, TimeSpan buffer, int block, VirtualDisplay display, MonitorRecording recording)
+    private static PressRun RunCase(string name, int presses, TimeSpan buffer, int block, (int Width, int Height) window, VirtualDisplay display, MonitorRecording recording)
     {
         var inGame = name.StartsWith("game", StringComparison.Ordinal);
         IGameDefinition game = name switch
@@ -84,8 +87,8 @@ public sealed class PressLatencyBenchmark : IBenchmark
         var options = new DesktopOptions
         {
             Title = "Buzlu Tuşlar",
-            Width = WindowWidth,
-            Height = WindowHeight,
+            Width = window.Width,
+            Height = window.Height,
             StartScene = inGame ? MenuStandIn.SceneName : IcyKeysGame.PianoScene,
             ScreenshotDirectory = Directory.CreateTempSubdirectory("icykeys-shots").FullName,
             ContentRoot = content,
@@ -100,7 +103,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
         using var host = new DesktopHost(options, game, prefs, log);
         if (!host.Open()) throw new InvalidOperationException(string.Join("\n", log.Lines));
         var world = host.World;
-        var run = new PressRun(name, recording);
+        var run = new PressRun($"{name} at {window.Width}x{window.Height}", recording);
         foreach (var line in log.Lines.Where(l => l.Contains("sound:", StringComparison.Ordinal) || l.Contains("input:", StringComparison.Ordinal))) run.Notes.Add(line);
         var linesBefore = log.Lines.Count;
         StepFor(host, 1.0);
@@ -114,9 +117,11 @@ public sealed class PressLatencyBenchmark : IBenchmark
             var lastSeen = 0L;
             var waitingFrom = 0L;
             var caseClock = Stopwatch.StartNew();
+            var collections = GC.CollectionCount(0);
             while ((!hand.Done || waitingFrom != 0) && caseClock.Elapsed < CaseTimeout)
             {
                 host.Step();
+                if (host.LastDrawTicks > 0) run.Draws.Add(host.LastDrawTicks);
                 var press = world.Input.LastPress;
                 if (press.Timestamp != 0 && press.Timestamp != lastSeen)
                 {
@@ -152,6 +157,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
                 PublishNextTile(host, targets);
             }
             StepFor(host, 0.4);
+            run.Collections = GC.CollectionCount(0) - collections;
             run.PressedAt.AddRange(hand.PressedAt);
         }
         run.Frames = host.Frames;

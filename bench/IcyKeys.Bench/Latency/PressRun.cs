@@ -25,6 +25,12 @@ internal sealed class PressRun(string name, MonitorRecording recording)
 
     public long Frames { get; set; }
 
+    /// <summary>How long each frame drawn while the hand pressed took to draw and present (ticks).</summary>
+    public List<long> Draws { get; } = [];
+
+    /// <summary>Garbage collections meanwhile (each one stops every managed thread, the sound thread's callback included).</summary>
+    public int Collections { get; set; }
+
     /// <summary>Runs of the game started again after a missed tile ended one.</summary>
     public int Restarts { get; set; }
 
@@ -64,7 +70,7 @@ internal sealed class PressRun(string name, MonitorRecording recording)
             inside.Add(Ms(start.Handed - pressed));
         }
         Console.WriteLine();
-        Console.WriteLine($"{tool}: {name}: {PressedAt.Count} presses, {heard.Count} heard, {missed} not found on the monitor, {Frames} frames{(Restarts > 0 ? $", the run started again {Restarts} times" : "")}");
+        Console.WriteLine($"{tool}: {name}: {PressedAt.Count} presses, {heard.Count} heard, {missed} not found on the monitor, {Frames} frames ({Draws.Count} drawn), {Collections} collections{(Restarts > 0 ? $", the run started again {Restarts} times" : "")}");
         foreach (var note in Notes) Console.WriteLine($"  {note}");
         if (Pitches.Count > 0)
             Console.WriteLine($"  tile group at the presses: MainPitch {string.Join("/", Pitches.Select(p => p.Main.ToString("0.##", CultureInfo.InvariantCulture)).Distinct())}, BalancePitch {string.Join("/", Pitches.Select(p => p.Balance.ToString("0.##", CultureInfo.InvariantCulture)).Distinct())}");
@@ -73,6 +79,7 @@ internal sealed class PressRun(string name, MonitorRecording recording)
         Row("press → heard (end to end)", heard);
         Row("press → handed to the server (the program's part)", inside);
         foreach (var s in order) Row(s, stages[s]);
+        Row("a frame drawn and presented", Draws.Select(Ms).ToList());
         heard.Sort();
         inside.Sort();
         Console.WriteLine($"  press → heard, every press, ms: {string.Join(" ", heard.Select(h => h.ToString("0.0", CultureInfo.InvariantCulture)))}");

@@ -39,6 +39,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The window's content is new or was lost (shown, full screen, back in front): the next frame is drawn whatever it shows.</summary>
     public void Invalidate() => lastDrawnAt = long.MinValue / 2;
 
+    /// <summary>How long the last frame took to draw and present, in stopwatch ticks; 0 when it showed the same picture and was not drawn.</summary>
+    public long LastDrawTicks { get; private set; }
+
     /// <summary>Pictures on the GPU now.</summary>
     public int TextureCount => textures.Count;
 
@@ -52,6 +55,7 @@ public sealed class FrameRenderer : IDisposable
         var now = Stopwatch.GetTimestamp();
         if (beforePresent == null && now - lastDrawnAt < RedrawTicks && last.Shows(list, window))
         {
+            LastDrawTicks = 0;
             R.PollInputEvents();
             return;
         }
@@ -65,10 +69,15 @@ public sealed class FrameRenderer : IDisposable
         fonts.ShowAtScale(picture.ScaleY);
         textures.UploadReadAhead();
         batch.Begin(picture);
-        R.DrawRectangleRec(new Rectangle(picture.X, picture.Y, picture.Width, picture.Height), ColorConversion.ToRaylib(list.ClearColor));
         ClipTo(picture, window.PixelHeight);
-        foreach (ref readonly var item in list.Items)
+        // The camera's colour is a clear inside the scissor box, not a quad: nothing waits in the
+        // batch when the opaque pictures at the bottom switch blending off.
+        R.ClearBackground(ColorConversion.ToRaylib(OverBlack(list.ClearColor)));
+        var items = list.Items;
+        var first = DrawOpaqueBottom(items);
+        for (var i = first; i < items.Length; i++)
         {
+            ref readonly var item = ref items[i];
             if (item.Kind == DrawItemKind.Text) DrawText(item);
             else DrawQuad(item);
         }
@@ -76,6 +85,7 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.DisableScissorTest();
         beforePresent?.Invoke();
         R.EndDrawing();
+        LastDrawTicks = Stopwatch.GetTimestamp() - now;
     }
 
     /// <summary>
@@ -93,6 +103,9 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.LoadIdentity();
     }
 
+    /// <summary>What a colour shows drawn over the black of the window.</summary>
+    private static Engine.Mathematics.Color OverBlack(Engine.Mathematics.Color c) => new(c.R * c.A, c.G * c.A, c.B * c.A);
+
     private static void ClipTo(in Letterbox picture, int framebufferHeight)
     {
         Rlgl.DrawRenderBatchActive();
@@ -107,6 +120,28 @@ public sealed class FrameRenderer : IDisposable
         textures.Dispose();
         fonts.Dispose();
     }
+
+    /// <summary>
+    /// Draws the opaque pictures the list starts with (a scene's background) with blending off:
+    /// nothing under them shows through, and a software renderer fills a full-screen picture
+    /// about twice as fast without reading back what lies under it (bench/README.md, press to
+    /// sound). Returns the index of the first item left to draw.
+    /// </summary>
+    private int DrawOpaqueBottom(ReadOnlySpan<DrawItem> items)
+    {
+        var count = 0;
+        while (count < items.Length && IsOpaque(items[count])) count++;
+        if (count == 0) return 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        for (var i = 0; i < count; i++) DrawQuad(items[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        return count;
+    }
+
+    private bool IsOpaque(in DrawItem item) =>
+        item.Kind == DrawItemKind.Quad && item.Sprite != null && item.Color.A >= 1f && textures.IsOpaque(textures.Get(item.Sprite));
 
     private void DrawQuad(in DrawItem item)
     {

@@ -36,6 +36,7 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
     private readonly Dictionary<string, uint> byPath = new(StringComparer.Ordinal);
     private readonly List<Texture2D> loaded = [];
     private readonly HashSet<uint> reduced = [];
+    private readonly HashSet<uint> opaque = [];
     private readonly HashSet<string> readingAhead = new(StringComparer.Ordinal);
     private readonly PictureFile files = new(contentRoot);
     private float detail = 1f;
@@ -112,6 +113,9 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
         return id;
     }
 
+    /// <summary>The texture's picture has no alpha channel (every pixel opaque), as most full-screen backgrounds.</summary>
+    public bool IsOpaque(uint texture) => opaque.Contains(texture);
+
     public void Dispose()
     {
         files.Dispose();
@@ -121,6 +125,7 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
         bySprite.Clear();
         byPath.Clear();
         reduced.Clear();
+        opaque.Clear();
     }
 
     private void UnloadReduced()
@@ -128,6 +133,7 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
         for (var i = loaded.Count - 1; i >= 0; i--)
         {
             if (!reduced.Contains(loaded[i].Id)) continue;
+            opaque.Remove(loaded[i].Id);
             R.UnloadTexture(loaded[i]);
             loaded.RemoveAt(i);
         }
@@ -159,6 +165,8 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
     private uint Upload(in PictureImage picture)
     {
         var texture = R.LoadTextureFromImage(picture.Image);
+        var withoutAlpha = picture.Image.Format is PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR5G6B5 or PixelFormat.UncompressedR8G8B8
+            or PixelFormat.UncompressedR16G16B16 or PixelFormat.UncompressedR32G32B32;
         R.UnloadImage(picture.Image);
         if (texture.Id == 0)
         {
@@ -168,6 +176,7 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
         var reducedToWindow = picture.Large && picture.Detail < 1f;
         var id = Keep(texture, smallerSizes: !reducedToWindow || picture.WholePixels < BackdropPixels);
         if (reducedToWindow) reduced.Add(id);
+        if (withoutAlpha) opaque.Add(id);
         return id;
     }
 
