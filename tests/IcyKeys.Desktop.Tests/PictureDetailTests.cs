@@ -52,6 +52,35 @@ public class PictureDetailTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
+    public void A_picture_let_go_leaves_the_GPU_and_is_read_again_when_it_is_drawn()
+    {
+        using var display = Fixtures.StartDisplay(output);
+        display.UseInThisProcess();
+        using var log = new Log { WriteToConsole = false };
+        var options = new DesktopOptions { Title = "Buzlu Tuşlar", Mute = true, ScreenshotDirectory = Fixtures.TempDirectory(), ContentRoot = Fixtures.ContentRoot, FontFiles = Fixtures.FontFiles() };
+        var scene = new TwoBackgrounds();
+        using var host = new DesktopHost(options, scene, new MemoryPreferences(), log);
+        Assert.True(host.Open(), string.Join("\n", log.Lines));
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (host.TextureCount < 3 && waited.Elapsed < TimeSpan.FromSeconds(20)) host.Step();
+        var bytes = host.TextureBytes;
+
+        host.World.Pictures.LetGo(scene.Ahead);
+        host.World.Pictures.LetGo(scene.Image!.Sprite!);
+        Assert.Equal(1, host.TextureCount);
+
+        // The next frame drawn reads the shown picture again; shown too, the other comes back.
+        waited.Restart();
+        while (host.TextureCount < 2 && waited.Elapsed < TimeSpan.FromSeconds(5)) host.Step();
+        Assert.Equal(2, host.TextureCount);
+        scene.Image.Sprite = scene.Ahead;
+        host.Step();
+        Assert.Equal(3, host.TextureCount);
+        Assert.Equal(bytes, host.TextureBytes);
+        host.Close();
+    }
+
+    [SkippableFact]
     public void A_font_is_loaded_once_and_its_atlas_follows_the_window_detail_with_every_glyph_in_its_place()
     {
         using var display = Fixtures.StartDisplay(output);

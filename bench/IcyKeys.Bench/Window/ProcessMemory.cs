@@ -63,9 +63,6 @@ internal static partial class ProcessMemory
         public nuint TopFree;
     }
 
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
-    public static partial int Trim(nuint pad = 0);
-
     [LibraryImport("libc")]
     private static partial MallInfo2 mallinfo2();
 }

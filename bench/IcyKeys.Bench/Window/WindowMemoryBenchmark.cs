@@ -7,7 +7,9 @@ using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
+using IcyKeys.Engine.Audio;
 using IcyKeys.Game;
+using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
@@ -26,6 +28,8 @@ namespace IcyKeys.Bench.Window;
 public sealed class WindowMemoryBenchmark : IBenchmark
 {
     private const double SecondsPerLevel = 50;
+
+    private const string MenuMusicName = "MenuMusic";
 
     public string Name => "window-memory";
 
@@ -56,11 +60,15 @@ public sealed class WindowMemoryBenchmark : IBenchmark
         Report(host, "at the map, 8 s after it opened", withLive: false);
         Console.WriteLine($"  at the map, doing nothing: longest frame in 3 s {window.Run(3):0.0} ms");
 
+        var music = host.World.Find(MusicManager.ObjectName)!.GetComponent<AudioPlayer>()!;
         for (var level = 0; level < 3; level++)
         {
             var click = window.PressOnMap(level, preview: true);
-            var stall = window.Run(0.5);
-            Console.WriteLine($"  preview of map position {level + 1}: the click's frame {click:0.0} ms, longest frame in the 0.5 s after it {stall:0.0} ms");
+            var waited = Stopwatch.StartNew();
+            var stall = window.RunUntil(() => music.IsPlaying && music.Clip?.Name != MenuMusicName, 2);
+            var heard = waited.Elapsed.TotalMilliseconds;
+            stall = Math.Max(stall, window.Run(0.5));
+            Console.WriteLine($"  preview of map position {level + 1}: the click's frame {click:0.0} ms, its song playing {heard:0} ms after the click, longest frame in the 0.5 s after it {stall:0.0} ms");
             window.Run(2);
         }
 
@@ -106,7 +114,6 @@ public sealed class WindowMemoryBenchmark : IBenchmark
         if (withLive) line += $"; live after a full collection {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:0} MB";
         Console.WriteLine(line);
         Console.WriteLine("  " + ProcessMemory.Describe());
-        if (Environment.GetEnvironmentVariable("TRIMTEST") == "1") { var t = System.Diagnostics.Stopwatch.StartNew(); ProcessMemory.Trim(); Console.WriteLine($"  TRIM {t.Elapsed.TotalMilliseconds} ms; VmRSS now {File.ReadAllLines("/proc/self/status").First(l => l.StartsWith("VmRSS"))}"); }
     }
 
     private static string Megabytes(string kilobytes) =>

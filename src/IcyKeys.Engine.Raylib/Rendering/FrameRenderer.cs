@@ -30,7 +30,7 @@ public sealed class FrameRenderer : IDisposable
         this.world = world;
         text = new TextDrawer(batch);
         textures = new TextureCache(contentRoot, log);
-        world.Pictures.Serve(textures.PrepareAhead);
+        world.Pictures.Serve(textures.PrepareAhead, textures.LetGo);
         fonts = new FontCache(contentRoot, defaultFonts, log);
     }
 
@@ -116,7 +116,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        world.Pictures.Serve(null);
+        world.Pictures.Serve(null, null);
         textures.Dispose();
         fonts.Dispose();
     }

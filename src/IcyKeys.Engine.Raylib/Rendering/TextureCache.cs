@@ -84,6 +84,18 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
         files.ReadAhead(path);
     }
 
+    /// <summary>Unloads the picture of <paramref name="sprite"/>'s file if it is on the GPU; drawn again, it is read again.</summary>
+    public void LetGo(Sprite sprite)
+    {
+        if (sprite.Path is not { } path || !byPath.Remove(path, out var id) || id == 0) return;
+        var at = loaded.FindIndex(t => t.Id == id);
+        R.UnloadTexture(loaded[at]);
+        loaded.RemoveAt(at);
+        reduced.Remove(id);
+        foreach (var (drawn, drawnId) in bySprite.ToArray())
+            if (drawnId == id) bySprite.Remove(drawn);
+    }
+
     /// <summary>Sends pictures read ahead to the GPU, for as long as the frame's budget lasts.</summary>
     public void UploadReadAhead()
     {

@@ -75,6 +75,10 @@ public sealed class LevelButtonItem : Component
         gd.levelSprites[songId] = cartoonSprite;
         gd.levelSprites2[songId] = cartoonSprite2;
         gd.levelIceSprites[songId] = cartoonSprite3;
+        // The level's pictures show in its game only: the map lets them go, and the button asks
+        // for them again when it is pressed.
+        foreach (var picture in (ReadOnlySpan<Sprite?>)[cartoonSprite, cartoonSprite2, cartoonSprite3])
+            if (picture != null) World.Pictures.LetGo(picture);
     }
 
     /// <summary>
