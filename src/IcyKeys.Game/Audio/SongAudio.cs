@@ -34,7 +34,10 @@ public sealed class SongAudio
     public Task<AudioClip> Prepare(Song song)
     {
         var sound = Wanted(song);
-        return sound.IsValueCreated ? Task.FromResult(sound.Value.FullSong) : Task.Run(() => sound.Value.FullSong);
+        if (sound.IsValueCreated) return Task.FromResult(sound.Value.FullSong);
+        var rendering = Task.Run(() => sound.Value.FullSong);
+        _ = rendering.ContinueWith(_ => GiveBackScratch(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        return rendering;
     }
 
     /// <summary>The full song of <paramref name="song"/> as an asset on its way (<see cref="Prepare"/>).</summary>
@@ -69,20 +72,20 @@ public sealed class SongAudio
         }
     }
 
-    /// <summary>
-    /// Renders the song. Rendering leaves about twenty megabytes of scratch behind, in arrays
-    /// large enough for the large-object heap, which only a full collection clears and which the
-    /// frames of play, allocating nothing, would never trigger: one aggressive collection right
-    /// after gives it back to the system at once.
-    /// </summary>
     private static Rendered Render(Song song)
     {
         var renderer = new SongRenderer();
         var clips = renderer.Clips(song);
-        var rendered = new Rendered(clips, renderer.FullSong(clips));
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        return rendered;
+        return new Rendered(clips, renderer.FullSong(clips));
     }
+
+    /// <summary>
+    /// Rendering leaves about twenty megabytes of scratch behind, in arrays large enough for the
+    /// large-object heap, which only a full collection clears and which the frames of play,
+    /// allocating nothing, would never trigger: one aggressive collection on the worker, once the
+    /// song is ready, gives it back to the system at once.
+    /// </summary>
+    private static void GiveBackScratch() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private sealed record Rendered(SongClips Clips, AudioClip FullSong);
 }

@@ -201,6 +201,10 @@ public sealed class GameController : Component
         {
             var next = p.FindInChildren(EndScreenParts.NextButton)!;
             if (next.GetComponent<Button>() is { } button) button.Enabled = true;
+            // The next song is rendered on a worker while the player looks at the end screen.
+            var assets = Scenes.GameAssets.Of(World);
+            if (current < Content.SongLibrary.LastLevel && NextSongId() is { } nextSong && nextSong < assets.Songs.Count)
+                _ = assets.SongAudio.Prepare(assets.Songs[nextSong]);
             next.SetPicture(EndScreenParts.NextButtonParts.Picture.Of(next).GetComponent<Image>()?.Sprite);
         }
     }
@@ -209,14 +213,7 @@ public sealed class GameController : Component
     public void NextLevel()
     {
         SoundManager.Of(World)!.PlaySound(SoundManager.Click);
-        var data = gd!;
-        var m = data.songIndexes[data.songId];
-        for (var i = 0; i < data.songIndexes.Length; i++)
-        {
-            if (data.songIndexes[i] != m + 1) continue;
-            data.songId = i;
-            break;
-        }
+        if (NextSongId() is { } next) gd!.songId = next;
         var current = World.Prefs.GetInt(SaveKeys.CurrentLevel);
         if (current == Content.SongLibrary.LastLevel)
         {
@@ -225,6 +222,15 @@ public sealed class GameController : Component
         }
         World.Prefs.SetInt(SaveKeys.CurrentLevel, current + 1);
         LoadSceneWithName(IcyKeysGame.GameScene);
+    }
+
+    /// <summary>The song id at the map position after the current song's, if there is one.</summary>
+    private int? NextSongId()
+    {
+        var indexes = gd!.songIndexes;
+        var next = indexes[gd.songId] + 1;
+        var i = Array.IndexOf(indexes, next);
+        return i >= 0 ? i : null;
     }
 
     public void LoadSceneWithName(string ScenName)
