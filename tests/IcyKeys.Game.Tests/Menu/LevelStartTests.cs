@@ -1,5 +1,6 @@
 using IcyKeys.Engine.Audio;
 using IcyKeys.Game.Audio;
+using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 
@@ -30,6 +31,15 @@ public class LevelStartTests
 
         host.Run(0.3);
         Assert.Equal(GameHost.Real.Levels.OfSong(9).SongName, BottomBarParts.SongName.Of(host.Find(BottomBarParts.ObjectName)!).TextOf());
+
+        // The song rendered on a worker behind the loading screen plays its first note at the first press.
+        host.World.Clock.TimeScale = 1;
+        host.PressPlay();
+        host.Frame();
+        var before = host.Audio.Played.Count;
+        host.Tap(host.NextTile());
+        host.Frame();
+        Assert.Contains(ClipNames.Note(9, 0, GameHost.Real.Songs[9].Notes[0].IsGroup), host.Audio.Played.Skip(before).Select(p => p.Clip));
     }
 
     [Fact]
