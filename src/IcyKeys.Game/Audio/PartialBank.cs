@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace IcyKeys.Game.Audio;
@@ -31,7 +32,11 @@ internal struct PartialBank
         count++;
     }
 
-    /// <summary>Adds the sum of the sines to <paramref name="tone"/>, frame by frame.</summary>
+    /// <summary>
+    /// Adds the sum of the sines to <paramref name="tone"/>, frame by frame. Compiled optimised at
+    /// once: a song is rendered when it is first wanted, and its preview waits for this loop.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public readonly void AddInto(double[] tone)
     {
         if (count == 0) return;

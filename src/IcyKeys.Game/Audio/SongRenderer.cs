@@ -148,6 +148,7 @@ public sealed class SongRenderer
     }
 
     /// <summary>Adds a clip's samples, starting at full-rate frame <paramref name="start"/>, into a mix at half the rate: each pair of frames is averaged into one.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void AddAtHalfRate(short[] pcm, int start, float[] mix)
     {
         const float half = 0.5f / AudioClip.FullScale;
