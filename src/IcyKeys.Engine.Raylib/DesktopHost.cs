@@ -48,7 +48,7 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
         this.log = log;
         sizeReport = new SizeReport(log);
-        NativeHeap.KeepCompact();
+        NativeHeap.ReturnLargeBlocks();
         World = new World(prefs, options.Seed, log);
         game.Install(World);
         drawFrame = DrawFrame;

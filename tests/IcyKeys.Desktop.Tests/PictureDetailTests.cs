@@ -3,6 +3,7 @@ using IcyKeys.Engine;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Raylib;
+using IcyKeys.Engine.Raylib.Rendering;
 using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
@@ -16,7 +17,7 @@ namespace IcyKeys.Desktop.Tests;
 public class PictureDetailTests(ITestOutputHelper output)
 {
     [SkippableFact]
-    public void A_half_size_window_keeps_large_pictures_at_half_detail_and_a_picture_asked_for_ahead_is_ready_before_it_is_drawn()
+    public void A_half_size_window_keeps_pictures_from_buttons_up_at_half_detail_and_a_picture_asked_for_ahead_is_ready_before_it_is_drawn()
     {
         using var display = Fixtures.StartDisplay(output);
         display.UseInThisProcess();
@@ -35,21 +36,56 @@ public class PictureDetailTests(ITestOutputHelper output)
         using var host = new DesktopHost(options, scene, new MemoryPreferences(), log);
         Assert.True(host.Open(), string.Join("\n", log.Lines));
 
-        // The shown background and the one asked for come to the GPU at a quarter of their pixels.
+        // The shown background and the one asked for come to the GPU at a quarter of their pixels;
+        // the tile too, with its smaller sizes, since it may be drawn much smaller.
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (host.TextureCount < 2 && waited.Elapsed < TimeSpan.FromSeconds(20)) host.Step();
+        while (host.TextureCount < 3 && waited.Elapsed < TimeSpan.FromSeconds(20)) host.Step();
         output.WriteLine(string.Join("\n", log.Lines));
-        Assert.Equal(2, host.TextureCount);
-        Assert.Equal(2L * 540 * 960 * 4, host.TextureBytes);
+        Assert.Equal(3, host.TextureCount);
+        Assert.Equal((2L * 540 * 960 * 4) + (135L * 160 * 4 * 4 / 3), host.TextureBytes);
 
         // Shown now, the one read ahead is the same texture: nothing is read again.
         scene.Image!.Sprite = scene.Ahead;
         host.Step();
-        Assert.Equal(2, host.TextureCount);
+        Assert.Equal(3, host.TextureCount);
         host.Close();
     }
 
-    /// <summary>A full-screen picture shown and another one asked for ahead.</summary>
+    [SkippableFact]
+    public void A_font_is_loaded_once_and_its_atlas_follows_the_window_detail_with_every_glyph_in_its_place()
+    {
+        using var display = Fixtures.StartDisplay(output);
+        display.UseInThisProcess();
+        using var log = new Log { WriteToConsole = false };
+        var options = new DesktopOptions { Title = "Buzlu Tuşlar", Mute = true, ScreenshotDirectory = Fixtures.TempDirectory(), ContentRoot = Fixtures.ContentRoot, FontFiles = Fixtures.FontFiles() };
+        using var host = new DesktopHost(options, new TwoBackgrounds(), new MemoryPreferences(), log);
+        Assert.True(host.Open(), string.Join("\n", log.Lines));
+        var fonts = new FontCache(Fixtures.ContentRoot, Fixtures.FontFiles(), log);
+        var bold = new Engine.Graphics.Font("bold", "fonts/Quicksand-Bold.ttf");
+
+        fonts.ShowAtScale(0.45f);
+        var reduced = fonts.Default()!;
+        Assert.Same(reduced, fonts.Get(bold));
+        var placed = Places(reduced);
+        fonts.ShowAtScale(1f);
+        var whole = fonts.Get(bold)!;
+        Assert.NotSame(reduced, whole);
+        Assert.NotEqual(0u, whole.Texture);
+        Assert.Equal(placed, Places(whole));
+        fonts.Dispose();
+        host.Close();
+    }
+
+    /// <summary>Where a few letters land at letter height 40, their atlas corners and their advances.</summary>
+    private static List<(Vector2, Vector2, Vector2, Vector2, float)> Places(FontFace face) =>
+        [.. "Ağİş".Select(letter =>
+        {
+            var glyph = face.GlyphIndex(new System.Text.Rune(letter));
+            face.Glyph(glyph, 40, out var offset, out var extent, out var uv0, out var uv1);
+            return (offset, extent, uv0, uv1, face.Advance(glyph, 40));
+        })];
+
+    /// <summary>A full-screen picture and a tile shown, and another full-screen picture asked for ahead.</summary>
     private sealed class TwoBackgrounds : IGameDefinition
     {
         public Image? Image { get; private set; }
@@ -70,6 +106,9 @@ public class PictureDetailTests(ITestOutputHelper output)
             Image = o.AddComponent<Image>();
             Image.Sprite = Sprite.FromFile("background_game", "art/background_game.png", 1080, 1920);
             ((RectTransform)o.Transform).SizeDelta = new Vector2(1080, 1920);
+            var tile = world.CreateUIObject("Tile", canvas);
+            tile.AddComponent<Image>().Sprite = Sprite.FromFile("tile_white", "art/tile_white.png", 270, 320);
+            ((RectTransform)tile.Transform).SizeDelta = new Vector2(270, 320);
             world.Pictures.Ask(Ahead);
         }
     }

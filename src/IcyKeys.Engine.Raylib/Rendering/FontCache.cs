@@ -6,7 +6,9 @@ namespace IcyKeys.Engine.Raylib.Rendering;
 /// <summary>
 /// The fonts of the texts: the default one (the first of the given files that loads) and every
 /// font a text names, each loaded once. A named font that cannot be loaded is logged once and
-/// replaced by the default.
+/// replaced by the default. Like large pictures, the atlases follow the window's detail: a small
+/// window keeps them at half or a quarter of their pixels, and they are loaded again sharper
+/// when it grows.
 /// </summary>
 public sealed class FontCache(string contentRoot, IReadOnlyList<string> defaultFiles, Log log) : IDisposable
 {
@@ -14,6 +16,16 @@ public sealed class FontCache(string contentRoot, IReadOnlyList<string> defaultF
     private readonly Dictionary<string, FontFace?> byPath = new(StringComparer.Ordinal);
     private FontFace? fallback;
     private bool fallbackTried;
+    private float detail = 1f;
+
+    /// <summary>Tells the cache how many framebuffer pixels the game's screen pixel covers now; the atlases are made again when their detail changes.</summary>
+    public void ShowAtScale(float framebufferPixelsPerScreenPixel)
+    {
+        var wanted = TextureCache.DetailFor(framebufferPixelsPerScreenPixel);
+        if (wanted == detail) return;
+        detail = wanted;
+        Dispose();
+    }
 
     /// <summary>The face for a text in <paramref name="font"/> (the default for null), or null when no font loads at all.</summary>
     public FontFace? Get(Font? font)
@@ -21,12 +33,7 @@ public sealed class FontCache(string contentRoot, IReadOnlyList<string> defaultF
         if (font == null) return Default();
         if (!named.TryGetValue(font, out var face))
         {
-            var path = Path.Combine(contentRoot, font.Path);
-            if (!byPath.TryGetValue(path, out face))
-            {
-                face = FontFace.TryLoad(path, log);
-                byPath[path] = face;
-            }
+            face = ByPath(Path.Combine(contentRoot, font.Path));
             named[font] = face;
         }
         return face ?? Default();
@@ -39,7 +46,7 @@ public sealed class FontCache(string contentRoot, IReadOnlyList<string> defaultF
         fallbackTried = true;
         for (var i = 0; i < defaultFiles.Count && fallback == null; i++)
         {
-            fallback = FontFace.TryLoad(defaultFiles[i], log);
+            fallback = ByPath(defaultFiles[i]);
             if (fallback != null && i > 0) log.Warning($"text: the game's own font is missing; using {fallback.Path}");
         }
         if (fallback == null) log.Error("text: no font could be loaded; texts are not drawn");
@@ -50,8 +57,21 @@ public sealed class FontCache(string contentRoot, IReadOnlyList<string> defaultF
     public void Dispose()
     {
         foreach (var face in byPath.Values) face?.Dispose();
-        fallback?.Dispose();
         byPath.Clear();
         named.Clear();
+        fallback = null;
+        fallbackTried = false;
+    }
+
+    /// <summary>The face of a font file, loaded once whether a text names it or it is the default.</summary>
+    private FontFace? ByPath(string path)
+    {
+        path = Path.GetFullPath(path);
+        if (!byPath.TryGetValue(path, out var face))
+        {
+            face = FontFace.TryLoad(path, log, detail);
+            byPath[path] = face;
+        }
+        return face;
     }
 }

@@ -10,7 +10,9 @@ namespace IcyKeys.Engine.Raylib.Rendering;
 /// <summary>
 /// A TrueType font rasterised once into a GPU atlas, with the glyphs of Turkish text: the
 /// printable ASCII set, ç ğ ı İ ö ş ü with their capitals, the circumflexed vowels and a few
-/// typographic marks. The atlas is large and mipmapped, so text stays crisp at any window size.
+/// typographic marks. The atlas is large and mipmapped, so text stays crisp at any window size;
+/// a small window keeps it reduced to its detail, with the glyphs' places and measures those of
+/// the whole atlas, so a text is laid out the same at any detail.
 /// </summary>
 public sealed unsafe class FontFace : IDisposable
 {
@@ -29,10 +31,16 @@ public sealed unsafe class FontFace : IDisposable
     private readonly Dictionary<int, int> glyphOf = [];
     private readonly int fallbackGlyph;
 
-    private FontFace(Font font, string path)
+    // The size of the atlas the glyphs were placed on, which the texture keeps a share of.
+    private readonly float atlasWidth;
+    private readonly float atlasHeight;
+
+    private FontFace(Font font, string path, int atlasWidth, int atlasHeight)
     {
         this.font = font;
         Path = path;
+        this.atlasWidth = atlasWidth;
+        this.atlasHeight = atlasHeight;
         for (var i = 0; i < font.GlyphCount; i++) glyphOf[font.Glyphs[i].Value] = i;
         fallbackGlyph = glyphOf.TryGetValue('?', out var q) ? q : 0;
     }
@@ -51,10 +59,11 @@ public sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>
-    /// Loads the font at <paramref name="path"/>, or returns null after a log line. The file is
-    /// checked first and the checked bytes are what the loader gets: a damaged font would crash it.
+    /// Loads the font at <paramref name="path"/>, its atlas at <paramref name="detail"/> (1, 1/2
+    /// or 1/4 of its pixels), or returns null after a log line. The file is checked first and the
+    /// checked bytes are what the loader gets: a damaged font would crash it.
     /// </summary>
-    public static FontFace? TryLoad(string path, Log log)
+    public static FontFace? TryLoad(string path, Log log, float detail = 1f)
     {
         byte[] file;
         try
@@ -78,10 +87,12 @@ public sealed unsafe class FontFace : IDisposable
             log.Warning($"text: font {path} could not be read");
             return null;
         }
+        int atlasWidth = loaded.Texture.Width, atlasHeight = loaded.Texture.Height;
+        if (detail < 1f) Reduce(ref loaded, detail);
         R.GenTextureMipmaps(ref loaded.Texture);
         R.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
         DropGlyphImages(loaded);
-        return new FontFace(loaded, path);
+        return new FontFace(loaded, path, atlasWidth, atlasHeight);
     }
 
     /// <summary>The glyph index of a character; '?' for one the atlas lacks.</summary>
@@ -106,15 +117,26 @@ public sealed unsafe class FontFace : IDisposable
         var info = font.Glyphs[glyph];
         offset = new Vector2((info.OffsetX - pad) * scale, (info.OffsetY - pad) * scale);
         extent = new Vector2((rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
-        float w = font.Texture.Width, h = font.Texture.Height;
-        uvTopLeft = new Vector2((rec.X - pad) / w, (rec.Y - pad) / h);
-        uvBottomRight = new Vector2((rec.X + rec.Width + pad) / w, (rec.Y + rec.Height + pad) / h);
+        uvTopLeft = new Vector2((rec.X - pad) / atlasWidth, (rec.Y - pad) / atlasHeight);
+        uvBottomRight = new Vector2((rec.X + rec.Width + pad) / atlasWidth, (rec.Y + rec.Height + pad) / atlasHeight);
     }
 
     /// <summary>The glyph has something to draw (not a space).</summary>
     public bool IsVisible(int glyph) => font.Recs[glyph].Width > 0 && font.Recs[glyph].Height > 0;
 
     public void Dispose() => R.UnloadFont(font);
+
+    /// <summary>The atlas at a share of its pixels, smoothly reduced; the whole one stays if the GPU refuses the smaller.</summary>
+    private static void Reduce(ref Font font, float detail)
+    {
+        var image = R.LoadImageFromTexture(font.Texture);
+        R.ImageResize(ref image, Math.Max(1, (int)(image.Width * detail)), Math.Max(1, (int)(image.Height * detail)));
+        var reduced = R.LoadTextureFromImage(image);
+        R.UnloadImage(image);
+        if (reduced.Id == 0) return;
+        R.UnloadTexture(font.Texture);
+        font.Texture = reduced;
+    }
 
     /// <summary>
     /// Lets go of the loader's copy of every glyph's pixels in memory: texts are drawn from the

@@ -32,7 +32,6 @@ public sealed class FrameRenderer : IDisposable
         textures = new TextureCache(contentRoot, log);
         world.Pictures.Serve(textures.PrepareAhead);
         fonts = new FontCache(contentRoot, defaultFonts, log);
-        fonts.Default();
     }
 
     private static readonly long RedrawTicks = Stopwatch.Frequency / 4;
@@ -67,6 +66,7 @@ public sealed class FrameRenderer : IDisposable
         R.ClearBackground(Color.Black);
         var picture = window.Picture;
         textures.ShowAtScale(picture.ScaleY);
+        fonts.ShowAtScale(picture.ScaleY);
         textures.UploadReadAhead();
         batch.Begin(picture);
         ClipTo(picture, window.PixelHeight);

@@ -4,8 +4,8 @@ using R = Raylib_cs.Raylib;
 
 namespace IcyKeys.Engine.Raylib.Rendering;
 
-/// <summary>A picture file read into memory, ready to go to the GPU, with the detail it was read at and whether it is large (large ones follow the detail).</summary>
-internal readonly record struct PictureImage(string RelativePath, float Detail, Image Image, bool Large);
+/// <summary>A picture file read into memory, ready to go to the GPU, with the detail it was read at, whether it is large (large ones follow the detail) and its pixels in the file.</summary>
+internal readonly record struct PictureImage(string RelativePath, float Detail, Image Image, bool Large, long WholePixels);
 
 /// <summary>
 /// Reads picture files (PNG decoding, and for large pictures the reduction to the window's
@@ -42,10 +42,11 @@ internal sealed class PictureFile : IDisposable
         if (!File.Exists(path)) return null;
         var image = R.LoadImage(path);
         if (image.Width <= 0) return null;
-        var large = (long)image.Width * image.Height >= TextureCache.LargePicturePixels;
+        var pixels = (long)image.Width * image.Height;
+        var large = pixels >= TextureCache.LargePicturePixels;
         var share = Detail;
         if (large && share < 1f) R.ImageResize(ref image, Math.Max(1, (int)(image.Width * share)), Math.Max(1, (int)(image.Height * share)));
-        return new PictureImage(relativePath, share, image, large);
+        return new PictureImage(relativePath, share, image, large, pixels);
     }
 
     /// <summary>Reads <paramref name="relativePath"/> on the reader's thread; it comes out of <see cref="TryTake"/>.</summary>

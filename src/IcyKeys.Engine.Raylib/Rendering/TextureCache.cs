@@ -9,10 +9,11 @@ namespace IcyKeys.Engine.Raylib.Rendering;
 /// The GPU pictures of sprites: each file is loaded once, on its first draw, and shared by every
 /// sprite that names it; in-memory pictures once per sprite. A picture that cannot be loaded is
 /// logged once and drawn as nothing. Everything is unloaded on <see cref="Dispose"/>.
-/// Large pictures (full-screen backgrounds, the level map) are kept at the detail the window
-/// can show: at half or a quarter of their size while the picture on screen is no larger, so a
-/// small window does not hold four or sixteen times the pixels it draws. When the window grows
-/// past that, they are loaded again at the detail it needs. Pictures asked for ahead are read
+/// Pictures from buttons up (200 × 200 pixels and more: panels, cartoons, full-screen
+/// backgrounds, the level map) are kept at the detail the window can show: at half or a quarter
+/// of their size while the picture on screen is no larger, so a small window does not hold four
+/// or sixteen times the pixels it draws. When the window grows past that, they are loaded again
+/// at the detail it needs. Pictures asked for ahead are read
 /// from their files on a thread of their own and sent to the GPU a few a frame, so the frame
 /// that first shows them does not wait.
 /// </summary>
@@ -21,8 +22,15 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
     /// <summary>How long a frame may spend sending pictures read ahead to the GPU.</summary>
     private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(3);
 
-    /// <summary>Pictures of at least this many pixels (about 500 × 500) follow the window's detail; smaller ones (icons, buttons, tiles) are always whole.</summary>
-    public const int LargePicturePixels = 250_000;
+    /// <summary>Pictures of at least this many pixels (about 200 × 200) follow the window's detail; smaller ones (icons, stars, marks) are always whole.</summary>
+    public const int LargePicturePixels = 40_000;
+
+    /// <summary>
+    /// Pictures of at least this many pixels (about 500 × 500: backgrounds, the map, cartoons,
+    /// big panels) are drawn at no less than half their size, so once reduced to the window's
+    /// detail they need no smaller sizes; smaller ones keep theirs, as they may be drawn much smaller.
+    /// </summary>
+    public const int BackdropPixels = 250_000;
 
     private readonly Dictionary<Sprite, uint> bySprite = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, uint> byPath = new(StringComparer.Ordinal);
@@ -57,13 +65,17 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
     /// </summary>
     public void ShowAtScale(float framebufferPixelsPerScreenPixel)
     {
-        var wanted = framebufferPixelsPerScreenPixel <= 0.25f ? 0.25f : framebufferPixelsPerScreenPixel <= 0.5f ? 0.5f : 1f;
+        var wanted = DetailFor(framebufferPixelsPerScreenPixel);
         if (wanted == detail) return;
         var sharper = wanted > detail;
         detail = wanted;
         files.Detail = wanted;
         if (sharper && reduced.Count > 0) UnloadReduced();
     }
+
+    /// <summary>The smallest of 1, 1/2 and 1/4 not below <paramref name="framebufferPixelsPerScreenPixel"/>: the share of its pixels a large picture, or a font's atlas, keeps.</summary>
+    public static float DetailFor(float framebufferPixelsPerScreenPixel) =>
+        framebufferPixelsPerScreenPixel <= 0.25f ? 0.25f : framebufferPixelsPerScreenPixel <= 0.5f ? 0.5f : 1f;
 
     /// <summary>Starts reading the file of <paramref name="sprite"/> ahead of its first draw (an in-memory picture needs no reading).</summary>
     public void PrepareAhead(Sprite sprite)
@@ -162,7 +174,7 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
             return 0;
         }
         var reducedToWindow = picture.Large && picture.Detail < 1f;
-        var id = Keep(texture, smallerSizes: !reducedToWindow);
+        var id = Keep(texture, smallerSizes: !reducedToWindow || picture.WholePixels < BackdropPixels);
         if (reducedToWindow) reduced.Add(id);
         if (withoutAlpha) opaque.Add(id);
         return id;
@@ -190,8 +202,8 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
 
     /// <summary>
     /// Keeps a texture sent to the GPU. Its smaller sizes (mipmaps) keep a picture smooth when the
-    /// window is much smaller than the game's screen; one already reduced to the window's detail
-    /// is drawn at no less than half its size, which plain filtering shows smoothly without them.
+    /// window is much smaller than the game's screen; a backdrop already reduced to the window's
+    /// detail is drawn at no less than half its size, which plain filtering shows smoothly without them.
     /// </summary>
     private uint Keep(Texture2D texture, bool smallerSizes)
     {
