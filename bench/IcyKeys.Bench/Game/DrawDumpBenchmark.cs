@@ -107,14 +107,16 @@ public sealed class DrawDumpBenchmark : IBenchmark
         {
             if (NextTile(host) is not { } tile) break;
             var pointer = i % 3;
+            // A finger presses a tile once it is on screen.
+            host.RunUntil(() => host.World.UI.ScreenPointOf(tile.SceneObject, new Vector2(0.5f, 0.05f)).Y > 0, maxSeconds: 5);
             var at = host.World.UI.ScreenPointOf(tile.SceneObject, new Vector2(0.5f, 0.05f));
             host.PointerDownAt(at, pointer);
             dump.Every(host, frames: 3, seconds: 0.1);
             host.PointerUpAt(at, pointer);
             if (i == 12) host.ClickTogether((tile.wrongClicks[0]!, 1), (tile.wrongClicks[1]!, 2));
-            if (i == 20)
+            if (i == 20 && host.Find("PauseButton") is { } pause)
             {
-                host.Click(host.Find("PauseButton")!);
+                host.Click(pause);
                 dump.Every(host, frames: 5, seconds: 1);
                 host.KeyPress(KeyCode.Escape);
                 dump.Every(host, frames: 5, seconds: 4);
@@ -340,6 +342,7 @@ public sealed class DrawDumpBenchmark : IBenchmark
     private sealed class Dump(TextWriter writer)
     {
         private string tour = "";
+        private int tourShots;
 
         public int Shots { get; private set; }
 
@@ -348,6 +351,7 @@ public sealed class DrawDumpBenchmark : IBenchmark
         public void Begin(string name, HeadlessHost host)
         {
             tour = name;
+            tourShots = 0;
             host.World.Audio.RecordsPlayed = true;
             writer.WriteLine($"=== {name}");
         }
@@ -365,13 +369,14 @@ public sealed class DrawDumpBenchmark : IBenchmark
         public void Shot(HeadlessHost host)
         {
             Shots++;
+            tourShots++;
             var world = host.World;
             var played = host.Audio.Played;
             var last = played.Count > 0 ? $"{played[^1].Clip}@{played[^1].Player}" : "-";
             var state = host.ActiveScene == IcyKeysGame.GameScene && world.MainCamera?.GetComponent<GameController>() is { } gc
                 ? $" score {gc.currentScore} lost {gc.isGameLost}" : "";
             writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"--- {tour} #{Shots} scene {host.ActiveScene} time {host.Time:R} real {host.RealTime:R} scale {host.TimeScale:R} sounds {played.Count} {last}{state} keys {world.Input.KeysInUse}"));
+                $"--- {tour} #{tourShots} scene {host.ActiveScene} time {host.Time:R} real {host.RealTime:R} scale {host.TimeScale:R} sounds {played.Count} {last}{state} keys {world.Input.KeysInUse}"));
             var list = world.DrawList;
             list.Build();
             writer.WriteLine($"clear {C(list.ClearColor)}");

@@ -7,15 +7,13 @@ namespace IcyKeys.Game.Menu;
 
 /// <summary>
 /// The menu's keys, on "UILayers": Enter starts the newest open level, the way a finger presses
-/// its button (gliding the map to it first when it is out of view), once the map can be used;
+/// its button (gliding the map to it first when it is out of view, and pressing it then), once the
+/// map can be used;
 /// Escape closes the panel that is open (the story, then a song's preview) or does nothing. The
 /// wheel, the arrows and Page Up / Page Down belong to the map's <see cref="ViewDrag"/>.
 /// </summary>
-public sealed class MenuKeys : Component
+public sealed class MenuKeys : Component, IFingerKeys
 {
-    /// <summary>The finger of the Enter key; keys are no pointers, so it is a negative id.</summary>
-    public const int EnterFinger = -1;
-
     public SceneObject? LevelButtons;
     public ViewDrag? ViewDrag;
     public MenuManager? MenuManager;
@@ -23,35 +21,30 @@ public sealed class MenuKeys : Component
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    protected override void OnEnable() => World.Input.BindFingerKeys(this, KeyCode.Enter);
+
+    protected override void OnDisable() => World.Input.UnbindFingerKeys(this);
+
     protected override void Update()
     {
-        var input = World.Input;
-        if (input.KeyWentDown(KeyCode.Enter)) StartNewestLevel();
-        if (input.KeyWentDown(KeyCode.Escape)) CloseOpenPanel();
+        if (World.Input.KeyWentDown(KeyCode.Escape)) CloseOpenPanel();
     }
 
-    private void StartNewestLevel()
+    /// <summary>
+    /// Enter presses the newest level's button where it is in view; out of view the map glides to
+    /// it first. The press lands on whatever lies on top, as a finger's would: a tutorial's panel
+    /// takes it, and a button the first-open flow has not opened yet ignores it.
+    /// </summary>
+    public bool TryGetPressPoint(KeyCode key, long timestamp, out Vector2 screen)
     {
-        if (World.Prefs.GetInt(SaveKeys.AnimationCompleted) != 1 || StoryShowing || LevelButtons is null || LevelButtons.ChildCount == 0) return;
-        // The press lands on whatever lies on top, as a finger's would: a tutorial's panel takes
-        // it, and a button the first-open flow has not opened yet ignores it.
+        screen = default;
+        if (World.Prefs.GetInt(SaveKeys.AnimationCompleted) != 1 || StoryShowing || LevelButtons is null || LevelButtons.ChildCount == 0) return false;
         var newest = LevelButtons.Child(Math.Clamp(World.Prefs.GetInt(SaveKeys.LatestLevel), 0, LevelButtons.ChildCount - 1));
-        var at = World.UI.ScreenPointOf(newest, Centre);
-        if (InView(at) || ViewDrag is not { IsActiveAndEnabled: true } drag)
-        {
-            Press(newest);
-            return;
-        }
+        screen = World.UI.ScreenPointOf(newest, Centre);
+        if (InView(screen) || ViewDrag is not { IsActiveAndEnabled: true } drag) return true;
         drag.GlideTo(newest.Transform.Position.Y);
-        World.Tweens.DelayedCall(ViewDrag.GlideSeconds, () => Press(newest)).SetLink(SceneObject);
-    }
-
-    /// <summary>A finger's tap on the button's middle: whatever lies on top there takes it, as it would a finger.</summary>
-    private void Press(SceneObject button)
-    {
-        var at = World.UI.ScreenPointOf(button, Centre);
-        World.UI.DeliverPointer(new PointerEvent(EnterFinger, PointerPhase.Down, at));
-        World.UI.DeliverPointer(new PointerEvent(EnterFinger, PointerPhase.Up, at));
+        World.Tweens.DelayedCall(ViewDrag.GlideSeconds, () => World.Input.PressLikeFinger(KeyCode.Enter, World.UI.ScreenPointOf(newest, Centre))).SetLink(SceneObject);
+        return false;
     }
 
     private void CloseOpenPanel()
