@@ -40,6 +40,9 @@ public sealed class WindowInput : IDisposable
         return new WindowInput(input, source, log);
     }
 
+    /// <summary>Where the edges come from.</summary>
+    internal IInputSource Source => source;
+
     /// <summary>A press or release waits to be delivered: the frame should not wait for its time.</summary>
     public bool PressWaiting => queue.HasPressOrRelease;
 

@@ -8,12 +8,18 @@ namespace IcyKeys.Engine.Input;
 /// events, each with the moment it was seen; at the start of a frame they are applied in the order
 /// they came: pointer states change and each pointer event is handed to the UI for delivery, keys
 /// go down and up, and a key bound to press like a finger (<see cref="BindFingerKeys"/>) presses
-/// and lets go in its place among them. Pointer 0 is the primary pointer (the mouse, or the first
-/// touch). A key that goes down while it is held (the system's key repeat) changes nothing.
+/// and lets go in its place among them. Pointer 0 is the mouse, touches take ids from 1. The
+/// primary pointer is the mouse while it is pressed, otherwise the finger that has been down the
+/// longest (so one finger drags the map as the mouse does); when it lets go and another finger is
+/// still down, that one takes over, as if it went down there. A key that goes down while it is
+/// held (the system's key repeat) changes nothing.
 /// </summary>
 public sealed class InputState
 {
-    public const int PrimaryPointerId = 0;
+    /// <summary>The mouse's pointer id; touches take ids from 1.</summary>
+    public const int MousePointerId = 0;
+
+    private const int NoPointer = int.MinValue;
 
     private readonly World world;
     private readonly Queue<InputEvent> queue = new();
@@ -24,6 +30,9 @@ public sealed class InputState
     private readonly long[] keyDownAt = new long[Enum.GetValues<KeyCode>().Length];
     private readonly List<string> dropped = [];
     private readonly Dictionary<int, Vector2> pointerPositions = [];
+    private readonly Dictionary<int, long> pointerDownOrder = [];
+    private long downs;
+    private int primary = NoPointer;
 
     internal InputState(World world)
     {
@@ -40,10 +49,10 @@ public sealed class InputState
     /// <summary>The host's clock now (see <see cref="TimeSource"/>), on which every event's time is given.</summary>
     public long Now => TimeSource();
 
-    /// <summary>Screen position of the primary pointer (its last known one when it is up).</summary>
+    /// <summary>Screen position of the primary pointer (when none is down, the last one's, or where the mouse hovers).</summary>
     public Vector2 PrimaryPosition { get; private set; }
 
-    /// <summary>The primary pointer went down in this frame.</summary>
+    /// <summary>A pointer became the primary one in this frame: it went down, or took over from the one that let go.</summary>
     public bool PrimaryWentDown { get; private set; }
 
     /// <summary>The primary pointer is down in this frame (the frame it went down included).</summary>
@@ -151,7 +160,7 @@ public sealed class InputState
         PrimaryReleased = false;
         PointerWentDown = false;
         while (queue.TryDequeue(out var e)) Apply(e);
-        PrimaryHeld = pointerPositions.ContainsKey(PrimaryPointerId);
+        PrimaryHeld = primary != NoPointer;
         // A press and its release in one frame still count as held in that frame.
         if (PrimaryWentDown) PrimaryHeld = true;
     }
@@ -194,20 +203,44 @@ public sealed class InputState
         {
             case PointerPhase.Down:
                 pointerPositions[e.PointerId] = e.Position;
+                pointerDownOrder[e.PointerId] = ++downs;
                 LastPress = e;
                 PointerWentDown = true;
                 KeysInUse = false;
-                if (e.PointerId == PrimaryPointerId) PrimaryWentDown = true;
                 break;
             case PointerPhase.Move:
                 if (pointerPositions.ContainsKey(e.PointerId)) pointerPositions[e.PointerId] = e.Position;
                 break;
             case PointerPhase.Up:
                 pointerPositions.Remove(e.PointerId);
-                if (e.PointerId == PrimaryPointerId) PrimaryReleased = true;
+                pointerDownOrder.Remove(e.PointerId);
+                if (e.PointerId == primary) PrimaryReleased = true;
                 break;
         }
-        if (e.PointerId == PrimaryPointerId) PrimaryPosition = e.Position;
+        FollowPrimary(e);
         world.UI.DeliverHostPointer(e);
+    }
+
+    /// <summary>The mouse while it is pressed, else the finger down the longest; where it is, or where the mouse hovers.</summary>
+    private void FollowPrimary(in PointerEvent e)
+    {
+        var now = pointerPositions.ContainsKey(MousePointerId) ? MousePointerId : OldestFinger();
+        if (now != primary && now != NoPointer) PrimaryWentDown = true;
+        primary = now;
+        if (primary != NoPointer) PrimaryPosition = pointerPositions[primary];
+        else if (e.PointerId == MousePointerId || e.Phase == PointerPhase.Up) PrimaryPosition = e.Position;
+    }
+
+    private int OldestFinger()
+    {
+        var oldest = NoPointer;
+        var order = long.MaxValue;
+        foreach (var (id, at) in pointerDownOrder)
+        {
+            if (at >= order) continue;
+            oldest = id;
+            order = at;
+        }
+        return oldest;
     }
 }

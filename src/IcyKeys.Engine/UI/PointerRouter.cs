@@ -58,7 +58,7 @@ internal sealed class PointerRouter
                 break;
             case PointerPhase.Up:
                 if (track.IsDown) Release(track, hit);
-                Hover(track, e.PointerId == InputState.PrimaryPointerId ? hit : null);
+                Hover(track, e.PointerId == InputState.MousePointerId ? hit : null);
                 break;
         }
     }
