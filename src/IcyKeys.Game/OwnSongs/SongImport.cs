@@ -32,6 +32,19 @@ public static class SongImport
     /// <summary>Imports the bytes of a file named <paramref name="fileName"/>; <paramref name="name"/> is the title to give it.</summary>
     public static ImportedSong FromBytes(byte[] bytes, string fileName, string? name = null, string? track = null)
     {
+        try
+        {
+            return Import(bytes, fileName, name, track);
+        }
+        catch (OutOfMemoryException e)
+        {
+            // Reading is bounded by the file, so only a damaged file can get here: it is refused like one.
+            throw new ImportException("dosya bozuk ya da bir MIDI dosyası değil", e);
+        }
+    }
+
+    private static ImportedSong Import(byte[] bytes, string fileName, string? name, string? track)
+    {
         if (bytes.Length == 0) throw new ImportException("dosya boş");
         var title = MidiReader.CleanName(name);
         if (name is not null && title.Length == 0) throw new ImportException("şarkının adı boş olamaz");
@@ -40,7 +53,7 @@ public static class SongImport
         if (bytes.AsSpan().StartsWith(MidiHeader))
         {
             var score = MidiReader.Read(bytes);
-            if (title.Length == 0) title = score.Name.Length > 0 ? score.Name : TitleFromFileName(fileName);
+            if (title.Length == 0) title = score.Name.Length > 0 ? score.Name : SongTitle.FromFileName(fileName);
             text = SongWriter.Write(Arranger.Arrange(score, title, track), fileName);
         }
         else
@@ -81,12 +94,6 @@ public static class SongImport
         if (at < 0) return text;
         lines[at] = "title: " + title;
         return string.Join('\n', lines);
-    }
-
-    private static string TitleFromFileName(string fileName)
-    {
-        var stem = MidiReader.CleanName(Path.GetFileNameWithoutExtension(fileName).Replace('_', ' '));
-        return stem.Length > 0 ? stem : "Şarkım";
     }
 
     private static string LinkTarget(string path)

@@ -56,7 +56,7 @@ public class ImportTests
         Assert.Contains("\ntempo: 100\n", song.Text, StringComparison.Ordinal);
         Assert.Contains("changes its tempo", song.Text, StringComparison.Ordinal);
         Assert.Contains("\n" + TwinkleBars.ReplaceLineEndings("\n"), song.Text, StringComparison.Ordinal);
-        Assert.Equal("Ezgi", song.Title);
+        Assert.Equal("Twinkle", song.Title);
     }
 
     [Fact]
