@@ -10,9 +10,14 @@ public sealed record ArrangedNote(int Pitch, int Steps, int RestSteps, int? Base
     public int TotalSteps => Steps + RestSteps;
 }
 
+/// <summary>Of a piece too long for one level, the bars taken from its beginning, and all its bars.</summary>
+public sealed record Cut(int TakenBars, int AllBars);
+
 /// <summary>
 /// A MIDI file's melody made into a song of ours: its notes on the sixteenth grid, one tempo, a
-/// bar length, and where in its first bar the song starts (a pickup starts late in it).
+/// bar length, and where in its first bar the song starts (a pickup starts late in it); where
+/// the melody's taken notes start and end in the file's beats, and the cut when only its
+/// beginning is taken.
 /// </summary>
 public sealed record Arrangement(
     string Title,
@@ -22,4 +27,7 @@ public sealed record Arrangement(
     IReadOnlyList<ArrangedNote> Notes,
     string MelodySource,
     string? AccompanimentSource,
-    bool TempoChanged);
+    bool TempoChanged,
+    Cut? Cut,
+    double SourceStart,
+    double SourceEnd);

@@ -13,8 +13,9 @@ public class ImportTests
         D4:1:-  D4:1:-  C4:2:-
         """;
 
+    // The accompaniment sounds an octave above its written note: under a C4 it is written C2, never in unison.
     private const string TwinkleWithBass = """
-        C4:1:C3  C4:1:-  G4:1:G2  G4:1:-
+        C4:1:C2  C4:1:-  G4:1:G2  G4:1:-
         A4:1:C3  A4:1:-  G4:2:G2
         F4:1:C3  F4:1:-  E4:1:G2  E4:1:-
         D4:1:C3  D4:1:-  C4:2:G2
@@ -72,10 +73,11 @@ public class ImportTests
         var text = SongImport.FromBytes(midi, "run.mid").Text;
         var body = text[(text.IndexOf("\n\n", StringComparison.Ordinal) + 2)..].Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
+        // At 90 beats a minute an eighth (0.33 s) is tapped; sixteenths (0.17 s) are a run.
         Assert.Equal("C4:1:-", body[0]);
-        Assert.Equal("(E4:1.5:-  F4:0.5:-)  D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)", body[1]);
-        Assert.Equal("D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)  C4:1:-  (E4:1:-", body[4]);
-        Assert.Equal("~:0.5  F4:0.5:-)  D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)  C4:1:-", body[5]);
+        Assert.Equal("E4:1.5:-  F4:0.5:-  D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)", body[1]);
+        Assert.Equal("D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)  C4:1:-  E4:1:-", body[4]);
+        Assert.Equal("~:0.5  F4:0.5:-  D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)  C4:1:-", body[5]);
         Assert.Equal(["G4:3:-  A4:1:-", "~:1  G4:3:-"], body[^2..]);
     }
 
@@ -99,8 +101,7 @@ public class ImportTests
         { "no notes", new MidiFixture().Tempo(100).Bytes(), "nota yok" },
         { "only drums", new MidiFixture().Tempo(100).Track("Davul", 10, Twinkle()).Bytes(), "nota yok" },
         { "too short", new MidiFixture().Tempo(100).Track("Ezgi", 1, Twinkle().Take(12)).Bytes(), "çok kısa" },
-        { "too long", new MidiFixture().Tempo(100).Track("Ezgi", 1, Enumerable.Range(0, 12).SelectMany(_ => Twinkle())).Bytes(), "çok uzun" },
-        { "too fast", new MidiFixture().Tempo(240).Track("Ezgi", 1, Twinkle().Select(n => (n.Pitch, n.Beats / 4))).Bytes(), "hızlı" },
+        { "too slow", new MidiFixture().Tempo(20).Track("Ezgi", 1, Twinkle()).Bytes(), "tempo" },
         { "a picture", [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0xFF, 0xFE, 0x00], "ne bir MIDI" },
     };
 
@@ -125,6 +126,6 @@ public class ImportTests
         Assert.Equal("Yıldızım", again.Title);
         Assert.Equal(42, again.Song.Notes.Count);
         Assert.Contains("çok kısa", Assert.Throws<ImportException>(() => SongImport.FromBytes("title: a\ntempo: 90\nbar: 4\nC4:4:-\n"u8.ToArray(), "a.txt")).Message, StringComparison.Ordinal);
-        Assert.Contains("line 2", Assert.Throws<ImportException>(() => SongImport.FromBytes("title: a\ntempo: fast\n"u8.ToArray(), "a.txt")).Message, StringComparison.Ordinal);
+        Assert.Contains("2. satırında", Assert.Throws<ImportException>(() => SongImport.FromBytes("title: a\ntempo: fast\n"u8.ToArray(), "a.txt")).Message, StringComparison.Ordinal);
     }
 }
