@@ -24,7 +24,7 @@ public sealed class OwnSongCorpusBench : IBenchmark
             foreach (var file in files) Dump(root, file);
             return;
         }
-        // table: next
+        CorpusTable.Print(root, files);
     }
 
     private static void Dump(string root, string file)

@@ -3,9 +3,10 @@ namespace IcyKeys.Game.OwnSongs;
 /// <summary>
 /// One note of an imported song, in sixteenths: how long it sounds, the rest after it (its tile
 /// reaches over the rest, since tiles stand edge to edge), the accompaniment note played with it
-/// and whether it is part of a fast run that one tile plays.
+/// and whether it is part of a fast run that one tile plays; where it starts in the file, in
+/// sixteenths from the file's start.
 /// </summary>
-public sealed record ArrangedNote(int Pitch, int Steps, int RestSteps, int? BasePitch, bool IsGroup)
+public sealed record ArrangedNote(int Pitch, int Steps, int RestSteps, int? BasePitch, bool IsGroup, int SourceStep = 0)
 {
     public int TotalSteps => Steps + RestSteps;
 }

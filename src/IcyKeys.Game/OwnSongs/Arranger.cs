@@ -38,7 +38,12 @@ public static class Arranger
     public static Arrangement Arrange(MidiScore score, string title, string? track = null) =>
         Arrange(score, title, VoiceChoice.Melody(score, track));
 
-    public static Arrangement Arrange(MidiScore score, string title, MidiPart melody)
+    /// <summary>
+    /// Arranges <paramref name="score"/> with <paramref name="melody"/>. Tiles and runs are
+    /// bounded in the seconds they take in play: at <paramref name="playSpeed"/> times the
+    /// written tempo (a level slower than its song holds each tile longer).
+    /// </summary>
+    public static Arrangement Arrange(MidiScore score, string title, MidiPart melody, float playSpeed = 1)
     {
         ArgumentNullException.ThrowIfNull(score);
         ArgumentNullException.ThrowIfNull(melody);
@@ -50,7 +55,8 @@ public static class Arranger
         if (bpm is < (int)SongFile.MinTempo or > (int)SongFile.MaxTempo)
             throw new ImportException($"şarkının temposu dakikada {bpm} vuruş; bir şarkı {SongFile.MinTempo:0} ile {SongFile.MaxTempo:0} arasında olmalı");
         var stepSeconds = Grid.Sixteenth * 60 / bpm;
-        var longest = Math.Max(1, (int)Math.Floor(MaxTileSeconds / stepSeconds));
+        var playedStepSeconds = stepSeconds / playSpeed;
+        var longest = Math.Max(1, (int)Math.Floor(MaxTileSeconds / playedStepSeconds));
 
         var bases = BasesByOnset(accompaniment, melody, tops.ToDictionary(t => t.Onset, t => t.Note.Pitch));
         var notes = new List<ArrangedNote>(tops.Count);
@@ -69,51 +75,45 @@ public static class Arranger
             // What is left of a long pause, then a note held too long, is shortened to a tile a child holds.
             if (sounding + rest > longest) rest = Math.Max(0, longest - sounding);
             sounding = Math.Min(sounding, longest);
-            notes.Add(new ArrangedNote(note.Pitch, sounding, rest, bases.TryGetValue(onset, out var b) ? b : null, false));
+            notes.Add(new ArrangedNote(note.Pitch, sounding, rest, bases.TryGetValue(onset, out var b) ? b : null, false, onset));
         }
 
-        var grouped = Runs.Group(Fold(notes), stepSeconds);
+        var grouped = Runs.Group(Fold(notes), playedStepSeconds);
         var firstBarOffset = tops[0].Onset % barSteps;
-        var (taken, bars, allBars) = Beginning(grouped, barSteps, firstBarOffset, stepSeconds);
-        var source = taken.Count == grouped.Count ? tops[^1].Note.End : SourceBeat(grouped, taken.Count, tops);
+        var (taken, bars, allBars) = Beginning(grouped, barSteps, stepSeconds);
+        var sourceEnd = taken.Count == grouped.Count ? tops[^1].Note.End : grouped[taken.Count].SourceStep * Grid.Sixteenth;
         return new Arrangement(title, bpm, barSteps, firstBarOffset, taken, melody.Describe(), accompaniment?.Describe() ?? (bases.Count > 0 ? "ezginin alt notaları" : null), changed,
-            taken.Count < grouped.Count ? new Cut(bars, allBars) : null, tops[0].Note.Start, source);
+            taken.Count < grouped.Count ? new Cut(bars, allBars) : null, tops[0].Note.Start, sourceEnd);
     }
 
-    // The source beat where the note after the taken ones starts (grouping may merge notes, so it is found by steps).
-    private static double SourceBeat(List<ArrangedNote> arranged, int taken, List<(int Onset, MidiNote Note)> tops)
+    // All of a song that fits one level, or its beginning: whole bars of the file, ending at a
+    // phrase (a multiple of four bars, on a note held a beat or more) where one fits, never inside a run.
+    private static (List<ArrangedNote> Notes, int Bars, int AllBars) Beginning(List<ArrangedNote> notes, int barSteps, double stepSeconds)
     {
-        var steps = arranged.Take(taken).Sum(n => n.TotalSteps);
-        var first = tops[0].Onset;
-        foreach (var (onset, note) in tops)
-            if (onset - first >= steps) return note.Start;
-        return tops[^1].Note.End;
-    }
-
-    // All of a song that fits one level, or its beginning: whole bars, ending at a phrase (a
-    // multiple of four bars, on a note held a beat or more) where one fits, never inside a run.
-    private static (List<ArrangedNote> Notes, int Bars, int AllBars) Beginning(List<ArrangedNote> notes, int barSteps, int offset, double stepSeconds)
-    {
+        var firstBar = notes[0].SourceStep / barSteps;
+        int BarOf(ArrangedNote n) => n.SourceStep / barSteps - firstBar;
+        var allBars = BarOf(notes[^1]) + 1;
         var total = notes.Sum(n => n.TotalSteps);
-        var allBars = (offset + total + barSteps - 1) / barSteps;
         if (notes.Count <= MaxNotes && total * stepSeconds <= SongFile.MaxSongSeconds) return (notes, allBars, allBars);
 
         int best = 0, bestPhrase = 0, bestWhole = 0, barsAtBest = 0, barsAtPhrase = 0, barsAtWhole = 0;
-        var position = offset;
-        for (var i = 0; i < notes.Count; i++)
+        var steps = 0;
+        for (var i = 0; i + 1 < notes.Count; i++)
         {
-            position += notes[i].TotalSteps;
+            steps += notes[i].TotalSteps;
             var count = i + 1;
-            if (count > MaxNotes || (position - offset) * stepSeconds > SongFile.MaxSongSeconds) break;
-            var endsRun = !notes[i].IsGroup || i + 1 == notes.Count || !notes[i + 1].IsGroup;
-            if (position % barSteps != 0 || !endsRun) continue;
-            var bar = position / barSteps;
+            if (count > MaxNotes || steps * stepSeconds > SongFile.MaxSongSeconds) break;
+            // The next note starts a bar of its own, and no run goes on into it.
+            var next = notes[i + 1];
+            if (next.SourceStep % barSteps != 0 || (notes[i].IsGroup && next.IsGroup)) continue;
+            var bar = BarOf(next);
             (best, barsAtBest) = (count, bar);
             if (bar % PhraseBars != 0) continue;
             (bestWhole, barsAtWhole) = (count, bar);
             if (notes[i].TotalSteps >= 4) (bestPhrase, barsAtPhrase) = (count, bar);
         }
-        var (end, bars) = bestPhrase > 0 ? (bestPhrase, barsAtPhrase) : bestWhole > 0 ? (bestWhole, barsAtWhole) : (best, barsAtBest);
+        // A phrase's end, unless that gives away much of what fits.
+        var (end, bars) = bestPhrase >= best * 0.6 ? (bestPhrase, barsAtPhrase) : bestWhole >= best * 0.6 ? (bestWhole, barsAtWhole) : (best, barsAtBest);
         if (end == 0) throw new ImportException($"şarkı bir seviye için çok uzun ve başı ölçü çizgisinde kesilemiyor: en çok {MaxNotes} nota ve {SongFile.MaxSongSeconds:0} saniye olabilir");
         return (notes.GetRange(0, end), bars, allBars);
     }

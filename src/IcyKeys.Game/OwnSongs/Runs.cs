@@ -80,10 +80,11 @@ public static class Runs
         }
     }
 
-    // A note on its own: one too short to tap joins the tapped note before it, where there is one.
+    // A note on its own: one too short to tap is taken in by the tile before it (a run's last
+    // note, or a tapped note), where there is one.
     private static void Single(ArrangedNote note, List<ArrangedNote> result, double stepSeconds)
     {
-        if (note.TotalSteps * stepSeconds < FastSeconds && result.Count > 0 && !result[^1].IsGroup)
+        if (note.TotalSteps * stepSeconds < FastSeconds && result.Count > 0)
             result[^1] = result[^1] with { RestSteps = result[^1].RestSteps + note.TotalSteps };
         else result.Add(note with { IsGroup = false });
     }

@@ -62,7 +62,12 @@ public sealed class SongSource
         var name = title is null ? Title : NameText.Clean(title);
         if (name.Length == 0) throw new ImportException("şarkının adı boş olamaz");
         if (Score is null) return SongImport.Checked(SongImport.SongText(bytes, name), FileName, null, null, ours: true);
-        var arranged = Arranger.Arrange(Score, name, melody ?? Voices[0].Voice);
+        var voice = melody ?? Voices[0].Voice;
+        var arranged = Arranger.Arrange(Score, name, voice);
+        var song = SongImport.Checked(SongWriter.Write(arranged, FileName), FileName, arranged.MelodySource, arranged.Cut, ours: false);
+        // A level slower than its song holds every tile longer: then the tiles are bounded at that speed.
+        if (song.Tuning.GameSpeed >= 1) return song;
+        arranged = Arranger.Arrange(Score, name, voice, song.Tuning.GameSpeed);
         return SongImport.Checked(SongWriter.Write(arranged, FileName), FileName, arranged.MelodySource, arranged.Cut, ours: false);
     }
 }

@@ -17,7 +17,7 @@ public static partial class VoiceChoice
     public const double CloseScores = 0.5;
 
     // The skyline of all voices wins only where it is clearly better than any one voice.
-    private const double SkylineHandicap = 0.3;
+    private const double SkylineHandicap = 0.6;
 
     /// <summary>The melody: the part named by <paramref name="track"/> (its name or its number), else the best-scoring candidate.</summary>
     public static MidiPart Melody(MidiScore score, string? track)
@@ -60,7 +60,7 @@ public static partial class VoiceChoice
     {
         var notes = voice.Notes;
         var onsets = notes.GroupBy(n => Grid.Steps(Grid.Onset(n.Start))).ToList();
-        var line = voice.Track == 0 ? 1.0 : onsets.Count(g => g.Count() == 1) / (double)onsets.Count;
+        var line = voice.Track == 0 ? 1.0 : Line(onsets);
         var top = TopLine(notes);
         var pitches = top.Select(n => n.Pitch).ToArray();
 
@@ -80,11 +80,26 @@ public static partial class VoiceChoice
 
         var playedBars = top.Select(n => (int)((n.Start - first) / barBeats)).Distinct().Count();
         var presence = Math.Min(1, playedBars / (double)bars);
-        // The top line of all voices is on top by its making: that says nothing of it.
-        var onTop = voice.Track == 0 ? 0 : onsets.Count(g => tops.TryGetValue(g.Key, out var highest) && g.Max(n => n.Pitch) >= highest);
+        var onTop = onsets.Count(g => tops.TryGetValue(g.Key, out var highest) && g.Max(n => n.Pitch) >= highest);
         var topShare = onTop / (double)Math.Max(1, tops.Count);
 
         return new VoiceScore(line, steps, range, register, pace, presence, topShare, NameSays(voice.Name, voice.Program), Pattern(pitches, leaps));
+    }
+
+    // A line: single notes, or a harmonised tune whose chords move with it. The same chord struck
+    // again and again (a strum, a comping chord track) is no line.
+    private static double Line(List<IGrouping<int, MidiNote>> onsets)
+    {
+        var line = 0;
+        HashSet<int>? previous = null;
+        foreach (var onset in onsets)
+        {
+            var chord = onset.Select(n => n.Pitch).ToHashSet();
+            if (chord.Count == 1) line++;
+            else if (previous is not null && !chord.SetEquals(previous) && chord.Max() != previous.Max()) line++;
+            previous = chord;
+        }
+        return line / (double)onsets.Count * (onsets.Any(g => g.Count() > 1) ? 0.8 : 1);
     }
 
     // A figure that comes back every 2 to 8 notes (an arpeggio, an Alberti bass) or one note

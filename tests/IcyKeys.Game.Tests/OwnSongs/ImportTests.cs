@@ -82,6 +82,60 @@ public class ImportTests
     }
 
     [Fact]
+    public void A_piece_too_long_for_one_level_gives_its_beginning_cut_after_whole_phrases()
+    {
+        // Twelve verses: 504 notes, more than a level holds.
+        var midi = new MidiFixture().Tempo(100).Track("Ezgi", 1, Enumerable.Range(0, 12).SelectMany(_ => Twinkle())).Bytes();
+
+        var song = SongImport.FromBytes(midi, "uzun.mid");
+
+        Assert.InRange(song.Song.Notes.Count, 200, Arranger.MaxNotes);
+        var cut = Assert.IsType<Cut>(song.Cut);
+        Assert.Equal(0, cut.TakenBars % 4);
+        Assert.Equal(144, cut.AllBars);
+        Assert.Equal(Twinkle().Select(n => n.Pitch), song.Song.Notes.Take(42).Select(n => n.Pitch));
+        Assert.Equal($"ezgi: iz 2 \"Ezgi\" (kanal 1); parça uzun, 144 ölçüsünün ilk {cut.TakenBars} ölçüsü alındı", song.Details);
+        Assert.Contains($"only its first {cut.TakenBars} bars", song.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_long_fast_passage_becomes_runs_of_at_most_twelve_notes_and_two_seconds_with_a_tap_between()
+    {
+        // Sixteenths at 100 beats a minute (0.15 s each), forty in a row, between quarters.
+        var scale = Enumerable.Range(0, 40).Select(i => (60 + i % 8, 0.25));
+        (int, double)[] tune = [.. Twinkle().Take(14), .. scale, .. Twinkle().Skip(14)];
+        var midi = new MidiFixture().Tempo(100).Track("Ezgi", 1, tune).Bytes();
+
+        var notes = SongImport.FromBytes(midi, "kosu.mid").Song.Notes;
+
+        var runs = new List<List<float>>();
+        for (var i = 0; i < notes.Count; i++)
+        {
+            if (!notes[i].IsGroup) continue;
+            if (i == 0 || !notes[i - 1].IsGroup) runs.Add([]);
+            runs[^1].Add(notes[i].Seconds);
+        }
+        Assert.True(runs.Count >= 3, $"{runs.Count} runs");
+        Assert.All(runs, r => Assert.InRange(r.Count, 2, Runs.MaxRunNotes));
+        Assert.All(runs, r => Assert.True(r.Sum() <= Runs.MaxRunSeconds + 1e-3, $"a run of {r.Sum():0.00} s"));
+        Assert.All(notes.Where(n => !n.IsGroup), n => Assert.True(n.Seconds >= Runs.FastSeconds, $"a tap of {n.Seconds:0.00} s"));
+    }
+
+    [Fact]
+    public void The_accompaniment_always_sounds_under_the_melody()
+    {
+        // A low tune (down to G3) over a bass that climbs to G3 itself.
+        var low = Twinkle().Select(n => (n.Pitch - 5, n.Beats)).ToArray();
+        (int, double)[] bass = [.. Enumerable.Range(0, 24).Select(i => (new[] { 55, 53, 52, 50 }[i % 4], 2.0))];
+        var midi = new MidiFixture().Tempo(100).Track("Bas", 2, bass).Track("Ezgi", 1, low).Bytes();
+
+        var notes = SongImport.FromBytes(midi, "alcak.mid").Song.Notes;
+
+        Assert.Contains(notes, n => n.BasePitch is not null);
+        Assert.All(notes.Where(n => n.BasePitch is not null), n => Assert.True(n.BasePitch + Arranger.BaseSoundsAbove < n.Pitch, $"base {n.BasePitch} under {n.Pitch}"));
+    }
+
+    [Fact]
     public void The_track_option_chooses_the_melody_by_name_or_number()
     {
         var midi = new MidiFixture().Tempo(100).Track("Ezgi", 1, Twinkle()).Track("Ikinci", 2, Twinkle().Select(n => (n.Pitch - 5, n.Beats))).Bytes();
