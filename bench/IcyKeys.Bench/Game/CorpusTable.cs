@@ -9,12 +9,18 @@ namespace IcyKeys.Bench.Game;
 /// </summary>
 internal static class CorpusTable
 {
-    public static void Print(string root, IReadOnlyList<string> files)
+    /// <summary>
+    /// Prints the table; with <paramref name="before"/> (a folder of the song files an earlier
+    /// import wrote, named FOLDER_FILE.txt, and "results.txt" with its refusals) a column says
+    /// what that import made of each file.
+    /// </summary>
+    public static void Print(string root, IReadOnlyList<string> files, string? before = null)
     {
+        var earlier = before is null ? null : File.ReadLines(Path.Combine(before, "results.txt")).Select(l => l.Split(": ", 2)).ToDictionary(c => c[0], c => c[1], StringComparer.Ordinal);
         var tunes = File.ReadLines(Path.Combine(root, "tunes.tsv")).Where(l => !l.StartsWith('#') && l.Length > 0)
             .Select(l => l.Split('\t')).ToDictionary(c => c[0], c => (Tune: c[1], Why: c[2]), StringComparer.Ordinal);
-        Console.WriteLine("| file | the tune | voice taken | tune chosen | tune's notes kept | longest tile | tiles a second | result |");
-        Console.WriteLine("| --- | --- | --- | --- | ---: | ---: | ---: | --- |");
+        Console.WriteLine("| file | the tune | voice taken | tune chosen | tune's notes kept | longest tile | tiles a second | result |" + (earlier is null ? "" : " before: tune's notes kept, longest tile, result |"));
+        Console.WriteLine("| --- | --- | --- | --- | ---: | ---: | ---: | --- |" + (earlier is null ? "" : " --- |"));
         int oneVoice = 0, chosen = 0, over85 = 0, accepted = 0;
         foreach (var file in files)
         {
@@ -28,11 +34,25 @@ internal static class CorpusTable
                 if (row.Kept >= 0.85) over85++;
             }
             if (row.Accepted) accepted++;
+            var earlierColumn = earlier is null ? "" : $" {Before(before!, earlier, name, File.ReadAllBytes(file), tune)} |";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| `{name}` | {(tune.Contains(':', StringComparison.Ordinal) ? tune + ": " : "")}{why} | {row.Voice} | {(tune.Contains(':', StringComparison.Ordinal) ? row.Chosen ? "yes" : "**no**" : "")} | {(row.Kept is { } k && tune.Contains(':', StringComparison.Ordinal) ? $"{k:P0}" : "")} | {row.Longest} | {row.PerSecond} | {row.Result} |"));
+                $"| `{name}` | {(tune.Contains(':', StringComparison.Ordinal) ? tune + ": " : "")}{why} | {row.Voice} | {(tune.Contains(':', StringComparison.Ordinal) ? row.Chosen ? "yes" : "**no**" : "")} | {(row.Kept is { } k && tune.Contains(':', StringComparison.Ordinal) ? $"{k:P0}" : "")} | {row.Longest} | {row.PerSecond} | {row.Result} |{earlierColumn}"));
         }
         Console.WriteLine();
         Console.WriteLine($"{files.Count} files, {accepted} accepted; of the {oneVoice} whose tune is one voice, the tune chosen in {chosen}, at least 85 % of its notes kept in {over85}.");
+    }
+
+    // What the earlier import made: the share of the tune it kept, its longest tile at its speed, or its refusal.
+    private static string Before(string folder, Dictionary<string, string> results, string name, byte[] bytes, string tune)
+    {
+        var key = name.Replace('/', '_');
+        var said = results.GetValueOrDefault(key, "?");
+        if (!said.StartsWith("ok", StringComparison.Ordinal)) return "refused: " + said.Replace("ImportException: ", "", StringComparison.Ordinal);
+        var song = IcyKeys.Game.Content.SongFile.Parse(0, key, File.ReadAllText(Path.Combine(folder, key + ".txt")));
+        var longest = Tiles(song).Max();
+        var reference = tune.Contains(':', StringComparison.Ordinal) ? MidiReader.Read(bytes).Parts.FirstOrDefault(p => $"{p.Track}:{p.Channel}" == tune) : null;
+        var kept = reference is null ? "" : string.Create(CultureInfo.InvariantCulture, $"{Kept(VoiceChoice.TopLine(reference.Notes).Select(n => n.Pitch).ToArray(), [.. song.Notes.Select(n => n.Pitch)]):P0}, ");
+        return string.Create(CultureInfo.InvariantCulture, $"{kept}{longest:0.00} s (written tempo), accepted");
     }
 
     private sealed record Line(string Voice, bool Chosen, double? Kept, string Longest, string PerSecond, string Result, bool Accepted);
@@ -106,8 +126,12 @@ internal static class CorpusTable
     private static double Kept(MidiPart reference, Arrangement arranged)
     {
         var tune = VoiceChoice.TopLine(reference.Notes).Where(n => n.Start >= arranged.SourceStart - 1e-6 && n.Start < arranged.SourceEnd - 1e-6).Select(n => n.Pitch).ToArray();
+        return Kept(tune, [.. arranged.Notes.Select(n => n.Pitch)]);
+    }
+
+    private static double Kept(int[] tune, int[] song)
+    {
         if (tune.Length == 0) return 0;
-        var song = arranged.Notes.Select(n => n.Pitch).ToArray();
         var best = 0;
         for (var shift = 0; shift < 12; shift++) best = Math.Max(best, CommonInOrder(tune, song, shift));
         return best / (double)tune.Length;

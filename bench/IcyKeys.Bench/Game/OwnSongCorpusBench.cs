@@ -7,7 +7,8 @@ namespace IcyKeys.Bench.Game;
 /// Imports every MIDI file of the corpus under tests/midi-corpus as a parent would and prints the
 /// table of docs/own-songs.md: which voice became the tune against the one a person sings
 /// (tests/midi-corpus/tunes.tsv), the share of its notes kept, the longest tile, tiles a second,
-/// or the refusal. "dump" lists every file's voices instead.
+/// or the refusal; "before DIR" adds what an earlier import made of them (its song files in DIR).
+/// "dump" lists every file's voices instead; "roll FILE TUNE BEFORE.txt OUT.svg" draws a piano roll.
 /// </summary>
 public sealed class OwnSongCorpusBench : IBenchmark
 {
@@ -19,12 +20,17 @@ public sealed class OwnSongCorpusBench : IBenchmark
     {
         var root = Path.Combine(FindRepository(), "tests", "midi-corpus");
         var files = Directory.EnumerateFiles(root, "*.mid", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList();
+        if (args.Length == 5 && args[0] == "roll")
+        {
+            PianoRoll.Write(args[1], args[2], args[3], args[4]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "dump")
         {
             foreach (var file in files) Dump(root, file);
             return;
         }
-        CorpusTable.Print(root, files);
+        CorpusTable.Print(root, files, args.Length > 1 && args[0] == "before" ? args[1] : null);
     }
 
     private static void Dump(string root, string file)
