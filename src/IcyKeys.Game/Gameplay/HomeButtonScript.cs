@@ -20,6 +20,7 @@ public sealed class HomeButtonScript : Component
 
     public void homeBtnFunction()
     {
+        if (World.Scenes.IsLeaving) return;
         if (RunPause is { CanPause: true })
         {
             RunPause.Pause();
