@@ -111,7 +111,7 @@ public sealed class OwnSongsPanel : Component
 
     public void PlaySong(int index)
     {
-        if (!TryGet(index, out var song) || Find(GameData.ObjectName)?.GetComponent<GameData>() is not { } gd) return;
+        if (World.Scenes.IsLeaving || !TryGet(index, out var song) || Find(GameData.ObjectName)?.GetComponent<GameData>() is not { } gd) return;
         SoundManager.Of(World)?.PlaySound(SoundManager.Click);
         gd.ChooseOwnSong(song, Card);
         MenuManager?.StartGame();
