@@ -1,7 +1,6 @@
 using System.Numerics;
+using IcyKeys.Desktop.Testing;
 using IcyKeys.Engine.Diagnostics;
-using IcyKeys.Engine.Raylib;
-using IcyKeys.Engine.Raylib.Input.X11;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game;
 using IcyKeys.Game.Data;
@@ -34,11 +33,10 @@ public class WindowTouchTests(ITestOutputHelper output)
         };
         using var host = new DesktopHost(options, new IcyKeysGame(), prefs, log);
         Assert.True(host.Open());
-        var x11 = host.Input!.Source as X11Input;
+        var screen = XTouchScreen.TryOpen(host, out var whyNot);
         foreach (var line in log.Lines) output.WriteLine(line);
-        Skip.If(x11 is null, "the X input extension cannot be read here");
+        Skip.If(screen is null, whyNot);
         Assert.Contains(log.Lines, l => l.Contains("touch points included", StringComparison.Ordinal));
-        var screen = new XTouchScreen(x11);
         StepFor(host, 0.5);
         var camera = host.World.MainCamera!;
         var start = camera.Transform.Position.Y;

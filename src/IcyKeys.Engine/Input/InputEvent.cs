@@ -5,6 +5,7 @@ public enum InputEventKind
     Pointer,
     KeyDown,
     KeyUp,
+    Text,
     Wheel,
     Focus,
     FileDropped,
@@ -12,7 +13,7 @@ public enum InputEventKind
 
 /// <summary>
 /// One thing the player did, as a host saw it: a pointer's press, move or release, a key going
-/// down (the system's repeat of a held key included) or up, a turn of the mouse wheel, the window
+/// down (the system's repeat of a held key included) or up, a letter typed, a turn of the mouse wheel, the window
 /// gaining or losing the focus, a file dropped onto it. <see cref="Timestamp"/> is when the host
 /// saw it, in <see cref="System.Diagnostics.Stopwatch"/> ticks on the host's clock
 /// (<see cref="InputState.Now"/>). The input applies its events in the order they came.
@@ -28,6 +29,9 @@ public readonly record struct InputEvent
 
     public KeyCode Key { get; init; }
 
+    /// <summary>The letter of a <see cref="InputEventKind.Text"/> event, as the keyboard layout typed it.</summary>
+    public char Character { get; init; }
+
     /// <summary>Notches the wheel turned: positive away from the player (up), negative towards.</summary>
     public float Notches { get; init; }
 
@@ -42,6 +46,8 @@ public readonly record struct InputEvent
     public static InputEvent OfKeyDown(KeyCode key, long timestamp = 0) => new() { Kind = InputEventKind.KeyDown, Timestamp = timestamp, Key = key };
 
     public static InputEvent OfKeyUp(KeyCode key, long timestamp = 0) => new() { Kind = InputEventKind.KeyUp, Timestamp = timestamp, Key = key };
+
+    public static InputEvent OfText(char character, long timestamp = 0) => new() { Kind = InputEventKind.Text, Timestamp = timestamp, Character = character };
 
     public static InputEvent OfWheel(float notches, long timestamp = 0) => new() { Kind = InputEventKind.Wheel, Timestamp = timestamp, Notches = notches };
 

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace IcyKeys.Engine.Input;
 
 /// <summary>
-/// Pointers, keys, the mouse wheel, the window's focus and dropped files. Hosts queue input
+/// Pointers, keys, typed text, the mouse wheel, the window's focus and dropped files. Hosts queue input
 /// events, each with the moment it was seen; at the start of a frame they are applied in the order
 /// they came: pointer states change and each pointer event is handed to the UI for delivery, keys
 /// go down and up, and a key bound to press like a finger (<see cref="BindFingerKeys"/>) presses
@@ -28,6 +28,7 @@ public sealed class InputState
     private readonly HashSet<KeyCode> keysUp = [];
     private readonly HashSet<KeyCode> keysHeld = [];
     private readonly long[] keyDownAt = new long[Enum.GetValues<KeyCode>().Length];
+    private readonly List<char> typed = [];
     private readonly List<string> dropped = [];
     private readonly Dictionary<int, Vector2> pointerPositions = [];
     private readonly Dictionary<int, long> pointerDownOrder = [];
@@ -88,6 +89,9 @@ public sealed class InputState
     /// <summary>The window lost the focus in this frame (the player went to another window).</summary>
     public bool FocusLost { get; private set; }
 
+    /// <summary>Text typed in this frame, in order: what a name field takes (keys that type nothing are not in it).</summary>
+    public ReadOnlySpan<char> TypedText => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(typed);
+
     /// <summary>Paths of the files dropped onto the window this frame.</summary>
     public IReadOnlyList<string> DroppedFiles => dropped;
 
@@ -116,6 +120,12 @@ public sealed class InputState
     public void EnqueueWheel(float notches, long timestamp = 0) => Enqueue(InputEvent.OfWheel(notches, timestamp));
 
     public void EnqueueFocus(bool focused, long timestamp = 0) => Enqueue(InputEvent.OfFocus(focused, timestamp));
+
+    /// <summary>Text the keyboard typed, as the window's keyboard layout makes it (a letter with its case and marks).</summary>
+    public void EnqueueText(ReadOnlySpan<char> text, long timestamp = 0)
+    {
+        foreach (var c in text) Enqueue(InputEvent.OfText(c, timestamp));
+    }
 
     /// <summary>A file dropped onto the window, by its path.</summary>
     public void EnqueueDroppedFile(string path, long timestamp = 0) => Enqueue(InputEvent.OfDroppedFile(path, timestamp));
@@ -153,6 +163,7 @@ public sealed class InputState
     {
         keysDown.Clear();
         keysUp.Clear();
+        typed.Clear();
         dropped.Clear();
         WheelDelta = 0f;
         FocusLost = false;
@@ -183,6 +194,9 @@ public sealed class InputState
                 if (!keysHeld.Remove(e.Key)) break;
                 keysUp.Add(e.Key);
                 keyFingers.Release(e.Key, e.Timestamp);
+                break;
+            case InputEventKind.Text:
+                typed.Add(e.Character);
                 break;
             case InputEventKind.Wheel:
                 WheelDelta += e.Notches;
