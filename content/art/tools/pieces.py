@@ -330,6 +330,16 @@ def song_panel():
     return svg
 
 
+def focus_ring():
+    """The ring round the button the keys press, drawn stretched: a band of frost with a deep-ice edge and a glint."""
+    svg = Svg(200, 200)
+    svg.add(rect(8, 8, 184, 184, 56, fill="none", stroke=INK, width=16),
+            rect(8, 8, 184, 184, 56, fill="none", stroke=SNOW, width=8),
+            rect(19, 19, 162, 162, 45, fill="none", stroke=ICE_MID, width=3, opacity=0.9),
+            sparkle(40, 40, 13), sparkle(160, 160, 9, opacity=0.8))
+    return svg
+
+
 def song_row():
     """One song of the list, drawn stretched: an ice plate."""
     svg = Svg(240, 160)
