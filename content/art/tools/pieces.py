@@ -331,12 +331,13 @@ def song_panel():
 
 
 def focus_ring():
-    """The ring round the button the keys press, drawn stretched: a band of frost with a deep-ice edge and a glint."""
+    """The ring round the button the keys press, drawn stretched: a bright band of frost between deep-ice edges, with glints."""
     svg = Svg(200, 200)
-    svg.add(rect(8, 8, 184, 184, 56, fill="none", stroke=INK, width=16),
-            rect(8, 8, 184, 184, 56, fill="none", stroke=SNOW, width=8),
-            rect(19, 19, 162, 162, 45, fill="none", stroke=ICE_MID, width=3, opacity=0.9),
-            sparkle(40, 40, 13), sparkle(160, 160, 9, opacity=0.8))
+    svg.add(rect(12, 12, 176, 176, 54, fill="none", stroke=ICE_DARK, width=24, opacity=0.45),
+            rect(12, 12, 176, 176, 54, fill="none", stroke=INK, width=17),
+            rect(12, 12, 176, 176, 54, fill="none", stroke=SNOW, width=10),
+            rect(22, 22, 156, 156, 44, fill="none", stroke=ICE_DEEP, width=4),
+            sparkle(34, 34, 16), sparkle(166, 166, 11, opacity=0.85))
     return svg
 
 

@@ -31,6 +31,13 @@ public sealed class KeyboardFocus
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
+    /// <summary>Where on an element a key presses it: its middle, else the first of these a finger there would press it at.</summary>
+    private static readonly Vector2[] PressPoints =
+    [
+        Middle, new(0.5f, 0.25f), new(0.5f, 0.75f), new(0.25f, 0.5f), new(0.75f, 0.5f),
+        new(0.25f, 0.25f), new(0.75f, 0.25f), new(0.25f, 0.75f), new(0.75f, 0.75f),
+    ];
+
     private readonly World world;
     private readonly HitTester hitTester = new();
     private readonly List<Component> registered = [];
@@ -59,11 +66,12 @@ public sealed class KeyboardFocus
         {
             if (TakesFocus(Current))
             {
-                if (Reachable(Current, out var at, out _)) return Current;
+                if (Reachable(Current, out _, out _)) return Current;
                 // Still there but covered: the focus comes back to it when the cover goes. What
                 // covers it may take the focus in its place (a preview's pause over its play button).
                 Cover(Current);
-                if (OnScreen(at) && TakerAt(at) is { } taker && TakesFocus(taker) && Reachable(taker, out _, out _)) return Current = taker;
+                var middle = world.UI.ScreenPointOf(Current, Middle);
+                if (OnScreen(middle) && TakerAt(middle) is { } taker && TakesFocus(taker) && Reachable(taker, out _, out _)) return Current = taker;
             }
             Current = null;
         }
@@ -151,15 +159,15 @@ public sealed class KeyboardFocus
     public bool IsOnScreen(SceneObject element) => OnScreen(world.UI.ScreenPointOf(element, Middle));
 
     /// <summary>
-    /// A finger goes down at the focused element's middle, through the pointers' path: whatever lies
-    /// on top there takes it. False, and nothing pressed, without a focus or off the screen.
+    /// A finger goes down on the focused element, through the pointers' path, at its middle or,
+    /// where something small lies over that, at the nearest point of it that a finger would press
+    /// it at: whatever lies on top there takes it. False, and nothing pressed, without a focus or
+    /// off the screen.
     /// </summary>
     public bool PressDown()
     {
         Release();
-        if (Refresh() is not { } element) return false;
-        var at = world.UI.ScreenPointOf(element, Middle);
-        if (!OnScreen(at)) return false;
+        if (Refresh() is not { } element || !Reachable(element, out var pressAt, out _) || pressAt is not { } at) return false;
         world.UI.DeliverPointer(new PointerEvent(PointerId, PointerPhase.Down, at));
         pressing = true;
         pressedAt = at;
@@ -180,9 +188,9 @@ public sealed class KeyboardFocus
         Collect();
         for (var i = 0; i < reach.Count; i++)
         {
-            if (reach[i].Element.GetComponent<Focusable>() is not { IsBack: true } || !OnScreen(reach[i].At)) continue;
-            world.UI.DeliverPointer(new PointerEvent(PointerId, PointerPhase.Down, reach[i].At));
-            world.UI.DeliverPointer(new PointerEvent(PointerId, PointerPhase.Up, reach[i].At));
+            if (reach[i].Element.GetComponent<Focusable>() is not { IsBack: true } || reach[i].PressAt is not { } at) continue;
+            world.UI.DeliverPointer(new PointerEvent(PointerId, PointerPhase.Down, at));
+            world.UI.DeliverPointer(new PointerEvent(PointerId, PointerPhase.Up, at));
             return true;
         }
         return false;
@@ -222,9 +230,9 @@ public sealed class KeyboardFocus
         {
             var c = registered[i];
             if (!Qualifies(c) || IndexInReach(c.SceneObject) >= 0) continue;
-            if (!Reachable(c.SceneObject, out var at, out var layer)) continue;
+            if (!Reachable(c.SceneObject, out var pressAt, out var layer)) continue;
             SpanOf(c.SceneObject, out var min, out var max);
-            reach.Add(new Reach(c.SceneObject, at, min, max, layer));
+            reach.Add(new Reach(c.SceneObject, (min + max) / 2f, pressAt, min, max, layer));
         }
     }
 
@@ -248,18 +256,39 @@ public sealed class KeyboardFocus
     }
 
     /// <summary>
-    /// On the screen, a finger at its middle would press it; off the screen (scrolled away), the
-    /// middle of the screen shows its layer or nothing, so no panel covers the view.
+    /// In reach: with its middle on the screen, a finger would press it there or, where something
+    /// small lies over its middle, at another of its points (<paramref name="pressAt"/>: where); or
+    /// it passes under a button of another layer (a corner button over a map scrolling past); or,
+    /// with its middle off the screen (scrolled away), the middle of the screen shows its layer or
+    /// nothing, so no panel covers the view. In the last two a key cannot press it now (no
+    /// <paramref name="pressAt"/>).
     /// </summary>
-    private bool Reachable(SceneObject element, out Vector2 at, out Canvas? layer)
+    private bool Reachable(SceneObject element, out Vector2? pressAt, out Canvas? layer)
     {
-        at = default;
+        pressAt = null;
         layer = LayerOf(element);
         if (layer is null || element.RectTransform is null) return false;
-        at = world.UI.ScreenPointOf(element, Middle);
-        if (OnScreen(at)) return TakerAt(at) == element;
-        var middle = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
-        return !hitTester.Raycast(world, middle, fromCode: true, out var over, out _) || LayerOf(over!.SceneObject) == layer;
+        var middle = world.UI.ScreenPointOf(element, Middle);
+        if (!OnScreen(middle))
+        {
+            var view = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
+            return !hitTester.Raycast(world, view, fromCode: true, out var over, out _) || LayerOf(over!.SceneObject) == layer;
+        }
+        // Where it cannot be pressed, only buttons of other layers may lie over it, no panel.
+        var underButtons = true;
+        for (var i = 0; i < PressPoints.Length; i++)
+        {
+            var p = i == 0 ? middle : world.UI.ScreenPointOf(element, PressPoints[i]);
+            if (!OnScreen(p)) continue;
+            var taker = TakerAt(p);
+            if (taker == element)
+            {
+                pressAt = p;
+                return true;
+            }
+            if (taker is null || !TakesFocus(taker) || LayerOf(taker) == layer) underButtons = false;
+        }
+        return underButtons;
     }
 
     /// <summary>The object a key's press at <paramref name="at"/> would go to: the nearest press (or click) handler of what lies on top there.</summary>
@@ -322,5 +351,6 @@ public sealed class KeyboardFocus
 
     private static float Axis(Vector2 v, bool horizontal) => horizontal ? v.X : v.Y;
 
-    private readonly record struct Reach(SceneObject Element, Vector2 At, Vector2 Min, Vector2 Max, Canvas? Layer);
+    /// <summary>An element in reach: its middle on the screen, where a key presses it (if it can now), the rectangle it spans and its layer.</summary>
+    private readonly record struct Reach(SceneObject Element, Vector2 At, Vector2? PressAt, Vector2 Min, Vector2 Max, Canvas? Layer);
 }

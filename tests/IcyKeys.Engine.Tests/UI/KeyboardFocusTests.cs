@@ -137,4 +137,28 @@ public class KeyboardFocusTests
         host.Frame();
         Assert.Equal(["Middle"], clicks);
     }
+
+    [Fact]
+    public void Keeping_moving_and_pressing_the_focus_allocate_nothing()
+    {
+        using var host = Screen(out _, out _, out var clicks);
+        var focus = host.World.UI.Focus;
+        var right = new Vector2(1, 0);
+        var left = new Vector2(-1, 0);
+        clicks.Capacity = 1000;
+
+        var bytes = Allocations.Of(() =>
+        {
+            focus.Refresh();
+            focus.Move(right);
+            focus.Move(left);
+            focus.Step(backwards: false);
+            focus.PressDown();
+            focus.Release();
+            host.Frame();
+        });
+
+        Assert.True(clicks.Count > 100, $"{clicks.Count} clicks");
+        Assert.Equal(0, bytes);
+    }
 }
