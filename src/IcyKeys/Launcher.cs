@@ -116,6 +116,7 @@ public static class Launcher
         catch (ImportException e)
         {
             log.Error($"add-song: {file}: {e.Message}");
+            if (e.InnerException is { } why) log.Info($"add-song: {file}: {why.Message}");
             return ExitSongRefused;
         }
     }

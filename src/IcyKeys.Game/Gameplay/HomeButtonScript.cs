@@ -13,6 +13,7 @@ public sealed class HomeButtonScript : Component
 
     public void homeBtnFunction()
     {
+        if (World.Scenes.IsLeaving) return;
         SoundManager.Of(World)?.PlaySound(SoundManager.Click);
         World.Scenes.LoadScene(IcyKeysGame.MenuScene);
     }
