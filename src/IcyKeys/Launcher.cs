@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Runtime.InteropServices;
+using IcyKeys.Desktop;
 using IcyKeys.Engine.Diagnostics;
-using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game;
 using IcyKeys.Game.Content;

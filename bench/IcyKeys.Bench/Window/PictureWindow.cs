@@ -1,9 +1,9 @@
 using System.Numerics;
+using IcyKeys.Desktop;
+using IcyKeys.Desktop.Testing;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Input;
-using IcyKeys.Engine.Raylib;
-using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
 
