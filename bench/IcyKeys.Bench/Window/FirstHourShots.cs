@@ -108,6 +108,9 @@ public sealed class FirstHourShots : IBenchmark
             }
             if (LongAtZone(world))
             {
+                // Its overlay, if one comes, fades in over the next frames.
+                window.Steps(3);
+                if (world.Find("TutorialBackground") is not null) Wait(window, 0.7);
                 Save(window, "2-first-long");
                 return;
             }
