@@ -175,6 +175,38 @@ public static class DataFiles
         }
     }
 
+    /// <summary>
+    /// Puts <paramref name="bytes"/> at <paramref name="path"/> in one piece, never torn: a new
+    /// temporary file beside it (made where nothing is; a leftover or a link there is removed, never
+    /// what a link points at, and a folder there, someone's, is moved aside, not emptied), flushed,
+    /// renamed over the old file, the folder synced. Returns where such a folder was moved, if one was.
+    /// </summary>
+    public static string? WriteWhole(string path, ReadOnlySpan<byte> bytes)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        var temp = path + ".tmp";
+        string? folderMoved = null;
+        switch (KindAt(temp))
+        {
+            case FileKind.Missing:
+                break;
+            case FileKind.Directory:
+                folderMoved = MoveAside(temp);
+                break;
+            default:
+                File.Delete(temp);
+                break;
+        }
+        using (var stream = CreateNew(temp))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+        SyncFolder(folder);
+        return folderMoved;
+    }
+
     /// <summary>Why a path is refused, in words for the log.</summary>
     public static string Describe(FileKind kind) => kind switch
     {

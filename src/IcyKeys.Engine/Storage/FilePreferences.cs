@@ -241,27 +241,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
     {
         // A folder deleted while the game runs is made again: the progress has a place to go.
         Directory.CreateDirectory(folder);
-        var temp = Path + ".tmp";
-        // A file left by a writer that was killed, or a link someone put there: the name is
-        // removed, never what a link points at, and the new file is made where nothing is. A
-        // folder there is someone's: it is moved aside, not emptied.
-        switch (DataFiles.KindAt(temp))
-        {
-            case FileKind.Missing:
-                break;
-            case FileKind.Directory:
-                log?.Warning($"preferences: a folder stood at {temp}, where the save is written first; it was moved to {DataFiles.MoveAside(temp)}");
-                break;
-            default:
-                File.Delete(temp);
-                break;
-        }
-        using (var stream = DataFiles.CreateNew(temp))
-        {
-            stream.Write(file);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, Path, overwrite: true);
-        DataFiles.SyncFolder(folder);
+        if (DataFiles.WriteWhole(Path, file) is { } folderMoved)
+            log?.Warning($"preferences: a folder stood at {Path}.tmp, where the save is written first; it was moved to {folderMoved}");
     }
 }
