@@ -360,6 +360,15 @@ def song_panel():
     return svg
 
 
+def key_plate():
+    """A letter key of the name editor, drawn stretched for the wide space key: a small ice plate."""
+    svg = Svg(120, 120)
+    svg.add(rect(4, 8, 112, 108, 30, fill=ICE_DARK),
+            rect(4, 4, 112, 104, 30, fill=svg.linear([(0, "#e8f7ff"), (1, "#bfe6ff")]), stroke=INK, width=5),
+            rect(26, 14, 68, 7, 3.5, fill=SNOW, opacity=0.8))
+    return svg
+
+
 def song_row():
     """One song of the list, drawn stretched: an ice plate."""
     svg = Svg(240, 160)
