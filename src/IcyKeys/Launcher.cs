@@ -112,9 +112,12 @@ public static class Launcher
     {
         try
         {
-            var song = new OwnSongShelf(dataDir).Add(SongImport.FromFile(file, name, track));
+            var imported = SongImport.FromFile(file, name, track);
+            var song = new OwnSongShelf(dataDir).Add(imported);
             log.Info($"add-song: {file} -> {song.Path}");
-            Console.WriteLine($"\"{song.Title}\" eklendi: {song.Path} ({song.Song.Notes.Count} nota). Haritadaki \"Şarkılarım\" yerinde.");
+            var details = imported.Details.Length > 0 ? $" {char.ToUpperInvariant(imported.Details[0])}{imported.Details[1..]}." : "";
+            var another = imported.Melody is not null ? " Ezgi için başka bir iz: --track NUMARA." : "";
+            Console.WriteLine($"\"{song.Title}\" eklendi: {song.Path} ({song.Song.Notes.Count} nota).{details}{another} Haritadaki \"Şarkılarım\" yerinde.");
             return 0;
         }
         catch (ImportException e)
