@@ -360,6 +360,17 @@ def song_panel():
     return svg
 
 
+def focus_ring():
+    """The ring round the button the keys press, drawn stretched: a bright band of frost between deep-ice edges, with glints."""
+    svg = Svg(200, 200)
+    svg.add(rect(12, 12, 176, 176, 54, fill="none", stroke=ICE_DARK, width=24, opacity=0.45),
+            rect(12, 12, 176, 176, 54, fill="none", stroke=INK, width=17),
+            rect(12, 12, 176, 176, 54, fill="none", stroke=SNOW, width=10),
+            rect(22, 22, 156, 156, 44, fill="none", stroke=ICE_DEEP, width=4),
+            sparkle(34, 34, 16), sparkle(166, 166, 11, opacity=0.85))
+    return svg
+
+
 def song_row():
     """One song of the list, drawn stretched: an ice plate."""
     svg = Svg(240, 160)
