@@ -30,7 +30,7 @@ def catalogue():
         ("tile_white", lambda: pieces.tile("white"), tile_border),
         ("play_button", lambda: pieces.play_button(False), {}),
         ("play_button_pressed", lambda: pieces.play_button(True), {}),
-        ("hold_fill", lambda: pieces.hold_part("fill"), {"border": [20, 20, 20, 20]}),
+        ("hold_fill", lambda: pieces.hold_part("fill"), tile_border),
         ("hold_guide", lambda: pieces.hold_part("guide"), {}),
         ("hold_start", lambda: pieces.hold_part("start"), {}),
         ("touch_marker", lambda: pieces.hold_part("touch"), {}),
