@@ -1,6 +1,6 @@
 using System.CommandLine;
+using IcyKeys.Desktop;
 using IcyKeys.Engine.Diagnostics;
-using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Storage;
 
 namespace IcyKeys;

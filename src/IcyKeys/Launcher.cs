@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Runtime.InteropServices;
+using IcyKeys.Desktop;
 using IcyKeys.Engine.Diagnostics;
-using IcyKeys.Engine.Raylib;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game;
 using IcyKeys.Game.Content;
@@ -116,6 +116,7 @@ public static class Launcher
         catch (ImportException e)
         {
             log.Error($"add-song: {file}: {e.Message}");
+            if (e.InnerException is { } why) log.Info($"add-song: {file}: {why.Message}");
             return ExitSongRefused;
         }
     }

@@ -24,7 +24,7 @@ public class AddSongTests
 
     [Theory]
     [InlineData(new[] { "--add-song", "{bad}" }, 6, "icykeys error: add-song: {bad}: dosya bozuk ya da bir MIDI dosyası değil")]
-    [InlineData(new[] { "--add-song", "{dir}/missing.mid" }, 6, "icykeys error: add-song: {dir}/missing.mid: {dir}/missing.mid bulunamadı")]
+    [InlineData(new[] { "--add-song", "{dir}/missing.mid" }, 6, "icykeys error: add-song: {dir}/missing.mid: dosya bulunamadı")]
     [InlineData(new[] { "--add-song", "{midi}", "--track", "Flute" }, 6, "icykeys error: add-song: {midi}: \"Flute\" adında ya da numarasında notalı bir iz yok; notalı izler: iz 2 \"Melody\" (kanal 1), iz 3 \"Bass\" (kanal 2)")]
     [InlineData(new[] { "--name", "Ninni" }, 2, "icykeys error: --name goes with --add-song FILE")]
     public void A_file_that_cannot_be_added_is_refused_in_one_line_and_no_song_is_written(string[] args, int exitCode, string firstLine)

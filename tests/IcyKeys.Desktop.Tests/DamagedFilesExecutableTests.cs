@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Storage;
 using Xunit.Abstractions;
 

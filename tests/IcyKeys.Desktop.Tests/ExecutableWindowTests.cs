@@ -1,5 +1,4 @@
-using IcyKeys.Engine.Raylib;
-using IcyKeys.Engine.Raylib.Testing;
+using IcyKeys.Desktop.Testing;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Game;

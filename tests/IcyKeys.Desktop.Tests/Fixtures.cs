@@ -1,4 +1,4 @@
-using IcyKeys.Engine.Raylib.Testing;
+using IcyKeys.Desktop.Testing;
 using Xunit.Abstractions;
 
 namespace IcyKeys.Desktop.Tests;

@@ -1,5 +1,5 @@
+using IcyKeys.Desktop.Input;
 using IcyKeys.Engine.Input;
-using IcyKeys.Engine.Raylib.Input;
 
 namespace IcyKeys.Desktop.Tests;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using IcyKeys.Engine.Raylib.Window;
+using IcyKeys.Desktop.Window;
 
 namespace IcyKeys.Desktop.Tests;
 

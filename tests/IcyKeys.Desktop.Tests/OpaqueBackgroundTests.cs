@@ -1,10 +1,10 @@
 using System.Numerics;
+using IcyKeys.Desktop.Raylib.Rendering;
+using IcyKeys.Desktop.Testing;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Mathematics;
-using IcyKeys.Engine.Raylib;
-using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.UI;
@@ -61,7 +61,7 @@ public class OpaqueBackgroundTests(ITestOutputHelper output)
     /// <summary>A one-colour PNG stored as RGB, as the game's backgrounds are (encoded in memory: the game keeps the library from writing files).</summary>
     private static unsafe void WriteRgbPicture(string file, int width, int height, Color color)
     {
-        var image = R.GenImageColor(width, height, Engine.Raylib.Rendering.ColorConversion.ToRaylib(color));
+        var image = R.GenImageColor(width, height, ColorConversion.ToRaylib(color));
         R.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8);
         var length = 0;
         byte* png;

@@ -1,8 +1,7 @@
+using IcyKeys.Desktop.Testing;
+using IcyKeys.Desktop.Window;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Mathematics;
-using IcyKeys.Engine.Raylib;
-using IcyKeys.Engine.Raylib.Testing;
-using IcyKeys.Engine.Raylib.Window;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game;
 using Xunit.Abstractions;

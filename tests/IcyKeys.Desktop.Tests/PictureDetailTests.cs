@@ -1,10 +1,8 @@
 using System.Numerics;
+using IcyKeys.Desktop.Raylib.Rendering;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Graphics;
-using IcyKeys.Engine.Raylib;
-using IcyKeys.Engine.Raylib.Rendering;
-using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using IcyKeys.Desktop.Input;
+using IcyKeys.Desktop.Window;
 using IcyKeys.Engine.Input;
-using IcyKeys.Engine.Raylib.Input;
-using IcyKeys.Engine.Raylib.Window;
 
 namespace IcyKeys.Desktop.Tests;
 

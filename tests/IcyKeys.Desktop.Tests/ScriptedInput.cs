@@ -1,4 +1,5 @@
-using IcyKeys.Engine.Raylib.Input;
+
+using IcyKeys.Desktop.Input;
 
 namespace IcyKeys.Desktop.Tests;
 

@@ -1,8 +1,7 @@
 using System.Diagnostics;
+using IcyKeys.Desktop.Testing;
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Diagnostics;
-using IcyKeys.Engine.Raylib;
-using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Storage;
 using Xunit.Abstractions;
 

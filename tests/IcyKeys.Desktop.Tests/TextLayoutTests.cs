@@ -1,4 +1,5 @@
-using IcyKeys.Engine.Raylib.Rendering;
+
+using IcyKeys.Desktop.Raylib.Rendering;
 
 namespace IcyKeys.Desktop.Tests;
 

@@ -1,4 +1,6 @@
-using IcyKeys.Engine.Raylib.Window;
+
+using IcyKeys.Desktop.Linux.X11;
+using IcyKeys.Desktop.Window;
 
 namespace IcyKeys.Desktop.Tests;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using IcyKeys.Desktop.Input;
+using IcyKeys.Desktop.Window;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Input;
-using IcyKeys.Engine.Raylib.Input;
-using IcyKeys.Engine.Raylib.Window;
 using IcyKeys.Engine.Testing;
 
 namespace IcyKeys.Desktop.Tests;

@@ -1,6 +1,5 @@
+using IcyKeys.Desktop.Testing;
 using IcyKeys.Engine.Diagnostics;
-using IcyKeys.Engine.Raylib;
-using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Storage;
 using Xunit.Abstractions;
 

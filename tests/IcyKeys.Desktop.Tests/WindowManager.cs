@@ -40,7 +40,7 @@ internal sealed class WindowManager : IDisposable
     public void Dispose() => Stop(process);
 
     /// <summary>A window manager has published the desktop's work area.</summary>
-    private static bool Running(string display) => Engine.Raylib.Window.WorkArea.Read(display) != null;
+    private static bool Running(string display) => Desktop.Linux.X11.WorkArea.Read(display) != null;
 
     private static void Stop(Process p)
     {

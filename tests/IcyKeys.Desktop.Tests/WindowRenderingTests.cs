@@ -1,8 +1,7 @@
+using IcyKeys.Desktop.Testing;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Mathematics;
-using IcyKeys.Engine.Raylib;
-using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.UI;
 using Xunit.Abstractions;

@@ -1,8 +1,6 @@
+using IcyKeys.Desktop.Window;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Graphics;
-using IcyKeys.Engine.Raylib;
-using IcyKeys.Engine.Raylib.Testing;
-using IcyKeys.Engine.Raylib.Window;
 using IcyKeys.Engine.Storage;
 using Xunit.Abstractions;
 using R = Raylib_cs.Raylib;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using IcyKeys.Engine.Raylib.Testing;
+using IcyKeys.Desktop.Testing;
 
 namespace IcyKeys.Bench.Latency;
 

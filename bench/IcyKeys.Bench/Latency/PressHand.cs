@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using IcyKeys.Engine.Raylib.Testing;
+using IcyKeys.Desktop.Testing;
 
 namespace IcyKeys.Bench.Latency;
 

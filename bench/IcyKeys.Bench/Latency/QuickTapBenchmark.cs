@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using IcyKeys.Bench.Window;
+using IcyKeys.Desktop;
+using IcyKeys.Desktop.Testing;
 using IcyKeys.Engine.Diagnostics;
-using IcyKeys.Engine.Raylib;
-using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Game;
 using IcyKeys.Game.Piano;
 

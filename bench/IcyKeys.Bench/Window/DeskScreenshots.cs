@@ -1,5 +1,5 @@
 using IcyKeys.Bench.Game;
-using IcyKeys.Engine.Raylib.Testing;
+using IcyKeys.Desktop.Testing;
 using IcyKeys.Game;
 using IcyKeys.Game.Gameplay;
 

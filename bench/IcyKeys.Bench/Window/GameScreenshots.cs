@@ -59,7 +59,7 @@ public sealed class GameScreenshots : IBenchmark
         window.Save(dir, "game-end-screen.png");
     }
 
-    private static void Wait(Engine.Raylib.DesktopHost host, double seconds)
+    private static void Wait(Desktop.DesktopHost host, double seconds)
     {
         var until = host.World.Clock.RealTime + seconds;
         while (host.World.Clock.RealTime < until) host.Step();

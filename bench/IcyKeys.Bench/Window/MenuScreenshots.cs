@@ -1,4 +1,4 @@
-using IcyKeys.Engine.Raylib;
+using IcyKeys.Desktop;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game;
 using IcyKeys.Game.Data;

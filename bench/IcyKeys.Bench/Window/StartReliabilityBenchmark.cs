@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using IcyKeys.Engine.Raylib.Testing;
+using IcyKeys.Desktop.Testing;
 
 namespace IcyKeys.Bench.Window;
 

@@ -1,6 +1,6 @@
+using IcyKeys.Desktop.Testing;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Mathematics;
-using IcyKeys.Engine.Raylib.Testing;
 
 namespace IcyKeys.Bench.Window;
 

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using IcyKeys.Desktop;
+using IcyKeys.Desktop.Testing;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Input;
-using IcyKeys.Engine.Raylib;
-using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Game;
 
 namespace IcyKeys.Bench.Window;

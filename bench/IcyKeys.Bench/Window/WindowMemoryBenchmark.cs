@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using IcyKeys.Bench.Game;
+using IcyKeys.Desktop;
+using IcyKeys.Desktop.Testing;
 using IcyKeys.Engine;
+using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Diagnostics;
-using IcyKeys.Engine.Raylib;
-using IcyKeys.Engine.Raylib.Testing;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
-using IcyKeys.Engine.Audio;
 using IcyKeys.Game;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;

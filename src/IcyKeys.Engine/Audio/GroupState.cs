@@ -17,6 +17,11 @@ internal struct GroupState
 
     public float OwnShift;
 
+    public bool OwnPaused;
+
+    /// <summary>This group or one it feeds is paused: its sounding voices hold.</summary>
+    public bool Paused;
+
     public float Gain;
 
     public float Rate;

@@ -107,7 +107,18 @@ public sealed class Mixer
         for (var i = 0; i < voiceBound; i++)
         {
             ref var v = ref voices[i];
-            if (v.Active) renderer.Render(ref v, in groups[v.Group], block, frames);
+            if (!v.Active) continue;
+            if (groups[v.Group].Paused)
+            {
+                if (v.Sounding && !v.Held) Hold(ref v);
+                if (v.Held) continue;
+            }
+            else if (v.Held)
+            {
+                v.Held = false;
+                StartAt(ref v, v.Position);
+            }
+            renderer.Render(ref v, in groups[v.Group], block, frames);
         }
         for (var i = 0; i < fading.Length; i++)
         {
@@ -143,12 +154,14 @@ public sealed class Mixer
                 g.Gain = g.OwnVolume;
                 g.Rate = g.OwnRate;
                 g.Shift = g.OwnShift;
+                g.Paused = g.OwnPaused;
                 continue;
             }
             ref readonly var parent = ref groups[g.Parent];
             g.Gain = g.OwnVolume * parent.Gain;
             g.Rate = g.OwnRate * parent.Rate;
             g.Shift = g.OwnShift * parent.Shift;
+            g.Paused = g.OwnPaused || parent.Paused;
         }
     }
 
@@ -162,8 +175,14 @@ public sealed class Mixer
             g.OwnVolume = (float)c.Number;
             g.OwnRate = c.Rate;
             g.OwnShift = c.Shift;
+            g.OwnPaused = c.Paused;
             groupBound = Math.Max(groupBound, c.Target + 1);
             UpdateGroups();
+            return;
+        }
+        if (c.Kind == MixerCommandKind.StopGroup)
+        {
+            StopGroup(c.Target);
             return;
         }
 
@@ -178,16 +197,19 @@ public sealed class Mixer
                 v.Loop = c.Loop;
                 v.Group = c.Group;
                 StartAt(ref v, 0);
+                // Started in a paused group, it waits silent at its beginning.
+                v.Held = groups[v.Group].Paused;
                 Volatile.Write(ref lastStartHanded, 0);
                 Volatile.Write(ref lastStartSent, c.SentAt);
                 Volatile.Write(ref lastStartRendered, Stopwatch.GetTimestamp());
                 break;
             case MixerCommandKind.Stop:
             case MixerCommandKind.Release:
-                if (v.Active) v.BeginFadeOut();
+                Stop(ref v);
                 break;
             case MixerCommandKind.Seek:
-                if (v.Sounding)
+                if (v.Held) v.Position = c.Number;
+                else if (v.Sounding)
                 {
                     var clip = v.Clip;
                     CutToFadePool(ref v);
@@ -238,14 +260,60 @@ public sealed class Mixer
     private void CutToFadePool(ref Voice v)
     {
         if (!v.Active) return;
+        if (!v.Held) FadeOutCopy(in v);
+        v.Active = false;
+        v.Sounding = false;
+        v.Held = false;
+    }
+
+    /// <summary>A voice whose group pauses stays where it is; what it was sounding fades out as a copy.</summary>
+    private void Hold(ref Voice v)
+    {
+        FadeOutCopy(in v);
+        v.Held = true;
+    }
+
+    private void FadeOutCopy(in Voice v)
+    {
         for (var i = 0; i < fading.Length; i++)
         {
             if (fading[i].Active) continue;
             fading[i] = v;
+            fading[i].Held = false;
             fading[i].BeginFadeOut();
-            break;
+            return;
         }
-        v.Active = false;
-        v.Sounding = false;
+    }
+
+    /// <summary>A sounding voice fades out; a held one is silent already and simply ends.</summary>
+    private static void Stop(ref Voice v)
+    {
+        if (v.Held)
+        {
+            v.Held = false;
+            v.Active = false;
+            v.Sounding = false;
+            v.Dirty = true;
+        }
+        else if (v.Active) v.BeginFadeOut();
+    }
+
+    /// <summary>Stops every voice routed to <paramref name="group"/> or to a group that feeds it.</summary>
+    private void StopGroup(int group)
+    {
+        for (var i = 0; i < voiceBound; i++)
+        {
+            ref var v = ref voices[i];
+            if (!v.Active || !Feeds(v.Group, group)) continue;
+            Stop(ref v);
+            v.Dirty = true;
+        }
+    }
+
+    private bool Feeds(int from, int group)
+    {
+        for (var g = from; g >= 0 && g < MaxGroups; g = groups[g].Exists ? groups[g].Parent : -1)
+            if (g == group) return true;
+        return false;
     }
 }

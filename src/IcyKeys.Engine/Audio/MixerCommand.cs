@@ -10,6 +10,7 @@ internal enum MixerCommandKind : byte
     SetGroup,
     Release,
     SetGroupValues,
+    StopGroup,
 }
 
 /// <summary>
@@ -20,7 +21,7 @@ internal struct MixerCommand
 {
     public MixerCommandKind Kind;
 
-    /// <summary>The voice slot, or the group index for <see cref="MixerCommandKind.SetGroupValues"/>.</summary>
+    /// <summary>The voice slot, or the group index for <see cref="MixerCommandKind.SetGroupValues"/> and <see cref="MixerCommandKind.StopGroup"/>.</summary>
     public int Target;
 
     /// <summary>The player's command serial, echoed back in the voice's status.</summary>
@@ -35,6 +36,9 @@ internal struct MixerCommand
     public int Group;
 
     public bool Loop;
+
+    /// <summary>For a group: its voices hold where they are, silent, until it goes on.</summary>
+    public bool Paused;
 
     public float Rate;
 

@@ -4,7 +4,9 @@ namespace IcyKeys.Engine.Audio;
 /// A bus of the mixer that players are routed to. Its volume, playback rate and pitch shift
 /// apply to everything routed to it and multiply with those of its parent. Values may be
 /// exposed as named float parameters (<see cref="ExposeParameter"/>), set and read through
-/// <see cref="SetFloat"/> and <see cref="GetFloat"/> of any group of the same mixer.
+/// <see cref="SetFloat"/> and <see cref="GetFloat"/> of any group of the same mixer. A group can
+/// be paused: everything routed to it (or to its children) holds where it is, silent, and goes
+/// on from there when it is no longer paused.
 /// </summary>
 public sealed class MixerGroup
 {
@@ -22,6 +24,7 @@ public sealed class MixerGroup
     private float volume = 1f;
     private float pitch = 1f;
     private float pitchShift = 1f;
+    private bool paused;
 
     internal MixerGroup(AudioSystem audio, int index, string name, MixerGroup? parent)
     {
@@ -73,7 +76,27 @@ public sealed class MixerGroup
         }
     }
 
+    /// <summary>
+    /// Holds every sound routed here where it is: it fades out in a few milliseconds and its
+    /// player keeps playing (<see cref="AudioPlayer.IsPlaying"/>) at a standing
+    /// <see cref="AudioPlayer.Time"/>; switched off, each goes on from its place, fading in. A
+    /// sound started meanwhile waits at its beginning.
+    /// </summary>
+    public bool Paused
+    {
+        get => paused;
+        set
+        {
+            if (paused == value) return;
+            paused = value;
+            Send();
+        }
+    }
+
     internal int Index { get; }
+
+    /// <summary>Stops every sound routed here or to this group's children (a held one ends silently).</summary>
+    public void StopAll() => audio.Send(new MixerCommand { Kind = MixerCommandKind.StopGroup, Target = Index });
 
     /// <summary>Makes one of this group's values settable by <paramref name="name"/> on the whole mixer.</summary>
     public void ExposeParameter(string name, MixerGroupParameter parameter) => audio.Expose(name, this, parameter);
@@ -109,6 +132,7 @@ public sealed class MixerGroup
         Number = volume,
         Rate = pitch,
         Shift = pitchShift,
+        Paused = paused,
     });
 
     public override string ToString() => Name;

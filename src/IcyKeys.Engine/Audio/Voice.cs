@@ -16,6 +16,12 @@ internal struct Voice
 
     public bool Loop;
 
+    /// <summary>
+    /// Sounding in a paused group: it keeps its place and is not rendered (its sound faded out
+    /// as a copy in the fade pool), and goes on from there when the group does.
+    /// </summary>
+    public bool Held;
+
     /// <summary>Status changed since it was last published.</summary>
     public bool Dirty;
 

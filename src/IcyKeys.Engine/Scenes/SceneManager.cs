@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly World world;
     private readonly List<SceneDefinition> buildList = [];
     private SceneDefinition? pending;
+    private bool announced;
 
     internal SceneManager(World world)
     {
@@ -27,6 +28,17 @@ public sealed class SceneManager
 
     /// <summary>Loads completed so far.</summary>
     public int LoadCount { get; private set; }
+
+    /// <summary>
+    /// The scene is on its way out: a load is asked for, or announced by code that loads after a
+    /// moment (<see cref="AnnounceLoad"/>). A button that leaves the scene or writes the player's
+    /// progress does nothing meanwhile, so a second finger (or the same finger again before the
+    /// load) cannot send the player on twice.
+    /// </summary>
+    public bool IsLeaving => pending != null || announced;
+
+    /// <summary>Says a load will follow shortly (after a loading screen's moment): <see cref="IsLeaving"/> from now until a load is done.</summary>
+    public void AnnounceLoad() => announced = true;
 
     /// <summary>Adds a scene at the end of the build list.</summary>
     public void Add(string name, Action<World> build)
@@ -65,6 +77,7 @@ public sealed class SceneManager
         if (pending is null) return;
         var scene = pending;
         pending = null;
+        announced = false;
         foreach (var root in world.Roots.ToArray())
             if (!root.SurvivesSceneLoad) world.Destroy(root);
         world.Lifecycle.ProcessDestroys();

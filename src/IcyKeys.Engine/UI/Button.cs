@@ -6,8 +6,9 @@ namespace IcyKeys.Engine.UI;
 /// <summary>
 /// A pressable element: a press and a release over it is a click, which runs the
 /// <see cref="OnClick"/> listeners while the button is <see cref="Interactable"/>. Its graphic
-/// darkens while held and greys out while switched off. A copy made with
-/// <see cref="World.Instantiate"/> gets its own list of listeners.
+/// darkens while held and greys out while switched off. It clicks at most once a frame: two
+/// fingers that tap it together are one tap. A copy made with <see cref="World.Instantiate"/>
+/// gets its own list of listeners.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -15,6 +16,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public static readonly Color DisabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     private bool held;
+    private long clickedInFrame = -1;
 
     /// <summary>Reacts to clicks; a switched-off button still takes presses but does nothing.</summary>
     public bool Interactable
@@ -55,7 +57,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
     {
-        if (Interactable) OnClick.Invoke();
+        if (!Interactable || clickedInFrame == World.Clock.FrameCount) return;
+        clickedInFrame = World.Clock.FrameCount;
+        OnClick.Invoke();
     }
 
     protected internal override void Awake() => ShowState();
@@ -70,6 +74,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         OnClick = ((Button)original).OnClick.Copy();
         held = false;
+        clickedInFrame = -1;
         ShowState();
     }
 

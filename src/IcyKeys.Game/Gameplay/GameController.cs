@@ -212,6 +212,7 @@ public sealed class GameController : Component
     /// <summary>The end screen's next-level button: the next song on the map, or the piano after the last.</summary>
     public void NextLevel()
     {
+        if (World.Scenes.IsLeaving) return;
         SoundManager.Of(World)!.PlaySound(SoundManager.Click);
         if (NextSongId() is { } next) gd!.songId = next;
         var current = World.Prefs.GetInt(SaveKeys.CurrentLevel);
@@ -235,6 +236,7 @@ public sealed class GameController : Component
 
     public void LoadSceneWithName(string ScenName)
     {
+        if (World.Scenes.IsLeaving) return;
         SoundManager.Of(World)!.PlaySound(SoundManager.Click);
         World.Scenes.LoadScene(ScenName);
     }

@@ -14,9 +14,11 @@ namespace IcyKeys.Game.Gameplay;
 /// pause), or the window losing
 /// the focus stop time through the pause button's <see cref="StartGame.FreezeGame"/> and show
 /// the pause panel; its "DEVAM" (or Escape or P again) counts 3-2-1 on real time before time
-/// runs again. A run pauses only between the play button and the loss: the end screen and the
+/// runs again, and Escape or P during the count bring the panel back. A run pauses only between the play button and the loss: the end screen and the
 /// tutorials' overlays keep their own hold on time, and the time scale the game gets back is
 /// the one it had before the pause, handed to a tutorial still on screen when there is one.
+/// The song's notes and accompaniment hold where they are with time (their mixer group pauses)
+/// and go on from there when time runs again; leaving the run from the pause stops them.
 /// </summary>
 public sealed class GamePause : Component
 {
@@ -63,9 +65,14 @@ public sealed class GamePause : Component
             return;
         }
         if (!input.KeyWentDown(KeyCode.Escape) && !input.KeyWentDown(KeyCode.P)) return;
-        if (IsPaused) Continue();
+        // During the count the key takes the player back to the panel, to choose again.
+        if (IsCounting) BackToPanel();
+        else if (IsPaused) Continue();
         else Pause();
     }
+
+    /// <summary>A run is going on and not paused: between the play button and the loss, with no pause on screen.</summary>
+    public bool CanPause => !IsPaused && Controller is { isGameLost: false } && PlayStarted && PauseButton is { SceneObject.ActiveInHierarchy: true };
 
     /// <summary>The pause button, Escape or P: pauses a running game; before the play button, after the loss or when paused already it does nothing.</summary>
     public void Pause()
@@ -85,13 +92,14 @@ public sealed class GamePause : Component
 
     private bool Freeze()
     {
-        if (IsPaused || Controller is null || Controller.isGameLost || !PlayStarted || PauseButton is not { SceneObject.ActiveInHierarchy: true }) return false;
+        if (!CanPause) return false;
         timeScaleBefore = TutorialManager.Instance?.TimeScaleAfterShowing ?? World.Clock.TimeScale;
         IsPaused = true;
         Board?.SetActive(true);
         CountText?.SceneObject.SetActive(false);
-        if (ScoreText != null) ScoreText.Content = Controller.currentScore.ToString(CultureInfo.InvariantCulture);
-        PauseButton.FreezeGame();
+        if (ScoreText != null) ScoreText.Content = Controller!.currentScore.ToString(CultureInfo.InvariantCulture);
+        PauseButton!.FreezeGame();
+        HoldSong(true);
         World.Log.Info($"mola: oyun durdu (zaman ölçeği {timeScaleBefore})");
         return true;
     }
@@ -119,7 +127,20 @@ public sealed class GamePause : Component
         // A tutorial still on screen holds time at 0 and gives it back when it is dismissed.
         if (TutorialManager.Instance is { TimeScaleAfterShowing: not null } tutorials) tutorials.RestoreAfterShowing(timeScaleBefore);
         else World.Clock.TimeScale = timeScaleBefore;
+        HoldSong(false);
         World.Log.Info("mola: oyun sürüyor");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!IsPaused || Controller?.tileAudioMixer is not { } song) return;
+        song.StopAll();
+        song.Paused = false;
+    }
+
+    private void HoldSong(bool held)
+    {
+        if (Controller?.tileAudioMixer is { } song) song.Paused = held;
     }
 
     private bool PlayStarted => PlayButton is { isClickedToPlayButton: true } || GameController.isStart;

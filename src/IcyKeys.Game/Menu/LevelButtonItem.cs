@@ -88,6 +88,7 @@ public sealed class LevelButtonItem : Component
     /// </summary>
     public void StartGame()
     {
+        if (World.Scenes.IsLeaving) return;
         SoundManager.Of(World)!.PlaySound(SoundManager.Click);
         World.Prefs.SetInt(SaveKeys.CurrentLevel, sbilingIndex);
         gd!.songId = songId;

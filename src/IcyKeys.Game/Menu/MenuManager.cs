@@ -87,12 +87,15 @@ public sealed class MenuManager : Component
     public void pianoLevelButton()
     {
         var prefs = World.Prefs;
-        if (prefs.GetInt(SaveKeys.LatestLevel) <= SongLibrary.LastLevel || prefs.GetInt(SaveKeys.ThirdStarNumber) != SongLibrary.SongCount) return;
+        if (World.Scenes.IsLeaving || prefs.GetInt(SaveKeys.LatestLevel) <= SongLibrary.LastLevel || prefs.GetInt(SaveKeys.ThirdStarNumber) != SongLibrary.SongCount) return;
         ShowPianoPicture(0);
         openPianoScene();
     }
 
-    public void openPianoScene() => World.Scenes.LoadScene(isWebPlatform ? IcyKeysGame.PianoSceneWeb : IcyKeysGame.PianoScene);
+    public void openPianoScene()
+    {
+        if (!World.Scenes.IsLeaving) World.Scenes.LoadScene(isWebPlatform ? IcyKeysGame.PianoSceneWeb : IcyKeysGame.PianoScene);
+    }
 
     /// <summary>Waits <see cref="LoadDelaySeconds"/> of real time, whatever the time scale, then loads the game scene.</summary>
     public IEnumerator LoadGameScene()
@@ -107,6 +110,8 @@ public sealed class MenuManager : Component
     /// </summary>
     public void StartGame()
     {
+        if (World.Scenes.IsLeaving) return;
+        World.Scenes.AnnounceLoad();
         StopWaitingPreview();
         MusicManager.Of(World)?.Player.Stop();
         if (Find(GameData.ObjectName)?.GetComponent<GameData>() is { } data)

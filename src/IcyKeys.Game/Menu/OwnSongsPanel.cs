@@ -21,6 +21,8 @@ public sealed class OwnSongsPanel : Component
 
     public const int RowsPerPage = 5;
 
+    private const int MaxLoggedProblems = 20;
+
     /// <summary>Child 0: the list panel, shown while open.</summary>
     public SceneObject? ListPanel;
 
@@ -48,6 +50,7 @@ public sealed class OwnSongsPanel : Component
     private int page;
     private OwnSong? removing;
     private bool dragWasOn;
+    private int notShownLogged;
 
     /// <summary>The songs of the list as it was last read.</summary>
     public IReadOnlyList<OwnSong> Songs => songs;
@@ -104,14 +107,14 @@ public sealed class OwnSongsPanel : Component
         catch (ImportException e)
         {
             message = $"{System.IO.Path.GetFileName(path)} eklenemedi: {e.Message}";
-            World.Log.Warning($"şarkılarım: {path}: {e.Message}");
+            World.Log.Warning($"şarkılarım: {path}: {e.Message}{(e.InnerException is { } why ? $" ({why.Message})" : "")}");
         }
         Show(message);
     }
 
     public void PlaySong(int index)
     {
-        if (!TryGet(index, out var song) || Find(GameData.ObjectName)?.GetComponent<GameData>() is not { } gd) return;
+        if (World.Scenes.IsLeaving || !TryGet(index, out var song) || Find(GameData.ObjectName)?.GetComponent<GameData>() is not { } gd) return;
         SoundManager.Of(World)?.PlaySound(SoundManager.Click);
         gd.ChooseOwnSong(song, Card);
         MenuManager?.StartGame();
@@ -162,10 +165,8 @@ public sealed class OwnSongsPanel : Component
     private void Show(string? message)
     {
         songs = Shelf?.List() ?? [];
-        var leftOut = Shelf?.LeftOut ?? [];
-        foreach (var why in leftOut) World.Log.Warning($"şarkılarım: {why}");
-        // A song file edited into something unplayable is not listed; the parent learns that it is there.
-        if (Notice != null) Notice.Content = message ?? (leftOut.Count > 0 ? $"{leftOut.Count} şarkı dosyası okunamadı; nedeni günlükte yazıyor" : "");
+        if (Shelf is { } shelf) Report(shelf);
+        if (Notice != null) Notice.Content = message ?? FolderNotice();
         if (!IsOpen)
         {
             dragWasOn = ViewDrag is { Enabled: true };
@@ -173,6 +174,31 @@ public sealed class OwnSongsPanel : Component
             ListPanel?.SetActive(true);
         }
         ShowPage(page);
+    }
+
+    // Each problem of the folder is logged once, when it is first seen, and a crowd of them in a few lines.
+    private void Report(OwnSongShelf shelf)
+    {
+        var news = shelf.NewlyLeftOut;
+        for (var i = 0; i < Math.Min(news.Count, MaxLoggedProblems); i++) World.Log.Warning($"şarkılarım: {news[i]}");
+        if (news.Count > MaxLoggedProblems) World.Log.Warning($"şarkılarım: {news.Count - MaxLoggedProblems} more files of {shelf.Folder} cannot be read");
+        if (shelf.NotShown != notShownLogged)
+        {
+            notShownLogged = shelf.NotShown;
+            if (notShownLogged > 0) World.Log.Info($"şarkılarım: {notShownLogged} song files beyond the first {OwnSongShelf.MaxSongs} of {shelf.Folder} are not listed");
+        }
+    }
+
+    // A song file edited into something unplayable is not listed, nor are songs beyond the list's
+    // bound: the parent learns that they are there, and why.
+    private string FolderNotice()
+    {
+        var unreadable = Shelf?.LeftOut.Count ?? 0;
+        var notShown = Shelf?.NotShown ?? 0;
+        var parts = new List<string>(2);
+        if (unreadable > 0) parts.Add($"{unreadable} şarkı dosyası okunamadı; nedeni günlükte yazıyor");
+        if (notShown > 0) parts.Add($"liste en çok {OwnSongShelf.MaxSongs} şarkı gösterir, {notShown} şarkı daha klasörde");
+        return string.Join("\n", parts);
     }
 
     private void ShowPage(int wanted)

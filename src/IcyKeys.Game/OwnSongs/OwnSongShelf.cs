@@ -19,9 +19,8 @@ public sealed class OwnSongShelf
     /// <summary>The most songs the list shows.</summary>
     public const int MaxSongs = 50;
 
-    private const int MaxKeyLength = 40;
-
     private readonly Dictionary<string, (DateTime Written, long Length, OwnSong Song)> read = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     public OwnSongShelf(string dataDirectory)
     {
@@ -30,48 +29,62 @@ public sealed class OwnSongShelf
 
     public string Folder { get; }
 
-    /// <summary>Why files of the folder were left out at the last <see cref="List"/>, one line each.</summary>
+    /// <summary>Files of the folder that could not be read at the last <see cref="List"/>, each with why (in English, for the log).</summary>
     public IReadOnlyList<string> LeftOut { get; private set; } = [];
+
+    /// <summary>The lines of <see cref="LeftOut"/> no earlier <see cref="List"/> gave: the log says each problem once, not at every opening.</summary>
+    public IReadOnlyList<string> NewlyLeftOut { get; private set; } = [];
+
+    /// <summary>Song files beyond the <see cref="MaxSongs"/> the list shows, at the last <see cref="List"/>; they are not read.</summary>
+    public int NotShown { get; private set; }
 
     /// <summary>The songs of the folder in name order. A song read before and unchanged is the same object, so its sound is rendered once.</summary>
     public IReadOnlyList<OwnSong> List()
     {
         var leftOut = new List<string>();
         var songs = new List<OwnSong>();
-        if (DataFiles.KindAt(Folder) != FileKind.Directory)
+        var notShown = 0;
+        if (DataFiles.KindAt(Folder) == FileKind.Directory)
         {
-            LeftOut = leftOut;
-            return songs;
-        }
-        foreach (var path in Directory.EnumerateFiles(Folder, "*.txt").OrderBy(System.IO.Path.GetFileNameWithoutExtension, StringComparer.Ordinal))
-        {
-            var key = System.IO.Path.GetFileNameWithoutExtension(path);
-            if (!IsKey(key))
+            foreach (var path in Directory.EnumerateFiles(Folder, "*.txt").OrderBy(System.IO.Path.GetFileNameWithoutExtension, StringComparer.Ordinal))
             {
-                leftOut.Add($"{path}: a song's file name holds only small letters, digits and dashes");
-                continue;
+                var key = System.IO.Path.GetFileNameWithoutExtension(path);
+                if (!SongKey.IsKey(key)) leftOut.Add($"{path}: a song's file name holds only small letters, digits and dashes");
+                else if (songs.Count == MaxSongs) notShown++;
+                else if (Read(path, key, out var problem) is { } song) songs.Add(song);
+                else leftOut.Add($"{path}: {problem}");
             }
-            if (songs.Count == MaxSongs)
-            {
-                leftOut.Add($"{path}: the list holds at most {MaxSongs} songs");
-                continue;
-            }
-            if (Read(path, key, out var problem) is { } song) songs.Add(song);
-            else leftOut.Add($"{path}: {problem}");
         }
+        NewlyLeftOut = [.. leftOut.Where(reported.Add)];
+        reported.IntersectWith(leftOut);
         LeftOut = leftOut;
+        NotShown = notShown;
         return songs;
     }
 
-    /// <summary>Keeps <paramref name="song"/> as a new file named after its title; returns it as the list shows it.</summary>
+    /// <summary>
+    /// Keeps <paramref name="song"/> as a new file named after its title; returns it as the list
+    /// shows it. The same song under the same title again is refused: it is in the list already.
+    /// </summary>
     public OwnSong Add(ImportedSong song)
     {
+        ArgumentNullException.ThrowIfNull(song);
         if (DataFiles.KindAt(Folder) is var kind && kind is not (FileKind.Directory or FileKind.Missing))
-            throw new ImportException($"{Folder} {DataFiles.Describe(kind)}; şarkılar oraya yazılamaz");
-        Directory.CreateDirectory(Folder);
-        if (List().Count >= MaxSongs) throw new ImportException($"listede zaten {MaxSongs} şarkı var; önce birini sil");
+            throw new ImportException($"şarkılar klasörünün yerinde {FileTrouble.Of(kind)} var; şarkı oraya yazılamaz");
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ImportException($"şarkılar klasörü açılamadı: {FileTrouble.Of(e)}", e);
+        }
+        var songs = List();
+        if (songs.FirstOrDefault(s => IsSame(s.Song, song.Song)) is { } there)
+            throw new ImportException($"\"{there.Title}\" zaten listende; ikinci kez eklemek için ona başka bir ad ver");
+        if (songs.Count >= MaxSongs) throw new ImportException($"listede zaten {MaxSongs} şarkı var; önce birini sil");
 
-        var stem = KeyOf(song.Title);
+        var stem = SongKey.Of(song.Title);
         var bytes = new UTF8Encoding(false).GetBytes(song.Text);
         for (var n = 1; n < 1000; n++)
         {
@@ -79,6 +92,8 @@ public sealed class OwnSongShelf
             var path = System.IO.Path.Combine(Folder, key + ".txt");
             if (DataFiles.KindAt(path) != FileKind.Missing) continue;
             var temporary = path + ".new";
+            // A ".new" left by an add that was stopped halfway is never a song: it makes way for this one.
+            TryDelete(temporary);
             try
             {
                 using (var file = DataFiles.CreateNew(temporary))
@@ -97,9 +112,9 @@ public sealed class OwnSongShelf
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 TryDelete(temporary);
-                throw new ImportException($"şarkı {Folder} içine yazılamadı ({e.Message})", e);
+                throw new ImportException($"şarkı kaydedilemedi: {FileTrouble.Of(e)}", e);
             }
-            return Read(path, key, out var problem) ?? throw new ImportException(problem!);
+            return Read(path, key, out var problem) ?? throw new ImportException("şarkı yazıldı ama geri okunamadı", new IOException(problem));
         }
         throw new ImportException($"\"{song.Title}\" adıyla çok fazla şarkı var");
     }
@@ -114,28 +129,6 @@ public sealed class OwnSongShelf
         prefs.DeleteKey(song.StarKey);
         prefs.DeleteKey(song.HighScoreKey);
     }
-
-    /// <summary>The file name a title gets: small ASCII letters (Turkish ones without their marks), digits and dashes.</summary>
-    public static string KeyOf(string title)
-    {
-        var key = new StringBuilder();
-        foreach (var c in title.ToLowerInvariant())
-        {
-            if (key.Length == MaxKeyLength) break;
-            var plain = c switch
-            {
-                'ç' => 'c', 'ğ' => 'g', 'ı' => 'i', 'i' => 'i', 'ö' => 'o', 'ş' => 's', 'ü' => 'u', 'â' => 'a', 'î' => 'i', 'û' => 'u',
-                _ => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) ? c : '-',
-            };
-            if (plain == '-' && (key.Length == 0 || key[^1] == '-')) continue;
-            key.Append(plain);
-        }
-        var text = key.ToString().TrimEnd('-');
-        return text.Length > 0 ? text : "sarki";
-    }
-
-    private static bool IsKey(string key) =>
-        key.Length is > 0 and <= MaxKeyLength + 4 && key.All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '-');
 
     private OwnSong? Read(string path, string key, out string? problem)
     {
@@ -163,6 +156,9 @@ public sealed class OwnSongShelf
         }
     }
 
+    // Two songs are the same when they would play the same: title, notes, lengths, accompaniment.
+    private static bool IsSame(Song a, Song b) => a.Title == b.Title && a.Notes.SequenceEqual(b.Notes);
+
     private static void TryDelete(string path)
     {
         try
@@ -171,7 +167,7 @@ public sealed class OwnSongShelf
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A stray ".new" file is never listed; the next add writes another.
+            // A stray ".new" file is never listed; the add that needs its name says why it cannot write.
         }
     }
 }

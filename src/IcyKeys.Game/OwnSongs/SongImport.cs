@@ -89,29 +89,38 @@ public static class SongImport
         return stem.Length > 0 ? stem : "Şarkım";
     }
 
+    private static string LinkTarget(string path)
+    {
+        try
+        {
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (IOException e)
+        {
+            // The only trouble resolving a link has: links that lead back to each other.
+            throw new ImportException("dosya okunamadı: bağlantılar birbirini gösteriyor", e);
+        }
+    }
+
     // The user's own file: a link they chose is followed to its file, but only a regular file is
     // read, and never more than the bound (a pipe or a device would never end).
     private static byte[] ReadBounded(string path)
     {
         try
         {
-            var target = DataFiles.KindAt(path) == FileKind.Link ? File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path : path;
+            var target = DataFiles.KindAt(path) == FileKind.Link ? LinkTarget(path) : path;
             var kind = DataFiles.TryRead(target, MaxFileBytes, out var bytes, out var cut);
             return kind switch
             {
                 FileKind.Regular when cut => throw new ImportException($"dosya {MaxFileBytes / 1024} KB'tan büyük: bir çocuk şarkısı için fazla"),
                 FileKind.Regular => bytes,
-                FileKind.Missing => throw new ImportException($"{path} bulunamadı"),
-                _ => throw new ImportException($"{path} bir dosya değil"),
+                FileKind.Missing => throw new ImportException("dosya bulunamadı"),
+                _ => throw new ImportException($"bu {FileTrouble.Of(kind)}, bir şarkı dosyası değil"),
             };
-        }
-        catch (FileNotFoundException e)
-        {
-            throw new ImportException($"{path} bulunamadı", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ImportException($"{path} okunamadı ({e.Message})", e);
+            throw new ImportException($"dosya okunamadı: {FileTrouble.Of(e)}", e);
         }
     }
 }

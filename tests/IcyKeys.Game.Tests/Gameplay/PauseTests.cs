@@ -1,4 +1,7 @@
+using System.Numerics;
+using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Tests.Audio;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Gameplay;
@@ -56,6 +59,47 @@ public class PauseTests
     }
 
     [Fact]
+    public void The_home_button_during_a_run_pauses_and_only_the_panels_home_button_leaves()
+    {
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
+        host.PressPlay();
+        host.Tap(host.NextTile());
+        host.Click(host.Find("HomeButton")!);
+        Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
+        Assert.True(Paused(host));
+        Assert.Equal(0f, host.TimeScale);
+
+        // The panel covers the corner: a second press there lands on the dimming and stays.
+        host.Click(host.Find("HomeButton")!);
+        host.Run(0.3);
+        Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
+        host.Click(host.Find("ContinueButton")!);
+        host.Run(CountSeconds + 0.05);
+        Assert.False(Paused(host));
+
+        host.Click(host.Find("HomeButton")!);
+        host.Click(host.Find("MenuButton")!);
+        host.Run(0.3);
+        Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
+    }
+
+    [Fact]
+    public void The_home_button_leaves_at_once_before_the_play_button_and_from_the_end_screen()
+    {
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
+        host.Click(host.Find("HomeButton")!);
+        host.Run(0.3);
+        Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
+
+        GameHost.OpenGame(host, 6);
+        host.PressPlay();
+        host.LoseRun();
+        host.Click(host.Find(EndScreenParts.ObjectName)!.FindInChildren("MenuButton")!);
+        host.Run(0.3);
+        Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
+    }
+
+    [Fact]
     public void Escape_again_goes_on_the_pause_button_pauses_and_losing_the_focus_pauses_until_the_player_goes_on()
     {
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
@@ -92,6 +136,83 @@ public class PauseTests
         Assert.Equal(1f, host.TimeScale);
         // Each of the player's three pauses and three go-ons clicks; the focus's pauses do not.
         Assert.Equal(6, host.Audio.Played.Count(p => p.Player == IcyKeys.Game.Audio.SoundManager.ObjectName));
+    }
+
+    private static HeadlessHost HoldingALongNote(out AudioPlayer note)
+    {
+        // A long first note of 2.6 s with its accompaniment, then short ones.
+        var host = GameHost.OpenSong(6, tune: gd => gd.gameSpeeds[6] = 1f,
+            fixtures: FixtureSongs.Of(6, [(2.6f, false, true), .. Enumerable.Repeat((0.5f, false, true), 49)]));
+        host.PressPlay();
+        var held = host.NextTile();
+        Assert.True(held.isLong);
+        host.PointerDown(held.SceneObject, at: new Vector2(0.5f, 0.02f));
+        host.Run(0.5);
+        note = held.GetComponent<AudioPlayer>()!;
+        Assert.True(note.IsPlaying);
+        return host;
+    }
+
+    [Fact]
+    public void A_pause_holds_the_long_note_where_it_is_in_silence_and_after_the_count_it_goes_on_from_there()
+    {
+        using var host = HoldingALongNote(out var note);
+        var capture = host.Audio.Capture(6);
+        host.KeyPress(KeyCode.Escape);
+        var heldAt = note.Time;
+        host.Run(2);
+        Assert.Equal(heldAt, note.Time);
+        Assert.True(note.IsPlaying);
+        // The pause's click is over after a moment; then the song is silent.
+        var pause = capture.Left().AsSpan(AudioSystem.SampleRate / 5);
+        Assert.True(Signal.Peak(pause) == 0f, $"the pause still sounds: {Signal.Peak(pause)}");
+
+        host.Click(host.Find("ContinueButton")!);
+        host.Run(CountSeconds - 0.1);
+        Assert.Equal(heldAt, note.Time);
+        var counted = capture.Frames;
+        host.Run(0.6);
+        Assert.InRange(note.Time - heldAt, 0.3f, 0.7f);
+        var after = capture.Left().AsSpan(counted + AudioSystem.SampleRate / 5);
+        Assert.True(Signal.Peak(after) > 0.01f, $"the note is not heard again: {Signal.Peak(after)}");
+    }
+
+    [Fact]
+    public void Leaving_from_the_pause_stops_the_held_note_and_the_next_run_sounds()
+    {
+        using var host = HoldingALongNote(out var note);
+        host.KeyPress(KeyCode.Escape);
+        host.Run(0.5);
+        var capture = host.Audio.Capture(2);
+        host.Click(host.Find("ReplayButton")!);
+        host.Run(1);
+        Assert.False(note.IsPlaying);
+        var left = capture.Left().AsSpan(AudioSystem.SampleRate / 5);
+        Assert.True(Signal.Peak(left) == 0f, $"something sounds after leaving: {Signal.Peak(left)}");
+
+        host.PressPlay();
+        var tile = host.NextTile();
+        host.Tap(tile);
+        host.Frame();
+        Assert.True(tile.GetComponent<AudioPlayer>()!.Time > 0f);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.P)]
+    public void Escape_or_P_during_the_count_bring_the_panel_back_with_time_still_stopped(KeyCode key)
+    {
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
+        host.PressPlay();
+        host.KeyPress(KeyCode.Escape);
+        host.Click(host.Find("ContinueButton")!);
+        host.Run(GamePause.CountSeconds);
+        host.KeyPress(key);
+        Assert.NotNull(host.Find("Board"));
+        Assert.Null(host.Find("Count"));
+        host.Run(CountSeconds);
+        Assert.Equal(0f, host.TimeScale);
+        Assert.True(Paused(host));
     }
 
     [Fact]

@@ -74,6 +74,25 @@ public sealed class OwnSongsPanelTests : IDisposable
     }
 
     [Fact]
+    public void Songs_beyond_the_lists_bound_are_not_called_unreadable_nor_logged_at_every_opening()
+    {
+        var shelf = Shelf;
+        var text = ShelfTests.Twinkle("Ninni").Text;
+        Directory.CreateDirectory(shelf.Folder);
+        for (var i = 0; i < OwnSongShelf.MaxSongs + 150; i++) File.WriteAllText(Path.Combine(shelf.Folder, $"ninni-{i:000}.txt"), text);
+        using var host = OpenMenu(MenuHost.Returning(latestLevel: 2), shelf);
+
+        OpenList(host);
+        var logged = host.Log.Count(l => l.Contains("şarkılarım", StringComparison.Ordinal));
+        host.Click(host.Find("CloseButton")!);
+        OpenList(host);
+
+        Assert.Equal("liste en çok 50 şarkı gösterir, 150 şarkı daha klasörde", host.Find("Notice")!.TextOf());
+        Assert.Equal(1, logged);
+        Assert.Equal(logged, host.Log.Count(l => l.Contains("şarkılarım", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_place_opens_only_once_the_tutorials_are_done()
     {
         var shelf = Shelf;

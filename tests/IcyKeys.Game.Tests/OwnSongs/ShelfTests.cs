@@ -21,7 +21,7 @@ public sealed class ShelfTests : IDisposable
         var shelf = new OwnSongShelf(dataDir);
 
         var first = shelf.Add(Twinkle("Parla Parla Yıldız"));
-        var second = shelf.Add(Twinkle("Parla Parla Yıldız"));
+        var second = shelf.Add(SongImport.FromBytes(new MidiFixture().Tempo(90).Track("Ezgi", 1, MidiFixture.Twinkle()).Bytes(), "yavas.mid", "Parla Parla Yıldız"));
 
         Assert.Equal(Path.Combine(dataDir, "songs", "parla-parla-yildiz.txt"), first.Path);
         Assert.Equal("parla-parla-yildiz-2", second.Key);
@@ -75,12 +75,73 @@ public sealed class ShelfTests : IDisposable
         Assert.Equal(before.Length + 2, Directory.GetFiles(shelf.Folder).Length);
     }
 
+    [Fact]
+    public void A_new_file_left_by_a_stopped_add_does_not_block_the_name()
+    {
+        var shelf = new OwnSongShelf(dataDir);
+        Directory.CreateDirectory(shelf.Folder);
+        File.WriteAllText(Path.Combine(shelf.Folder, "ninni.txt.new"), "title: Nin");
+
+        var song = shelf.Add(Twinkle("Ninni"));
+
+        Assert.Equal("ninni", song.Key);
+        Assert.Equal(["ninni.txt"], Directory.GetFiles(shelf.Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void The_same_song_again_is_refused_unless_it_gets_another_name()
+    {
+        var shelf = new OwnSongShelf(dataDir);
+        shelf.Add(Twinkle("Ninni"));
+
+        var again = Assert.Throws<ImportException>(() => shelf.Add(Twinkle("Ninni")));
+        var renamed = shelf.Add(Twinkle("Ninni 2"));
+
+        Assert.Equal("\"Ninni\" zaten listende; ikinci kez eklemek için ona başka bir ad ver", again.Message);
+        Assert.Equal(["ninni", "ninni-2"], shelf.List().Select(s => s.Key));
+        Assert.Equal("Ninni 2", renamed.Title);
+    }
+
+    [Fact]
+    public void Songs_beyond_the_lists_bound_are_counted_not_read_and_each_problem_is_new_once()
+    {
+        var shelf = new OwnSongShelf(dataDir);
+        var text = Twinkle("Ninni").Text;
+        Directory.CreateDirectory(shelf.Folder);
+        for (var i = 0; i < OwnSongShelf.MaxSongs + 70; i++) File.WriteAllText(Path.Combine(shelf.Folder, $"ninni-{i:000}.txt"), text);
+        File.WriteAllText(Path.Combine(shelf.Folder, "a-bozuk.txt"), "title: bozuk\n");
+
+        Assert.Equal(OwnSongShelf.MaxSongs, shelf.List().Count);
+        Assert.Equal(70, shelf.NotShown);
+        Assert.Single(shelf.LeftOut);
+        Assert.Single(shelf.NewlyLeftOut);
+
+        shelf.List();
+        Assert.Single(shelf.LeftOut);
+        Assert.Empty(shelf.NewlyLeftOut);
+    }
+
+    [Fact]
+    public void A_folder_problem_is_said_in_Turkish_only()
+    {
+        File.WriteAllText(Path.Combine(dataDir, OwnSongShelf.FolderName), "");
+        var loop = Path.Combine(dataDir, "loop.mid");
+        File.CreateSymbolicLink(loop, loop);
+
+        Assert.Equal("şarkılar klasörünün yerinde bir dosya var; şarkı oraya yazılamaz", Assert.Throws<ImportException>(() => new OwnSongShelf(dataDir).Add(Twinkle("Ninni"))).Message);
+        Assert.Equal("dosya okunamadı: bağlantılar birbirini gösteriyor", Assert.Throws<ImportException>(() => SongImport.FromFile(loop)).Message);
+    }
+
     [Theory]
     [InlineData("Şarkılarım: Öğretmenin Çiçeği!", "sarkilarim-ogretmenin-cicegi")]
+    [InlineData("İyi ki Doğdun", "iyi-ki-dogdun")]
+    [InlineData("İnci", "inci")]
+    [InlineData("IŞIK ĞÜÇÖ", "isik-guco")]
+    [InlineData("Frère Jacques", "frere-jacques")]
     [InlineData("../../etc/passwd", "etc-passwd")]
     [InlineData("!!!", "sarki")]
     public void A_title_makes_a_plain_file_name_that_leaves_the_folder_never(string title, string key) =>
-        Assert.Equal(key, OwnSongShelf.KeyOf(title));
+        Assert.Equal(key, SongKey.Of(title));
 
     [Fact]
     public void Own_song_keys_never_meet_the_twelve_songs_keys()

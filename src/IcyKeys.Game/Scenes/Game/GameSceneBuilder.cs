@@ -92,6 +92,7 @@ internal static class GameSceneBuilder
         homeButton.TargetGraphic!.TakesCodePresses = false;
         // Below the end screen, which covers the pause button once the run is lost.
         keys.Pause = PausePanel.Build(w, canvasObject, assets, gc, pc.playButton!.GetComponent<PlayTileObject>()!, homeScript);
+        homeScript.RunPause = keys.Pause;
 
         GameTutorialScene.Build(w, canvasObject, assets, gc, pc, hud.Bar);
         gc.loseGameScreen = EndScreen.Build(w, canvasObject, assets, gc, homeScript);

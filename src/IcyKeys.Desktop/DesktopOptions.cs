@@ -1,0 +1,50 @@
+
+using IcyKeys.Desktop.Audio;
+
+namespace IcyKeys.Desktop;
+
+/// <summary>How the desktop host opens its window and what it starts with.</summary>
+public sealed class DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public required string Title { get; init; }
+
+    /// <summary>
+    /// Window size in window units (before the desktop's scaling), as asked for; when null the
+    /// window opens as large as fits the desktop's work area, up to <see cref="DefaultWidth"/> × <see cref="DefaultHeight"/>.
+    /// </summary>
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Latency asked of the sound server or card.</summary>
+    public TimeSpan SoundBuffer { get; init; } = SoundOutputs.DefaultBuffer;
+
+    /// <summary>Frames the sound server is asked to request at a time.</summary>
+    public int SoundBlockFrames { get; init; } = SoundOutputs.DefaultBlockFrames;
+
+    /// <summary>Open no sound device; the game's sound advances silently.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Scene to start with; the first of the build list when null.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>Where F12 puts its screenshots.</summary>
+    public required string ScreenshotDirectory { get; init; }
+
+    /// <summary>The folder that the paths of pictures and fonts are relative to.</summary>
+    public required string ContentRoot { get; init; }
+
+    /// <summary>PNG picture of the window's icon; none when null.</summary>
+    public string? IconFile { get; init; }
+
+    /// <summary>TrueType font of texts that name none, tried in order; the first that loads is used.</summary>
+    public IReadOnlyList<string> FontFiles { get; init; } = [];
+
+    /// <summary>Seed of the world's random source.</summary>
+    public int Seed { get; init; } = Environment.TickCount;
+}

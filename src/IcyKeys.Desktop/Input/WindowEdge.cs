@@ -1,0 +1,30 @@
+using System.Numerics;
+using IcyKeys.Engine.Input;
+
+namespace IcyKeys.Desktop.Input;
+
+public enum WindowEdgeKind
+{
+    MouseMove,
+    MouseDown,
+    MouseUp,
+    TouchDown,
+    TouchMove,
+    TouchUp,
+    KeyDown,
+    /// <summary>The system's repeat of a held key.</summary>
+    KeyRepeat,
+    KeyUp,
+    /// <summary>The wheel turned by <see cref="WindowEdge.Notches"/> (positive away from the player).</summary>
+    Wheel,
+}
+
+/// <summary>
+/// One change of the window's input as it was seen: where (window pixels), which touch point or
+/// key, and when (<see cref="System.Diagnostics.Stopwatch"/> ticks).
+/// </summary>
+public readonly record struct WindowEdge(WindowEdgeKind Kind, long Timestamp, Vector2 Position = default, int TouchId = 0, KeyCode Key = KeyCode.None, float Notches = 0f)
+{
+    /// <summary>A press or release of a button, touch or key, the kind of edge that should not wait for the frame limiter.</summary>
+    public bool IsPressOrRelease => Kind is not (WindowEdgeKind.MouseMove or WindowEdgeKind.TouchMove or WindowEdgeKind.Wheel or WindowEdgeKind.KeyRepeat);
+}

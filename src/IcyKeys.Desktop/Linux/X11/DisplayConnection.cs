@@ -1,0 +1,65 @@
+using System.Runtime.InteropServices;
+
+namespace IcyKeys.Desktop.Linux.X11;
+
+/// <summary>
+/// A connection of our own to the X server, opened before the window and held until it closes.
+/// Raylib crashes when its window library cannot reach the display (it sets up OpenGL without a
+/// context), so on Linux the X server is reached first (the window goes through X11, Xwayland
+/// included). An X server without other clients (Xvfb, a bare X session) starts itself over when
+/// its last client leaves and refuses connections meanwhile: a probe that connected and left would
+/// make the window library's connection, right after it, fail now and then. Held, ours keeps the
+/// server from starting over while the window and its other connections come and go; a refused
+/// attempt of ours is tried again for a moment.
+/// </summary>
+public sealed unsafe class DisplayConnection : IDisposable
+{
+    private const int Attempts = 25;
+    private static readonly TimeSpan BetweenAttempts = TimeSpan.FromMilliseconds(80);
+
+    private readonly nint library;
+    private nint display;
+
+    private DisplayConnection(nint library, nint display)
+    {
+        this.library = library;
+        this.display = display;
+    }
+
+    /// <summary>Connects to the display (nothing to connect to off Linux); null with the reason when there is none.</summary>
+    public static DisplayConnection? TryOpen(out string whyNot)
+    {
+        whyNot = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new DisplayConnection(0, 0);
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+        {
+            whyNot = "DISPLAY is not set";
+            return null;
+        }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            whyNot = "the X11 client library (libX11.so.6) is not installed";
+            return null;
+        }
+        var open = (delegate* unmanaged[Cdecl]<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        for (var attempt = 1; attempt <= Attempts; attempt++)
+        {
+            var connection = open(0);
+            if (connection != 0) return new DisplayConnection(x11, connection);
+            if (attempt < Attempts) Thread.Sleep(BetweenAttempts);
+        }
+        NativeLibrary.Free(x11);
+        whyNot = $"the X server at DISPLAY={name} cannot be reached";
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (display == 0) return;
+        var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
+        close(display);
+        display = 0;
+        NativeLibrary.Free(library);
+    }
+}
