@@ -30,6 +30,8 @@ home="$(mktemp -d)"
 trap 'rm -rf "$home"' EXIT
 as_player() { env -i HOME="$home" PATH=/usr/bin:/bin "$@"; }
 everything() { (cd "$home" && find . -mindepth 1 | LC_ALL=C sort); }
+# What is in the home now and was not before, or the other way round.
+changed() { [ "$(everything)" = "$before" ] || diff <(echo "$before") <(everything) | grep '^[<>]'; }
 before="$(everything)"
 said="$(as_player "$game/install.sh")"
 data="$home/.local/share"
@@ -61,21 +63,23 @@ if command -v appstreamcli >/dev/null; then
 else
   echo "check-linux: SKIPPED appstreamcli (not installed)"
 fi
+installed="$(everything | grep -c .)"
 as_player "$home/.local/lib/icykeys/uninstall.sh" >/dev/null
-left="$(diff <(echo "$before") <(everything) || true)"
+left="$(changed || true)"
 [ -z "$left" ] || fail "install.sh and uninstall.sh in a fresh home left: $left"
-echo "check-linux: install.sh then uninstall.sh in a fresh home leave it as it was ($(wc -l <<<"$before") entries before and after)"
+echo "check-linux: install.sh then uninstall.sh in a fresh home leave it as it was ($(grep -c . <<<"$before") entries before, $installed while installed, $(everything | grep -c .) after)"
 
 # The progress stays through an uninstall, and goes, songs and all, with --remove-progress.
 as_player "$game/install.sh" >/dev/null
 mkdir -p "$data/icykeys/songs" && echo '{"LatestLevel": 3}' > "$data/icykeys/preferences.json" && echo "C4:1" > "$data/icykeys/songs/ninni.txt"
 as_player "$home/.local/lib/icykeys/uninstall.sh" >/dev/null
 [ -f "$data/icykeys/preferences.json" ] && [ -f "$data/icykeys/songs/ninni.txt" ] || fail "uninstall.sh removed the progress"
-[ "$(everything | grep -v -e '^\./\.local$' -e '^\./\.local/share$' -e '^\./\.local/share/icykeys')" = "$before" ] || fail "uninstall.sh left more than the progress: $(everything)"
+left="$(changed | grep -v -e '^> \./\.local$' -e '^> \./\.local/share$' -e '^> \./\.local/share/icykeys' || true)"
+[ -z "$left" ] || fail "uninstall.sh left more than the progress: $left"
 as_player "$game/install.sh" >/dev/null
 said="$(as_player "$home/.local/lib/icykeys/uninstall.sh" --remove-progress)"
 grep -qF "$data/icykeys" <<<"$said" || fail "uninstall.sh --remove-progress does not say what it removes: $said"
-left="$(diff <(echo "$before") <(everything) || true)"
+left="$(changed || true)"
 [ -z "$left" ] || fail "uninstall.sh --remove-progress left: $left"
 echo "check-linux: uninstall.sh keeps the progress, and --remove-progress removes its folder, songs and all"
 
