@@ -31,7 +31,7 @@ trap 'rm -rf "$home"' EXIT
 as_player() { env -i HOME="$home" PATH=/usr/bin:/bin "$@"; }
 everything() { (cd "$home" && find . -mindepth 1 | LC_ALL=C sort); }
 # What is in the home now and was not before, or the other way round.
-changed() { [ "$(everything)" = "$before" ] || diff <(echo "$before") <(everything) | grep '^[<>]'; }
+changed() { diff <(grep . <<<"$before") <(everything) | grep '^[<>]'; }
 before="$(everything)"
 said="$(as_player "$game/install.sh")"
 data="$home/.local/share"
