@@ -69,18 +69,21 @@ left="$(changed || true)"
 [ -z "$left" ] || fail "install.sh and uninstall.sh in a fresh home left: $left"
 echo "check-linux: install.sh then uninstall.sh in a fresh home leave it as it was ($(grep -c . <<<"$before") entries before, $installed while installed, $(everything | grep -c .) after)"
 
-# The progress stays through an uninstall, and goes, songs and all, with --remove-progress.
-as_player "$game/install.sh" >/dev/null
-mkdir -p "$data/icykeys/songs" && echo '{"LatestLevel": 3}' > "$data/icykeys/preferences.json" && echo "C4:1" > "$data/icykeys/songs/ninni.txt"
-as_player "$home/.local/lib/icykeys/uninstall.sh" >/dev/null
-[ -f "$data/icykeys/preferences.json" ] && [ -f "$data/icykeys/songs/ninni.txt" ] || fail "uninstall.sh removed the progress"
-left="$(changed | grep -v -e '^> \./\.local$' -e '^> \./\.local/share$' -e '^> \./\.local/share/icykeys' || true)"
-[ -z "$left" ] || fail "uninstall.sh left more than the progress: $left"
-as_player "$game/install.sh" >/dev/null
+# With --remove-progress the data folder goes too, songs and all; without, the progress stays.
+play() {
+  as_player "$game/install.sh" >/dev/null
+  mkdir -p "$data/icykeys/songs" && echo '{"LatestLevel": 3}' > "$data/icykeys/preferences.json" && echo "C4:1" > "$data/icykeys/songs/ninni.txt"
+}
+play
 said="$(as_player "$home/.local/lib/icykeys/uninstall.sh" --remove-progress)"
 grep -qF "$data/icykeys" <<<"$said" || fail "uninstall.sh --remove-progress does not say what it removes: $said"
 left="$(changed || true)"
 [ -z "$left" ] || fail "uninstall.sh --remove-progress left: $left"
+play
+as_player "$home/.local/lib/icykeys/uninstall.sh" >/dev/null
+[ -f "$data/icykeys/preferences.json" ] && [ -f "$data/icykeys/songs/ninni.txt" ] || fail "uninstall.sh removed the progress"
+left="$(changed | grep -v -e '^> \./\.local$' -e '^> \./\.local/share$' -e '^> \./\.local/share/icykeys' || true)"
+[ -z "$left" ] || fail "uninstall.sh left more than the progress: $left"
 echo "check-linux: uninstall.sh keeps the progress, and --remove-progress removes its folder, songs and all"
 
 deb="$dist/icykeys_${version}_amd64.deb"
