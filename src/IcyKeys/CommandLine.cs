@@ -2,6 +2,7 @@ using System.CommandLine;
 using IcyKeys.Desktop;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Storage;
+using IcyKeys.Game.Profiles;
 
 namespace IcyKeys;
 
@@ -18,6 +19,11 @@ public sealed class CommandLine
             var name = result.GetValueOrDefault<string?>();
             if (name != null && !sceneNames.Contains(name, StringComparer.Ordinal))
                 result.AddError($"--scene: there is no scene \"{name}\"; the scenes are {names}");
+        });
+        Profile.Validators.Add(static result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } name && ProfileName.Problem(ProfileName.Clean(name), []) is { } why)
+                result.AddError($"--profile: \"{name}\" cannot be a player's name: {why}");
         });
         DataDir.Validators.Add(static result =>
         {
@@ -65,6 +71,14 @@ public sealed class CommandLine
         HelpName = "TRACK",
     };
 
+    public Option<string?> Profile { get; } = new("--profile")
+    {
+        Description = $"Play as this child, added first (with a picture of its own) when the family has no one of that name; up to {ProfileName.MaxLength} letters.",
+        HelpName = "NAME",
+    };
+
+    public Option<bool> ListProfiles { get; } = new("--list-profiles") { Description = "Print the family's players, one a line, and end." };
+
     /// <summary>
     /// Runs <paramref name="run"/> with the parsed options, or prints what is wrong in one line
     /// (nothing is written anywhere, not even the data folder) and returns <see cref="ExitCode.BadUsage"/>.
@@ -72,7 +86,7 @@ public sealed class CommandLine
     /// </summary>
     public ExitCode Invoke(string[] args, Func<ParseResult, ExitCode> run)
     {
-        var root = new RootCommand("Buzlu Tuşlar: a rhythm game of icy piano tiles.") { Fullscreen, Size, DataDir, Mute, Scene, AddSong, Name, Track };
+        var root = new RootCommand("Buzlu Tuşlar: a rhythm game of icy piano tiles.") { Fullscreen, Size, DataDir, Mute, Scene, Profile, ListProfiles, AddSong, Name, Track };
         root.Validators.Add(result =>
         {
             if (result.GetValue(AddSong) is not null) return;

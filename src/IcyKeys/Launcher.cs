@@ -6,6 +6,7 @@ using IcyKeys.Engine.Storage;
 using IcyKeys.Game;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.OwnSongs;
+using IcyKeys.Game.Profiles;
 using IcyKeys.Game.Scenes;
 
 namespace IcyKeys;
@@ -62,7 +63,10 @@ public static class Launcher
         if (parsed.GetValue(commandLine.AddSong) is { } songFile)
             return AddSong(songFile, parsed.GetValue(commandLine.Name), parsed.GetValue(commandLine.Track), dataDir, log);
 
-        using var prefs = FilePreferences.InDirectory(dataDir, log);
+        if (parsed.GetValue(commandLine.ListProfiles)) return ListProfiles(dataDir, log);
+        using var family = Family.InFolder(dataDir, log);
+        if (parsed.GetValue(commandLine.Profile) is { } child && !TryChoose(family, child, log)) return ExitCode.BadUsage;
+        var prefs = family.Preferences;
         crashes.Store = prefs;
         ContentFolder content;
         GameAssets assets;
@@ -92,7 +96,7 @@ public static class Launcher
             IconFile = content.PathOf(IconFile),
             FontFiles = FontFiles(content),
         };
-        using var host = new DesktopHost(options, new IcyKeysGame(() => assets), prefs, log);
+        using var host = new DesktopHost(options, new IcyKeysGame(() => assets, family), prefs, log);
         return host.Run();
     }
 
@@ -101,9 +105,12 @@ public static class Launcher
     {
         try
         {
-            var song = new OwnSongShelf(dataDir).Add(SongImport.FromFile(file, name, track));
+            var imported = SongImport.FromFile(file, name, track);
+            var song = new OwnSongShelf(dataDir).Add(imported);
             log.Info($"add-song: {file} -> {song.Path}");
-            Console.WriteLine($"\"{song.Title}\" eklendi: {song.Path} ({song.Song.Notes.Count} nota). Haritadaki \"Şarkılarım\" yerinde.");
+            var details = imported.Details.Length > 0 ? $" {char.ToUpperInvariant(imported.Details[0])}{imported.Details[1..]}." : "";
+            var another = imported.Melody is not null ? " Ezgi için başka bir iz: --track NUMARA." : "";
+            Console.WriteLine($"\"{song.Title}\" eklendi: {song.Path} ({song.Song.Notes.Count} nota).{details}{another} Haritadaki \"Şarkılarım\" yerinde.");
             return ExitCode.Done;
         }
         catch (ImportException e)
@@ -111,6 +118,27 @@ public static class Launcher
             log.Error($"add-song: {file}: {e.Message}");
             if (e.InnerException is { } why) log.Info($"add-song: {file}: {why.Message}");
             return ExitCode.SongRefused;
+        }
+    }
+
+    private static ExitCode ListProfiles(string dataDir, Log log)
+    {
+        foreach (var profile in Family.ListIn(dataDir, log)) Console.WriteLine(profile.Name);
+        return ExitCode.Done;
+    }
+
+    /// <summary>--profile: that child plays, added first when new; a family with no room for them is refused in one line.</summary>
+    private static bool TryChoose(Family family, string name, Log log)
+    {
+        try
+        {
+            family.ChooseByName(name);
+            return true;
+        }
+        catch (ProfileException e)
+        {
+            log.Error($"--profile: {e.Message}");
+            return false;
         }
     }
 

@@ -27,6 +27,10 @@ internal static class GameHost
     /// <summary>A host with the real content and the player's own songs in <paramref name="ownSongs"/>.</summary>
     public static HeadlessHost Create(IPreferences? prefs, Game.OwnSongs.OwnSongShelf ownSongs) => Build(prefs, null, 1, 60, [], ownSongs);
 
+    /// <summary>A host with the real content that plays as the children of <paramref name="family"/> (its store is the family's).</summary>
+    public static HeadlessHost Create(Game.Profiles.Family family, Game.OwnSongs.OwnSongShelf? ownSongs = null, params Song[] fixtures) =>
+        Build(family.Preferences, null, 1, 60, fixtures, ownSongs, family);
+
     /// <summary>
     /// Opens "Game" for <paramref name="songId"/> with game data filled as the level buttons fill
     /// it, for a player who has finished the tutorial unless <paramref name="tutorial"/> is set.
@@ -38,12 +42,13 @@ internal static class GameHost
         return host;
     }
 
-    private static HeadlessHost Build(IPreferences? prefs, LevelCatalogue? levels, int seed, int frameRate, Song[] fixtures, Game.OwnSongs.OwnSongShelf? ownSongs = null)
+    private static HeadlessHost Build(IPreferences? prefs, LevelCatalogue? levels, int seed, int frameRate, Song[] fixtures, Game.OwnSongs.OwnSongShelf? ownSongs = null,
+        Game.Profiles.Family? family = null)
     {
         var real = RealAssets.Value;
         var songs = real.Songs.ToArray();
         foreach (var f in fixtures) songs[f.Id] = f;
-        var game = new IcyKeysGame(() => new GameAssets(real.Content, songs, levels ?? real.Levels, real.Art, ownSongs));
+        var game = new IcyKeysGame(() => new GameAssets(real.Content, songs, levels ?? real.Levels, real.Art, ownSongs), family);
         return new HeadlessHost(new HeadlessOptions { Game = game, Prefs = prefs, Seed = seed, FrameRate = frameRate });
     }
 

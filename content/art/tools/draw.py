@@ -69,6 +69,10 @@ def catalogue():
         ("own_song_card", characters.own_card, {}),
         ("button_remove", lambda: pieces.round_button(pieces.icon_cross, 160, PINK_KEY), {}),
         ("button_close", lambda: pieces.round_button(pieces.icon_cross, 160, BLUE_KEY), {}),
+        ("button_add", lambda: pieces.round_button(pieces.icon_plus, 160, MINT_KEY), {}),
+        ("button_edit", lambda: pieces.round_button(pieces.icon_pencil, 160, GOLD_KEY), {}),
+        ("button_ok", lambda: pieces.round_button(pieces.icon_check, 160, MINT_KEY), {}),
+        ("button_erase", lambda: pieces.round_button(pieces.icon_erase, 160, BLUE_KEY), {}),
     ]
     items += [(f"ice_piece_{i:02d}", (lambda i=i: scenes.ice_piece(i)), {}) for i in range(12)]
     items += [
@@ -119,6 +123,7 @@ def catalogue():
         ("icon_sound_off", pieces.off_icon, {}),
         ("icon_music_off", pieces.off_icon, {}),
     ]
+    items += [(f"profile_{animal}", (lambda a=animal: characters.portrait(a)), {}) for animal in characters.ANIMALS]
     for song_id in range(12):
         for mood in ("happy", "sad", "frozen"):
             items.append((f"level_{song_id:02d}_{mood}", (lambda s=song_id, m=mood: characters.card(s, m)), {}))

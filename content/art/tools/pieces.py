@@ -74,6 +74,36 @@ def icon_cross(c, cy, r):
     return path(f"M{c - k},{cy - k} L{c + k},{cy + k} M{c + k},{cy - k} L{c - k},{cy + k}", fill="none", stroke=SNOW, width=r * 0.18)
 
 
+def icon_plus(c, cy, r):
+    k = r * 0.42
+    return path(f"M{f(c - k)},{f(cy)} L{f(c + k)},{f(cy)} M{f(c)},{f(cy - k)} L{f(c)},{f(cy + k)}", fill="none", stroke=SNOW, width=r * 0.2)
+
+
+def icon_check(c, cy, r):
+    return path(f"M{f(c - r * 0.4)},{f(cy + r * 0.02)} L{f(c - r * 0.1)},{f(cy + r * 0.32)} L{f(c + r * 0.42)},{f(cy - r * 0.3)}",
+                fill="none", stroke=SNOW, width=r * 0.2)
+
+
+def icon_pencil(c, cy, r):
+    """A pencil lying from the lower left to the upper right, its point down."""
+    k = r * 0.5
+    body = polygon([(c - k * 0.55, cy + k * 0.95), (c - k * 0.95, cy + k * 0.55), (c + k * 0.55, cy - k * 0.95), (c + k * 0.95, cy - k * 0.55)],
+                   fill=SNOW, stroke=INK, width=4)
+    tip = polygon([(c - k * 0.55, cy + k * 0.95), (c - k * 0.95, cy + k * 0.55), (c - k * 1.1, cy + k * 1.1)], fill=INK)
+    band = path(f"M{f(c + k * 0.3)},{f(cy - k * 0.95 + k * 0.25)} l{f(k * 0.4)},{f(k * 0.4)}", fill="none", stroke=INK, width=4)
+    return body + tip + band
+
+
+def icon_erase(c, cy, r):
+    """The key that takes back the last letter: a tag pointing left with a cross in it."""
+    w, h = r * 0.62, r * 0.4
+    tag = polygon([(c - w, cy), (c - w * 0.45, cy - h), (c + w, cy - h), (c + w, cy + h), (c - w * 0.45, cy + h)], fill="none", stroke=SNOW, width=r * 0.12)
+    k = r * 0.17
+    x = c + w * 0.25
+    cross = path(f"M{f(x - k)},{f(cy - k)} L{f(x + k)},{f(cy + k)} M{f(x + k)},{f(cy - k)} L{f(x - k)},{f(cy + k)}", fill="none", stroke=SNOW, width=r * 0.1)
+    return tag + cross
+
+
 def icon_play(c, cy, r):
     return polygon([(c - r * 0.28, cy - r * 0.42), (c - r * 0.28, cy + r * 0.42), (c + r * 0.45, cy)], fill=SNOW, stroke=INK, width=4)
 

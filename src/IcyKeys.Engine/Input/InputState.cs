@@ -3,7 +3,7 @@ using System.Numerics;
 namespace IcyKeys.Engine.Input;
 
 /// <summary>
-/// Pointers, keys, the mouse wheel and the window's focus. Hosts queue events; at the start of
+/// Pointers, keys, typed text, the mouse wheel and the window's focus. Hosts queue events; at the start of
 /// a frame they are applied in order: the pointer states change and each pointer event is handed
 /// to the UI for delivery; keys go down and up. Pointer 0 is the primary pointer (the mouse, or
 /// the first touch). A key that goes down while it is held (the system's key repeat) changes nothing.
@@ -19,6 +19,8 @@ public sealed class InputState
     private readonly HashSet<KeyCode> keysDown = [];
     private readonly HashSet<KeyCode> keysUp = [];
     private readonly HashSet<KeyCode> keysHeld = [];
+    private readonly List<char> textQueue = [];
+    private readonly List<char> typed = [];
     private readonly List<string> droppedQueue = [];
     private readonly List<string> dropped = [];
     private float wheelQueued;
@@ -76,6 +78,12 @@ public sealed class InputState
 
     public void EnqueueFocus(bool focused) => focusQueue.Enqueue(focused);
 
+    /// <summary>Text the keyboard typed, as the window's keyboard layout makes it (a letter with its case and marks).</summary>
+    public void EnqueueText(ReadOnlySpan<char> text) => textQueue.AddRange(text);
+
+    /// <summary>Text typed in this frame, in order: what a name field takes (keys that type nothing are not in it).</summary>
+    public ReadOnlySpan<char> TypedText => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(typed);
+
     /// <summary>A file dropped onto the window, by its path.</summary>
     public void EnqueueDroppedFile(string path) => droppedQueue.Add(path);
 
@@ -103,6 +111,12 @@ public sealed class InputState
                 KeysInUse = true;
             }
             else if (!e.Down && keysHeld.Remove(e.Key)) keysUp.Add(e.Key);
+        }
+        typed.Clear();
+        if (textQueue.Count > 0)
+        {
+            typed.AddRange(textQueue);
+            textQueue.Clear();
         }
         dropped.Clear();
         if (droppedQueue.Count > 0)

@@ -105,6 +105,25 @@ public static class DataFiles
         RandomAccess.FlushToDisk(handle);
     }
 
+    /// <summary>
+    /// Puts <paramref name="bytes"/> at <paramref name="path"/> in one piece, never torn: a new
+    /// temporary file beside it (made where nothing is; a leftover or a link there is removed, never
+    /// what a link points at), flushed, renamed over the old file, the folder synced.
+    /// </summary>
+    public static void WriteWhole(string path, ReadOnlySpan<byte> bytes)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        var temp = path + ".tmp";
+        if (KindAt(temp) != FileKind.Missing) File.Delete(temp);
+        using (var stream = CreateNew(temp))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+        SyncFolder(folder);
+    }
+
     /// <summary>Why a path is refused, in words for the log.</summary>
     public static string Describe(FileKind kind) => kind switch
     {

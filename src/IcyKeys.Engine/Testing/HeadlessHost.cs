@@ -147,6 +147,13 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>Text typed on the keyboard, as the window's keyboard layout gives it ("Şule", "ı"): delivered in one frame.</summary>
+    public void Type(string text)
+    {
+        World.Input.EnqueueText(text);
+        Frame();
+    }
+
     /// <summary>The mouse wheel turns <paramref name="notches"/> (positive away from the player, as to scroll up).</summary>
     public void Wheel(float notches)
     {
