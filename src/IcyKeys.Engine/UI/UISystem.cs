@@ -25,7 +25,11 @@ public sealed class UISystem
     {
         this.world = world;
         router = new PointerRouter(world);
+        Focus = new KeyboardFocus(world);
     }
+
+    /// <summary>The keyboard's focus: the element a key presses.</summary>
+    public KeyboardFocus Focus { get; }
 
     /// <summary>
     /// The element whose click is being handled, while its click handlers run (a handler shared

@@ -97,6 +97,7 @@ internal static class GameSceneBuilder
         GameTutorialScene.Build(w, canvasObject, assets, gc, pc, hud.Bar);
         gc.loseGameScreen = EndScreen.Build(w, canvasObject, assets, gc, homeScript);
         LoadingOverlay.Build(w, assets, gc);
+        FocusRingLayer.Build(w, assets);
     }
 
     private static SceneObject BuildPool(World w, SceneObject canvas, GameAssets assets, MixerGroup? tilesGroup)
