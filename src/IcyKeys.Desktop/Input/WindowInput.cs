@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using IcyKeys.Desktop.Linux.X11;
 using IcyKeys.Desktop.Raylib;
 using IcyKeys.Desktop.Window;
@@ -8,7 +9,7 @@ using IcyKeys.Engine.Input;
 namespace IcyKeys.Desktop.Input;
 
 /// <summary>
-/// The window's mouse, touch points, wheel and keys. The host polls it often while a frame waits
+/// The window's mouse, touch points, wheel, keys and the text they type. The host polls it often while a frame waits
 /// (<see cref="Poll"/>, <see cref="Wait"/>); every edge is queued with the time it was seen, and
 /// <see cref="Read"/> hands all of them, in order, to the world's input at the start of the next
 /// frame, so a press and its release between two frames are both delivered. F11 and F12 are also
@@ -84,6 +85,9 @@ public sealed class WindowInput : IDisposable
                 case WindowEdgeKind.KeyUp:
                     input.EnqueueKeyUp(edge.Key);
                     break;
+                case WindowEdgeKind.Text:
+                    EnqueueText(edge.Character);
+                    break;
                 case WindowEdgeKind.Wheel:
                     input.EnqueueWheel(edge.Notches);
                     break;
@@ -92,6 +96,13 @@ public sealed class WindowInput : IDisposable
                     break;
             }
         }
+    }
+
+    private void EnqueueText(int character)
+    {
+        if (!Rune.IsValid(character)) return;
+        Span<char> text = stackalloc char[2];
+        input.EnqueueText(text[..new Rune(character).EncodeToUtf16(text)]);
     }
 
     /// <summary>Forgets what waits (input that came while the game was in the background).</summary>
