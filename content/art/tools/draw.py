@@ -66,6 +66,7 @@ def catalogue():
         ("my_songs_place", scenes.my_songs_place, {}),
         ("song_panel", pieces.song_panel, {"border": [80, 80, 80, 80]}),
         ("song_row", pieces.song_row, {"border": [50, 50, 50, 50]}),
+        ("key_plate", pieces.key_plate, {"border": [40, 40, 40, 40]}),
         ("focus_ring", pieces.focus_ring, {"border": [64, 64, 64, 64]}),
         ("own_song_card", characters.own_card, {}),
         ("button_remove", lambda: pieces.round_button(pieces.icon_cross, 160, PINK_KEY), {}),

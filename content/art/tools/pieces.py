@@ -366,6 +366,15 @@ def song_panel():
     return svg
 
 
+def key_plate():
+    """A letter key of the name editor, drawn stretched for the wide space key: a small ice plate."""
+    svg = Svg(120, 120)
+    svg.add(rect(4, 8, 112, 108, 30, fill=ICE_DARK),
+            rect(4, 4, 112, 104, 30, fill=svg.linear([(0, "#e8f7ff"), (1, "#bfe6ff")]), stroke=INK, width=5),
+            rect(26, 14, 68, 7, 3.5, fill=SNOW, opacity=0.8))
+    return svg
+
+
 def focus_ring():
     """The ring round the button the keys press, drawn stretched: a bright band of frost between deep-ice edges, with glints."""
     svg = Svg(200, 200)
