@@ -81,6 +81,12 @@ public sealed class InputState
     /// <summary>Text the keyboard typed, as the window's keyboard layout makes it (a letter with its case and marks).</summary>
     public void EnqueueText(ReadOnlySpan<char> text) => textQueue.AddRange(text);
 
+    /// <summary>
+    /// A text field takes what the keyboard types now: the keys that type (Space among them) are
+    /// its letters, not presses of buttons. The field sets it while it is on screen.
+    /// </summary>
+    public bool TakingText { get; set; }
+
     /// <summary>Text typed in this frame, in order: what a name field takes (keys that type nothing are not in it).</summary>
     public ReadOnlySpan<char> TypedText => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(typed);
 

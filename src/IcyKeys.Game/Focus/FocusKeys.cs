@@ -8,7 +8,7 @@ namespace IcyKeys.Game.Focus;
 /// <summary>
 /// The keys of the keyboard's focus (<see cref="KeyboardFocus"/>), in every scene: Tab and
 /// Shift+Tab, and the arrows, move it; Enter and Space press what it is on as a finger would
-/// there, held while the key is; Escape presses the way back of the panel on screen where it has
+/// there, held while the key is (Space types a space while a text field takes the typing); Escape presses the way back of the panel on screen where it has
 /// one. The first Tab or arrow after the mouse or a finger only shows where the focus is. In play
 /// nothing can take the focus (the home and pause buttons take no key's press), so the arrows
 /// stay column keys and Space and Enter the play button's. In a view that scrolls (the map) the
@@ -48,7 +48,7 @@ public sealed class FocusKeys : Component
         if (input.KeyWentDown(KeyCode.Tab) && !revealOnly) focus.Step(backwards: input.KeyHeld(KeyCode.Shift));
         for (var i = 0; i < Arrows.Length; i++) Arrow(input, focus, i, revealOnly);
         if (input.KeyWentDown(KeyCode.Enter)) Press(KeyCode.Enter);
-        else if (input.KeyWentDown(KeyCode.Space)) Press(KeyCode.Space);
+        else if (input.KeyWentDown(KeyCode.Space) && !input.TakingText) Press(KeyCode.Space);
         if (pressKey != KeyCode.None && !input.KeyHeld(pressKey)) ReleasePress();
         if (input.KeyWentDown(KeyCode.Escape)) focus.PressBack();
         Follow(focus.Current);

@@ -90,6 +90,9 @@ public sealed class PickerTests : IDisposable
 
         host.Click(host.Find(PlayingCard.ObjectName)!);
         host.Frame();
+        // The keyboard's focus starts on the child playing: the first arrow shows it, the next moves it.
+        host.KeyPress(KeyCode.Left);
+        Assert.Equal("Card2", host.World.UI.Focus.Current?.Name);
         host.KeyPress(KeyCode.Left);
         host.KeyPress(KeyCode.Enter);
         host.Frame();

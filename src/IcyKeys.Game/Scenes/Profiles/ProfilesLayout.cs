@@ -34,9 +34,6 @@ internal static class ProfilesLayout
     /// <summary>The "+" card's picture and word.</summary>
     public static readonly Box AddPicture = new(0, 40, 200, 200), AddText = new(0, -125, 290, 90);
 
-    /// <summary>The card under the keys grows this much.</summary>
-    public const float Highlighted = 1.08f;
-
     /// <summary>The edit button at the bottom, its word under it.</summary>
     public static readonly Box EditButton = new(0, -740, 160, 160), EditText = new(0, -850, 400, 60);
 
