@@ -231,7 +231,7 @@ public sealed class KeyboardFocus
             var c = registered[i];
             if (!Qualifies(c) || IndexInReach(c.SceneObject) >= 0) continue;
             if (!Reachable(c.SceneObject, out var pressAt, out var layer)) continue;
-            SpanOf(c.SceneObject, out var min, out var max);
+            world.UI.ScreenBoundsOf(c.SceneObject, out var min, out var max);
             reach.Add(new Reach(c.SceneObject, (min + max) / 2f, pressAt, min, max, layer));
         }
     }
@@ -325,19 +325,6 @@ public sealed class KeyboardFocus
         var pa = reach[a].At;
         var pb = reach[b].At;
         return MathF.Abs(pa.Y - pb.Y) > RowTolerance ? pa.Y < pb.Y : pa.X < pb.X;
-    }
-
-    /// <summary>The screen rectangle the element's corners span.</summary>
-    private void SpanOf(SceneObject element, out Vector2 min, out Vector2 max)
-    {
-        min = new Vector2(float.MaxValue);
-        max = new Vector2(float.MinValue);
-        for (var corner = 0; corner < 4; corner++)
-        {
-            var p = world.UI.ScreenPointOf(element, new Vector2(corner & 1, corner >> 1));
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
     }
 
     private static bool Nested(SceneObject a, SceneObject b)

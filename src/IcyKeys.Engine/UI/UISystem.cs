@@ -78,6 +78,19 @@ public sealed class UISystem
         return Vector2.Transform(local, ScreenProjection.LocalToScreen(o.Transform, world.Screen, camera));
     }
 
+    /// <summary>The screen rectangle (pixels, origin top left) that the corners of the object's rectangle span, as drawn.</summary>
+    public void ScreenBoundsOf(SceneObject o, out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var p = ScreenPointOf(o, new Vector2(corner & 1, corner >> 1));
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+    }
+
     /// <summary>World to screen pixels through <paramref name="camera"/>, or by the overlay mapping when it is null.</summary>
     public Vector2 WorldToScreenPoint(Camera? camera, Vector3 worldPoint)
     {

@@ -41,18 +41,10 @@ public sealed class FocusRing : Component
         Ring.Enabled = true;
     }
 
-    /// <summary>The screen rectangle the element's corners span; false when none of it is on the screen.</summary>
+    /// <summary>The screen rectangle the element spans; false when none of it is on the screen.</summary>
     private bool Bounds(SceneObject target, out Vector2 min, out Vector2 max)
     {
-        var ui = World.UI;
-        min = new Vector2(float.MaxValue);
-        max = new Vector2(float.MinValue);
-        for (var corner = 0; corner < 4; corner++)
-        {
-            var p = ui.ScreenPointOf(target, new Vector2(corner & 1, corner >> 1));
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
+        World.UI.ScreenBoundsOf(target, out min, out max);
         var screen = World.Screen;
         return max.X > 0 && max.Y > 0 && min.X < screen.Width && min.Y < screen.Height && max.X - min.X > 1f && max.Y - min.Y > 1f;
     }
