@@ -84,7 +84,23 @@ internal static class ProfilesLayout
 
     public const float QuestionFontSize = 46;
 
-    /// <summary>The name on a card of <paramref name="letters"/> letters: as large as it fits on one line, never below the smallest.</summary>
-    public static float CardNameFontSize(int letters) =>
-        Math.Clamp(CardName.Size.X / (LetterWidth * Math.Max(1, letters)), NameFontSizes.X, NameFontSizes.Y);
+    /// <summary>Lines of text stand this many times their letters' size apart.</summary>
+    public const float LineHeight = 1.25f;
+
+    /// <summary>
+    /// The name on a card: as large as it fits on one line, or on two when it has words to break
+    /// between (the longer line deciding), never below the smallest size.
+    /// </summary>
+    public static float CardNameFontSize(string name)
+    {
+        var box = CardName.Size;
+        var oneLine = box.X / (LetterWidth * Math.Max(1, name.Length));
+        var twoLines = 0f;
+        for (var i = name.IndexOf(' '); i > 0; i = name.IndexOf(' ', i + 1))
+        {
+            var longer = Math.Max(i, name.Length - i - 1);
+            twoLines = Math.Max(twoLines, Math.Min(box.X / (LetterWidth * longer), box.Y / (2 * LineHeight)));
+        }
+        return Math.Clamp(Math.Max(oneLine, twoLines), NameFontSizes.X, NameFontSizes.Y);
+    }
 }
