@@ -7,7 +7,7 @@ namespace IcyKeys.Engine.UI;
 /// <summary>
 /// The keyboard's focus (<see cref="UISystem.Focus"/>): the one element a key presses. It lands
 /// only on elements in reach: an active, interactable <see cref="Button"/> or a
-/// <see cref="Focusable"/> element, taking the presses code delivers, that a finger at its middle
+/// <see cref="Focusable"/> element, taking key presses, that a finger at its middle
 /// would press. So a panel on top keeps the focus among its own buttons, and what lies under it is
 /// out of reach; an element scrolled off the screen stays in reach while nothing covers the view.
 /// When the focused element goes out of reach, the focus goes back to the one a panel covered
@@ -168,7 +168,7 @@ public sealed class KeyboardFocus
     {
         Release();
         if (Refresh() is not { } element || !Reachable(element, out var pressAt, out _) || pressAt is not { } at) return false;
-        world.UI.DeliverPointer(new PointerEvent(PointerId, PointerPhase.Down, at));
+        world.UI.DeliverKeyPointer(new PointerEvent(PointerId, PointerPhase.Down, at));
         pressing = true;
         pressedAt = at;
         return true;
@@ -179,7 +179,7 @@ public sealed class KeyboardFocus
     {
         if (!pressing) return;
         pressing = false;
-        world.UI.DeliverPointer(new PointerEvent(PointerId, PointerPhase.Up, pressedAt));
+        world.UI.DeliverKeyPointer(new PointerEvent(PointerId, PointerPhase.Up, pressedAt));
     }
 
     /// <summary>A tap on the way back (<see cref="Focusable.IsBack"/>) in reach and on the screen; false when there is none.</summary>
@@ -189,8 +189,8 @@ public sealed class KeyboardFocus
         for (var i = 0; i < reach.Count; i++)
         {
             if (reach[i].Element.GetComponent<Focusable>() is not { IsBack: true } || reach[i].PressAt is not { } at) continue;
-            world.UI.DeliverPointer(new PointerEvent(PointerId, PointerPhase.Down, at));
-            world.UI.DeliverPointer(new PointerEvent(PointerId, PointerPhase.Up, at));
+            world.UI.DeliverKeyPointer(new PointerEvent(PointerId, PointerPhase.Down, at));
+            world.UI.DeliverKeyPointer(new PointerEvent(PointerId, PointerPhase.Up, at));
             return true;
         }
         return false;
@@ -247,12 +247,12 @@ public sealed class KeyboardFocus
     private static bool TakesFocus(SceneObject element) =>
         element.GetComponent<Button>() is { } button ? Qualifies(button) : element.GetComponent<Focusable>() is { } focusable && Qualifies(focusable);
 
-    /// <summary>A live button, or a focusable element that is no button; either taking the presses of code.</summary>
+    /// <summary>A live button, or a focusable element that is no button; either taking key presses.</summary>
     private static bool Qualifies(Component c)
     {
         if (!c.IsActiveAndEnabled) return false;
         if (c is Button { Interactable: false } || (c is Focusable && c.GetComponent<Button>() != null)) return false;
-        return c.GetComponent<Graphic>() is not { TakesCodePresses: false };
+        return c.GetComponent<Graphic>() is not { TakesKeyPresses: false };
     }
 
     /// <summary>
@@ -272,7 +272,7 @@ public sealed class KeyboardFocus
         if (!OnScreen(middle))
         {
             var view = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
-            return !hitTester.Raycast(world, view, fromCode: true, out var over, out _) || LayerOf(over!.SceneObject) == layer;
+            return !hitTester.Raycast(world, view, fromKey: true, out var over, out _) || LayerOf(over!.SceneObject) == layer;
         }
         // Where it cannot be pressed, only buttons of other layers may lie over it, no panel.
         var underButtons = true;
@@ -294,7 +294,7 @@ public sealed class KeyboardFocus
     /// <summary>The object a key's press at <paramref name="at"/> would go to: the nearest press (or click) handler of what lies on top there.</summary>
     private SceneObject? TakerAt(Vector2 at)
     {
-        if (!hitTester.Raycast(world, at, fromCode: true, out var hit, out _)) return null;
+        if (!hitTester.Raycast(world, at, fromKey: true, out var hit, out _)) return null;
         return PointerDispatch.FindHandler(hit!.SceneObject, PointerEventKind.PointerDown)
             ?? PointerDispatch.FindHandler(hit.SceneObject, PointerEventKind.PointerClick);
     }

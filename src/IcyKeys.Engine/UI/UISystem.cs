@@ -47,7 +47,7 @@ public sealed class UISystem
     public SceneObject? ElementAt(Vector2 screen)
     {
         LayoutCanvases();
-        return hitTester.Raycast(world, screen, fromCode: false, out var graphic, out _) ? graphic!.SceneObject : null;
+        return hitTester.Raycast(world, screen, fromKey: false, out var graphic, out _) ? graphic!.SceneObject : null;
     }
 
     /// <summary>
@@ -118,23 +118,21 @@ public sealed class UISystem
         return true;
     }
 
-    /// <summary>
-    /// Hands one pointer event of code that presses like a finger (a key that plays a column) to
-    /// the elements it concerns, at once, by the host's pointers' rules, but past the graphics that
-    /// do not take such presses (<see cref="Graphic.TakesCodePresses"/>). Its pointer id is its
-    /// own: the input's pointer state never sees it.
-    /// </summary>
-    public void DeliverPointer(PointerEvent e)
-    {
-        LayoutCanvases();
-        router.Deliver(e, fromCode: true);
-    }
-
     /// <summary>Hands one of the host's pointer events to the elements it concerns; the input does this at a frame's start.</summary>
     internal void DeliverHostPointer(PointerEvent e)
     {
         LayoutCanvases();
-        router.Deliver(e, fromCode: false);
+        router.Deliver(e, fromKey: false);
+    }
+
+    /// <summary>
+    /// Hands a press or release of a key's finger to the elements it concerns, by the pointers'
+    /// rules, but past the graphics that take no key presses (<see cref="Graphic.TakesKeyPresses"/>).
+    /// </summary>
+    internal void DeliverKeyPointer(PointerEvent e)
+    {
+        LayoutCanvases();
+        router.Deliver(e, fromKey: true);
     }
 
     internal void Register(Canvas canvas) => canvases.Add(canvas);

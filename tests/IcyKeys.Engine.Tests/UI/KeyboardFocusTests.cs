@@ -121,7 +121,7 @@ public class KeyboardFocusTests
         host.Frame();
         Assert.Equal(["Middle"], clicks);
 
-        screen.ChildNamed("Left")!.GetComponent<Image>()!.TakesCodePresses = false;
+        screen.ChildNamed("Left")!.GetComponent<Image>()!.TakesKeyPresses = false;
         screen.ChildNamed("Right")!.GetComponent<Button>()!.Interactable = false;
         screen.ChildNamed("Under")!.RectTransform!.AnchoredPosition = new Vector2(0, -3000);
         var reached = new HashSet<string?>();

@@ -66,7 +66,7 @@ public static class PausePanel
         panel.SetActive(false);
 
         var button = Button(w, "PauseButton", canvas, PauseButton, assets.Sprite("button_pause"), pause.Pause, anchor: new Vector2(1, 1));
-        button.TargetGraphic!.TakesCodePresses = false;
+        button.TargetGraphic!.TakesKeyPresses = false;
         var startGame = button.SceneObject.AddComponent<StartGame>();
         startGame.scoreHolder = panel;
         button.SceneObject.SetActive(false);
