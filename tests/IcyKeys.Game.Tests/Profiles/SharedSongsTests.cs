@@ -4,6 +4,7 @@ using IcyKeys.Game.Data;
 using IcyKeys.Game.Menu;
 using IcyKeys.Game.OwnSongs;
 using IcyKeys.Game.Profiles;
+using IcyKeys.Game.Tests.Menu;
 using IcyKeys.Game.Tests.OwnSongs;
 
 namespace IcyKeys.Game.Tests.Profiles;
@@ -40,6 +41,7 @@ public sealed class SharedSongsTests : IDisposable
         host.LoadScene(IcyKeysGame.MenuScene);
         host.Run(0.5);
 
+        host.ScrollIntoView(host.Find("MySongsPlace")!);
         host.Click(host.Find("MySongsPlace")!);
         Assert.Equal("EN İYİ SKOR 90", OwnSongRowParts.HighScore.Of(host.Find("List")!.Child(1)).GetComponent<Engine.UI.Text>()!.Content);
         host.Click(OwnSongRowParts.Remove.Of(host.Find("List")!.Child(1)));
