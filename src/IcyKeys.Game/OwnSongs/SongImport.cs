@@ -73,12 +73,17 @@ public sealed class SongSource
         if (name.Length == 0) throw new ImportException("şarkının adı boş olamaz");
         if (Score is null) return SongImport.Checked(SongImport.SongText(bytes, name), FileName, null, null, ours: true);
         var voice = melody ?? Voices[0].Voice;
-        var arranged = Arranger.Arrange(Score, name, voice);
-        var song = SongImport.Checked(SongWriter.Write(arranged, FileName), FileName, arranged.MelodySource, arranged.Cut, ours: false);
-        // A level slower than its song holds every tile longer: then the tiles are bounded at that speed.
-        if (song.Tuning.GameSpeed >= 1) return song;
-        arranged = Arranger.Arrange(Score, name, voice, song.Tuning.GameSpeed);
-        return SongImport.Checked(SongWriter.Write(arranged, FileName), FileName, arranged.MelodySource, arranged.Cut, ours: false);
+        // A level slower than its song holds every tile longer: the tiles are bounded at the speed
+        // the level plays at, which the tiles themselves set, so a second or third try settles it.
+        var speed = 1f;
+        ImportedSong song;
+        for (var attempt = 0; ; attempt++)
+        {
+            var arranged = Arranger.Arrange(Score, name, voice, speed);
+            song = SongImport.Checked(SongWriter.Write(arranged, FileName), FileName, arranged.MelodySource, arranged.Cut, ours: false);
+            if (song.Tuning.GameSpeed >= speed - 0.005f || attempt == 2) return song;
+            speed = song.Tuning.GameSpeed;
+        }
     }
 }
 
