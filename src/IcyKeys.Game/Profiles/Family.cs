@@ -42,6 +42,9 @@ public sealed class Family : IDisposable
 
     public Profile Playing { get; private set; }
 
+    /// <summary>Another child plays from now on (the game's store is theirs).</summary>
+    public event Action? PlayingChanged;
+
     /// <summary>The picker follows the splash: more than one child, and none chosen yet in this run (the command line may choose one).</summary>
     public bool AskWhoPlays => profiles.Count > 1 && !chosen;
 
@@ -192,6 +195,7 @@ public sealed class Family : IDisposable
         Playing = profile;
         if (folder != null) (before as IDisposable)?.Dispose();
         log?.Info($"profiles: playing {profile.File}");
+        PlayingChanged?.Invoke();
     }
 
     private void Save(List<Profile> list, Profile? playing = null)
