@@ -23,7 +23,7 @@ public sealed class CommandLine
         Profile.Validators.Add(static result =>
         {
             if (result.GetValueOrDefault<string?>() is { } name && ProfileName.Problem(ProfileName.Clean(name), []) is { } why)
-                result.AddError($"--profile: \"{name}\" cannot be a player's name: {why}");
+                result.AddError($"--profile: \"{name}\" cannot be a player's name: {IcyKeys.Game.Languages.TextTable.Reference.Say(why)}");
         });
         DataDir.Validators.Add(static result =>
         {

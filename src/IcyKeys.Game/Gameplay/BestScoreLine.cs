@@ -1,6 +1,6 @@
-using System.Globalization;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Gameplay;
 
@@ -11,18 +11,14 @@ namespace IcyKeys.Game.Gameplay;
 /// </summary>
 public sealed class BestScoreLine : Component
 {
-    public const string Format = "EN İYİ SKOR: {0}";
-
     /// <summary>The controller's "HighScoreText", which it fills on a new best.</summary>
     public Text? HighScoreText;
 
     protected override void OnEnable()
     {
-        if (GetComponent<Text>() is not { } line) return;
         var gd = World.MainCamera?.GetComponent<GameController>()?.gd;
         var newBest = !string.IsNullOrEmpty(HighScoreText?.Content);
-        line.Content = newBest || gd is not { IsAttached: true }
-            ? ""
-            : string.Format(CultureInfo.InvariantCulture, Format, World.Prefs.GetInt(gd.HighScoreKey(gd.songId)));
+        if (newBest || gd is not { IsAttached: true }) SceneObject.SayNothing();
+        else SceneObject.Say(new Phrase(TextKey.EndBestScore, World.Prefs.GetInt(gd.HighScoreKey(gd.songId))));
     }
 }

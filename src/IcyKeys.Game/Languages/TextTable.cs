@@ -16,6 +16,9 @@ public sealed class TextTable
     private static readonly ResourceManager Resources = new(ResourceName, typeof(TextTable).Assembly);
     private static readonly TextKey[] Keys = Enum.GetValues<TextKey>();
 
+    // A table is read once in a run: its texts never change.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Language, TextTable> Read = new();
+
     private readonly string[] texts;
 
     private TextTable(Language language, string[] texts, IReadOnlyList<TextKey> missing)
@@ -32,8 +35,13 @@ public sealed class TextTable
 
     public string this[TextKey key] => texts[(int)key];
 
+    /// <summary>The Turkish table: the reference, and the language of the log's lines.</summary>
+    public static TextTable Reference => For(Language.Turkish);
+
     /// <summary>The table of <paramref name="language"/>.</summary>
-    public static TextTable For(Language language)
+    public static TextTable For(Language language) => Read.GetOrAdd(language, Load);
+
+    private static TextTable Load(Language language)
     {
         var own = Resources.GetResourceSet(language.IsTurkish ? CultureInfo.InvariantCulture : language.Culture, createIfNotExists: true, tryParents: false);
         var texts = new string[Keys.Length];

@@ -4,6 +4,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -36,7 +37,7 @@ public static class SaveNoticeBadge
         var shownAt = new Vector2(0, -TopGap - Size.Y / 2);
         var badge = Rect(w, "Badge", o, shownAt, Size, anchor: Top);
         SceneKit.Picture(badge, assets.Sprite(Picture)).Type = ImageType.Sliced;
-        Label(Rect(w, "Text", badge, Vector2.Zero, Size - TextMargin), SaveNotice.Message, assets.BoldFont, FontSize, Palette.TextDark);
+        Label(Rect(w, "Text", badge, Vector2.Zero, Size - TextMargin), TextKey.SaveNotice, assets.BoldFont, FontSize, Palette.TextDark);
         badge.SetActive(false);
 
         var notice = o.AddComponent<SaveNotice>();

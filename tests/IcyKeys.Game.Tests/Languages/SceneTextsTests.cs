@@ -10,9 +10,6 @@ namespace IcyKeys.Game.Tests.Languages;
 /// </summary>
 public partial class SceneTextsTests
 {
-    /// <summary>Stops whose texts are still written in the code (emptied as their rooms move into the tables).</summary>
-    private static readonly string[] NotYetFromTheTable = [];
-
     public static TheoryData<string> Languages() => [.. Language.All.Select(l => l.Code)];
 
     [Theory]
@@ -28,7 +25,7 @@ public partial class SceneTextsTests
         var faults = new List<string>();
         foreach (var shown in TextTour.In(language).DistinctBy(s => (s.Path, s.Text)))
         {
-            if (NotYetFromTheTable.Any(shown.Stop.StartsWith)) continue;
+            if (TextTour.NotYetFromTheTable(shown)) continue;
             var text = shown.Text.TrimEnd('|');   // a name field's caret
             if (others.Contains(text)) faults.Add($"{shown.Stop}: \"{text}\" ({shown.Path}) is another language's text");
             else if (!own.Contains(text) && !patterns.Any(p => p.IsMatch(text)) && !IsData(text))

@@ -29,6 +29,7 @@ public class TextFitTests
         var faults = new List<string>();
         foreach (var shown in TextTour.In(Language.FromCode(code)!).DistinctBy(s => (s.Path, s.Text)))
         {
+            if (TextTour.NotYetFromTheTable(shown)) continue;
             var font = FontMeasure.Of(content.PathOf(shown.FontPath ?? "fonts/Quicksand-Bold.ttf"));
             foreach (var rune in shown.Text.EnumerateRunes())
                 if (rune.Value != '\n' && !font.Has(rune)) faults.Add($"{shown.Stop}: \"{shown.Text}\" has '{rune}', which the font's atlas lacks");

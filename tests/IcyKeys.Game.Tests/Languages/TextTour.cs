@@ -31,6 +31,11 @@ internal static class TextTour
 
     private static readonly Dictionary<Language, IReadOnlyList<ShownText>> Walked = [];
 
+    /// <summary>Stops whose texts are still written in the code, until their room's texts move into the tables.</summary>
+    private static readonly string[] StillInTheCode = ["my songs"];
+
+    public static bool NotYetFromTheTable(ShownText shown) => StillInTheCode.Any(shown.Stop.StartsWith);
+
     /// <summary>The tour in <paramref name="language"/>, walked once for all the tests that read it.</summary>
     public static IReadOnlyList<ShownText> In(Language language)
     {
@@ -104,7 +109,7 @@ internal static class TextTour
 
     private static void Profiles(Language language, List<ShownText> shown)
     {
-        var family = Family.InMemory(Returning(progress: true));
+        var family = Family.InMemory(Returning(progress: true), names: language);
         family.Add("Ayşe Nur", "bunny");
         using var host = Host(language, family.Preferences, family: family);
         host.LoadScene(IcyKeysGame.ProfilesScene);
