@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using IcyKeys.Desktop.Audio;
 using IcyKeys.Desktop.Input;
 using IcyKeys.Desktop.Linux.Glibc;
+using IcyKeys.Desktop.Linux.X11;
 using IcyKeys.Desktop.Raylib;
 using IcyKeys.Desktop.Raylib.Rendering;
 using IcyKeys.Desktop.Window;
@@ -81,6 +82,7 @@ public sealed class DesktopHost : IDisposable
             throw new ArgumentException($"no scene named \"{options.StartScene}\"", nameof(options));
         window = GameWindow.TryOpen(options, World.Screen, log);
         if (window == null) return false;
+        if (OperatingSystem.IsLinux()) DisplayLoss.Install(LoseDisplay);
         ListenForSignals();
         OpenSound();
         renderer = new FrameRenderer(World, options.ContentRoot, options.FontFiles, log);
@@ -255,6 +257,15 @@ public sealed class DesktopHost : IDisposable
         }
         sound = SoundOutputs.TryOpen(World.Audio.Mixer, options.SoundBuffer, options.SoundBlockFrames, log);
         if (sound != null) World.Audio.UseDevice();
+    }
+
+    /// <summary>The display went away under the game: it says so, saves the progress, and the process ends.</summary>
+    private void LoseDisplay()
+    {
+        var lost = new NoDrawing(NoDrawingKind.DisplayLost, $"the display went away after {Frames} frames; the progress is saved and the game ends (exit {(int)ExitCode.NoDisplay})");
+        log.Error($"window: {lost.Detail}");
+        World.Prefs.Flush();
+        options.CannotDraw?.Invoke(lost);
     }
 
     /// <summary>The server or the card went away: the game goes on silent, its sounds kept in step with real time.</summary>
