@@ -159,6 +159,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Where the game's picture sits in the window's pixels.</summary>
     public Letterbox Picture => window?.Picture ?? default;
 
+    /// <summary>The window's input, once the window is open.</summary>
+    internal WindowInput? Input => input;
+
     /// <summary>Stopwatch timestamp at which the last frame started.</summary>
     public long FrameStartedAt { get; private set; }
 

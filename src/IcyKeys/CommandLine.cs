@@ -37,7 +37,7 @@ public sealed class CommandLine
 
     public Option<WindowSize?> Size { get; } = new("--size")
     {
-        Description = ConsoleTexts.Size(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight),
+        Description = ConsoleTexts.Size(DesktopOptions.LargestWidth, DesktopOptions.LargestHeight),
         HelpName = "GxY",
         CustomParser = result =>
         {

@@ -59,6 +59,9 @@ public static class ConsoleTexts
     public static string SongAdded(string title, string path, int notes, string details, bool otherTracks) =>
         $"\"{title}\" eklendi: {path} ({notes} nota).{details}{(otherTracks ? " Ezgi için başka bir iz: --track NUMARA." : "")} Haritadaki \"Şarkılarım\" yerinde.";
 
+    public static string AnotherTrack(string voice, int track) =>
+        $"Ezgi {voice} de olabilir: denemek için --track {track.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+
     public static string SongRefused(string file, string why) => $"{Program}: {file} eklenemedi: {why}";
 
     // Endings.

@@ -128,11 +128,15 @@ public static class Launcher
     {
         try
         {
-            var imported = SongImport.FromFile(file, name, track);
+            var source = SongImport.Read(file);
+            var imported = source.Make(track, name);
             var song = new OwnSongShelf(dataDir).Add(imported);
             log.Info($"add-song: {file} -> {song.Path}");
             var details = imported.Details.Length > 0 ? $" {char.ToUpperInvariant(imported.Details[0])}{imported.Details[1..]}." : "";
             Console.WriteLine(ConsoleTexts.SongAdded(song.Title, song.Path, song.Song.Notes.Count, details, imported.Melody is not null));
+            // Two voices that sound alike as tunes: the parent hears which other one to try.
+            if (track is null && source.CloseSecond is { } second)
+                Console.WriteLine(ConsoleTexts.AnotherTrack(second.Describe(), second.Track));
             return ExitCode.Done;
         }
         catch (ImportException e)

@@ -11,8 +11,8 @@ namespace IcyKeys.Desktop.Input;
 /// <summary>
 /// The window's mouse, touch points, wheel, keys and the text they type. The host polls it often while a frame waits
 /// (<see cref="Poll"/>, <see cref="Wait"/>); every edge is queued with the time it was seen, and
-/// <see cref="Read"/> hands all of them, in order, to the world's input at the start of the next
-/// frame, so a press and its release between two frames are both delivered. F11 and F12 are also
+/// <see cref="Read"/> hands all of them, in order and with their times, to the world's input at
+/// the start of the next frame, so a press and its release between two frames are both delivered. F11 and F12 are also
 /// the host's own keys (full screen, screenshot).
 /// </summary>
 public sealed class WindowInput : IDisposable
@@ -41,6 +41,9 @@ public sealed class WindowInput : IDisposable
         log.Info(direct != null ? $"input: {source.Description}" : $"input: {source.Description} ({whyNot})");
         return new WindowInput(input, source, log);
     }
+
+    /// <summary>Where the edges come from.</summary>
+    internal IInputSource Source => source;
 
     /// <summary>A press or release waits to be delivered: the frame should not wait for its time.</summary>
     public bool PressWaiting => queue.HasPressOrRelease;
@@ -77,19 +80,19 @@ public sealed class WindowInput : IDisposable
                 case WindowEdgeKind.KeyDown:
                     if (edge.Key == KeyCode.F11) FullscreenAsked = true;
                     if (edge.Key == KeyCode.F12) ScreenshotAsked = true;
-                    input.EnqueueKeyDown(edge.Key);
+                    input.EnqueueKeyDown(edge.Key, edge.Timestamp);
                     break;
                 case WindowEdgeKind.KeyRepeat:
-                    input.EnqueueKeyDown(edge.Key);
+                    input.EnqueueKeyDown(edge.Key, edge.Timestamp);
                     break;
                 case WindowEdgeKind.KeyUp:
-                    input.EnqueueKeyUp(edge.Key);
+                    input.EnqueueKeyUp(edge.Key, edge.Timestamp);
                     break;
                 case WindowEdgeKind.Text:
                     EnqueueText(edge.Character);
                     break;
                 case WindowEdgeKind.Wheel:
-                    input.EnqueueWheel(edge.Notches);
+                    input.EnqueueWheel(edge.Notches, edge.Timestamp);
                     break;
                 default:
                     pointers.Apply(edge, picture, enqueue);
@@ -112,8 +115,9 @@ public sealed class WindowInput : IDisposable
     public void ReleaseAll(in Letterbox picture)
     {
         queue.Clear();
-        pointers.ReleaseAll(picture, Stopwatch.GetTimestamp(), enqueue);
-        foreach (var (_, key) in KeyMap.Pairs) input.EnqueueKeyUp(key);
+        var now = Stopwatch.GetTimestamp();
+        pointers.ReleaseAll(picture, now, enqueue);
+        foreach (var (_, key) in KeyMap.Pairs) input.EnqueueKeyUp(key, now);
     }
 
     public void Dispose() => source.Dispose();

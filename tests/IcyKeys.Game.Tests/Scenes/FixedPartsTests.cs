@@ -56,11 +56,15 @@ public sealed class FixedPartsTests
             using var host = GameHost.Create(MenuHost.Returning(latestLevel: 2), shelf);
             host.LoadScene(IcyKeysGame.MenuScene);
             host.Run(0.5);
+            host.ScrollIntoView(host.Find("MySongsPlace")!);
             host.Click(host.Find("MySongsPlace")!);
 
             var row = host.Find("List")!.Child(0);
             AssertParts(typeof(OwnSongRowParts), row);
             AssertParts(typeof(PreviewButtonParts), OwnSongRowParts.Preview.Of(row));
+            var voice = Anywhere(host, "Voices").Child(0);
+            AssertParts(typeof(SongChoiceParts), voice);
+            AssertParts(typeof(PreviewButtonParts), SongChoiceParts.Preview.Of(voice));
         }
         finally
         {

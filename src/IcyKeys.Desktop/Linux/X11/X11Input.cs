@@ -35,6 +35,9 @@ internal sealed unsafe class X11Input : IInputSource
 
     public string Description { get; }
 
+    /// <summary>The connection the events are read from.</summary>
+    internal nint Display => display;
+
     /// <summary>Opens the connection and listens on the window of this process; null and why not when it cannot.</summary>
     public static X11Input? TryOpen(out string whyNot)
     {
