@@ -9,8 +9,6 @@ namespace IcyKeys;
 /// <summary>The executable's options, and the refusal of a command line that names something wrong.</summary>
 public sealed class CommandLine
 {
-    public const int ExitBadUsage = 2;
-
     public CommandLine(IReadOnlyList<string> sceneNames)
     {
         var names = string.Join(", ", sceneNames);
@@ -83,10 +81,10 @@ public sealed class CommandLine
 
     /// <summary>
     /// Runs <paramref name="run"/> with the parsed options, or prints what is wrong in one line
-    /// (nothing is written anywhere, not even the data folder) and returns <see cref="ExitBadUsage"/>.
+    /// (nothing is written anywhere, not even the data folder) and returns <see cref="ExitCode.BadUsage"/>.
     /// --help and --version print their text and return 0.
     /// </summary>
-    public int Invoke(string[] args, Func<ParseResult, int> run)
+    public ExitCode Invoke(string[] args, Func<ParseResult, ExitCode> run)
     {
         var root = new RootCommand("Buzlu Tuşlar: a rhythm game of icy piano tiles.") { Fullscreen, Size, DataDir, Mute, Scene, Profile, ListProfiles, AddSong, Name, Track };
         root.Validators.Add(result =>
@@ -95,12 +93,12 @@ public sealed class CommandLine
             if (result.GetResult(Name) is not null) result.AddError("--name goes with --add-song FILE");
             else if (result.GetResult(Track) is not null) result.AddError("--track goes with --add-song FILE");
         });
-        root.SetAction(run);
+        root.SetAction(parsed => (int)run(parsed));
         var parsed = root.Parse(args);
-        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        if (parsed.Errors.Count == 0) return (ExitCode)parsed.Invoke();
         using var log = new Log();
         log.Error(parsed.Errors[0].Message);
         Console.Error.WriteLine("icykeys: --help lists the options");
-        return ExitBadUsage;
+        return ExitCode.BadUsage;
     }
 }

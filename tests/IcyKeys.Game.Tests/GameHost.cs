@@ -114,10 +114,25 @@ internal static class GameHost
         host.PointerUp(tile.SceneObject, at: new Vector2(0.5f, 0.02f));
     }
 
-    /// <summary>Presses wrong tiles until the bar is empty, then waits for the end screen.</summary>
+    /// <summary>
+    /// A key tapped as a gesture of its own: the tap, then the moment a hand takes before the next
+    /// key (a key that strikes nothing of its own presses its cell once its gesture is over).
+    /// </summary>
+    public static void Strike(this HeadlessHost host, Engine.Input.KeyCode key)
+    {
+        host.KeyPress(key);
+        host.Run(ColumnKeys.ChordSeconds);
+    }
+
+    /// <summary>Presses wrong tiles, each once it is on screen, until the bar is empty, then waits for the end screen.</summary>
     public static void LoseRun(this HeadlessHost host)
     {
-        for (var i = 0; i < 20 && !host.Controller().isGameLost; i++) host.PointerDown(host.NextTile().wrongClicks[0]!, at: new Vector2(0.5f, 0.05f));
+        for (var i = 0; i < 20 && !host.Controller().isGameLost; i++)
+        {
+            var wrong = host.NextTile().wrongClicks[0]!;
+            host.RunUntil(() => host.World.UI.ScreenPointOf(wrong, new Vector2(0.5f, 0.05f)).Y > 0, maxSeconds: 10);
+            host.PointerDown(wrong, at: new Vector2(0.5f, 0.05f));
+        }
         host.Run(1.1);
     }
 

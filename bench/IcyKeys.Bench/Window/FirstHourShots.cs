@@ -137,6 +137,19 @@ public sealed class FirstHourShots : IBenchmark
                 filling = player.Held is { isLong: true } ? filling + 1 : 0;
             }
             Save(window, "3-played-" + background.ToString(CultureInfo.InvariantCulture));
+            if (background == 0)
+            {
+                // A short tile just played, beside the unplayed ones above it.
+                var score = world.MainCamera!.GetComponent<GameController>()!.currentScore;
+                for (var i = 0; i < 60 * 20; i++)
+                {
+                    player.BeforeFrame();
+                    window.Host.Step();
+                    if (player.Held is null && world.MainCamera!.GetComponent<GameController>()!.currentScore > score + 1) break;
+                }
+                window.Steps(4);
+                Save(window, "3-played-short");
+            }
             if (background < 3)
             {
                 bar.refreshSlider();

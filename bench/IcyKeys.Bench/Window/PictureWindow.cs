@@ -62,9 +62,9 @@ internal sealed class PictureWindow : IDisposable
     public void Press(SceneObject target)
     {
         var at = World.UI.ScreenPointOf(target, new Vector2(0.5f, 0.5f));
-        World.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Down, at));
+        World.Input.Enqueue(new PointerEvent(InputState.MousePointerId, PointerPhase.Down, at));
         Host.Step();
-        World.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Up, at));
+        World.Input.Enqueue(new PointerEvent(InputState.MousePointerId, PointerPhase.Up, at));
         Steps(2);
     }
 

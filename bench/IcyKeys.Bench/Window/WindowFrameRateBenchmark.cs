@@ -76,8 +76,8 @@ public sealed class WindowFrameRateBenchmark : IBenchmark
         var button = world.Find("playbutton");
         if (button == null) return;
         var at = world.UI.ScreenPointOf(button, new System.Numerics.Vector2(0.5f, 0.5f));
-        world.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Down, at));
-        world.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Up, at));
+        world.Input.Enqueue(new PointerEvent(InputState.MousePointerId, PointerPhase.Down, at));
+        world.Input.Enqueue(new PointerEvent(InputState.MousePointerId, PointerPhase.Up, at));
     }
 
     internal static string ContentRoot()

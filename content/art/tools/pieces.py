@@ -210,9 +210,15 @@ def slider_part(kind):
 def hold_part(kind):
     """Parts of a long tile: the fill that grows while it is held, the guide arrow, the markers, the score badge."""
     if kind == "fill":
-        svg = Svg(64, 256)
-        svg.add(rect(0, 0, 64, 256, 20, fill=svg.linear([(0, "#fff2a6", 0.95), (1, GOLD_DEEP, 0.85)])),
-                rect(10, 8, 12, 240, 6, fill=SNOW, opacity=0.5))
+        # Deep water rising in the tile's own shape (the tile's size, corners and outline), its
+        # surface a bright ripple: a held tile turns into the deep blue of a played one.
+        w, h = 270, 320
+        svg = Svg(w, h)
+        svg.add(rect(8, 8, w - 16, h - 16, 34, fill=svg.linear([(0, WATER_TOP), (1, WATER_DEEP)]), stroke=INK, width=STROKE),
+                path(f"M30,24 Q{w * 0.3},14 {w / 2},24 T{w - 30},24", fill="none", stroke=SNOW, width=8, opacity=0.7),
+                circle(70, h * 0.55, 9, fill="none", stroke=SNOW, width=3, opacity=0.45),
+                circle(96, h * 0.72, 6, fill="none", stroke=SNOW, width=3, opacity=0.4),
+                circle(w - 80, h * 0.42, 7, fill="none", stroke=SNOW, width=3, opacity=0.4))
     elif kind == "guide":
         svg = Svg(120, 400)
         for i in range(4):
@@ -357,6 +363,26 @@ def song_panel():
     svg = Svg(320, 320)
     svg.add(rect(6, 6, 308, 308, 56, fill=svg.linear([(0, "#f4fbff"), (1, "#d5ecfb")]), stroke=INK, width=STROKE),
             rect(26, 22, 268, 10, 5, fill=SNOW, opacity=0.8), snowflake(276, 276, 14, color=ICE_MID))
+    return svg
+
+
+def key_plate():
+    """A letter key of the name editor, drawn stretched for the wide space key: a small ice plate."""
+    svg = Svg(120, 120)
+    svg.add(rect(4, 8, 112, 108, 30, fill=ICE_DARK),
+            rect(4, 4, 112, 104, 30, fill=svg.linear([(0, "#e8f7ff"), (1, "#bfe6ff")]), stroke=INK, width=5),
+            rect(26, 14, 68, 7, 3.5, fill=SNOW, opacity=0.8))
+    return svg
+
+
+def focus_ring():
+    """The ring round the button the keys press, drawn stretched: a bright band of frost between deep-ice edges, with glints."""
+    svg = Svg(200, 200)
+    svg.add(rect(12, 12, 176, 176, 54, fill="none", stroke=ICE_DARK, width=24, opacity=0.45),
+            rect(12, 12, 176, 176, 54, fill="none", stroke=INK, width=17),
+            rect(12, 12, 176, 176, 54, fill="none", stroke=SNOW, width=10),
+            rect(22, 22, 156, 156, 44, fill="none", stroke=ICE_DEEP, width=4),
+            sparkle(34, 34, 16), sparkle(166, 166, 11, opacity=0.85))
     return svg
 
 

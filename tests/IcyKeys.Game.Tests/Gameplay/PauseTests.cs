@@ -231,7 +231,6 @@ public class PauseTests
         host.LoseRun();
         Assert.Null(host.Find("PauseButton"));
         Assert.NotNull(host.Find(EndScreenParts.ObjectName));
-        host.KeyPress(KeyCode.Escape);
         host.Focus(false);
         host.Focus(true);
         host.KeyPress(KeyCode.P);

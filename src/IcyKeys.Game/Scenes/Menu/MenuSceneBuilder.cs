@@ -47,9 +47,9 @@ internal static class MenuSceneBuilder
         intro.tutorialManager = tutorial.TutorialManager;
         intro.menuTutorial = tutorial.MenuTutorial;
 
+        FocusRingLayer.Build(w, assets, drag);
         var keys = layers.AddComponent<MenuKeys>();
         keys.LevelButtons = map.Content;
-        keys.ViewDrag = drag;
         keys.MenuManager = menu;
         keys.Intro = intro;
     }

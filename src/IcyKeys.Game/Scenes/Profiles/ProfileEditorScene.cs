@@ -12,10 +12,10 @@ namespace IcyKeys.Game.Scenes;
 /// The editor of "Kim oynuyor?" ("Editor", hidden until a card opens it): on a dimmed picker,
 /// the title, the name field "NameBox", the line that says what is wrong with a name, the letter
 /// keys "Letters" (the Turkish alphabet, a space and an eraser, for a hand without a keyboard),
-/// the animals "Pictures", and remove, cancel and save. Above it the question "Confirm" before a
+/// the animals "Pictures", cancel and save, and remove apart in the top corner. Above it the question "Confirm" before a
 /// child is removed.
 /// </summary>
-[UsesPictures("song_panel", "song_row", "button_erase", "button_remove", "button_close", "button_ok", "button_next", "button_retry",
+[UsesPictures("song_panel", "song_row", "key_plate", "button_erase", "button_remove", "button_close", "button_ok", "button_next", "button_retry",
     "profile_lamb", "profile_penguin", "profile_seal", "profile_bear", "profile_bunny", "profile_reindeer", "profile_husky", "profile_owl", "profile_walrus", "profile_cow")]
 internal static class ProfileEditorScene
 {
@@ -48,7 +48,7 @@ internal static class ProfileEditorScene
         BuildPictures(w, assets, frame, editor);
 
         var remove = Rect(w, "Remove", frame, Vector2.Zero, Vector2.Zero);
-        WordButton(w, assets, remove, "RemoveButton", ProfilesLayout.RemoveButton, "button_remove", "Sil", editor.AskRemove);
+        WordButton(w, assets, remove, "RemoveButton", ProfilesLayout.RemoveButton, "button_remove", "Sil", editor.AskRemove, ProfilesLayout.RemoveTextGap);
         editor.Remove = remove;
         WordButton(w, assets, frame, "CancelButton", ProfilesLayout.CancelButton, "button_close", "Vazgeç", editor.Cancel);
         WordButton(w, assets, frame, "SaveButton", ProfilesLayout.SaveButton, "button_ok", "Tamam", editor.Save);
@@ -66,13 +66,13 @@ internal static class ProfileEditorScene
         for (var i = 0; i < Alphabet.Length; i++)
         {
             var letter = Alphabet[i];
-            var key = Button(w, "Key" + letter, letters, At(i), ProfilesLayout.KeySize, assets.Sprite("song_row"), () => field.TypeKey(letter));
+            var key = Button(w, "Key" + letter, letters, At(i), ProfilesLayout.KeySize, assets.Sprite("key_plate"), () => field.TypeKey(letter));
             ((Image)key.TargetGraphic!).Type = ImageType.Sliced;
             Label(Stretch(w, "Letter", key.SceneObject), letter.ToString(), assets.BoldFont, ProfilesLayout.KeyFontSize, Palette.TextDark);
         }
         // The space takes two keys' room after the last letter, the eraser the key after it.
         var spaceAt = At(Alphabet.Length) + new Vector2(step.X / 2, 0);
-        var space = Button(w, "KeySpace", letters, spaceAt, ProfilesLayout.SpaceKeySize, assets.Sprite("song_row"), () => field.Type(" "));
+        var space = Button(w, "KeySpace", letters, spaceAt, ProfilesLayout.SpaceKeySize, assets.Sprite("key_plate"), () => field.Type(" "));
         ((Image)space.TargetGraphic!).Type = ImageType.Sliced;
         Label(Stretch(w, "Letter", space.SceneObject), "boşluk", assets.BoldFont, ProfilesLayout.SpaceFontSize, Palette.TextDark);
         Button(w, "KeyErase", letters, At(Alphabet.Length + 2), ProfilesLayout.KeySize, assets.Sprite("button_erase"), field.Erase);
@@ -107,10 +107,11 @@ internal static class ProfileEditorScene
     }
 
     /// <summary>A round button with its word under it.</summary>
-    private static void WordButton(World w, GameAssets assets, SceneObject parent, string name, Box box, string picture, string word, Action click)
+    private static void WordButton(World w, GameAssets assets, SceneObject parent, string name, Box box, string picture, string word, Action click,
+        float gap = ProfilesLayout.ButtonTextGap)
     {
         Button(w, name, parent, box, assets.Sprite(picture), click);
-        Label(Rect(w, name + "Text", parent, box.At - new Vector2(0, ProfilesLayout.ButtonTextGap), ProfilesLayout.ButtonTextSize), word,
+        Label(Rect(w, name + "Text", parent, box.At - new Vector2(0, gap), ProfilesLayout.ButtonTextSize), word,
             assets.BoldFont, ProfilesLayout.ButtonTextFontSize, Palette.TextDark);
     }
 }

@@ -45,16 +45,16 @@ internal static class ProfilesLayout
     /// <summary>The picker dimmed behind the editor and the question.</summary>
     public static readonly Color Dim = new(0.05f, 0.12f, 0.25f, 0.55f);
 
-    public static readonly Vector2 EditorFrameSize = new(1020, 1760);
+    public static readonly Vector2 EditorFrameSize = new(1020, 1600);
 
-    public static readonly Box EditorTitle = new(0, 780, 900, 110), NameBox = new(0, 640, 880, 150), NameText = new(0, 0, 820, 130), Problem = new(0, 530, 900, 60);
+    public static readonly Box EditorTitle = new(0, 700, 900, 110), NameBox = new(0, 565, 880, 150), NameText = new(0, 0, 820, 130), Problem = new(0, 455, 900, 60);
 
     public const float EditorTitleFontSize = 72, NameFontSize = 80, ProblemFontSize = 36;
 
     public static readonly Color ProblemColor = new(0.72f, 0.14f, 0.22f, 1f);
 
     /// <summary>The letter keys, eight a row from the top one; the last row ends with the space and the eraser.</summary>
-    public const float LettersTop = 410;
+    public const float LettersTop = 345;
 
     public static readonly Vector2 KeySize = new(104, 104), KeyStep = new(114, 114);
 
@@ -63,7 +63,7 @@ internal static class ProfilesLayout
     public const float KeyFontSize = 56, SpaceFontSize = 32;
 
     /// <summary>The animals, five a row.</summary>
-    public const float PicturesTop = -70;
+    public const float PicturesTop = -150;
 
     public const int PicturesPerRow = 5;
 
@@ -72,10 +72,10 @@ internal static class ProfilesLayout
     /// <summary>The animal not chosen is drawn this clear, the chosen one this much larger.</summary>
     public const float PictureNotChosen = 0.45f, PictureChosen = 1.12f;
 
-    /// <summary>Remove on the left, cancel, then save on the right; the words under them.</summary>
-    public static readonly Box RemoveButton = new(-330, -560, 150, 150), CancelButton = new(0, -560, 150, 150), SaveButton = new(330, -560, 150, 150);
+    /// <summary>Cancel, then save on the right, the words under them; remove apart, in the top corner, its word under it.</summary>
+    public static readonly Box CancelButton = new(-170, -535, 150, 150), SaveButton = new(170, -535, 150, 150), RemoveButton = new(400, 690, 110, 110);
 
-    public const float ButtonTextGap = 105;
+    public const float ButtonTextGap = 105, RemoveTextGap = 80;
 
     public static readonly Vector2 ButtonTextSize = new(300, 56);
 
