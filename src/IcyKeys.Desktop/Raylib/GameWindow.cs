@@ -170,7 +170,7 @@ public sealed class GameWindow : IDisposable
             {
                 // Window units are pixels times the desktop's scale everywhere but on macOS, where they are points.
                 var scale = OperatingSystem.IsMacOS() ? 1f : R.GetWindowScaleDPI().X;
-                (width, height) = WindowFit.Largest(area, (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight), screen.Width, screen.Height, scale);
+                (width, height) = WindowFit.Largest(area, (DesktopOptions.LargestWidth, DesktopOptions.LargestHeight), screen.Width, screen.Height, scale);
                 R.SetWindowSize(width, height);
             }
             var (x, y) = WindowFit.Centred(area, width, height);

@@ -35,10 +35,11 @@ internal static class GameHudLayout
     public const float BottomBarHeight = 330;
 
     /// <summary>The song's name, stars and best score sit in the rounded field of the bar's art, the picture at its left.</summary>
-    public static readonly Box BarSongName = new(130, 12, 640, 70), BarBestScore = new(300, -68, 300, 60), BarPicture = new(-370, -30, 230, 230);
+    public static readonly Box BarSongName = new(130, 12, 640, 70), BarBestScore = new(300, -68, 300, 66), BarPicture = new(-370, -30, 230, 230);
 
     /// <summary>The star rows, from their left edge.</summary>
     public static readonly Box BarStars = new(-190, -68, 210, 70);
 
-    public const float BarSongNameFontSize = 48, BarBestScoreFontSize = 44;
+    /// <summary>At 405 × 720 (a laptop's window) capitals of 52 stand 11 pixels tall.</summary>
+    public const float BarSongNameFontSize = 52, BarBestScoreFontSize = 52;
 }
