@@ -141,7 +141,8 @@ public sealed class InputState
 
     /// <summary>
     /// From now on <paramref name="fingers"/> says, as each of <paramref name="keys"/> goes down,
-    /// where it presses like a finger (a later binding of a key takes it over).
+    /// where it presses like a finger (a later binding of a key is asked first, an earlier one
+    /// where it presses nothing).
     /// </summary>
     public void BindFingerKeys(IFingerKeys fingers, params ReadOnlySpan<KeyCode> keys) => keyFingers.Bind(fingers, keys);
 
