@@ -67,6 +67,22 @@ public sealed class SizesBenchmark : IBenchmark
             host.Run(3.5);
             Report(host, "menu tutorial: first level");
         }
+        using (var host = Open(Returning(progress: true)))
+        {
+            global::IcyKeys.Game.Profiles.Family.Of(host.World).Add("Ayşe Nur Yılmaz", "bunny");
+            host.LoadScene(IcyKeysGame.ProfilesScene);
+            host.Run(0.3);
+            Report(host, "Kim oynuyor?");
+            host.Click(host.Find("AddCard")!);
+            host.Run(0.3);
+            Report(host, "Kim oynuyor?: editor", "Editor");
+            host.Click(host.Find("CancelButton")!);
+            host.Click(host.Find("EditButton")!);
+            host.Click(host.Find("Card2")!);
+            host.Click(host.Find("RemoveButton")!);
+            host.Run(0.3);
+            Report(host, "Kim oynuyor?: removal's question", "Confirm");
+        }
         var data = Directory.CreateTempSubdirectory("icykeys-sizes").FullName;
         try
         {

@@ -8,7 +8,8 @@ namespace IcyKeys.Game.Focus;
 /// <summary>
 /// The keys of the keyboard's focus (<see cref="KeyboardFocus"/>), in every scene: Tab and
 /// Shift+Tab, and the arrows, move it; Enter and Space press what it is on as a finger would
-/// there (keys that press like fingers, held while the key is); Escape presses the way back of the
+/// there (keys that press like fingers, held while the key is; Space types a space while a text
+/// field takes the typing); Escape presses the way back of the
 /// panel on screen where it has one. The first Tab or arrow after the mouse or a finger only shows
 /// where the focus is. In play nothing can take the focus (the home and pause buttons take no
 /// key's press), so the arrows stay column keys and Space and Enter the play button's. In a view
@@ -39,6 +40,8 @@ public sealed class FocusKeys : Component, IFingerKeys
     public bool TryGetPressPoint(KeyCode key, long timestamp, out Vector2 screen)
     {
         var focus = World.UI.Focus;
+        screen = default;
+        if (key == KeyCode.Space && World.Input.TakingText) return false;
         if (key == KeyCode.Escape) return focus.TryGetBackPoint(out screen);
         if (focus.TryGetPressPoint(out screen)) return true;
         if (focus.Current is { } element && View is { } view && view.Show(element) is var wait && wait > 0f)

@@ -24,10 +24,14 @@ internal static class GameHudLayout
 
     public static readonly Vector2 EarnStarImageSize = new(320, 320);
 
-    /// <summary>The bubble that says the third star has come, in the middle of the field.</summary>
-    public static readonly Box ThirdStarText = new(0, 0, 900, 300);
+    /// <summary>
+    /// The bubble that says the third star has come, in the band at the top where the bar stood
+    /// (the bar goes with the third star), between the home and pause buttons: it covers no tile
+    /// a finger is about to play, the moment one slip would end the run.
+    /// </summary>
+    public static readonly Box ThirdStarText = new(0, -100, 750, 170);
 
-    public const float ThirdStarFontSize = 60;
+    public const float ThirdStarFontSize = 52;
 
     /// <summary>The bubbles start this far in world units under the bottom of the view.</summary>
     public const float BubblesBelowView = 0.2f;
