@@ -1,5 +1,6 @@
 using System.Numerics;
 using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Presentation;
 using IcyKeys.Engine.Scenes;
 
 namespace IcyKeys.Engine.UI;
@@ -37,7 +38,6 @@ public sealed class KeyboardFocus
     ];
 
     private readonly World world;
-    private readonly HitTester hitTester = new();
     private readonly List<Component> registered = [];
     private readonly List<Reach> reach = [];
     private readonly List<int> readingOrder = [];
@@ -257,7 +257,7 @@ public sealed class KeyboardFocus
         if (!OnScreen(middle))
         {
             var view = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
-            return !hitTester.Raycast(world, view, fromKey: true, out var over, out _) || LayerOf(over!.SceneObject) == layer;
+            return !HitTester.Raycast(world, view, fromKey: true, out var over, out _) || LayerOf(over!.SceneObject) == layer;
         }
         // Where it cannot be pressed, only buttons of other layers may lie over it, no panel.
         var underButtons = true;
@@ -279,7 +279,7 @@ public sealed class KeyboardFocus
     /// <summary>The object a key's press at <paramref name="at"/> would go to: the nearest press (or click) handler of what lies on top there.</summary>
     private SceneObject? TakerAt(Vector2 at)
     {
-        if (!hitTester.Raycast(world, at, fromKey: true, out var hit, out _)) return null;
+        if (!HitTester.Raycast(world, at, fromKey: true, out var hit, out _)) return null;
         return PointerDispatch.FindHandler(hit!.SceneObject, PointerEventKind.PointerDown)
             ?? PointerDispatch.FindHandler(hit.SceneObject, PointerEventKind.PointerClick);
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
-using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
 
-namespace IcyKeys.Engine.UI;
+namespace IcyKeys.Engine.Presentation;
 
 /// <summary>
 /// Finds the topmost element under a screen point: the last graphic in drawing order that
@@ -10,40 +10,29 @@ namespace IcyKeys.Engine.UI;
 /// that takes key presses) and whose rectangle, as drawn, contains the point. Nothing is hit
 /// off the screen, whatever is drawn there.
 /// </summary>
-internal sealed class HitTester
+internal static class HitTester
 {
-    private readonly RenderOrder order = new();
-    private readonly List<GraphicEntry> graphics = [];
-    private readonly List<(Graphic Graphic, Camera? Camera)> candidates = [];
-
-    public bool Raycast(World world, Vector2 screen, bool fromKey, out Graphic? hit, out Camera? camera)
+    public static bool Raycast(World world, Vector2 screen, bool fromKey, out Graphic? hit, out Camera? camera)
     {
         hit = null;
         camera = null;
         if (screen.X < 0 || screen.Y < 0 || screen.X > world.Screen.Width || screen.Y > world.Screen.Height) return false;
-        order.Collect(world);
-        candidates.Clear();
+        var order = world.RenderOrder;
+        order.Refresh();
         var layers = order.Layers;
-        for (var i = 0; i < layers.Count; i++)
+        for (var i = layers.Count - 1; i >= 0; i--)
         {
-            if (layers[i].Owner is not Canvas canvas) continue;
-            var layerCamera = layers[i].Camera(order);
-            graphics.Clear();
-            order.CollectGraphics(canvas, graphics);
-            for (var g = 0; g < graphics.Count; g++)
+            var layer = layers[i];
+            if (layer.Owner is not Canvas) continue;
+            var layerCamera = layer.Camera(order);
+            var graphics = order.GraphicsOf(layer);
+            for (var g = graphics.Length - 1; g >= 0; g--)
             {
                 var entry = graphics[g];
-                if (entry.HitTestable && entry.Graphic.RaycastTarget && (!fromKey || entry.Graphic.TakesKeyPresses))
-                    candidates.Add((entry.Graphic, layerCamera));
-            }
-        }
-        for (var i = candidates.Count - 1; i >= 0; i--)
-        {
-            var (graphic, cam) = candidates[i];
-            if (graphic.RectTransform is { } rect && Contains(rect, world.Screen, cam, screen))
-            {
-                hit = graphic;
-                camera = cam;
+                if (!entry.HitTestable || !entry.Graphic.RaycastTarget || (fromKey && !entry.Graphic.TakesKeyPresses)) continue;
+                if (entry.Graphic.RectTransform is not { } rect || !Contains(rect, world.Screen, layerCamera, screen)) continue;
+                hit = entry.Graphic;
+                camera = layerCamera;
                 return true;
             }
         }

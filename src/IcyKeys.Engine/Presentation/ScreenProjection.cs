@@ -1,7 +1,7 @@
 using System.Numerics;
 using IcyKeys.Engine.Scenes;
 
-namespace IcyKeys.Engine.Graphics;
+namespace IcyKeys.Engine.Presentation;
 
 /// <summary>
 /// Maps world space to screen pixels (origin top left, y down): through an orthographic camera,

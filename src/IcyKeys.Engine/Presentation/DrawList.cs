@@ -1,24 +1,20 @@
 using System.Numerics;
+using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 
-namespace IcyKeys.Engine.Graphics;
+namespace IcyKeys.Engine.Presentation;
 
 /// <summary>
 /// Everything one frame shows, in the order to draw it: a renderer clears the screen to
 /// <see cref="ClearColor"/> and draws <see cref="Items"/> front to back of the list, each over the
-/// ones before. The order is the one hit-testing uses for "on top": cameras by depth (each
-/// drawing the world sprites, particles and the camera and world canvases it shows, by sorting
-/// order, then farther first, then hierarchy order), then overlay canvases by sorting order;
-/// inside a canvas, its elements in hierarchy order, with nested canvases that override sorting
-/// as layers of their own. Building it allocates nothing once its buffer has grown.
+/// ones before. The order is the world's one drawing order (<see cref="RenderOrder"/>), the one
+/// hit-testing reads for "on top". Building it allocates nothing once its buffer has grown.
 /// </summary>
 public sealed class DrawList
 {
     private readonly World world;
-    private readonly RenderOrder order = new();
-    private readonly List<GraphicEntry> graphics = [];
     private DrawItem[] items = new DrawItem[256];
     private int count;
 
@@ -43,8 +39,8 @@ public sealed class DrawList
     public void Build()
     {
         count = 0;
-        world.UI.LayoutCanvases();
-        order.Collect(world);
+        var order = world.RenderOrder;
+        order.Refresh();
         var screen = world.Screen;
         ClearColor = order.Cameras.Count > 0 ? order.Cameras[0].Background : Color.Black;
         var layers = order.Layers;
@@ -60,14 +56,9 @@ public sealed class DrawList
                 case IDrawnInWorld drawn:
                     drawn.AddTo(this, ScreenProjection.View(screen, camera));
                     break;
-                case Canvas canvas:
-                    graphics.Clear();
-                    order.CollectGraphics(canvas, graphics);
-                    for (var g = 0; g < graphics.Count; g++)
-                    {
-                        var graphic = graphics[g].Graphic;
-                        graphic.AddTo(this, ScreenProjection.LocalToScreen(graphic.Transform, screen, camera));
-                    }
+                case Canvas:
+                    foreach (var entry in order.GraphicsOf(layer))
+                        entry.Graphic.AddTo(this, ScreenProjection.LocalToScreen(entry.Graphic.Transform, screen, camera));
                     break;
             }
         }

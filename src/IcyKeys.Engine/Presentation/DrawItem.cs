@@ -1,8 +1,9 @@
+using IcyKeys.Engine.Graphics;
 using System.Numerics;
 using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;
 
-namespace IcyKeys.Engine.Graphics;
+namespace IcyKeys.Engine.Presentation;
 
 public enum DrawItemKind
 {

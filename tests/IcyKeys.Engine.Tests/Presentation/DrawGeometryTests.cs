@@ -1,9 +1,10 @@
+using IcyKeys.Engine.Presentation;
 using System.Numerics;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
 
-namespace IcyKeys.Engine.Tests.Graphics;
+namespace IcyKeys.Engine.Tests.Presentation;
 
 public class DrawGeometryTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.UI;
 
-namespace IcyKeys.Engine.Tests.Graphics;
+namespace IcyKeys.Engine.Tests.Presentation;
 
 public class DrawListAllocationTests
 {
