@@ -175,7 +175,7 @@ public sealed class OwnSongsPanelTests : IDisposable
     }
 
     [Fact]
-    public void Escape_or_Vazgec_in_the_choice_writes_nothing_and_a_refused_drop_says_why_in_one_line()
+    public void Escape_or_Vazgec_in_the_choice_writes_nothing_files_dropped_together_wait_their_turn_and_a_refusal_is_one_line()
     {
         var midi = Path.Combine(dataDir, "ninni.mid");
         File.WriteAllBytes(midi, new MidiFixture().Tempo(100).Name("Ninni").Track("Ezgi", 1, MidiFixture.Twinkle()).Bytes());
@@ -186,10 +186,11 @@ public sealed class OwnSongsPanelTests : IDisposable
         host.DropFiles(midi);
         host.WaitForOwnSongs();
         host.KeyPress(KeyCode.Escape);
-        host.DropFiles(midi);
+        // Two files at once: the second waits for the choice of the first.
+        host.DropFiles(midi, damaged);
         host.WaitForOwnSongs();
+        Assert.True(host.Find(SongChoice.ObjectName) is { ActiveSelf: true });
         host.Click(host.Find("CancelButton")!);
-        host.DropFiles(damaged);
         host.WaitForOwnSongs();
 
         Assert.False(host.Find(SongChoice.ObjectName) is { ActiveSelf: true });
