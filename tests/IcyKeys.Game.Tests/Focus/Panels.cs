@@ -43,6 +43,15 @@ internal sealed class Panels : IDisposable
                 return host;
             }
             case "songs": return Songs(MenuHost.Returning(latestLevel: NewestLevel), 6);
+            case "choice":
+            {
+                var host = Songs(MenuHost.Returning(latestLevel: NewestLevel), 1);
+                var midi = Path.Combine(dataDir, "iki-ses.mid");
+                File.WriteAllBytes(midi, new MidiFixture().Tempo(100).Track("Ezgi", 1, MidiFixture.Twinkle()).Track("Ikinci", 2, MidiFixture.Twinkle().Select(n => (n.Pitch - 5, n.Beats))).Bytes());
+                host.DropFiles(midi);
+                host.WaitForOwnSongs();
+                return host;
+            }
             case "question":
             {
                 var host = Songs(MenuHost.Returning(latestLevel: NewestLevel), 2);
