@@ -106,10 +106,10 @@ public sealed class PressLatencyBenchmark : IBenchmark
         var run = new PressRun($"{name} at {window.Width}x{window.Height}", recording);
         foreach (var line in log.Lines.Where(l => l.Contains("sound:", StringComparison.Ordinal) || l.Contains("input:", StringComparison.Ordinal))) run.Notes.Add(line);
         var linesBefore = log.Lines.Count;
-        StepFor(host, 1.0);
+        GameStart.StepFor(host, 1.0);
 
         var targets = new TargetBoard();
-        if (inGame) OpenGameAndPlay(host);
+        if (inGame) GameStart.OpenAndPlay(host);
         else targets.SetFixed(PianoKeys(world, host));
         using (var hand = new PressHand(display.Name, presses, targets.For, inGame ? (60, 120) : (700, 1100), seed: 11))
         {
@@ -151,12 +151,12 @@ public sealed class PressLatencyBenchmark : IBenchmark
                     // A missed tile ended the run: the next one starts as a player starts it again.
                     targets.Clear();
                     run.Restarts++;
-                    StepFor(host, 1.5);
-                    OpenGameAndPlay(host);
+                    GameStart.StepFor(host, 1.5);
+                    GameStart.OpenAndPlay(host);
                 }
                 PublishNextTile(host, targets);
             }
-            StepFor(host, 0.4);
+            GameStart.StepFor(host, 0.4);
             run.Collections = GC.CollectionCount(0) - collections;
             run.PressedAt.AddRange(hand.PressedAt);
         }
@@ -164,28 +164,6 @@ public sealed class PressLatencyBenchmark : IBenchmark
         host.Close();
         run.Notes.AddRange(log.Lines.Skip(linesBefore).Where(l => l.Contains("sound:", StringComparison.Ordinal) || l.Contains("dropped", StringComparison.Ordinal)));
         return run;
-    }
-
-    private static void StepFor(DesktopHost host, double seconds)
-    {
-        var t = Stopwatch.StartNew();
-        while (t.Elapsed.TotalSeconds < seconds) host.Step();
-    }
-
-    /// <summary>Opens the game scene and presses its play button until it takes the press (the loading overlay may still cover it).</summary>
-    private static void OpenGameAndPlay(DesktopHost host)
-    {
-        var world = host.World;
-        world.Scenes.LoadScene(IcyKeysGame.GameScene);
-        StepFor(host, 1.0);
-        for (var tries = 0; tries < 20 && world.Find(PlayTileObject.ObjectName) is { } play && play.GetComponent<PlayTileObject>() is { isClickedToPlayButton: false }; tries++)
-        {
-            var at = world.UI.ScreenPointOf(play, new Vector2(0.5f, 0.5f));
-            world.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Down, at));
-            host.Step();
-            world.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Up, at));
-            StepFor(host, 0.3);
-        }
     }
 
     /// <summary>The middle of the lower half of each piano key (where no black key lies over a white one), in window pixels.</summary>
