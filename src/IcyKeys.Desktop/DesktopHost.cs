@@ -178,8 +178,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The file of the last screenshot saved, if any.</summary>
     public string? LastScreenshot { get; private set; }
 
-    /// <summary>How long the last frame's picture took to draw and present, in stopwatch ticks; 0 when it was the same picture, not drawn again.</summary>
+    /// <summary>How long the latest picture presented kept the main thread drawing and presenting it, in stopwatch ticks.</summary>
     public long LastDrawTicks => renderer?.LastDrawTicks ?? 0;
+
+    /// <summary>Pictures drawn and presented so far (a frame that would show the same picture again is not drawn).</summary>
+    public long FramesPresented => renderer?.FramesPresented ?? 0;
 
     /// <summary>Pictures on the GPU now.</summary>
     public int TextureCount => renderer?.TextureCount ?? 0;
@@ -200,7 +203,8 @@ public sealed class DesktopHost : IDisposable
         window = null;
     }
 
-    private void DrawFrame() => renderer!.Draw(window!, screenshotRequested ? savePicture : null);
+    /// <summary>The frame's picture goes to the driver; it is swapped onto the window while the next frame waits, once drawn.</summary>
+    private void DrawFrame() => renderer!.Submit(window!, screenshotRequested ? savePicture : null);
 
     private void SavePicture()
     {
@@ -233,13 +237,17 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Samples the input until the frame is due, waking at once for input; a press or release
-    /// that arrives ends the wait, so its frame starts now.
+    /// that arrives ends the wait, so its frame starts now. Meanwhile the last frame's picture,
+    /// once the driver has drawn it, is swapped onto the window: a press that comes while the
+    /// driver draws is taken at once instead of after the drawing.
     /// </summary>
     private void WaitForFrame(WindowInput i)
     {
+        var r = renderer!;
         i.Poll();
         while (!i.PressWaiting)
         {
+            if (r.Submitted && r.SubmittedIsDrawn) r.Present();
             var left = pacer.Due - Stopwatch.GetTimestamp();
             if (left <= 0) return;
             i.Wait(Math.Min(left, InputPollTicks));

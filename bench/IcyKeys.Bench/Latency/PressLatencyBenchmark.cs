@@ -118,10 +118,15 @@ public sealed class PressLatencyBenchmark : IBenchmark
             var waitingFrom = 0L;
             var caseClock = Stopwatch.StartNew();
             var collections = GC.CollectionCount(0);
+            var presented = host.FramesPresented;
             while ((!hand.Done || waitingFrom != 0) && caseClock.Elapsed < CaseTimeout)
             {
                 host.Step();
-                if (host.LastDrawTicks > 0) run.Draws.Add(host.LastDrawTicks);
+                if (host.FramesPresented != presented)
+                {
+                    presented = host.FramesPresented;
+                    run.Draws.Add(host.LastDrawTicks);
+                }
                 var press = world.Input.LastPress;
                 if (press.Timestamp != 0 && press.Timestamp != lastSeen)
                 {
