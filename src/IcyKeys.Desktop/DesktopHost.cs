@@ -264,7 +264,7 @@ public sealed class DesktopHost : IDisposable
             log.Info("sound: muted (--mute); the game runs silent");
             return;
         }
-        sound = SoundOutputs.TryOpen(World.Audio.Mixer, options.SoundBuffer, options.SoundBlockFrames, log);
+        sound = SoundOutputs.TryOpen(World.Audio.Mixer, options.SoundBuffer, options.SoundBlockFrames, options.SoundPolicy, log);
         if (sound != null) World.Audio.UseDevice();
     }
 

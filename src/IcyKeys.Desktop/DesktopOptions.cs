@@ -27,6 +27,9 @@ public sealed class DesktopOptions
     /// <summary>Frames the sound server is asked to request at a time.</summary>
     public int SoundBlockFrames { get; init; } = SoundOutputs.DefaultBlockFrames;
 
+    /// <summary>How the sound server's buffer answers a machine too busy to keep it filled.</summary>
+    public BufferPolicy SoundPolicy { get; init; } = new();
+
     /// <summary>Open no sound device; the game's sound advances silently.</summary>
     public bool Mute { get; init; }
 

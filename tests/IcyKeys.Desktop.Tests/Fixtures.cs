@@ -39,11 +39,43 @@ internal static class Fixtures
         return display;
     }
 
+    /// <summary>A new empty folder inside this run's own, which goes when the run ends (a run that died leaves its folder to the next run to clear).</summary>
     public static string TempDirectory()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "icykeys-desktop-tests-" + Guid.NewGuid().ToString("N"));
+        var dir = Path.Combine(RunFolder.Value, Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         return dir;
+    }
+
+    private const string RunFolderPrefix = "icykeys-desktop-tests-";
+
+    private static readonly Lazy<string> RunFolder = new(() =>
+    {
+        ClearFoldersOfEndedRuns();
+        var folder = Path.Combine(Path.GetTempPath(), RunFolderPrefix + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => TryDelete(folder);
+        return folder;
+    });
+
+    private static void ClearFoldersOfEndedRuns()
+    {
+        foreach (var folder in Directory.GetDirectories(Path.GetTempPath(), RunFolderPrefix + "*"))
+        {
+            if (int.TryParse(Path.GetFileName(folder)[RunFolderPrefix.Length..], out var pid) && !Directory.Exists($"/proc/{pid}")) TryDelete(folder);
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder a test made unreadable on purpose, or one still in use: the next run tries again.
+        }
     }
 
     /// <summary>Copies a folder with everything in it (the built game, to change its content).</summary>

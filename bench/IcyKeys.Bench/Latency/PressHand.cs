@@ -18,15 +18,20 @@ internal sealed class PressHand : IDisposable
     private readonly Random random;
     private readonly int presses;
     private readonly Func<int, (int X, int Y)?> target;
+    private readonly Func<(int X, int Y), string>? keyAt;
     private readonly (int Least, int Most) gap;
     private readonly List<long> pressedAt = [];
     private volatile bool stop;
 
     /// <param name="target">The window point of the n-th press once it may be made, else null (asked again a millisecond later).</param>
-    public PressHand(string display, int presses, Func<int, (int X, int Y)?> target, (int Least, int Most) gapMilliseconds, int seed)
+    /// <param name="keyAt">When given, the hand presses the key it names for the point instead of pressing the point.</param>
+    /// <param name="processId">The process whose window is pressed (this one unless given).</param>
+    public PressHand(string display, int presses, Func<int, (int X, int Y)?> target, (int Least, int Most) gapMilliseconds, int seed,
+        Func<(int X, int Y), string>? keyAt = null, int? processId = null)
     {
         hand = XTestHand.TryOpen(display, out var whyNot) ?? throw new InvalidOperationException(whyNot);
-        origin = hand.WindowOrigin(Environment.ProcessId) ?? throw new InvalidOperationException("the game's window was not found");
+        origin = hand.WindowOrigin(processId ?? Environment.ProcessId) ?? throw new InvalidOperationException("the window to press was not found");
+        this.keyAt = keyAt;
         this.presses = presses;
         this.target = target;
         gap = gapMilliseconds;
@@ -68,11 +73,21 @@ internal sealed class PressHand : IDisposable
             // A random wait below a frame's length puts the press at a random phase of the frames.
             Thread.Sleep(random.Next(0, 17));
             at = target(n) ?? at;
+            if (keyAt != null)
+            {
+                var key = keyAt(at.Value);
+                var sent = Stopwatch.GetTimestamp();
+                hand.Key(key, true);
+                lock (pressedAt) pressedAt.Add(sent);
+                Thread.Sleep(HoldMilliseconds);
+                hand.Key(key, false);
+                continue;
+            }
             hand.MoveTo(origin.X + at.Value.X, origin.Y + at.Value.Y);
             Thread.Sleep(2);
-            var sent = Stopwatch.GetTimestamp();
+            var pressed = Stopwatch.GetTimestamp();
             hand.Button(true);
-            lock (pressedAt) pressedAt.Add(sent);
+            lock (pressedAt) pressedAt.Add(pressed);
             Thread.Sleep(HoldMilliseconds);
             hand.Button(false);
         }

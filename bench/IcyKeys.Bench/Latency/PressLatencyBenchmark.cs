@@ -32,7 +32,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
 
     public string Name => "press-latency";
 
-    public string Description => "press → sound through a PulseAudio null sink: [piano|game|game-speed2|all] [PRESSES] [--buffer MS] [--block FRAMES] [--window WxH]";
+    public string Description => "press → sound through a PulseAudio null sink: [floor|piano|game|game-keys|game-speed2|all] [PRESSES] [--buffer MS] [--block FRAMES] [--window WxH]";
 
     public void Run(string[] args)
     {
@@ -51,12 +51,12 @@ public sealed class PressLatencyBenchmark : IBenchmark
                     var size = args[++i].Split('x');
                     (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
                     break;
-                case "all": cases.AddRange(["piano", "game", "game-speed2"]); break;
+                case "all": cases.AddRange(["floor", "piano", "game-keys", "game", "game-speed2"]); break;
                 case var n when int.TryParse(n, out var count): presses = count; break;
                 default: cases.Add(args[i]); break;
             }
         }
-        if (cases.Count == 0) cases.AddRange(["piano", "game", "game-speed2"]);
+        if (cases.Count == 0) cases.AddRange(["floor", "piano", "game-keys", "game"]);
         Console.WriteLine($"{Name}: {Machine.Describe()}");
         using var daemon = PulseDaemon.TryStart(out var noServer) ?? throw new InvalidOperationException(noServer);
         daemon.UseInThisProcess();
@@ -65,7 +65,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
         using var recording = MonitorRecording.Start(daemon, seconds: 900);
         foreach (var c in cases)
         {
-            var result = RunCase(c, presses, buffer, block, (width, height), display, recording);
+            var result = c == "floor" ? RunFloor(presses, display, recording) : RunCase(c, presses, buffer, block, (width, height), display, recording);
             result.Print(Name);
         }
         Console.WriteLine($"{Name}: load at the end {Machine.Load()}");
@@ -79,8 +79,9 @@ public sealed class PressLatencyBenchmark : IBenchmark
         {
             "piano" => new IcyKeysGame(),
             "game" => MenuStandIn.Game(GameSong),
+            "game-keys" => MenuStandIn.Game(GameSong),
             "game-speed2" => MenuStandIn.Game(GameSong, 2f),
-            _ => throw new ArgumentException($"no case named \"{name}\": piano, game, game-speed2"),
+            _ => throw new ArgumentException($"no case named \"{name}\": floor, piano, game, game-keys, game-speed2"),
         };
         using var log = new Log { WriteToConsole = false };
         var content = WindowFrameRateBenchmark.ContentRoot();
@@ -90,7 +91,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
             Width = window.Width,
             Height = window.Height,
             StartScene = inGame ? MenuStandIn.SceneName : IcyKeysGame.PianoScene,
-            ScreenshotDirectory = Directory.CreateTempSubdirectory("icykeys-shots").FullName,
+            ScreenshotDirectory = Path.Combine(Path.GetTempPath(), "icykeys-shots"),
             ContentRoot = content,
             FontFiles = Directory.GetFiles(Path.Combine(content, "fonts"), "*.ttf").Order(StringComparer.Ordinal).ToArray(),
             SoundBuffer = buffer,
@@ -111,7 +112,8 @@ public sealed class PressLatencyBenchmark : IBenchmark
         var targets = new TargetBoard();
         if (inGame) GameStart.OpenAndPlay(host);
         else targets.SetFixed(PianoKeys(world, host));
-        using (var hand = new PressHand(display.Name, presses, targets.For, inGame ? (60, 120) : (700, 1100), seed: 11))
+        Func<(int X, int Y), string>? columnKey = name == "game-keys" ? at => ColumnKey(host, at) : null;
+        using (var hand = new PressHand(display.Name, presses, targets.For, inGame ? (60, 120) : (700, 1100), seed: 11, columnKey))
         {
             hand.Start();
             var lastSeen = 0L;
@@ -169,6 +171,37 @@ public sealed class PressLatencyBenchmark : IBenchmark
         host.Close();
         run.Notes.AddRange(log.Lines.Skip(linesBefore).Where(l => l.Contains("sound:", StringComparison.Ordinal) || l.Contains("dropped", StringComparison.Ordinal)));
         return run;
+    }
+
+    /// <summary>
+    /// The floor: the bare C program's window pressed by the same hand at the piano's pace, its
+    /// tone found by the same probe; no stages, since the program marks none.
+    /// </summary>
+    private static PressRun RunFloor(int presses, VirtualDisplay display, MonitorRecording recording)
+    {
+        using var floor = FloorProgram.Start();
+        var run = new PressRun("floor: a bare X11 + libpulse program (bench/floor/press-floor.c)", recording);
+        var targets = new TargetBoard();
+        targets.SetFixed([(270, 480)]);
+        using (var hand = new PressHand(display.Name, presses, targets.For, (700, 1100), seed: 11, processId: floor.ProcessId))
+        {
+            hand.Start();
+            var caseClock = Stopwatch.StartNew();
+            while (!hand.Done && caseClock.Elapsed < CaseTimeout) Thread.Sleep(10);
+            Thread.Sleep(400);
+            run.PressedAt.AddRange(hand.PressedAt);
+        }
+        floor.Dispose();
+        run.Notes.AddRange(floor.Output);
+        return run;
+    }
+
+    /// <summary>The column key (D, F, J, K) over the window point's column.</summary>
+    private static string ColumnKey(DesktopHost host, (int X, int Y) at)
+    {
+        var picture = host.Picture;
+        var column = Math.Clamp((int)((at.X - picture.X) / picture.Width * 4), 0, 3);
+        return ((string[])["d", "f", "j", "k"])[column];
     }
 
     /// <summary>The middle of the lower half of each piano key (where no black key lies over a white one), in window pixels.</summary>
