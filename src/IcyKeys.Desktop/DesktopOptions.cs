@@ -1,10 +1,9 @@
-
 using IcyKeys.Desktop.Audio;
 
 namespace IcyKeys.Desktop;
 
 /// <summary>How the desktop host opens its window and what it starts with.</summary>
-public sealed class DesktopOptions
+public sealed record DesktopOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;

@@ -39,6 +39,19 @@ internal static class Fixtures
         return display;
     }
 
+    /// <summary>
+    /// The options a window test opens the game's window with: muted, the game's content and
+    /// fonts, screenshots into a folder of its own; a test changes what it needs with <c>with</c>.
+    /// </summary>
+    public static DesktopOptions WindowOptions() => new()
+    {
+        Title = "Buzlu Tuşlar",
+        Mute = true,
+        ScreenshotDirectory = TempDirectory(),
+        ContentRoot = ContentRoot,
+        FontFiles = FontFiles(),
+    };
+
     /// <summary>A new empty folder inside this run's own, which goes when the run ends (a run that died leaves its folder to the next run to clear).</summary>
     public static string TempDirectory()
     {

@@ -24,7 +24,7 @@ public sealed class DropoutBenchmark : IBenchmark
 
     public string Name => "dropouts";
 
-    public string Description => "dropouts in play, counted by the game and in the sink's recording: [MINUTES] [--floor] [--policy now|grow-by-half|fixed] [--buffer MS]";
+    public string Description => "dropouts in play, counted by the game and in the sink's recording: [MINUTES] [--floor] [--policy NAME] [--buffer MS]";
 
     public void Run(string[] args)
     {
@@ -42,13 +42,7 @@ public sealed class DropoutBenchmark : IBenchmark
                 default: minutes = double.Parse(args[i], CultureInfo.InvariantCulture); break;
             }
         }
-        var policy = policyName switch
-        {
-            "now" => new BufferPolicy(),
-            "grow-by-half" => BufferPolicy.GrowByHalf,
-            "fixed" => BufferPolicy.Fixed,
-            _ => throw new ArgumentException($"no policy named \"{policyName}\": now, grow-by-half, fixed"),
-        };
+        var policy = BufferPolicies.Named(policyName);
         Console.WriteLine($"{Name}: {Machine.Describe()}");
         using var daemon = PulseDaemon.TryStart(out var noServer) ?? throw new InvalidOperationException(noServer);
         daemon.UseInThisProcess();

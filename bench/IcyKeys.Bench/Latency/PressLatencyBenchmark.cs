@@ -32,7 +32,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
 
     public string Name => "press-latency";
 
-    public string Description => "press → sound through a PulseAudio null sink: [floor|piano|game|game-keys|game-speed2|all] [PRESSES] [--buffer MS] [--block FRAMES] [--window WxH]";
+    public string Description => "press → sound through a PulseAudio null sink: [floor|piano|game|game-keys|game-speed2|all] [PRESSES] [--buffer MS] [--block FRAMES] [--policy NAME] [--window WxH]";
 
     public void Run(string[] args)
     {
@@ -40,6 +40,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
         var presses = 40;
         var buffer = SoundOutputs.DefaultBuffer;
         var block = SoundOutputs.DefaultBlockFrames;
+        var policy = new BufferPolicy();
         var (width, height) = (540, 960);
         for (var i = 0; i < args.Length; i++)
         {
@@ -47,6 +48,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
             {
                 case "--buffer": buffer = TimeSpan.FromMilliseconds(double.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--block": block = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--policy": policy = BufferPolicies.Named(args[++i]); break;
                 case "--window":
                     var size = args[++i].Split('x');
                     (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
@@ -65,14 +67,14 @@ public sealed class PressLatencyBenchmark : IBenchmark
         using var recording = MonitorRecording.Start(daemon, seconds: 900);
         foreach (var c in cases)
         {
-            var result = c == "floor" ? RunFloor(presses, display, recording) : RunCase(c, presses, buffer, block, (width, height), display, recording);
+            var result = c == "floor" ? RunFloor(presses, display, recording) : RunCase(c, presses, buffer, block, policy, (width, height), display, recording);
             result.Print(Name);
         }
         Console.WriteLine($"{Name}: load at the end {Machine.Load()}");
         if (Environment.GetEnvironmentVariable("ICYKEYS_BENCH_RECORDING") is { Length: > 0 } file) recording.Save(file);
     }
 
-    private static PressRun RunCase(string name, int presses, TimeSpan buffer, int block, (int Width, int Height) window, VirtualDisplay display, MonitorRecording recording)
+    private static PressRun RunCase(string name, int presses, TimeSpan buffer, int block, BufferPolicy policy, (int Width, int Height) window, VirtualDisplay display, MonitorRecording recording)
     {
         var inGame = name.StartsWith("game", StringComparison.Ordinal);
         IGameDefinition game = name switch
@@ -96,6 +98,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
             FontFiles = Directory.GetFiles(Path.Combine(content, "fonts"), "*.ttf").Order(StringComparer.Ordinal).ToArray(),
             SoundBuffer = buffer,
             SoundBlockFrames = block,
+            SoundPolicy = policy,
             Seed = 5,
         };
         var prefs = PlayerStore.TutorialDone();
