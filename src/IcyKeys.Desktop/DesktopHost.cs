@@ -7,7 +7,6 @@ using IcyKeys.Desktop.Raylib;
 using IcyKeys.Desktop.Raylib.Rendering;
 using IcyKeys.Desktop.Window;
 using IcyKeys.Engine;
-using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Storage;
 using Raylib_cs;
@@ -33,18 +32,16 @@ public sealed class DesktopHost : IDisposable
     private readonly Log log;
     private readonly SizeReport sizeReport;
     private readonly List<PosixSignalRegistration> signals = [];
-    private readonly Action drawFrame;
     private readonly Action savePicture;
     private GameWindow? window;
     private FrameRenderer? renderer;
     private WindowInput? input;
-    private ISoundOutput? sound;
+    private SoundDevice? sound;
     private volatile bool quitRequested;
     private bool screenshotRequested;
     private bool inBackground;
     private FramePacer pacer = new(FramePacer.FallbackDisplayRate);
     private long last;
-    private int loggedBufferFrames;
 
     public DesktopHost(DesktopOptions options, IGameDefinition game, IPreferences prefs, Log log)
     {
@@ -54,7 +51,6 @@ public sealed class DesktopHost : IDisposable
         NativeHeap.ReturnLargeBlocks();
         World = new World(prefs, options.Seed, log);
         game.Install(World);
-        drawFrame = DrawFrame;
         savePicture = SavePicture;
     }
 
@@ -85,7 +81,7 @@ public sealed class DesktopHost : IDisposable
         window = GameWindow.TryOpen(options, World.Screen, log);
         if (window == null) return false;
         ListenForSignals();
-        OpenSound();
+        sound = SoundDevice.Open(World.Audio, options, log);
         renderer = new FrameRenderer(World, options.ContentRoot, options.FontFiles, log);
         input = WindowInput.Open(World.Input, log);
         pacer = new FramePacer(window.DisplayRate);
@@ -135,8 +131,7 @@ public sealed class DesktopHost : IDisposable
             LeaveBackground();
             last = Stopwatch.GetTimestamp();
         }
-        if (sound is { Lost: true }) LoseSound();
-        else if (sound != null && sound.BufferFrames != loggedBufferFrames) LogBufferGrowth(sound);
+        sound?.Look();
         i.Read(w.Picture);
         if (i.ScreenshotAsked) screenshotRequested = true;
         if (i.FullscreenAsked)
@@ -151,7 +146,7 @@ public sealed class DesktopHost : IDisposable
         FrameStartedAt = now;
         var delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
         last = now;
-        World.RunFrame(delta, drawFrame);
+        RunFrame(delta);
         Frames++;
         if (Frames == 1) LogFirstFrame();
         return true;
@@ -198,13 +193,23 @@ public sealed class DesktopHost : IDisposable
         renderer = null;
         input?.Dispose();
         input = null;
-        CloseSound();
+        sound?.Dispose();
+        sound = null;
         window?.Dispose();
         window = null;
     }
 
-    /// <summary>The frame's picture goes to the driver; it is swapped onto the window while the next frame waits, once drawn.</summary>
-    private void DrawFrame() => renderer!.Submit(window!, screenshotRequested ? savePicture : null);
+    /// <summary>
+    /// The world's frame, then its picture given to the driver (swapped onto the window while the
+    /// next frame waits, once drawn), then the frame's end: what was destroyed goes and a scene
+    /// asked for loads, to be seen from the next frame on.
+    /// </summary>
+    private void RunFrame(float delta)
+    {
+        World.Update(delta);
+        renderer!.Submit(window!, screenshotRequested ? savePicture : null);
+        World.EndFrame();
+    }
 
     private void SavePicture()
     {
@@ -221,7 +226,7 @@ public sealed class DesktopHost : IDisposable
         inBackground = true;
         input!.ReleaseAll(window!.Picture);
         World.Input.EnqueueFocus(false);
-        World.RunFrame(0f, drawFrame);
+        RunFrame(0f);
         sound?.SetPaused(true);
         log.Info("window: in the background, the game is paused");
     }
@@ -253,43 +258,6 @@ public sealed class DesktopHost : IDisposable
             i.Wait(Math.Min(left, InputPollTicks));
             i.Poll();
         }
-    }
-
-    private void OpenSound()
-    {
-        // The list of every sound started only serves tests; a long game would grow it without end.
-        World.Audio.RecordsPlayed = false;
-        if (options.Mute)
-        {
-            log.Info("sound: muted (--mute); the game runs silent");
-            return;
-        }
-        sound = SoundOutputs.TryOpen(World.Audio.Mixer, options.SoundBuffer, options.SoundBlockFrames, options.SoundPolicy, log);
-        if (sound != null) World.Audio.UseDevice();
-    }
-
-    /// <summary>The server or the card went away: the game goes on silent, its sounds kept in step with real time.</summary>
-    private void LoseSound()
-    {
-        log.Warning($"sound: {sound!.LostReason}; the game goes on silent");
-        CloseSound();
-        World.Audio.UseNoDevice();
-    }
-
-    private void LogBufferGrowth(ISoundOutput s)
-    {
-        if (loggedBufferFrames != 0)
-            log.Info($"sound: the server ran dry {s.Underruns} times so far; the buffer {(s.BufferFrames > loggedBufferFrames ? "grows" : "shrinks back")} to {s.BufferFrames * 1000.0 / AudioSystem.SampleRate:0.0} ms ({s.BufferFrames} frames)");
-        loggedBufferFrames = s.BufferFrames;
-    }
-
-    private void CloseSound()
-    {
-        if (sound == null) return;
-        var s = sound;
-        sound = null;
-        s.Dispose();
-        log.Info($"sound: the device took {s.FramesRendered} frames ({(double)s.FramesRendered / AudioSystem.SampleRate:0.0} s), at most {s.LargestRequest} at a time, {s.Underruns} underruns");
     }
 
     private void LogFirstFrame()

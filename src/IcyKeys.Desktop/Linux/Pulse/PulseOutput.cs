@@ -227,8 +227,8 @@ internal sealed unsafe class PulseOutput : ISoundOutput
         if (priority == 0) priority = RealtimePriority.TryRaise() ? 1 : 2;
         var frames = (int)(bytes / FrameBytes);
         if (frames > largestRequest) Volatile.Write(ref largestRequest, frames);
-        // Asked for the whole buffer at once: the server has nothing left to play, so what comes now starts from silence.
-        if (frames >= grantedFrames && framesRendered > 0) fadeLeft = fadeFrames;
+        // Asked for (nearly) the whole buffer at once: the server has run dry, so what comes now starts from silence.
+        if (frames >= grantedFrames * 3 / 4 && framesRendered > 0) fadeLeft = fadeFrames;
         while (bytes >= FrameBytes)
         {
             void* data;
