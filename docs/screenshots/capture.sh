@@ -6,7 +6,10 @@
 #   first-open intro from an empty data directory: intro (the logos over the water, the ice
 #   falling), intro-story (the story's first page), intro-story-3 (its third), intro-splash (the
 #   small logo in the water), my-songs (the "Şarkılarım" list with two songs added by --add-song,
-#   after a drag and a press of its place beside the piano).
+#   after a drag and a press of its place beside the piano), focus-map (the keyboard's focus ring
+#   on a level, moved there with the arrows), focus-my-songs (the ring on the list's first song,
+#   shown by a key after the list was opened by hand), focus-end-screen (a run started with Space
+#   and left to be lost; a key shows the ring on the end screen's natural choice).
 # Usage: docs/screenshots/capture.sh [NAME...]   (all of them when none given)
 # Needs Debian's xvfb, xauth, xdotool and imagemagick.
 set -euo pipefail
@@ -59,6 +62,11 @@ add_own_songs() {
 }
 open_my_songs="$drag_down"'; sleep 1; xdotool mousemove 440 345 mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.5'
 
+# Keys at a desk: the first arrow shows the focus on the newest open level, the next one moves it down a level.
+focus_down='xdotool mousemove 270 480; xdotool key Down; sleep 0.3; xdotool key Down; sleep 0.6'
+focus_shown="$open_my_songs"'; xdotool key shift; sleep 0.3'
+focus_end='xdotool mousemove 270 480 key space; sleep 14; xdotool key shift; sleep 1.5'
+
 # The story's button, pressed four times for the pages and once more for the last button.
 read_story='for i in 1 2 3 4 5; do xdotool mousemove 270 845 mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.3; done; sleep 2.6'
 
@@ -81,6 +89,9 @@ for name in "${names[@]}"; do
     intro-splash) shot intro-splash Menu 7 540x960 "" "$read_story" ;;
     my-songs) shot my-songs Menu 3 540x960 "$all"',"isTutorialDone":1,"ownSongStars_parla-parla-yildiz":2,"ownSongHighScore_parla-parla-yildiz":57' \
       "$open_my_songs" add_own_songs ;;
+    focus-map) shot focus-map Menu 3 540x960 "$progress" "$focus_down" ;;
+    focus-end-screen) shot focus-end-screen Game 3 540x960 "$progress"',"isTutorialDone":1' "$focus_end" ;;
+    focus-my-songs) shot focus-my-songs Menu 3 540x960 "$all"',"isTutorialDone":1' "$focus_shown" add_own_songs ;;
     *) echo "capture: no picture named $name" >&2; exit 2 ;;
   esac
 done

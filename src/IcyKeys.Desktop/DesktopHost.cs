@@ -22,9 +22,6 @@ namespace IcyKeys.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const int ExitOk = 0;
-    public const int ExitNoDisplay = 3;
-
     private const double BackgroundWaitSeconds = 1.0 / 30.0;
     private static readonly long InputPollTicks = Stopwatch.Frequency / 1000;
 
@@ -59,10 +56,10 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames run since the loop started.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>Opens the window and runs the game until it is closed; returns the process exit code.</summary>
-    public int Run()
+    /// <summary>Opens the window and runs the game until it is closed; returns how the process ends.</summary>
+    public ExitCode Run()
     {
-        if (!Open()) return ExitNoDisplay;
+        if (!Open()) return ExitCode.NoDisplay;
         var started = Stopwatch.StartNew();
         while (Step())
         {
@@ -70,7 +67,7 @@ public sealed class DesktopHost : IDisposable
         var seconds = started.Elapsed.TotalSeconds;
         if (seconds > 0) log.Info($"window: {Frames} frames in {seconds:0.0} s ({Frames / seconds:0} fps)");
         Close();
-        return ExitOk;
+        return ExitCode.Done;
     }
 
     /// <summary>Opens the window and the sound and loads the first scene; false (after a log line) when there is no display.</summary>
@@ -154,6 +151,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Where the game's picture sits in the window's pixels.</summary>
     public Letterbox Picture => window?.Picture ?? default;
+
+    /// <summary>The window's input, once the window is open.</summary>
+    internal WindowInput? Input => input;
 
     /// <summary>Stopwatch timestamp at which the last frame started.</summary>
     public long FrameStartedAt { get; private set; }

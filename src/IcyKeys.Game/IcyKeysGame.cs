@@ -1,6 +1,7 @@
 using IcyKeys.Engine;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
+using IcyKeys.Game.Profiles;
 using IcyKeys.Game.Scenes;
 
 namespace IcyKeys.Game;
@@ -22,20 +23,29 @@ public sealed class IcyKeysGame : IGameDefinition
 
     public const string PianoSceneWeb = "PianoSceneWeb";
 
+    /// <summary>"Kim oynuyor?": the family's children, after the splash when there are several.</summary>
+    public const string ProfilesScene = "Profiles";
+
     /// <summary>The build list's scenes in order: the names the command line can start at.</summary>
-    public static IReadOnlyList<string> SceneNames { get; } = [SplashScene, MenuScene, GameScene, PianoScene, PianoSceneWeb];
+    public static IReadOnlyList<string> SceneNames { get; } = [SplashScene, MenuScene, GameScene, PianoScene, PianoSceneWeb, ProfilesScene];
 
     private readonly Func<GameAssets>? assets;
+    private readonly Family? family;
 
     /// <summary>The game with the content folder found beside the program (or up the tree from it).</summary>
     public IcyKeysGame()
     {
     }
 
-    /// <summary>The game with assets made by <paramref name="assets"/> (tests hand in a small fixture song).</summary>
-    public IcyKeysGame(Func<GameAssets> assets)
+    /// <summary>
+    /// The game with assets made by <paramref name="assets"/> (tests hand in a small fixture song)
+    /// and the children of <paramref name="family"/>, whose <see cref="Family.Preferences"/> the
+    /// host must play with. Without a family the host's store is the one child's progress.
+    /// </summary>
+    public IcyKeysGame(Func<GameAssets> assets, Family? family = null)
     {
         this.assets = assets;
+        this.family = family;
     }
 
     /// <summary>
@@ -53,6 +63,8 @@ public sealed class IcyKeysGame : IGameDefinition
     {
         var gameAssets = assets?.Invoke() ?? LoadAssets(ContentFolder.Locate());
         world.Resources.Register(GameAssets.ResourcePath, () => gameAssets);
+        var children = family ?? Family.InMemory(world.Prefs, world.Log);
+        world.Resources.Register(Family.ResourcePath, () => children);
         gameAssets.SongAudio.RegisterFullSongs(world.Resources, id => (uint)id < (uint)gameAssets.Songs.Count ? gameAssets.Songs[id] : null);
         GameMixerGroups.Install(world.Audio);
         world.Resources.Register(Effects.StarCreator.StarResource, () => StarEffectPrefab.Build(world));
@@ -65,5 +77,6 @@ public sealed class IcyKeysGame : IGameDefinition
         scenes.Add(GameScene, GameSceneBuilder.Build);
         scenes.Add(PianoScene, PianoSceneBuilder.Build);
         scenes.Add(PianoSceneWeb, PianoSceneBuilder.Build);
+        scenes.Add(ProfilesScene, ProfilesSceneBuilder.Build);
     }
 }

@@ -2,14 +2,13 @@ using System.CommandLine;
 using IcyKeys.Desktop;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Storage;
+using IcyKeys.Game.Profiles;
 
 namespace IcyKeys;
 
 /// <summary>The executable's options, and the refusal of a command line that names something wrong.</summary>
 public sealed class CommandLine
 {
-    public const int ExitBadUsage = 2;
-
     public CommandLine(IReadOnlyList<string> sceneNames)
     {
         var names = string.Join(", ", sceneNames);
@@ -20,6 +19,11 @@ public sealed class CommandLine
             var name = result.GetValueOrDefault<string?>();
             if (name != null && !sceneNames.Contains(name, StringComparer.Ordinal))
                 result.AddError($"--scene: there is no scene \"{name}\"; the scenes are {names}");
+        });
+        Profile.Validators.Add(static result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } name && ProfileName.Problem(ProfileName.Clean(name), []) is { } why)
+                result.AddError($"--profile: \"{name}\" cannot be a player's name: {why}");
         });
         DataDir.Validators.Add(static result =>
         {
@@ -67,26 +71,34 @@ public sealed class CommandLine
         HelpName = "TRACK",
     };
 
+    public Option<string?> Profile { get; } = new("--profile")
+    {
+        Description = $"Play as this child, added first (with a picture of its own) when the family has no one of that name; up to {ProfileName.MaxLength} letters.",
+        HelpName = "NAME",
+    };
+
+    public Option<bool> ListProfiles { get; } = new("--list-profiles") { Description = "Print the family's players, one a line, and end." };
+
     /// <summary>
     /// Runs <paramref name="run"/> with the parsed options, or prints what is wrong in one line
-    /// (nothing is written anywhere, not even the data folder) and returns <see cref="ExitBadUsage"/>.
+    /// (nothing is written anywhere, not even the data folder) and returns <see cref="ExitCode.BadUsage"/>.
     /// --help and --version print their text and return 0.
     /// </summary>
-    public int Invoke(string[] args, Func<ParseResult, int> run)
+    public ExitCode Invoke(string[] args, Func<ParseResult, ExitCode> run)
     {
-        var root = new RootCommand("Buzlu Tuşlar: a rhythm game of icy piano tiles.") { Fullscreen, Size, DataDir, Mute, Scene, AddSong, Name, Track };
+        var root = new RootCommand("Buzlu Tuşlar: a rhythm game of icy piano tiles.") { Fullscreen, Size, DataDir, Mute, Scene, Profile, ListProfiles, AddSong, Name, Track };
         root.Validators.Add(result =>
         {
             if (result.GetValue(AddSong) is not null) return;
             if (result.GetResult(Name) is not null) result.AddError("--name goes with --add-song FILE");
             else if (result.GetResult(Track) is not null) result.AddError("--track goes with --add-song FILE");
         });
-        root.SetAction(run);
+        root.SetAction(parsed => (int)run(parsed));
         var parsed = root.Parse(args);
-        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        if (parsed.Errors.Count == 0) return (ExitCode)parsed.Invoke();
         using var log = new Log();
         log.Error(parsed.Errors[0].Message);
         Console.Error.WriteLine("icykeys: --help lists the options");
-        return ExitBadUsage;
+        return ExitCode.BadUsage;
     }
 }

@@ -1,3 +1,4 @@
+using IcyKeys.Desktop;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Storage;
 
@@ -5,14 +6,11 @@ namespace IcyKeys;
 
 /// <summary>
 /// Writes an exception nobody caught, on any thread, to the log with its stack before the process
-/// ends, saves what can still be saved, and ends with <see cref="ExitFault"/>; a background task
+/// ends, saves what can still be saved, and ends with <see cref="ExitCode.Fault"/>; a background task
 /// that failed unobserved is logged too. Watches while it lives.
 /// </summary>
 public sealed class CrashLog : IDisposable
 {
-    /// <summary>A fault in the game itself (the log has its stack); the code of "internal software error".</summary>
-    public const int ExitFault = 70;
-
     private readonly Log log;
     private int reported;
 
@@ -26,15 +24,15 @@ public sealed class CrashLog : IDisposable
     /// <summary>The store to flush before the process ends, once there is one.</summary>
     public IPreferences? Store { get; set; }
 
-    /// <summary>Logs <paramref name="fault"/> with its stack and what the process does now; returns <see cref="ExitFault"/>.</summary>
-    public int Report(object fault, string where)
+    /// <summary>Logs <paramref name="fault"/> with its stack and what the process does now; returns <see cref="ExitCode.Fault"/>.</summary>
+    public ExitCode Report(object fault, string where)
     {
         // Two threads failing at once write one report.
-        if (Interlocked.Exchange(ref reported, 1) == 1) return ExitFault;
+        if (Interlocked.Exchange(ref reported, 1) == 1) return ExitCode.Fault;
         log.Error($"crash: {where}: {fault}");
         Store?.Flush();
-        log.Error($"crash: the game ends with exit code {ExitFault}; what was saved before is kept");
-        return ExitFault;
+        log.Error($"crash: the game ends with exit code {(int)ExitCode.Fault}; what was saved before is kept");
+        return ExitCode.Fault;
     }
 
     public void Dispose()
@@ -47,7 +45,7 @@ public sealed class CrashLog : IDisposable
     {
         var code = Report(e.ExceptionObject, $"unhandled on thread \"{Thread.CurrentThread.Name ?? Environment.CurrentManagedThreadId.ToString(System.Globalization.CultureInfo.InvariantCulture)}\"");
         log.Dispose();
-        Environment.Exit(code);
+        Environment.Exit((int)code);
     }
 
     private void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)

@@ -6,14 +6,14 @@ using IcyKeys.Engine.Storage;
 using IcyKeys.Game;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.OwnSongs;
+using IcyKeys.Game.Profiles;
 using IcyKeys.Game.Scenes;
 
 namespace IcyKeys;
 
 /// <summary>
 /// The composition root: the data directory, the log beside the store, the store, the game and its
-/// window. Exit codes: 0 done, 2 a bad option, 3 no display, 4 the data directory cannot be used,
-/// 5 a broken or missing content file, 70 a fault in the game itself (its stack is in the log).
+/// window; how it ends is an <see cref="ExitCode"/>.
 /// </summary>
 public static class Launcher
 {
@@ -22,16 +22,10 @@ public static class Launcher
 
     /// <summary>The window's icon in the content folder (rendered by packaging/icon/render.sh).</summary>
     public const string IconFile = "icon.png";
-    public const int ExitNoDataDirectory = 4;
-    public const int ExitNoContent = 5;
-
-    /// <summary>--add-song was given a file that cannot become a level; nothing was written.</summary>
-    public const int ExitSongRefused = 6;
-
     /// <summary>The fallback font when the game's own is missing: it has every Turkish letter too.</summary>
     private const string SystemFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
-    public static int Run(CommandLine commandLine, ParseResult parsed)
+    public static ExitCode Run(CommandLine commandLine, ParseResult parsed)
     {
         var dataDir = DataDirectory.Resolve(parsed.GetValue(commandLine.DataDir));
         using var log = new Log();
@@ -46,12 +40,12 @@ public static class Launcher
         }
     }
 
-    private static int Run(CommandLine commandLine, ParseResult parsed, string dataDir, Log log, CrashLog crashes)
+    private static ExitCode Run(CommandLine commandLine, ParseResult parsed, string dataDir, Log log, CrashLog crashes)
     {
         if (!DataDirectory.TryCreate(dataDir, out var whyNot))
         {
             log.Error($"data: {whyNot}; choose another with --data-dir");
-            return ExitNoDataDirectory;
+            return ExitCode.NoDataDirectory;
         }
         var logFile = Path.Combine(dataDir, LogFileName);
         try
@@ -61,7 +55,7 @@ public static class Launcher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"data: cannot write {logFile}: {DataDirectory.WhyNotWritable(e)}; choose another folder with --data-dir");
-            return ExitNoDataDirectory;
+            return ExitCode.NoDataDirectory;
         }
         log.Info($"{Title} {GameVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
         log.Info($"data: {dataDir}");
@@ -69,7 +63,10 @@ public static class Launcher
         if (parsed.GetValue(commandLine.AddSong) is { } songFile)
             return AddSong(songFile, parsed.GetValue(commandLine.Name), parsed.GetValue(commandLine.Track), dataDir, log);
 
-        using var prefs = FilePreferences.InDirectory(dataDir, log);
+        if (parsed.GetValue(commandLine.ListProfiles)) return ListProfiles(dataDir, log);
+        using var family = Family.InFolder(dataDir, log);
+        if (parsed.GetValue(commandLine.Profile) is { } child && !TryChoose(family, child, log)) return ExitCode.BadUsage;
+        var prefs = family.Preferences;
         crashes.Store = prefs;
         ContentFolder content;
         GameAssets assets;
@@ -83,7 +80,7 @@ public static class Launcher
         catch (ContentException e)
         {
             log.Error($"content: {e.Message}");
-            return ExitNoContent;
+            return ExitCode.NoContent;
         }
         var size = parsed.GetValue(commandLine.Size);
         var options = new DesktopOptions
@@ -99,25 +96,49 @@ public static class Launcher
             IconFile = content.PathOf(IconFile),
             FontFiles = FontFiles(content),
         };
-        using var host = new DesktopHost(options, new IcyKeysGame(() => assets), prefs, log);
+        using var host = new DesktopHost(options, new IcyKeysGame(() => assets, family), prefs, log);
         return host.Run();
     }
 
     /// <summary>Imports a song of the player's own into the data folder and says where it went, or why not.</summary>
-    private static int AddSong(string file, string? name, string? track, string dataDir, Log log)
+    private static ExitCode AddSong(string file, string? name, string? track, string dataDir, Log log)
     {
         try
         {
-            var song = new OwnSongShelf(dataDir).Add(SongImport.FromFile(file, name, track));
+            var imported = SongImport.FromFile(file, name, track);
+            var song = new OwnSongShelf(dataDir).Add(imported);
             log.Info($"add-song: {file} -> {song.Path}");
-            Console.WriteLine($"\"{song.Title}\" eklendi: {song.Path} ({song.Song.Notes.Count} nota). Haritadaki \"Şarkılarım\" yerinde.");
-            return 0;
+            var details = imported.Details.Length > 0 ? $" {char.ToUpperInvariant(imported.Details[0])}{imported.Details[1..]}." : "";
+            var another = imported.Melody is not null ? " Ezgi için başka bir iz: --track NUMARA." : "";
+            Console.WriteLine($"\"{song.Title}\" eklendi: {song.Path} ({song.Song.Notes.Count} nota).{details}{another} Haritadaki \"Şarkılarım\" yerinde.");
+            return ExitCode.Done;
         }
         catch (ImportException e)
         {
             log.Error($"add-song: {file}: {e.Message}");
             if (e.InnerException is { } why) log.Info($"add-song: {file}: {why.Message}");
-            return ExitSongRefused;
+            return ExitCode.SongRefused;
+        }
+    }
+
+    private static ExitCode ListProfiles(string dataDir, Log log)
+    {
+        foreach (var profile in Family.ListIn(dataDir, log)) Console.WriteLine(profile.Name);
+        return ExitCode.Done;
+    }
+
+    /// <summary>--profile: that child plays, added first when new; a family with no room for them is refused in one line.</summary>
+    private static bool TryChoose(Family family, string name, Log log)
+    {
+        try
+        {
+            family.ChooseByName(name);
+            return true;
+        }
+        catch (ProfileException e)
+        {
+            log.Error($"--profile: {e.Message}");
+            return false;
         }
     }
 

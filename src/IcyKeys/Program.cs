@@ -3,4 +3,4 @@ using IcyKeys.Game;
 
 WindowsConsole.AttachToParent();
 var commandLine = new CommandLine(IcyKeysGame.SceneNames);
-return commandLine.Invoke(args, parsed => Launcher.Run(commandLine, parsed));
+return (int)commandLine.Invoke(args, parsed => Launcher.Run(commandLine, parsed));

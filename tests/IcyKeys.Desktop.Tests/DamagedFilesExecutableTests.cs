@@ -44,6 +44,26 @@ public partial class DamagedFilesExecutableTests(ITestOutputHelper output)
         Assert.Contains(game.ErrorLines, l => l.Contains("is a pipe, socket or device, not a file", StringComparison.Ordinal));
     }
 
+    [SkippableTheory]
+    [InlineData("pipe")]
+    [InlineData("link")]
+    public void A_pipe_or_link_at_the_log_is_moved_aside_and_the_game_starts(string what)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes are made the Linux way here");
+        var data = Fixtures.TempDirectory();
+        var logFile = Path.Combine(data, "icykeys.log");
+        if (what == "pipe" && mkfifo(logFile, 0x180) != 0) throw new IOException("mkfifo failed");
+        if (what == "link") File.CreateSymbolicLink(logFile, "/dev/null");
+
+        using var game = Executable.Start(NoDisplay, "--data-dir", data);
+        Assert.True(game.WaitForExit(Timeout), "the game did not end");
+
+        // No display is the next thing it meets: it got past the log.
+        Assert.Equal(3, game.ExitCode);
+        Assert.Contains(game.ErrorLines, l => l.Contains("warning: log:", StringComparison.Ordinal) && l.Contains("was moved to", StringComparison.Ordinal));
+        Assert.Contains("data: " + data, File.ReadAllText(logFile), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("content/art/manifest.json", "\"file\": \"art/stripe.png\"", "\"file\": \"../../../etc/passwd\"", "manifest.json, line {0}: picture \"stripe\": \"../../../etc/passwd\" is not a path inside the content folder")]
     [InlineData("content/levels.json", "\"cartoonSprite\": \"level_00_happy\"", "\"cartoonSprite\": \"nobody\"", "levels.json, line {0}: level 1 (map position): cartoonSprite \"nobody\" is not a picture")]

@@ -112,7 +112,7 @@ public class ExecutableWindowTests(ITestOutputHelper output)
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
         foreach (var line in game.ErrorLines) output.WriteLine(line);
 
-        Assert.Equal(DesktopHost.ExitNoDisplay, game.ExitCode);
+        Assert.Equal((int)ExitCode.NoDisplay, game.ExitCode);
         Assert.Contains(game.ErrorLines, l => l.Contains("window: the window library could not reach the display", StringComparison.Ordinal));
         Assert.Contains(File.ReadAllLines(Path.Combine(data, "icykeys.log")), l => l.Contains("GLFW: Failed to initialize GLFW", StringComparison.Ordinal));
         Assert.Equal("{\"LatestLevel\": 7}", File.ReadAllText(store));

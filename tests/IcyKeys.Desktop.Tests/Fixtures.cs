@@ -30,14 +30,22 @@ internal static class Fixtures
         return [.. files, "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"];
     }
 
-    /// <summary>A private X server for a window test; without one the test is skipped, saying why.</summary>
+    /// <summary>
+    /// A private X server for a window test. Without one the test is skipped, saying why, on a
+    /// developer's machine; under CI (CI=true, as .ci/run sets), which installs Xvfb, it fails, so
+    /// that CI is never green with its window tests unrun.
+    /// </summary>
     public static VirtualDisplay StartDisplay(ITestOutputHelper output, int width = 540, int height = 960, int? maxClients = null)
     {
         var display = VirtualDisplay.TryStart(width, height, out var whyNot, maxClients: maxClients);
-        if (display == null) output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
-        Skip.If(display == null, $"no X server could be started: {whyNot}");
-        return display;
+        if (display != null) return display;
+        Assert.False(UnderCi, $"no X server could be started under CI: {whyNot}");
+        output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");
+        throw new SkipException($"no X server could be started: {whyNot}");
     }
+
+    /// <summary>The tests run under CI, where what the window tests need is installed.</summary>
+    public static bool UnderCi => Environment.GetEnvironmentVariable("CI") is "true" or "1";
 
     /// <summary>
     /// The options a window test opens the game's window with: muted, the game's content and

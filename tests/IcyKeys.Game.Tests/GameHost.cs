@@ -27,6 +27,10 @@ internal static class GameHost
     /// <summary>A host with the real content and the player's own songs in <paramref name="ownSongs"/>.</summary>
     public static HeadlessHost Create(IPreferences? prefs, Game.OwnSongs.OwnSongShelf ownSongs) => Build(prefs, null, 1, 60, [], ownSongs);
 
+    /// <summary>A host with the real content that plays as the children of <paramref name="family"/> (its store is the family's).</summary>
+    public static HeadlessHost Create(Game.Profiles.Family family, Game.OwnSongs.OwnSongShelf? ownSongs = null, params Song[] fixtures) =>
+        Build(family.Preferences, null, 1, 60, fixtures, ownSongs, family);
+
     /// <summary>
     /// Opens "Game" for <paramref name="songId"/> with game data filled as the level buttons fill
     /// it, for a player who has finished the tutorial unless <paramref name="tutorial"/> is set.
@@ -38,12 +42,13 @@ internal static class GameHost
         return host;
     }
 
-    private static HeadlessHost Build(IPreferences? prefs, LevelCatalogue? levels, int seed, int frameRate, Song[] fixtures, Game.OwnSongs.OwnSongShelf? ownSongs = null)
+    private static HeadlessHost Build(IPreferences? prefs, LevelCatalogue? levels, int seed, int frameRate, Song[] fixtures, Game.OwnSongs.OwnSongShelf? ownSongs = null,
+        Game.Profiles.Family? family = null)
     {
         var real = RealAssets.Value;
         var songs = real.Songs.ToArray();
         foreach (var f in fixtures) songs[f.Id] = f;
-        var game = new IcyKeysGame(() => new GameAssets(real.Content, songs, levels ?? real.Levels, real.Art, ownSongs));
+        var game = new IcyKeysGame(() => new GameAssets(real.Content, songs, levels ?? real.Levels, real.Art, ownSongs), family);
         return new HeadlessHost(new HeadlessOptions { Game = game, Prefs = prefs, Seed = seed, FrameRate = frameRate });
     }
 
@@ -109,10 +114,25 @@ internal static class GameHost
         host.PointerUp(tile.SceneObject, at: new Vector2(0.5f, 0.02f));
     }
 
-    /// <summary>Presses wrong tiles until the bar is empty, then waits for the end screen.</summary>
+    /// <summary>
+    /// A key tapped as a gesture of its own: the tap, then the moment a hand takes before the next
+    /// key (a key that strikes nothing of its own presses its cell once its gesture is over).
+    /// </summary>
+    public static void Strike(this HeadlessHost host, Engine.Input.KeyCode key)
+    {
+        host.KeyPress(key);
+        host.Run(ColumnKeys.ChordSeconds);
+    }
+
+    /// <summary>Presses wrong tiles, each once it is on screen, until the bar is empty, then waits for the end screen.</summary>
     public static void LoseRun(this HeadlessHost host)
     {
-        for (var i = 0; i < 20 && !host.Controller().isGameLost; i++) host.PointerDown(host.NextTile().wrongClicks[0]!, at: new Vector2(0.5f, 0.05f));
+        for (var i = 0; i < 20 && !host.Controller().isGameLost; i++)
+        {
+            var wrong = host.NextTile().wrongClicks[0]!;
+            host.RunUntil(() => host.World.UI.ScreenPointOf(wrong, new Vector2(0.5f, 0.05f)).Y > 0, maxSeconds: 10);
+            host.PointerDown(wrong, at: new Vector2(0.5f, 0.05f));
+        }
         host.Run(1.1);
     }
 

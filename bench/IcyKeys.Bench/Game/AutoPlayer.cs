@@ -13,7 +13,7 @@ namespace IcyKeys.Bench.Game;
 /// </summary>
 internal sealed class AutoPlayer(World world)
 {
-    private const int Holder = InputState.PrimaryPointerId;
+    private const int Holder = InputState.MousePointerId;
     private const int Tapper = 1;
 
     /// <summary>A tile is pressed once its lower end is this far above the bottom of the screen, in screen heights.</summary>

@@ -19,9 +19,9 @@ internal static class GameStart
         for (var tries = 0; tries < 20 && world.Find(PlayTileObject.ObjectName) is { } play && play.GetComponent<PlayTileObject>() is { isClickedToPlayButton: false }; tries++)
         {
             var at = world.UI.ScreenPointOf(play, new Vector2(0.5f, 0.5f));
-            world.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Down, at));
+            world.Input.Enqueue(new PointerEvent(InputState.MousePointerId, PointerPhase.Down, at));
             host.Step();
-            world.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Up, at));
+            world.Input.Enqueue(new PointerEvent(InputState.MousePointerId, PointerPhase.Up, at));
             StepFor(host, 0.3);
         }
     }

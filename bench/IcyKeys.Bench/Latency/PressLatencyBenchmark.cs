@@ -19,7 +19,8 @@ namespace IcyKeys.Bench.Latency;
 /// <summary>
 /// Press → sound, end to end, in the real game: a PulseAudio server of its own with a null sink
 /// as the sound device, the real window on a private X server, presses sent through XTest at
-/// random moments on the free-play piano's keys and on the game's note tiles, and the sink's
+/// random moments on the free-play piano's keys and on the game's note tiles (or the keyboard's
+/// keys that play them: the piano's letters, the column keys), and the sink's
 /// monitor recorded with the time each piece arrived. Each press is timed to its note's first
 /// sample on the monitor, and split into the stages the program itself marks: the press seen by
 /// the input, the frame that delivered it, the play sent, its first block rendered by the mixer,
@@ -32,7 +33,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
 
     public string Name => "press-latency";
 
-    public string Description => "press → sound through a PulseAudio null sink: [floor|piano|game|game-keys|game-speed2|all] [PRESSES] [--buffer MS] [--block FRAMES] [--policy NAME] [--window WxH]";
+    public string Description => "press → sound through a PulseAudio null sink: [floor|piano|game|game-speed2|piano-keys|game-keys|all] [PRESSES] [--buffer MS] [--block FRAMES] [--policy NAME] [--window WxH]";
 
     public void Run(string[] args)
     {
@@ -53,7 +54,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
                     var size = args[++i].Split('x');
                     (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
                     break;
-                case "all": cases.AddRange(["floor", "piano", "game-keys", "game", "game-speed2"]); break;
+                case "all": cases.AddRange(["floor", "piano", "game", "game-speed2", "piano-keys", "game-keys"]); break;
                 case var n when int.TryParse(n, out var count): presses = count; break;
                 default: cases.Add(args[i]); break;
             }
@@ -77,13 +78,13 @@ public sealed class PressLatencyBenchmark : IBenchmark
     private static PressRun RunCase(string name, int presses, TimeSpan buffer, int block, BufferPolicy policy, (int Width, int Height) window, VirtualDisplay display, MonitorRecording recording)
     {
         var inGame = name.StartsWith("game", StringComparison.Ordinal);
+        var atKeys = name.EndsWith("-keys", StringComparison.Ordinal);
         IGameDefinition game = name switch
         {
-            "piano" => new IcyKeysGame(),
-            "game" => MenuStandIn.Game(GameSong),
-            "game-keys" => MenuStandIn.Game(GameSong),
+            "piano" or "piano-keys" => new IcyKeysGame(),
+            "game" or "game-keys" => MenuStandIn.Game(GameSong),
             "game-speed2" => MenuStandIn.Game(GameSong, 2f),
-            _ => throw new ArgumentException($"no case named \"{name}\": floor, piano, game, game-keys, game-speed2"),
+            _ => throw new ArgumentException($"no case named \"{name}\": piano, game, game-speed2, piano-keys, game-keys"),
         };
         using var log = new Log { WriteToConsole = false };
         var content = WindowFrameRateBenchmark.ContentRoot();
@@ -114,9 +115,8 @@ public sealed class PressLatencyBenchmark : IBenchmark
 
         var targets = new TargetBoard();
         if (inGame) GameStart.OpenAndPlay(host);
-        else targets.SetFixed(PianoKeys(world, host));
-        Func<(int X, int Y), string>? columnKey = name == "game-keys" ? at => ColumnKey(host, at) : null;
-        using (var hand = new PressHand(display.Name, presses, targets.For, inGame ? (60, 120) : (700, 1100), seed: 11, columnKey))
+        else targets.SetFixed(atKeys ? PianoLetters : PianoKeys(world, host));
+        using (var hand = new PressHand(display.Name, presses, targets.For, inGame ? (60, 120) : (700, 1100), seed: 11))
         {
             hand.Start();
             var lastSeen = 0L;
@@ -164,7 +164,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
                     GameStart.StepFor(host, 1.5);
                     GameStart.OpenAndPlay(host);
                 }
-                PublishNextTile(host, targets);
+                PublishNextTile(host, targets, atKeys);
             }
             GameStart.StepFor(host, 0.4);
             run.Collections = GC.CollectionCount(0) - collections;
@@ -176,6 +176,9 @@ public sealed class PressLatencyBenchmark : IBenchmark
         return run;
     }
 
+    /// <summary>The letters that play the piano's keys from its lowest C, white keys and black.</summary>
+    private static readonly List<PressTarget> PianoLetters = [.. "asdfghjklwetyuop".Select(c => new PressTarget(0, 0, c.ToString()))];
+
     /// <summary>
     /// The floor: the bare C program's window pressed by the same hand at the piano's pace, its
     /// tone found by the same probe; no stages, since the program marks none.
@@ -185,7 +188,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
         using var floor = FloorProgram.Start();
         var run = new PressRun("floor: a bare X11 + libpulse program (bench/floor/press-floor.c)", recording);
         var targets = new TargetBoard();
-        targets.SetFixed([(270, 480)]);
+        targets.SetFixed([new PressTarget(270, 480)]);
         using (var hand = new PressHand(display.Name, presses, targets.For, (700, 1100), seed: 11, processId: floor.ProcessId))
         {
             hand.Start();
@@ -199,18 +202,10 @@ public sealed class PressLatencyBenchmark : IBenchmark
         return run;
     }
 
-    /// <summary>The column key (D, F, J, K) over the window point's column.</summary>
-    private static string ColumnKey(DesktopHost host, (int X, int Y) at)
-    {
-        var picture = host.Picture;
-        var column = Math.Clamp((int)((at.X - picture.X) / picture.Width * 4), 0, 3);
-        return ((string[])["d", "f", "j", "k"])[column];
-    }
-
     /// <summary>The middle of the lower half of each piano key (where no black key lies over a white one), in window pixels.</summary>
-    private static List<(int X, int Y)> PianoKeys(World world, DesktopHost host)
+    private static List<PressTarget> PianoKeys(World world, DesktopHost host)
     {
-        var keys = new List<(int, int)>();
+        var keys = new List<PressTarget>();
         foreach (var octave in (string[])["Octave4", "Octave5"])
         {
             var o = world.Find(octave)!;
@@ -219,8 +214,10 @@ public sealed class PressLatencyBenchmark : IBenchmark
         return keys;
     }
 
-    /// <summary>The lowest note tile not yet pressed once it is in the lower half of the screen, aimed at its lower part.</summary>
-    private static void PublishNextTile(DesktopHost host, TargetBoard targets)
+    private static readonly string[] ColumnLetters = ["d", "f", "j", "k"];
+
+    /// <summary>The lowest note tile not yet pressed once it is in the lower half of the screen, aimed at its lower part, or its column's key.</summary>
+    private static void PublishNextTile(DesktopHost host, TargetBoard targets, bool atKeys)
     {
         var world = host.World;
         var tiles = world.Find("TilesParent");
@@ -247,12 +244,15 @@ public sealed class PressLatencyBenchmark : IBenchmark
             targets.Clear();
             return;
         }
-        targets.Set(lowest.SceneObject.GetHashCode(), WindowPoint(host, world.UI.ScreenPointOf(lowest.SceneObject, new Vector2(0.5f, 0.3f))));
+        var column = world.MainCamera!.GetComponent<ColumnKeys>()!.ColumnOf(lowest.SceneObject);
+        targets.Set(lowest.SceneObject.GetHashCode(), atKeys
+            ? new PressTarget(0, 0, ColumnLetters[column])
+            : WindowPoint(host, world.UI.ScreenPointOf(lowest.SceneObject, new Vector2(0.5f, 0.3f))));
     }
 
-    private static (int X, int Y) WindowPoint(DesktopHost host, Vector2 screen)
+    private static PressTarget WindowPoint(DesktopHost host, Vector2 screen)
     {
         var p = host.Picture.ScreenToWindow(screen);
-        return ((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
+        return new PressTarget((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
     }
 }

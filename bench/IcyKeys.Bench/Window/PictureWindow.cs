@@ -10,8 +10,8 @@ using IcyKeys.Engine.Storage;
 namespace IcyKeys.Bench.Window;
 
 /// <summary>
-/// The game in the real 540x960 window on a private X server, muted, for tools that play it and
-/// save pictures of what it shows.
+/// The game in the real window (540x960 unless asked otherwise) on a private X server, muted, for
+/// tools that play it and save pictures of what it shows.
 /// </summary>
 internal sealed class PictureWindow : IDisposable
 {
@@ -19,18 +19,18 @@ internal sealed class PictureWindow : IDisposable
     private readonly Log log;
     private readonly string tool;
 
-    private PictureWindow(string tool, string startScene, IGameDefinition game, IPreferences prefs)
+    private PictureWindow(string tool, string startScene, IGameDefinition game, IPreferences prefs, int width, int height)
     {
         this.tool = tool;
-        display = VirtualDisplay.TryStart(540, 960, out var whyNot) ?? throw new InvalidOperationException(whyNot);
+        display = VirtualDisplay.TryStart(width, height, out var whyNot) ?? throw new InvalidOperationException(whyNot);
         display.UseInThisProcess();
         log = new Log { WriteToConsole = false };
         var content = WindowFrameRateBenchmark.ContentRoot();
         var options = new DesktopOptions
         {
             Title = "Buzlu Tuşlar",
-            Width = 540,
-            Height = 960,
+            Width = width,
+            Height = height,
             Mute = true,
             StartScene = startScene,
             ScreenshotDirectory = Path.Combine(Path.GetTempPath(), "icykeys-shots"),
@@ -50,8 +50,8 @@ internal sealed class PictureWindow : IDisposable
     public World World => Host.World;
 
     /// <summary>Opens the window at <paramref name="startScene"/>; <paramref name="tool"/> names the lines it prints.</summary>
-    public static PictureWindow Open(string tool, string startScene, IGameDefinition game, IPreferences prefs) =>
-        new(tool, startScene, game, prefs);
+    public static PictureWindow Open(string tool, string startScene, IGameDefinition game, IPreferences prefs, int width = 540, int height = 960) =>
+        new(tool, startScene, game, prefs, width, height);
 
     public void Steps(int frames)
     {
@@ -62,13 +62,13 @@ internal sealed class PictureWindow : IDisposable
     public void Press(SceneObject target)
     {
         var at = World.UI.ScreenPointOf(target, new Vector2(0.5f, 0.5f));
-        World.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Down, at));
+        World.Input.Enqueue(new PointerEvent(InputState.MousePointerId, PointerPhase.Down, at));
         Host.Step();
-        World.Input.Enqueue(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Up, at));
+        World.Input.Enqueue(new PointerEvent(InputState.MousePointerId, PointerPhase.Up, at));
         Steps(2);
     }
 
-    /// <summary>What the display shows now: the whole 540x960 window, the picture without bars.</summary>
+    /// <summary>What the display shows now: the whole window, the picture without bars.</summary>
     public ScreenCapture Capture() => ScreenCapture.Take(display);
 
     /// <summary>Saves the next frame's picture as <paramref name="dir"/>/<paramref name="name"/>.</summary>

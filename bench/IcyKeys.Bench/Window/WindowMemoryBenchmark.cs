@@ -157,10 +157,10 @@ public sealed class WindowMemoryBenchmark : IBenchmark
         public double Press(SceneObject target)
         {
             var at = world.UI.ScreenPointOf(target, new System.Numerics.Vector2(0.5f, 0.5f));
-            world.Input.Enqueue(new Engine.Input.PointerEvent(Engine.Input.InputState.PrimaryPointerId, Engine.Input.PointerPhase.Down, at));
+            world.Input.Enqueue(new Engine.Input.PointerEvent(Engine.Input.InputState.MousePointerId, Engine.Input.PointerPhase.Down, at));
             host.Step();
             Run(0.08);
-            world.Input.Enqueue(new Engine.Input.PointerEvent(Engine.Input.InputState.PrimaryPointerId, Engine.Input.PointerPhase.Up, at));
+            world.Input.Enqueue(new Engine.Input.PointerEvent(Engine.Input.InputState.MousePointerId, Engine.Input.PointerPhase.Up, at));
             world.Clock.TargetFrameRate = 0;
             var start = Stopwatch.GetTimestamp();
             host.Step();

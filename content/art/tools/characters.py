@@ -422,6 +422,25 @@ def card(song_id, mood):
     return svg
 
 
+# The animals a child can choose as the picture on their card, by the name the profile list keeps.
+ANIMALS = {"lamb": 0, "penguin": 1, "seal": 2, "bear": 3, "bunny": 4, "reindeer": 5, "husky": 7, "owl": 8, "walrus": 9, "cow": 11}
+
+PORTRAIT = 256
+
+
+def portrait(animal):
+    """A child's picture on their card: the song character's happy face close up, in a round frame."""
+    draw, scene = CHARACTERS[ANIMALS[animal]]
+    svg = Svg(PORTRAIT, PORTRAIT)
+    c = PORTRAIT / 2
+    clip = svg.clip(circle(c, c, c - 8))
+    # The card's middle, where every character has its face, fills the circle.
+    s = PORTRAIT / 390
+    inner = group(*(scene(svg) + draw(svg, "happy")), transform=f"translate({f(c - 256 * s)} {f(c - 270 * s)}) scale({s:.4f})")
+    svg.add(group(inner, clip=clip), circle(c, c, c - 8, fill="none", stroke=INK, width=STROKE * 1.4))
+    return svg
+
+
 def own_card():
     """The picture of a song of the player's own: a neutral card, a smiling note on a snowy day,
     the same for a win, a try again and a first star."""

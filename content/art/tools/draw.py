@@ -30,7 +30,7 @@ def catalogue():
         ("tile_white", lambda: pieces.tile("white"), tile_border),
         ("play_button", lambda: pieces.play_button(False), {}),
         ("play_button_pressed", lambda: pieces.play_button(True), {}),
-        ("hold_fill", lambda: pieces.hold_part("fill"), {"border": [20, 20, 20, 20]}),
+        ("hold_fill", lambda: pieces.hold_part("fill"), tile_border),
         ("hold_guide", lambda: pieces.hold_part("guide"), {}),
         ("hold_start", lambda: pieces.hold_part("start"), {}),
         ("touch_marker", lambda: pieces.hold_part("touch"), {}),
@@ -66,9 +66,15 @@ def catalogue():
         ("my_songs_place", scenes.my_songs_place, {}),
         ("song_panel", pieces.song_panel, {"border": [80, 80, 80, 80]}),
         ("song_row", pieces.song_row, {"border": [50, 50, 50, 50]}),
+        ("key_plate", pieces.key_plate, {"border": [40, 40, 40, 40]}),
+        ("focus_ring", pieces.focus_ring, {"border": [64, 64, 64, 64]}),
         ("own_song_card", characters.own_card, {}),
         ("button_remove", lambda: pieces.round_button(pieces.icon_cross, 160, PINK_KEY), {}),
         ("button_close", lambda: pieces.round_button(pieces.icon_cross, 160, BLUE_KEY), {}),
+        ("button_add", lambda: pieces.round_button(pieces.icon_plus, 160, MINT_KEY), {}),
+        ("button_edit", lambda: pieces.round_button(pieces.icon_pencil, 160, GOLD_KEY), {}),
+        ("button_ok", lambda: pieces.round_button(pieces.icon_check, 160, MINT_KEY), {}),
+        ("button_erase", lambda: pieces.round_button(pieces.icon_erase, 160, BLUE_KEY), {}),
     ]
     items += [(f"ice_piece_{i:02d}", (lambda i=i: scenes.ice_piece(i)), {}) for i in range(12)]
     items += [
@@ -119,6 +125,7 @@ def catalogue():
         ("icon_sound_off", pieces.off_icon, {}),
         ("icon_music_off", pieces.off_icon, {}),
     ]
+    items += [(f"profile_{animal}", (lambda a=animal: characters.portrait(a)), {}) for animal in characters.ANIMALS]
     for song_id in range(12):
         for mood in ("happy", "sad", "frozen"):
             items.append((f"level_{song_id:02d}_{mood}", (lambda s=song_id, m=mood: characters.card(s, m)), {}))

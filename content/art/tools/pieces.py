@@ -74,6 +74,36 @@ def icon_cross(c, cy, r):
     return path(f"M{c - k},{cy - k} L{c + k},{cy + k} M{c + k},{cy - k} L{c - k},{cy + k}", fill="none", stroke=SNOW, width=r * 0.18)
 
 
+def icon_plus(c, cy, r):
+    k = r * 0.42
+    return path(f"M{f(c - k)},{f(cy)} L{f(c + k)},{f(cy)} M{f(c)},{f(cy - k)} L{f(c)},{f(cy + k)}", fill="none", stroke=SNOW, width=r * 0.2)
+
+
+def icon_check(c, cy, r):
+    return path(f"M{f(c - r * 0.4)},{f(cy + r * 0.02)} L{f(c - r * 0.1)},{f(cy + r * 0.32)} L{f(c + r * 0.42)},{f(cy - r * 0.3)}",
+                fill="none", stroke=SNOW, width=r * 0.2)
+
+
+def icon_pencil(c, cy, r):
+    """A pencil lying from the lower left to the upper right, its point down."""
+    k = r * 0.5
+    body = polygon([(c - k * 0.55, cy + k * 0.95), (c - k * 0.95, cy + k * 0.55), (c + k * 0.55, cy - k * 0.95), (c + k * 0.95, cy - k * 0.55)],
+                   fill=SNOW, stroke=INK, width=4)
+    tip = polygon([(c - k * 0.55, cy + k * 0.95), (c - k * 0.95, cy + k * 0.55), (c - k * 1.1, cy + k * 1.1)], fill=INK)
+    band = path(f"M{f(c + k * 0.3)},{f(cy - k * 0.95 + k * 0.25)} l{f(k * 0.4)},{f(k * 0.4)}", fill="none", stroke=INK, width=4)
+    return body + tip + band
+
+
+def icon_erase(c, cy, r):
+    """The key that takes back the last letter: a tag pointing left with a cross in it."""
+    w, h = r * 0.62, r * 0.4
+    tag = polygon([(c - w, cy), (c - w * 0.45, cy - h), (c + w, cy - h), (c + w, cy + h), (c - w * 0.45, cy + h)], fill="none", stroke=SNOW, width=r * 0.12)
+    k = r * 0.17
+    x = c + w * 0.25
+    cross = path(f"M{f(x - k)},{f(cy - k)} L{f(x + k)},{f(cy + k)} M{f(x + k)},{f(cy - k)} L{f(x - k)},{f(cy + k)}", fill="none", stroke=SNOW, width=r * 0.1)
+    return tag + cross
+
+
 def icon_play(c, cy, r):
     return polygon([(c - r * 0.28, cy - r * 0.42), (c - r * 0.28, cy + r * 0.42), (c + r * 0.45, cy)], fill=SNOW, stroke=INK, width=4)
 
@@ -180,9 +210,15 @@ def slider_part(kind):
 def hold_part(kind):
     """Parts of a long tile: the fill that grows while it is held, the guide arrow, the markers, the score badge."""
     if kind == "fill":
-        svg = Svg(64, 256)
-        svg.add(rect(0, 0, 64, 256, 20, fill=svg.linear([(0, "#fff2a6", 0.95), (1, GOLD_DEEP, 0.85)])),
-                rect(10, 8, 12, 240, 6, fill=SNOW, opacity=0.5))
+        # Deep water rising in the tile's own shape (the tile's size, corners and outline), its
+        # surface a bright ripple: a held tile turns into the deep blue of a played one.
+        w, h = 270, 320
+        svg = Svg(w, h)
+        svg.add(rect(8, 8, w - 16, h - 16, 34, fill=svg.linear([(0, WATER_TOP), (1, WATER_DEEP)]), stroke=INK, width=STROKE),
+                path(f"M30,24 Q{w * 0.3},14 {w / 2},24 T{w - 30},24", fill="none", stroke=SNOW, width=8, opacity=0.7),
+                circle(70, h * 0.55, 9, fill="none", stroke=SNOW, width=3, opacity=0.45),
+                circle(96, h * 0.72, 6, fill="none", stroke=SNOW, width=3, opacity=0.4),
+                circle(w - 80, h * 0.42, 7, fill="none", stroke=SNOW, width=3, opacity=0.4))
     elif kind == "guide":
         svg = Svg(120, 400)
         for i in range(4):
@@ -327,6 +363,26 @@ def song_panel():
     svg = Svg(320, 320)
     svg.add(rect(6, 6, 308, 308, 56, fill=svg.linear([(0, "#f4fbff"), (1, "#d5ecfb")]), stroke=INK, width=STROKE),
             rect(26, 22, 268, 10, 5, fill=SNOW, opacity=0.8), snowflake(276, 276, 14, color=ICE_MID))
+    return svg
+
+
+def key_plate():
+    """A letter key of the name editor, drawn stretched for the wide space key: a small ice plate."""
+    svg = Svg(120, 120)
+    svg.add(rect(4, 8, 112, 108, 30, fill=ICE_DARK),
+            rect(4, 4, 112, 104, 30, fill=svg.linear([(0, "#e8f7ff"), (1, "#bfe6ff")]), stroke=INK, width=5),
+            rect(26, 14, 68, 7, 3.5, fill=SNOW, opacity=0.8))
+    return svg
+
+
+def focus_ring():
+    """The ring round the button the keys press, drawn stretched: a bright band of frost between deep-ice edges, with glints."""
+    svg = Svg(200, 200)
+    svg.add(rect(12, 12, 176, 176, 54, fill="none", stroke=ICE_DARK, width=24, opacity=0.45),
+            rect(12, 12, 176, 176, 54, fill="none", stroke=INK, width=17),
+            rect(12, 12, 176, 176, 54, fill="none", stroke=SNOW, width=10),
+            rect(22, 22, 156, 156, 44, fill="none", stroke=ICE_DEEP, width=4),
+            sparkle(34, 34, 16), sparkle(166, 166, 11, opacity=0.85))
     return svg
 
 

@@ -14,6 +14,8 @@ ICE = "#c4eafc"
 ICE_MID = "#8fd2f5"
 ICE_DEEP = "#4fa8e6"
 ICE_DARK = "#2f7fc4"
+WATER_TOP = "#1f5590"    # the deep water a played tile turns into
+WATER_DEEP = "#143866"
 SNOW = "#ffffff"
 SNOW_SHADE = "#dcecf8"
 SKY_TOP = "#7cc8f2"
@@ -199,13 +201,14 @@ def snowflake(cx, cy, r, color=SNOW, width=None, opacity=1.0):
 
 def ice_block(svg, x, y, w, h, r, deep=False, glints=True, outline=INK, stroke=STROKE):
     """A rounded block of clear ice with facets and glints: the shape of every ice thing in the game."""
-    top, bottom = (ICE_MID, ICE_DARK) if deep else (ICE_LIGHT, ICE_MID)
+    # A deep block (a long tile) stays light enough for the deep water of a played tile to stand out on it.
+    top, bottom = (ICE_MID, "#6cbcec") if deep else (ICE_LIGHT, ICE_MID)
     fill = svg.linear([(0, top), (1, bottom)])
     out = [rect(x, y, w, h, r, fill=fill, stroke=outline, width=stroke)]
     clip = svg.clip(rect(x, y, w, h, r))
     facets = [
         polygon([(x, y + h * 0.62), (x + w * 0.55, y + h * 0.34), (x + w, y + h * 0.5), (x + w, y + h), (x, y + h)],
-                fill=ICE_DEEP if not deep else ICE_DARK, opacity=0.22),
+                fill=ICE_DEEP, opacity=0.22 if not deep else 0.18),
         polygon([(x + w * 0.1, y), (x + w * 0.62, y), (x + w * 0.18, y + h * 0.42), (x, y + h * 0.3)],
                 fill=SNOW, opacity=0.45),
         polygon([(x + w * 0.72, y), (x + w, y), (x + w, y + h * 0.14), (x + w * 0.66, y + h * 0.22)],

@@ -29,6 +29,8 @@ public static class KeyMap
         list.Add((KeyboardKey.PageUp, KeyCode.PageUp));
         list.Add((KeyboardKey.PageDown, KeyCode.PageDown));
         for (var i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
+        list.Add((KeyboardKey.LeftShift, KeyCode.Shift));
+        list.Add((KeyboardKey.RightShift, KeyCode.Shift));
         return [.. list];
     }
 }

@@ -32,21 +32,21 @@ public sealed class PointerTracker
                 if (edge.Position == mouseAt) return;
                 mouseAt = edge.Position;
                 // The mouse also moves without a button, so hovering reaches the game.
-                if (mouseTracked || (!mouseDown && picture.Contains(mouseAt))) emit(Event(InputState.PrimaryPointerId, PointerPhase.Move, mouseAt, picture, edge));
+                if (mouseTracked || (!mouseDown && picture.Contains(mouseAt))) emit(Event(InputState.MousePointerId, PointerPhase.Move, mouseAt, picture, edge));
                 break;
             case WindowEdgeKind.MouseDown:
                 if (mouseDown) return;
                 MoveMouseTo(edge, picture, emit);
                 mouseDown = true;
                 mouseTracked = picture.Contains(mouseAt);
-                if (mouseTracked) emit(Event(InputState.PrimaryPointerId, PointerPhase.Down, mouseAt, picture, edge));
+                if (mouseTracked) emit(Event(InputState.MousePointerId, PointerPhase.Down, mouseAt, picture, edge));
                 break;
             case WindowEdgeKind.MouseUp:
                 if (!mouseDown) return;
                 if (mouseTracked)
                 {
                     mouseAt = edge.Position;
-                    emit(Event(InputState.PrimaryPointerId, PointerPhase.Up, mouseAt, picture, edge));
+                    emit(Event(InputState.MousePointerId, PointerPhase.Up, mouseAt, picture, edge));
                 }
                 else
                 {
@@ -82,7 +82,7 @@ public sealed class PointerTracker
     /// <summary>Releases every pointer that is down (the window lost the pointers, or closes).</summary>
     public void ReleaseAll(in Letterbox picture, long timestamp, Action<PointerEvent> emit)
     {
-        if (mouseTracked) emit(new PointerEvent(InputState.PrimaryPointerId, PointerPhase.Up, picture.WindowToScreen(mouseAt), timestamp));
+        if (mouseTracked) emit(new PointerEvent(InputState.MousePointerId, PointerPhase.Up, picture.WindowToScreen(mouseAt), timestamp));
         mouseDown = false;
         mouseTracked = false;
         for (var slot = 0; slot < MaxTouches; slot++)
@@ -103,7 +103,7 @@ public sealed class PointerTracker
     {
         if (edge.Position == mouseAt) return;
         mouseAt = edge.Position;
-        if (mouseTracked || picture.Contains(mouseAt)) emit(Event(InputState.PrimaryPointerId, PointerPhase.Move, mouseAt, picture, edge));
+        if (mouseTracked || picture.Contains(mouseAt)) emit(Event(InputState.MousePointerId, PointerPhase.Move, mouseAt, picture, edge));
     }
 
     private void TouchDown(in WindowEdge edge, in Letterbox picture, Action<PointerEvent> emit)

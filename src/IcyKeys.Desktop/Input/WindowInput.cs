@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using IcyKeys.Desktop.Linux.X11;
 using IcyKeys.Desktop.Raylib;
 using IcyKeys.Desktop.Window;
@@ -8,10 +9,10 @@ using IcyKeys.Engine.Input;
 namespace IcyKeys.Desktop.Input;
 
 /// <summary>
-/// The window's mouse, touch points, wheel and keys. The host polls it often while a frame waits
+/// The window's mouse, touch points, wheel, keys and the text they type. The host polls it often while a frame waits
 /// (<see cref="Poll"/>, <see cref="Wait"/>); every edge is queued with the time it was seen, and
-/// <see cref="Read"/> hands all of them, in order, to the world's input at the start of the next
-/// frame, so a press and its release between two frames are both delivered. F11 and F12 are also
+/// <see cref="Read"/> hands all of them, in order and with their times, to the world's input at
+/// the start of the next frame, so a press and its release between two frames are both delivered. F11 and F12 are also
 /// the host's own keys (full screen, screenshot).
 /// </summary>
 public sealed class WindowInput : IDisposable
@@ -40,6 +41,9 @@ public sealed class WindowInput : IDisposable
         log.Info(direct != null ? $"input: {source.Description}" : $"input: {source.Description} ({whyNot})");
         return new WindowInput(input, source, log);
     }
+
+    /// <summary>Where the edges come from.</summary>
+    internal IInputSource Source => source;
 
     /// <summary>A press or release waits to be delivered: the frame should not wait for its time.</summary>
     public bool PressWaiting => queue.HasPressOrRelease;
@@ -76,22 +80,32 @@ public sealed class WindowInput : IDisposable
                 case WindowEdgeKind.KeyDown:
                     if (edge.Key == KeyCode.F11) FullscreenAsked = true;
                     if (edge.Key == KeyCode.F12) ScreenshotAsked = true;
-                    input.EnqueueKeyDown(edge.Key);
+                    input.EnqueueKeyDown(edge.Key, edge.Timestamp);
                     break;
                 case WindowEdgeKind.KeyRepeat:
-                    input.EnqueueKeyDown(edge.Key);
+                    input.EnqueueKeyDown(edge.Key, edge.Timestamp);
                     break;
                 case WindowEdgeKind.KeyUp:
-                    input.EnqueueKeyUp(edge.Key);
+                    input.EnqueueKeyUp(edge.Key, edge.Timestamp);
+                    break;
+                case WindowEdgeKind.Text:
+                    EnqueueText(edge.Character);
                     break;
                 case WindowEdgeKind.Wheel:
-                    input.EnqueueWheel(edge.Notches);
+                    input.EnqueueWheel(edge.Notches, edge.Timestamp);
                     break;
                 default:
                     pointers.Apply(edge, picture, enqueue);
                     break;
             }
         }
+    }
+
+    private void EnqueueText(int character)
+    {
+        if (!Rune.IsValid(character)) return;
+        Span<char> text = stackalloc char[2];
+        input.EnqueueText(text[..new Rune(character).EncodeToUtf16(text)]);
     }
 
     /// <summary>Forgets what waits (input that came while the game was in the background).</summary>
@@ -101,8 +115,9 @@ public sealed class WindowInput : IDisposable
     public void ReleaseAll(in Letterbox picture)
     {
         queue.Clear();
-        pointers.ReleaseAll(picture, Stopwatch.GetTimestamp(), enqueue);
-        foreach (var (_, key) in KeyMap.Pairs) input.EnqueueKeyUp(key);
+        var now = Stopwatch.GetTimestamp();
+        pointers.ReleaseAll(picture, now, enqueue);
+        foreach (var (_, key) in KeyMap.Pairs) input.EnqueueKeyUp(key, now);
     }
 
     public void Dispose() => source.Dispose();

@@ -35,7 +35,7 @@ internal static unsafe class LibraryLog
         var message = Logging.GetLogMessage((nint)format, (nint)args);
         target.Debug($"raylib: {message}");
         if (message != WindowLibraryFailed) return;
-        target.Error($"window: the window library could not reach the display; the game needs a desktop with OpenGL (exit {DesktopHost.ExitNoDisplay})");
-        Environment.Exit(DesktopHost.ExitNoDisplay);
+        target.Error($"window: the window library could not reach the display; the game needs a desktop with OpenGL (exit {(int)ExitCode.NoDisplay})");
+        Environment.Exit((int)ExitCode.NoDisplay);
     }
 }

@@ -10,7 +10,8 @@ namespace IcyKeys.Desktop.Raylib;
 /// The window's input as the window library holds it, where the X server cannot be read
 /// directly: its state is polled (about once a millisecond while a frame waits) and compared with
 /// the last poll. A key pressed and released between two polls still shows in the library's queue
-/// of pressed keys; a mouse click that quick is lost here.
+/// of pressed keys; a mouse click that quick is lost here. Typed text comes from its queue of
+/// characters.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -60,6 +61,8 @@ internal sealed class RaylibInput : IInputSource
         var wheel = R.GetMouseWheelMove();
         if (wheel != 0) into.Add(new WindowEdge(WindowEdgeKind.Wheel, t, now.MousePosition, Notches: wheel));
         SampleKeys(t, into);
+        // What the keys typed since the library's last poll, as its keyboard layout made it.
+        for (var c = R.GetCharPressed(); c != 0; c = R.GetCharPressed()) into.Add(new WindowEdge(WindowEdgeKind.Text, t, Character: c));
     }
 
     private void CompareTouches(long t, EdgeQueue into)

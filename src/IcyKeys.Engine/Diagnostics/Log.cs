@@ -16,7 +16,9 @@ public enum LogLevel
 /// and a long run cannot grow it without end), and lines at or above
 /// <see cref="ConsoleLevel"/> go to standard error; a file can be attached beside the store. The
 /// file is opened without following a link, and once it holds <see cref="FileLimit"/> bytes it
-/// becomes the previous log (".1", replacing the one before) and a new file is begun.
+/// becomes the previous log (".1", replacing the one before) and a new file is begun. A link, a
+/// pipe or a device at the log's name is moved aside and a new file begun; a log whose name is
+/// gone (the data folder deleted while the game runs) is made again before the next line.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -54,27 +56,33 @@ public sealed class Log : IDisposable
 
     /// <summary>
     /// Also appends every line to <paramref name="path"/> (the directory is created). Throws when
-    /// the file cannot be opened, or is a link, a folder, a pipe or a device.
+    /// the file cannot be opened, or is a folder.
     /// </summary>
     public void AttachFile(string path)
     {
         path = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(path);
-        if (dir != null) Directory.CreateDirectory(dir);
+        string? movedAside;
         lock (gate)
         {
             file?.Dispose();
             file = null;
             filePath = path;
-            Open();
+            movedAside = Open();
         }
+        if (movedAside != null) Warning(movedAside);
     }
 
     /// <summary>The previous log file beside <paramref name="path"/>.</summary>
     public static string PreviousFile(string path) => path + ".1";
 
-    private void Open()
+    // Opens the file (its folder made again if it is gone); says what was moved aside, if anything.
+    private string? Open()
     {
+        var dir = Path.GetDirectoryName(filePath);
+        if (dir != null) Directory.CreateDirectory(dir);
+        string? movedAside = null;
+        if (DataFiles.KindAt(filePath!) is var kind and (FileKind.Link or FileKind.Special))
+            movedAside = $"log: {filePath} was {DataFiles.Describe(kind)}; it was moved to {DataFiles.MoveAside(filePath!)} and a new log is begun";
         var stream = DataFiles.OpenToAppend(filePath!);
         fileLength = stream.Length;
         if (fileLength >= FileLimit)
@@ -86,6 +94,7 @@ public sealed class Log : IDisposable
             fileLength = 0;
         }
         file = new StreamWriter(stream) { AutoFlush = true };
+        return movedAside;
     }
 
     // Called under the gate. Writing the log never fails the caller: when the file refuses a
@@ -94,13 +103,14 @@ public sealed class Log : IDisposable
     {
         try
         {
-            var stamped = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line;
+            if (DataFiles.KindAt(filePath!) != FileKind.Regular) Reopen();
+            var stamped = Stamped(line);
             file!.WriteLine(stamped);
             fileLength += System.Text.Encoding.UTF8.GetByteCount(stamped) + 1;
             if (fileLength < FileLimit) return;
             file.Dispose();
             file = null;
-            Open();
+            WriteNote(Open());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -118,6 +128,32 @@ public sealed class Log : IDisposable
         }
     }
 
+    // The file's name is gone or taken by something else: the lines so far are in the file that
+    // was there; the next go to a file at the name again.
+    private void Reopen()
+    {
+        file!.Dispose();
+        file = null;
+        WriteNote(Open());
+    }
+
+    private void WriteNote(string? note)
+    {
+        if (note == null) return;
+        var line = "warning: " + note;
+        Remember(line);
+        file!.WriteLine(Stamped(line));
+        if (WriteToConsole && LogLevel.Warning >= ConsoleLevel) Console.Error.WriteLine("icykeys " + line);
+    }
+
+    private void Remember(string line)
+    {
+        if (lines.Count == MemoryLimit) lines.Dequeue();
+        lines.Enqueue(line);
+    }
+
+    private static string Stamped(string line) => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line;
+
     public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -134,8 +170,7 @@ public sealed class Log : IDisposable
         } + message;
         lock (gate)
         {
-            if (lines.Count == MemoryLimit) lines.Dequeue();
-            lines.Enqueue(line);
+            Remember(line);
             if (file != null) WriteToFile(line);
         }
         if (WriteToConsole && level >= ConsoleLevel) Console.Error.WriteLine("icykeys " + line);

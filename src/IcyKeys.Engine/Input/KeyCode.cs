@@ -9,4 +9,7 @@ public enum KeyCode
     Space, Enter, Escape, Backspace, Tab,
     Left, Right, Up, Down, PageUp, PageDown,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    /// <summary>Either shift key.</summary>
+    Shift,
 }

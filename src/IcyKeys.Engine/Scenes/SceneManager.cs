@@ -78,6 +78,7 @@ public sealed class SceneManager
         var scene = pending;
         pending = null;
         announced = false;
+        world.UI.Focus.Forget();
         foreach (var root in world.Roots.ToArray())
             if (!root.SurvivesSceneLoad) world.Destroy(root);
         world.Lifecycle.ProcessDestroys();

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace IcyKeys.Engine.Storage;
 
 /// <summary>
@@ -103,6 +105,106 @@ public static class DataFiles
         if (!PosixFiles.IsSupported) return;
         using var handle = PosixFiles.OpenFolder(folder);
         RandomAccess.FlushToDisk(handle);
+    }
+
+    /// <summary>
+    /// The name <paramref name="path"/> is kept under when it is set aside: beside it, with
+    /// ".damaged-" and the time (UTC), and a number when that name is taken already.
+    /// </summary>
+    public static string AsideName(string path, DateTime utc, int n) =>
+        path + ".damaged-" + utc.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + (n == 0 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Moves whatever stands at <paramref name="path"/> (a link, a pipe, a folder: the name, not
+    /// what a link points at) to a free <see cref="AsideName"/>, and returns that name; throws
+    /// when it cannot be moved.
+    /// </summary>
+    public static string MoveAside(string path)
+    {
+        var now = DateTime.UtcNow;
+        for (var n = 0; ; n++)
+        {
+            var aside = AsideName(path, now, n);
+            if (KindAt(aside) != FileKind.Missing) continue;
+            try
+            {
+                if (PosixFiles.IsSupported) PosixFiles.MoveName(path, aside);
+                else if (Directory.Exists(path)) Directory.Move(path, aside);
+                else File.Move(path, aside);
+                return aside;
+            }
+            catch (IOException) when (n < 100 && KindAt(aside) != FileKind.Missing)
+            {
+                // Taken between the look and the move: the next number.
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps the regular file at <paramref name="path"/> as it is under a free
+    /// <see cref="AsideName"/>, by a second name for it where the file system has them (nothing is
+    /// copied, however large the file); null when it has not, and the caller copies what it can.
+    /// </summary>
+    public static string? TryLinkAside(string path)
+    {
+        if (!PosixFiles.IsSupported) return null;
+        var now = DateTime.UtcNow;
+        for (var n = 0; n < 100; n++)
+        {
+            var aside = AsideName(path, now, n);
+            if (PosixFiles.TryLink(path, aside, out var error)) return aside;
+            if (error != PosixFiles.NameTaken) return null;
+        }
+        return null;
+    }
+
+    /// <summary>Creates a new file at a free <see cref="AsideName"/> of <paramref name="path"/>.</summary>
+    public static FileStream CreateAside(string path, out string aside)
+    {
+        var now = DateTime.UtcNow;
+        for (var n = 0; ; n++)
+        {
+            aside = AsideName(path, now, n);
+            try
+            {
+                return CreateNew(aside);
+            }
+            catch (IOException) when (n < 100 && KindAt(aside) != FileKind.Missing)
+            {
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts <paramref name="bytes"/> at <paramref name="path"/> in one piece, never torn: a new
+    /// temporary file beside it (made where nothing is; a leftover or a link there is removed, never
+    /// what a link points at, and a folder there, someone's, is moved aside, not emptied), flushed,
+    /// renamed over the old file, the folder synced. Returns where such a folder was moved, if one was.
+    /// </summary>
+    public static string? WriteWhole(string path, ReadOnlySpan<byte> bytes)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        var temp = path + ".tmp";
+        string? folderMoved = null;
+        switch (KindAt(temp))
+        {
+            case FileKind.Missing:
+                break;
+            case FileKind.Directory:
+                folderMoved = MoveAside(temp);
+                break;
+            default:
+                File.Delete(temp);
+                break;
+        }
+        using (var stream = CreateNew(temp))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+        SyncFolder(folder);
+        return folderMoved;
     }
 
     /// <summary>Why a path is refused, in words for the log.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using IcyKeys.Engine.Diagnostics;
 
 namespace IcyKeys.Engine.Storage;
@@ -140,22 +139,26 @@ public sealed class FilePreferences : IPreferences, IDisposable
         foreach (var (k, v) in salvage.Values) values[k] = v;
         if (salvage.IsSound && !cut) return;
         var problems = cut ? [.. salvage.Problems, $"it is larger than {ReadLimit >> 20} MB, far more than any save of the game, and only its first {ReadLimit >> 20} MB were read"] : salvage.Problems;
-        KeepAside(cut ? null : bytes, string.Join("; ", problems), salvage.Values.Count);
+        KeepAside(bytes, cut, string.Join("; ", problems), salvage.Values.Count);
     }
 
-    // A damaged file: a copy is kept aside byte for byte (of a file too large to read whole,
-    // copied from the disk), then the file is written again at once with what could be read, so
-    // no moment passes without the player's progress on the disk.
-    private void KeepAside(byte[]? bytes, string problems, int kept)
+    // A damaged file is kept aside as it is, under a second name where the file system has them
+    // (a huge or sparse file costs no room), else as a copy of the bytes that were read. Then the
+    // file is written again at once with what could be read, so no moment passes without the
+    // player's progress on the disk.
+    private void KeepAside(byte[] bytes, bool cut, string problems, int kept)
     {
+        var keptAs = "the file as it was is kept at";
         try
         {
-            using (var copy = CreateAside(out var aside))
+            SetAsidePath = DataFiles.TryLinkAside(Path);
+            if (SetAsidePath == null)
             {
-                if (bytes != null) copy.Write(bytes);
-                else CopyWhole(copy);
+                using var copy = DataFiles.CreateAside(Path, out var aside);
+                copy.Write(bytes);
                 copy.Flush(flushToDisk: true);
                 SetAsidePath = aside;
+                if (cut) keptAs = $"a copy of its first {ReadLimit >> 20} MB (what was read) is kept at";
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -163,44 +166,18 @@ public sealed class FilePreferences : IPreferences, IDisposable
             Hold($"{Path} is damaged ({problems}) and no copy of it could be kept aside ({e.Message}); it is left as it is, {kept} {(kept == 1 ? "key was" : "keys were")} read, and nothing is saved while the game runs");
             return;
         }
-        log?.Error($"preferences: {Path} was damaged ({problems}); {kept} {(kept == 1 ? "key was" : "keys were")} kept, and the file as it was is kept at {SetAsidePath}");
+        log?.Error($"preferences: {Path} was damaged ({problems}); {kept} {(kept == 1 ? "key was" : "keys were")} kept, and {keptAs} {SetAsidePath}");
         version++;
         TryWrite();
-    }
-
-    private void CopyWhole(FileStream copy)
-    {
-        using var file = DataFiles.TryOpenToRead(Path, out var kind) ?? throw new IOException($"{Path} is now {DataFiles.Describe(kind)}");
-        file.CopyTo(copy);
-    }
-
-    private FileStream CreateAside(out string aside)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (var n = 0; ; n++)
-        {
-            aside = Path + ".damaged-" + stamp + (n == 0 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture));
-            try
-            {
-                return DataFiles.CreateNew(aside);
-            }
-            catch (IOException) when (n < 100 && DataFiles.KindAt(aside) != FileKind.Missing)
-            {
-            }
-        }
     }
 
     // Something that is no save (a link, a pipe, a device) is moved aside as it is and the store starts empty.
     private void MoveAside(string what)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = Path + ".damaged-" + stamp;
-        for (var n = 1; DataFiles.KindAt(aside) != FileKind.Missing; n++) aside = Path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            File.Move(Path, aside);
-            SetAsidePath = aside;
-            log?.Error($"preferences: {Path} is {what}; it was not read and was moved to {aside}, and the game starts without saved progress");
+            SetAsidePath = DataFiles.MoveAside(Path);
+            log?.Error($"preferences: {Path} is {what}; it was not read and was moved to {SetAsidePath}, and the game starts without saved progress");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -264,16 +241,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
     {
         // A folder deleted while the game runs is made again: the progress has a place to go.
         Directory.CreateDirectory(folder);
-        var temp = Path + ".tmp";
-        // A file left by a writer that was killed, or a link someone put there: the name is
-        // removed, never what a link points at, and the new file is made where nothing is.
-        if (DataFiles.KindAt(temp) != FileKind.Missing) File.Delete(temp);
-        using (var stream = DataFiles.CreateNew(temp))
-        {
-            stream.Write(file);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, Path, overwrite: true);
-        DataFiles.SyncFolder(folder);
+        if (DataFiles.WriteWhole(Path, file) is { } folderMoved)
+            log?.Warning($"preferences: a folder stood at {Path}.tmp, where the save is written first; it was moved to {folderMoved}");
     }
 }

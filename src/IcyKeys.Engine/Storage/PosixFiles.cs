@@ -76,6 +76,30 @@ internal static class PosixFiles
         return error is NoEntry or NotAFolder ? FileKind.Missing : throw ErrorOf(error, path);
     }
 
+    /// <summary>
+    /// Gives the file at <paramref name="existing"/> a second name (a hard link, no byte copied);
+    /// false with the error when the file system has no such links or the name is taken.
+    /// </summary>
+    public static bool TryLink(string existing, string newName, out int error)
+    {
+        error = Link(Terminated(existing), Terminated(newName)) == 0 ? 0 : Marshal.GetLastPInvokeError();
+        return error == 0;
+    }
+
+    /// <summary>
+    /// Moves the name <paramref name="from"/> to <paramref name="to"/>, whatever stands there (a
+    /// link is moved, not followed), and never over something already at <paramref name="to"/>.
+    /// </summary>
+    public static void MoveName(string from, string to)
+    {
+        var result = IsLinux
+            ? RenameAt2(CurrentFolder, Terminated(from), CurrentFolder, Terminated(to), NoReplace)
+            : MacRenameExclusive(Terminated(from), Terminated(to), MacRenameExcl);
+        if (result != 0) throw ErrorOf(Marshal.GetLastPInvokeError(), from);
+    }
+
+    public const int NameTaken = 17;
+
     private static FileKind Kind(int mode) => (mode & TypeMask) switch
     {
         RegularType => FileKind.Regular,
@@ -143,6 +167,18 @@ internal static class PosixFiles
 
     // macOS's stat with 64-bit inodes: a 32-bit device, then the 16-bit mode.
     private const int MacModeOffset = 4;
+
+    private const uint NoReplace = 1;
+    private const uint MacRenameExcl = 4;
+
+    [DllImport("libc", EntryPoint = "link", SetLastError = true)]
+    private static extern int Link(byte[] existing, byte[] newName);
+
+    [DllImport("libc", EntryPoint = "renameat2", SetLastError = true)]
+    private static extern int RenameAt2(int fromFolder, byte[] from, int toFolder, byte[] to, uint flags);
+
+    [DllImport("libc", EntryPoint = "renamex_np", SetLastError = true)]
+    private static extern int MacRenameExclusive(byte[] from, byte[] to, uint flags);
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int OpenFile(byte[] path, int flags);

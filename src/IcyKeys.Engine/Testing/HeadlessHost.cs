@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Input;
@@ -23,6 +24,8 @@ public sealed class HeadlessHost : IDisposable
         World = new World(Prefs, options.Seed) { RethrowExceptions = options.RethrowExceptions };
         World.Log.WriteToConsole = options.LogToConsole;
         World.Screen.Resize(options.ScreenWidth, options.ScreenHeight);
+        // Input is stamped on the virtual clock, so the times of keys and pointers are as a player's would be.
+        World.Input.TimeSource = () => (long)Math.Round(World.Clock.RealTime * Stopwatch.Frequency);
         frameSeconds = 1f / Math.Max(1, options.FrameRate);
         options.Game?.Install(World);
     }
@@ -144,6 +147,13 @@ public sealed class HeadlessHost : IDisposable
     public void KeyRepeat(KeyCode key)
     {
         World.Input.EnqueueKeyDown(key);
+        Frame();
+    }
+
+    /// <summary>Text typed on the keyboard, as the window's keyboard layout gives it ("Şule", "ı"): delivered in one frame.</summary>
+    public void Type(string text)
+    {
+        World.Input.EnqueueText(text);
         Frame();
     }
 

@@ -64,8 +64,11 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     protected internal override void Awake() => ShowState();
 
+    protected internal override void OnEnable() => World.UI.Focus.Register(this);
+
     protected internal override void OnDisable()
     {
+        World.UI.Focus.Unregister(this);
         held = false;
         ShowState();
     }

@@ -23,11 +23,11 @@ public abstract class Graphic : Scenes.Component, ITinted
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>
-    /// Takes the presses that code delivers like a finger (<see cref="UISystem.DeliverPointer"/>:
+    /// Takes the presses of keys that press like fingers (<see cref="Input.InputState.BindFingerKeys"/>:
     /// a key playing a column). Off for a control over a play field that only a hand may press,
     /// such as a home or pause button at its top: such a press goes through it to what lies beneath.
     /// </summary>
-    public bool TakesCodePresses { get; set; } = true;
+    public bool TakesKeyPresses { get; set; } = true;
 
     /// <summary>The nearest enabled canvas at or above this object.</summary>
     public Canvas? Canvas

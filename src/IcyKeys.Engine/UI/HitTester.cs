@@ -6,8 +6,9 @@ namespace IcyKeys.Engine.UI;
 
 /// <summary>
 /// Finds the topmost element under a screen point: the last graphic in drawing order that
-/// takes presses (a raycast target on a canvas layer with hit-testing; for a press code
-/// delivers, one that takes such presses) and whose rectangle, as drawn, contains the point.
+/// takes presses (a raycast target on a canvas layer with hit-testing; for a key's finger, one
+/// that takes key presses) and whose rectangle, as drawn, contains the point. Nothing is hit
+/// off the screen, whatever is drawn there.
 /// </summary>
 internal sealed class HitTester
 {
@@ -15,8 +16,11 @@ internal sealed class HitTester
     private readonly List<GraphicEntry> graphics = [];
     private readonly List<(Graphic Graphic, Camera? Camera)> candidates = [];
 
-    public bool Raycast(World world, Vector2 screen, bool fromCode, out Graphic? hit, out Camera? camera)
+    public bool Raycast(World world, Vector2 screen, bool fromKey, out Graphic? hit, out Camera? camera)
     {
+        hit = null;
+        camera = null;
+        if (screen.X < 0 || screen.Y < 0 || screen.X > world.Screen.Width || screen.Y > world.Screen.Height) return false;
         order.Collect(world);
         candidates.Clear();
         var layers = order.Layers;
@@ -29,7 +33,7 @@ internal sealed class HitTester
             for (var g = 0; g < graphics.Count; g++)
             {
                 var entry = graphics[g];
-                if (entry.HitTestable && entry.Graphic.RaycastTarget && (!fromCode || entry.Graphic.TakesCodePresses))
+                if (entry.HitTestable && entry.Graphic.RaycastTarget && (!fromKey || entry.Graphic.TakesKeyPresses))
                     candidates.Add((entry.Graphic, layerCamera));
             }
         }
@@ -43,8 +47,6 @@ internal sealed class HitTester
                 return true;
             }
         }
-        hit = null;
-        camera = null;
         return false;
     }
 

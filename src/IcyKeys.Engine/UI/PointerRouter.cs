@@ -24,8 +24,8 @@ internal sealed class PointerRouter
         this.world = world;
     }
 
-    /// <summary>Routes one event; <paramref name="fromCode"/> for a press code delivers, which only some graphics take.</summary>
-    public void Deliver(PointerEvent e, bool fromCode)
+    /// <summary>Routes one event; <paramref name="fromKey"/> for a key's finger, whose presses only some graphics take.</summary>
+    public void Deliver(PointerEvent e, bool fromKey)
     {
         if (!tracks.TryGetValue(e.PointerId, out var track))
         {
@@ -36,9 +36,9 @@ internal sealed class PointerRouter
         }
         var data = track.Data;
         if (e.Phase == PointerPhase.Up && track.IsDown && e.Position != data.Position)
-            Deliver(e with { Phase = PointerPhase.Move }, fromCode);
+            Deliver(e with { Phase = PointerPhase.Move }, fromKey);
 
-        hitTester.Raycast(world, e.Position, fromCode, out var graphic, out var camera);
+        hitTester.Raycast(world, e.Position, fromKey, out var graphic, out var camera);
         var hit = graphic?.SceneObject;
         data.Delta = e.Position - data.Position;
         data.Position = e.Position;
@@ -58,7 +58,7 @@ internal sealed class PointerRouter
                 break;
             case PointerPhase.Up:
                 if (track.IsDown) Release(track, hit);
-                Hover(track, e.PointerId == InputState.PrimaryPointerId ? hit : null);
+                Hover(track, e.PointerId == InputState.MousePointerId ? hit : null);
                 break;
         }
     }

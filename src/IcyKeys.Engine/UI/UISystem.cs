@@ -25,7 +25,11 @@ public sealed class UISystem
     {
         this.world = world;
         router = new PointerRouter(world);
+        Focus = new KeyboardFocus(world);
     }
+
+    /// <summary>The keyboard's focus: the element a key presses.</summary>
+    public KeyboardFocus Focus { get; }
 
     /// <summary>
     /// The element whose click is being handled, while its click handlers run (a handler shared
@@ -43,7 +47,7 @@ public sealed class UISystem
     public SceneObject? ElementAt(Vector2 screen)
     {
         LayoutCanvases();
-        return hitTester.Raycast(world, screen, fromCode: false, out var graphic, out _) ? graphic!.SceneObject : null;
+        return hitTester.Raycast(world, screen, fromKey: false, out var graphic, out _) ? graphic!.SceneObject : null;
     }
 
     /// <summary>
@@ -74,6 +78,19 @@ public sealed class UISystem
         return Vector2.Transform(local, ScreenProjection.LocalToScreen(o.Transform, world.Screen, camera));
     }
 
+    /// <summary>The screen rectangle (pixels, origin top left) that the corners of the object's rectangle span, as drawn.</summary>
+    public void ScreenBoundsOf(SceneObject o, out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var p = ScreenPointOf(o, new Vector2(corner & 1, corner >> 1));
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+    }
+
     /// <summary>World to screen pixels through <paramref name="camera"/>, or by the overlay mapping when it is null.</summary>
     public Vector2 WorldToScreenPoint(Camera? camera, Vector3 worldPoint)
     {
@@ -101,23 +118,21 @@ public sealed class UISystem
         return true;
     }
 
-    /// <summary>
-    /// Hands one pointer event of code that presses like a finger (a key that plays a column) to
-    /// the elements it concerns, at once, by the host's pointers' rules, but past the graphics that
-    /// do not take such presses (<see cref="Graphic.TakesCodePresses"/>). Its pointer id is its
-    /// own: the input's pointer state never sees it.
-    /// </summary>
-    public void DeliverPointer(PointerEvent e)
-    {
-        LayoutCanvases();
-        router.Deliver(e, fromCode: true);
-    }
-
     /// <summary>Hands one of the host's pointer events to the elements it concerns; the input does this at a frame's start.</summary>
     internal void DeliverHostPointer(PointerEvent e)
     {
         LayoutCanvases();
-        router.Deliver(e, fromCode: false);
+        router.Deliver(e, fromKey: false);
+    }
+
+    /// <summary>
+    /// Hands a press or release of a key's finger to the elements it concerns, by the pointers'
+    /// rules, but past the graphics that take no key presses (<see cref="Graphic.TakesKeyPresses"/>).
+    /// </summary>
+    internal void DeliverKeyPointer(PointerEvent e)
+    {
+        LayoutCanvases();
+        router.Deliver(e, fromKey: true);
     }
 
     internal void Register(Canvas canvas) => canvases.Add(canvas);

@@ -20,10 +20,14 @@ public sealed class MusicManager : Component
 
     public static MusicManager? Of(World world) => world.Find(ObjectName)?.GetComponent<MusicManager>();
 
-    protected override void Start()
+    protected override void Start() => ReadSwitch();
+
+    /// <summary>Takes the saved switch as it is now (on its first frame, and when another child plays): the menu music plays while it is on.</summary>
+    public void ReadSwitch()
     {
         isMusicActive = PlayerSwitch.ReadAtStart(World.Prefs, SaveKeys.Music);
-        if (isMusicActive) PlaySound(MenuMusic);
+        if (!isMusicActive) PlayerSwitch.Silence(Player);
+        else if (!Player.IsPlaying) PlaySound(MenuMusic);
     }
 
     public void PlaySound(int soundId)

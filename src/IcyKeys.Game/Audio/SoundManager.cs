@@ -26,7 +26,10 @@ public sealed class SoundManager : Component
     /// <summary>The sound-effect player of the scene object "Sound", if there is one.</summary>
     public static SoundManager? Of(World world) => world.Find(ObjectName)?.GetComponent<SoundManager>();
 
-    protected override void Start() => isSoundActive = PlayerSwitch.ReadAtStart(World.Prefs, SaveKeys.Sound);
+    protected override void Start() => ReadSwitch();
+
+    /// <summary>Takes the saved switch as it is now (on its first frame, and when another child plays).</summary>
+    public void ReadSwitch() => SwitchTo(PlayerSwitch.ReadAtStart(World.Prefs, SaveKeys.Sound));
 
     public void PlaySound(int soundId) => ClipPlayer.Play(Player, isSoundActive, sounds, soundId);
 

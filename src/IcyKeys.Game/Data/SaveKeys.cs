@@ -15,6 +15,12 @@ public static class SaveKeys
     public const string FirstOpen = "FirstOpen";
     public const string AnimationCompleted = "AnimationCompleted";
     public const string GameTutorialFirstPart = "GameTutorialFirstPart";
+
+    /// <summary>1 once a game's first note tiles have come in (explained, or pressed before they needed it).</summary>
+    public const string GameTutorialTiles = "GameTutorialTiles";
+
+    /// <summary>1 once a long tile has been explained: "hold" is taught once, on the first long tile.</summary>
+    public const string GameTutorialHold = "GameTutorialHold";
     public const string IsTutorialDone = "isTutorialDone";
     public const string Sound = "Sound";
     public const string Music = "Music";

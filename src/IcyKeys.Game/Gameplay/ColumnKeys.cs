@@ -1,31 +1,39 @@
+using System.Diagnostics;
 using System.Numerics;
 using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game.Tutorials;
 
 namespace IcyKeys.Game.Gameplay;
 
 /// <summary>
 /// The keyboard on the play field, on the main camera: D F J K (also 1 2 3 4 and the arrow keys
-/// ← ↓ ↑ →) play the four columns, each key a finger of its own. A key goes down where a finger
-/// would press its column at the height of the next note tile to play (the lowest one neither
-/// pressed nor missed), just above that tile's lower end: in the tile's column it presses the
-/// tile, so a long tile is held, and in another column it presses that row's cell there. It stays
-/// down while the key is held and lets go when the key comes up; the system's key repeat does
-/// nothing. Before the play button, the key of the play button's column, Space and Enter press
-/// the play button. Key presses take the pointers' path through the hit-testing, so whatever lies
-/// on top (a tutorial's overlay, the panel after the loss) takes them as it takes a finger, but
-/// the home and pause buttons over the field's top let them through to the tile or cell beneath,
-/// and a tile still above the screen's top is pressed all the same; while the game is paused or
-/// lost no key presses anew. While keys are in use, each column shows its
-/// key letter at its foot.
+/// ← ↓ ↑ →) play the four columns, each key a finger of its own that the input presses and lets
+/// go with the key (<see cref="IFingerKeys"/>); this says where it presses. A key goes down where a
+/// finger would press its column at the height of the next note tile to play (the lowest one
+/// neither pressed nor missed), just above that tile's lower end; before the play button, the key
+/// of the play button's column presses the button, and while a tutorial waits for a tap on its
+/// panel every column key taps the panel, as the panel's hint says. Keys struck within
+/// <see cref="ChordSeconds"/> of the first of them are one gesture (a small hand on several keys
+/// at once): the key of the tile's column plays it and the others press nothing; when none of them
+/// is in its column, the first presses its cell on that row once the gesture is over, one wrong
+/// move. A key presses only on screen, never a tile still above its top. Key presses take the
+/// pointers' path through the hit-testing, so whatever lies on top (a tutorial's overlay, the
+/// panel after the loss) takes them as it takes a finger, but the home and pause buttons over the
+/// field's top let them through to the tile or cell beneath; the system's key repeat does
+/// nothing; while the game is paused or lost no key presses anew. Space and Enter press the
+/// waiting play button. While keys are in use, each column shows its key letter at its foot.
 /// </summary>
-public sealed class ColumnKeys : Component
+public sealed class ColumnKeys : Component, IFingerKeys
 {
     public const int Columns = 4;
 
     /// <summary>How far above a tile's lower end a key presses, in field units.</summary>
     public const float PressInset = 20;
+
+    /// <summary>Play keys struck within this many seconds of the first of them are one gesture (a hand striking several at once).</summary>
+    public const double ChordSeconds = 0.04;
 
     /// <summary>The letter of each column's key: shown at the column's foot and named in the tutorials.</summary>
     public static readonly string[] Letters = ["D", "F", "J", "K"];
@@ -49,12 +57,14 @@ public sealed class ColumnKeys : Component
     /// <summary>The play button's key letter, shown on it while it waits and keys are in use.</summary>
     public Text? PlayLetter;
 
-    private readonly bool[] down = new bool[PlayKeys.Length];
-    private readonly Vector2[] downAt = new Vector2[PlayKeys.Length];
-    private readonly int[] pressing = new int[PlayKeys.Length];
+    private static readonly long ChordTicks = (long)(ChordSeconds * Stopwatch.Frequency);
 
-    /// <summary>The finger of play key <paramref name="keyIndex"/>; keys are no pointers, so their fingers count down from −1.</summary>
-    public static int FingerId(int keyIndex) => -1 - keyIndex;
+    // The gesture under way: when its first key went down, whether it has played (or missed) its
+    // target, and its first key while that waits to press a cell.
+    private bool gestureOpen;
+    private long gestureStart;
+    private bool gestureSettled;
+    private KeyCode waitingKey;
 
     /// <summary>The column (0 to 3, left to right) of a tile, a wrong tile or the play button on the field.</summary>
     public int ColumnOf(SceneObject onField)
@@ -63,76 +73,79 @@ public sealed class ColumnKeys : Component
         return Math.Clamp((int)MathF.Round(onField.Transform.LocalPosition.X / columnWidth + (Columns - 1) / 2f), 0, Columns - 1);
     }
 
+    protected override void OnEnable()
+    {
+        World.Input.BindFingerKeys(this, PlayKeys);
+        World.Input.BindFingerKeys(this, KeyCode.Space, KeyCode.Enter);
+    }
+
+    protected override void OnDisable() => World.Input.UnbindFingerKeys(this);
+
     protected override void Update()
     {
-        var input = World.Input;
-        ShowLetters(input.KeysInUse);
-        var pressesAllowed = Controller is { isGameLost: false } && Pause is not { IsPaused: true };
-        var count = 0;
-        for (var i = 0; i < PlayKeys.Length; i++)
-        {
-            if (down[i] && input.KeyWentUp(PlayKeys[i])) Release(i);
-            if (pressesAllowed && input.KeyWentDown(PlayKeys[i])) pressing[count++] = i;
-        }
-        PressAll(count);
-        // A key tapped within one frame went down and up again in it.
-        for (var i = 0; i < PlayKeys.Length; i++)
-            if (down[i] && !input.KeyHeld(PlayKeys[i])) Release(i);
-        if (pressesAllowed && (input.KeyWentDown(KeyCode.Space) || input.KeyWentDown(KeyCode.Enter))) TapPlayButton();
+        ShowLetters(World.Input.KeysInUse);
+        PressWaitingKey();
     }
 
     /// <summary>
-    /// Presses the keys that went down together. The one in the next tile's column goes first,
-    /// so two keys struck at once on two rows play both, whichever of them the table lists first.
+    /// Where a key presses as it goes down: Space and Enter the waiting play button; a play key the
+    /// panel a tutorial waits to have tapped, the play button in its column, or the next tile in its
+    /// column; it plays them for its whole gesture, whose other keys press nothing. A play key that
+    /// strikes none of them waits until its gesture is over (<see cref="Update"/>).
     /// </summary>
-    private void PressAll(int count)
+    public bool TryGetPressPoint(KeyCode key, long timestamp, out Vector2 screen)
     {
-        while (count > 0)
+        screen = default;
+        if (!PressesAllowed) return false;
+        if (key is KeyCode.Space or KeyCode.Enter)
         {
-            var tile = NextTile();
-            var pick = 0;
-            if (tile != null)
-            {
-                var column = ColumnOf(tile.SceneObject);
-                for (var j = 0; j < count; j++)
-                {
-                    if (pressing[j] % Columns != column) continue;
-                    pick = j;
-                    break;
-                }
-            }
-            var key = pressing[pick];
-            pressing[pick] = pressing[--count];
-            Press(key, tile);
+            if (WaitingPlayButton() is not { } play) return false;
+            screen = World.UI.ScreenPointOf(play, Centre);
+            return true;
         }
+        var sameGesture = gestureOpen && timestamp - gestureStart <= ChordTicks;
+        if (!sameGesture)
+        {
+            gestureOpen = true;
+            gestureStart = timestamp;
+            gestureSettled = false;
+            waitingKey = KeyCode.None;
+        }
+        if (gestureSettled) return false;
+        if (TargetInColumn(ColumnOf(key)) is { } target)
+        {
+            gestureSettled = true;
+            waitingKey = KeyCode.None;
+            screen = target;
+            return OnScreen(screen);
+        }
+        if (!sameGesture) waitingKey = key;
+        return false;
     }
 
-    private void Press(int key, TileObject? next)
+    /// <summary>Lets the first key of a gesture that struck nothing of its own press its cell, once the gesture is over.</summary>
+    private void PressWaitingKey()
     {
-        var column = key % Columns;
-        Vector2 at;
-        if (WaitingPlayButton() is { } play && ColumnOf(play) == column) at = World.UI.ScreenPointOf(play, Centre);
-        else if (next != null) at = PointOnRow(next, column);
-        else return;
-        World.UI.DeliverPointer(new PointerEvent(FingerId(key), PointerPhase.Down, at));
-        down[key] = true;
-        downAt[key] = at;
+        if (waitingKey == KeyCode.None || World.Input.Now - gestureStart < ChordTicks) return;
+        var key = waitingKey;
+        waitingKey = KeyCode.None;
+        gestureSettled = true;
+        if (PressesAllowed && NextTile() is { } next && PointOnRow(next, ColumnOf(key)) is var at && OnScreen(at)) World.Input.PressLikeFinger(key, at);
     }
 
-    private void Release(int key)
+    /// <summary>What a key of <paramref name="column"/> plays: the panel a tutorial waits to have tapped, the waiting play button in the column, or the next tile in the column.</summary>
+    private Vector2? TargetInColumn(int column)
     {
-        down[key] = false;
-        World.UI.DeliverPointer(new PointerEvent(FingerId(key), PointerPhase.Up, downAt[key]));
+        if (TutorialManager.Instance?.TapToGoOn is { } panel) return World.UI.ScreenPointOf(panel, Centre);
+        if (WaitingPlayButton() is { } play) return ColumnOf(play) == column ? World.UI.ScreenPointOf(play, Centre) : null;
+        return NextTile() is { } next && ColumnOf(next.SceneObject) == column ? PointOnRow(next, column) : null;
     }
 
-    private void TapPlayButton()
-    {
-        if (WaitingPlayButton() is not { } play) return;
-        var at = World.UI.ScreenPointOf(play, Centre);
-        var finger = FingerId(PlayKeys.Length);
-        World.UI.DeliverPointer(new PointerEvent(finger, PointerPhase.Down, at));
-        World.UI.DeliverPointer(new PointerEvent(finger, PointerPhase.Up, at));
-    }
+    private bool PressesAllowed => Controller is { isGameLost: false } && Pause is not { IsPaused: true };
+
+    private static int ColumnOf(KeyCode key) => Array.IndexOf(PlayKeys, key) % Columns;
+
+    private bool OnScreen(Vector2 at) => at.X >= 0 && at.Y >= 0 && at.X <= World.Screen.Width && at.Y <= World.Screen.Height;
 
     /// <summary>The lowest note tile that is neither pressed nor below the field's foot (missed already).</summary>
     private TileObject? NextTile()

@@ -71,6 +71,9 @@ public sealed class GamePause : Component
         else Pause();
     }
 
+    /// <summary>A run is going on and not paused: between the play button and the loss, with no pause on screen.</summary>
+    public bool CanPause => !IsPaused && Controller is { isGameLost: false } && PlayStarted && PauseButton is { SceneObject.ActiveInHierarchy: true };
+
     /// <summary>The pause button, Escape or P: pauses a running game; before the play button, after the loss or when paused already it does nothing.</summary>
     public void Pause()
     {
@@ -89,13 +92,13 @@ public sealed class GamePause : Component
 
     private bool Freeze()
     {
-        if (IsPaused || Controller is null || Controller.isGameLost || !PlayStarted || PauseButton is not { SceneObject.ActiveInHierarchy: true }) return false;
+        if (!CanPause) return false;
         timeScaleBefore = TutorialManager.Instance?.TimeScaleAfterShowing ?? World.Clock.TimeScale;
         IsPaused = true;
         Board?.SetActive(true);
         CountText?.SceneObject.SetActive(false);
-        if (ScoreText != null) ScoreText.Content = Controller.currentScore.ToString(CultureInfo.InvariantCulture);
-        PauseButton.FreezeGame();
+        if (ScoreText != null) ScoreText.Content = Controller!.currentScore.ToString(CultureInfo.InvariantCulture);
+        PauseButton!.FreezeGame();
         HoldSong(true);
         World.Log.Info($"mola: oyun durdu (zaman ölçeği {timeScaleBefore})");
         return true;

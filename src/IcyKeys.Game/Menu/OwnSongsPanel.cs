@@ -143,6 +143,12 @@ public sealed class OwnSongsPanel : Component
         try
         {
             shelf.Remove(song, World.Prefs);
+            // The song was the family's: every child's stars and best score on it go with it.
+            Profiles.Family.Of(World).ChangeOthers(store =>
+            {
+                store.DeleteKey(song.StarKey);
+                store.DeleteKey(song.HighScoreKey);
+            });
             Show($"\"{song.Title}\" silindi");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

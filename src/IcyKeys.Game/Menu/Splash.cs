@@ -5,7 +5,10 @@ using IcyKeys.Engine.Time;
 
 namespace IcyKeys.Game.Menu;
 
-/// <summary>The splash scene's logo: its animation plays and the menu follows after <see cref="MenuDelaySeconds"/>.</summary>
+/// <summary>
+/// The splash scene's logo: its animation plays and the menu follows after <see cref="MenuDelaySeconds"/>,
+/// or "Kim oynuyor?" when the family has more than one child to choose from.
+/// </summary>
 public sealed class Splash : Component
 {
     public const string Trigger = "Splash";
@@ -25,6 +28,7 @@ public sealed class Splash : Component
     private IEnumerator Delay()
     {
         yield return Wait.Seconds(MenuDelaySeconds);
-        World.Scenes.LoadScene(MenuBuildIndex);
+        if (Profiles.Family.Of(World).AskWhoPlays) World.Scenes.LoadScene(IcyKeysGame.ProfilesScene);
+        else World.Scenes.LoadScene(MenuBuildIndex);
     }
 }

@@ -7,8 +7,9 @@ namespace IcyKeys.Game.OwnSongs;
 /// The level an own song plays as, tuned from the song itself as the twelve levels are tuned by
 /// hand: its usual note makes a tile about 1.1 columns tall, notes from 1.4 times the usual one are
 /// long tiles, and the starting speed follows its tempo, so that about 1.6 tiles a second reach
-/// the bottom (the middle of the map), between 0.7 and 1.2 times the written tempo. A song that
-/// cannot be a fair level is refused here with its reason.
+/// the bottom (the middle of the map), between 0.5 and 1.2 times the written tempo, and never
+/// more than the map's fastest level asks (2.2 tiles a second). A song that cannot be a fair
+/// level is refused here with its reason.
 /// </summary>
 public sealed record LevelTuning(float BaseLength, float LongTileThreshold, float GameSpeed)
 {
@@ -17,14 +18,14 @@ public sealed record LevelTuning(float BaseLength, float LongTileThreshold, floa
 
     public const float MaxPassSeconds = SongFile.MaxSongSeconds;
 
-    /// <summary>Above this many tiles a second at the starting speed (the hardest level starts at 2.2) a child cannot keep up.</summary>
-    public const float MaxTilesPerSecond = 3f;
+    /// <summary>The map's own range of tiles a second at a level's starting speed: its easiest level and its hardest.</summary>
+    public const float MapSlowestTilesPerSecond = 1.29f, MapFastestTilesPerSecond = 2.2f;
 
     /// <summary>Two taps closer than this at the starting speed are too fast for a child's finger.</summary>
     public const float MinTapSeconds = 0.15f;
 
     private const float WantedTilesPerSecond = 1.6f;
-    private const float SlowestSpeed = 0.7f;
+    private const float SlowestSpeed = 0.5f;
     private const float FastestSpeed = 1.2f;
     private const float UsualTileColumns = 1.1f;
     private const float LongFromUsual = 1.4f;
@@ -36,16 +37,16 @@ public sealed record LevelTuning(float BaseLength, float LongTileThreshold, floa
         if (notes.Count == 0) throw new ImportException("şarkıda hiç nota yok");
         var tiles = Tiles(song);
         if (notes.Count < MinNotes || tiles.Count <= PoolingController.FirstRows)
-            throw new ImportException($"şarkı bir bölüm için çok kısa: {notes.Count} nota, {tiles.Count} tuş; en az {MinNotes} nota ve {PoolingController.FirstRows + 1} tuş gerekir");
+            throw new ImportException($"şarkı bir seviye için çok kısa: {notes.Count} nota, {tiles.Count} tuş; en az {MinNotes} nota ve {PoolingController.FirstRows + 1} tuş gerekir");
         var pass = notes.Sum(n => n.Seconds);
         if (notes.Count > Arranger.MaxNotes || pass > MaxPassSeconds)
-            throw new ImportException($"şarkı bir bölüm için çok uzun: {notes.Count} nota, {pass:0} saniye; en çok {Arranger.MaxNotes} nota ve {MaxPassSeconds:0} saniye olabilir");
+            throw new ImportException($"şarkı bir seviye için çok uzun: {notes.Count} nota, {pass:0} saniye; en çok {Arranger.MaxNotes} nota ve {MaxPassSeconds:0} saniye olabilir");
 
         var perSecond = tiles.Count / pass;
         var speed = Math.Clamp(WantedTilesPerSecond / perSecond, SlowestSpeed, FastestSpeed);
         var shortestTap = tiles.Min(t => t.Seconds) / speed;
-        if (perSecond * speed > MaxTilesPerSecond || shortestTap < MinTapSeconds)
-            throw new ImportException($"şarkı basılamayacak kadar hızlı: saniyede {perSecond * speed:0.0} tuş, en kısası {shortestTap:0.00} saniye; en çok {MaxTilesPerSecond:0} tuş ve en az {MinTapSeconds:0.00} saniye olmalı");
+        if (perSecond * speed > MapFastestTilesPerSecond + 0.005f || shortestTap < MinTapSeconds)
+            throw new ImportException($"şarkı basılamayacak kadar hızlı: saniyede {perSecond * speed:0.0} tuş, en kısası {shortestTap:0.00} saniye; en çok {MapFastestTilesPerSecond:0.0} tuş ve en az {MinTapSeconds:0.00} saniye olmalı");
 
         var usual = tiles.Where(t => !t.IsGroup).DefaultIfEmpty(tiles[0])
             .GroupBy(t => MathF.Round(t.Seconds, 3)).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).First().Key;

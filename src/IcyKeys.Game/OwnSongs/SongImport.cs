@@ -5,50 +5,134 @@ using IcyKeys.Game.Data;
 
 namespace IcyKeys.Game.OwnSongs;
 
-/// <summary>A song ready to be kept: its title, its song file's text, the song it reads as and the level it plays as.</summary>
-public sealed record ImportedSong(string Title, string Text, Song Song, LevelTuning Tuning);
+/// <summary>
+/// A song ready to be kept: its title, its song file's text, the song it reads as, the level it
+/// plays as, the voice of the file that became its melody (null for a song file of ours) and,
+/// when only a long piece's beginning was taken, how much of it.
+/// </summary>
+public sealed record ImportedSong(string Title, string Text, Song Song, LevelTuning Tuning, string? Melody = null, Cut? Cut = null)
+{
+    /// <summary>What a parent should know of how the song was made: the voice taken for its melody and the part taken of a long piece.</summary>
+    public string Details
+    {
+        get
+        {
+            var parts = new List<string>(2);
+            if (Melody is not null) parts.Add($"ezgi: {Melody}");
+            if (Cut is { } cut) parts.Add($"parça uzun, {cut.AllBars} ölçüsünün ilk {cut.TakenBars} ölçüsü alındı");
+            return string.Join("; ", parts);
+        }
+    }
+}
+
+/// <summary>
+/// A file read and ready to become a song with any of its voices as the melody: a MIDI file's
+/// candidate voices, the best first (none for a song file of ours), and the title it suggests.
+/// </summary>
+public sealed class SongSource
+{
+    private readonly byte[] bytes;
+
+    internal SongSource(byte[] bytes, string fileName, string title, MidiScore? score)
+    {
+        this.bytes = bytes;
+        FileName = fileName;
+        Title = title;
+        Score = score;
+        Voices = score is null ? [] : VoiceChoice.Candidates(score);
+    }
+
+    public string FileName { get; }
+
+    /// <summary>The name the file gives itself, or its file name made readable.</summary>
+    public string Title { get; }
+
+    public MidiScore? Score { get; }
+
+    public IReadOnlyList<(MidiPart Voice, VoiceScore Score)> Voices { get; }
+
+    /// <summary>Whether the two best voices score so close that a person should choose.</summary>
+    public bool IsCloseChoice => Voices.Count > 1 && Voices[0].Score.Total - Voices[1].Score.Total < VoiceChoice.CloseScores;
+
+    /// <summary>The song with <paramref name="voice"/> (an index into <see cref="Voices"/>) as its melody, titled <paramref name="title"/> or as the file suggests.</summary>
+    public ImportedSong Make(int voice = 0, string? title = null) => SongImport.Guarded(() => Arrange(voice < Voices.Count ? Voices[voice].Voice : null, title));
+
+    internal ImportedSong Arrange(MidiPart? melody, string? title)
+    {
+        var name = title is null ? Title : NameText.Clean(title);
+        if (name.Length == 0) throw new ImportException("şarkının adı boş olamaz");
+        if (Score is null) return SongImport.Checked(SongImport.SongText(bytes, name), FileName, null, null, ours: true);
+        var voice = melody ?? Voices[0].Voice;
+        var arranged = Arranger.Arrange(Score, name, voice);
+        var song = SongImport.Checked(SongWriter.Write(arranged, FileName), FileName, arranged.MelodySource, arranged.Cut, ours: false);
+        // A level slower than its song holds every tile longer: then the tiles are bounded at that speed.
+        if (song.Tuning.GameSpeed >= 1) return song;
+        arranged = Arranger.Arrange(Score, name, voice, song.Tuning.GameSpeed);
+        return SongImport.Checked(SongWriter.Write(arranged, FileName), FileName, arranged.MelodySource, arranged.Cut, ours: false);
+    }
+}
 
 /// <summary>
 /// Turns a file a parent or teacher chose into a song of their own: a standard MIDI file is
 /// arranged (<see cref="Arranger"/>) and written in the game's song format; a song file in that
 /// format is taken as it is. Either way the result is read back as the game reads its songs and
 /// must make a fair level. Nothing is written here; a file that cannot become a level is an
-/// <see cref="ImportException"/> with its reason.
+/// <see cref="ImportException"/> with its reason in one Turkish line.
 /// </summary>
 public static class SongImport
 {
     /// <summary>The largest file read; a children's song as MIDI is a few kilobytes.</summary>
     public const int MaxFileBytes = 1 << 20;
 
+    private const string Damaged = "dosya bozuk ya da bir MIDI dosyası değil";
+
     private static readonly byte[] MidiHeader = "MThd"u8.ToArray();
 
     /// <summary>Reads the file at <paramref name="path"/> (at most <see cref="MaxFileBytes"/>) and imports it.</summary>
-    public static ImportedSong FromFile(string path, string? name = null, string? track = null)
-    {
-        var fileName = Path.GetFileName(path);
-        return FromBytes(ReadBounded(path), fileName, name, track);
-    }
+    public static ImportedSong FromFile(string path, string? name = null, string? track = null) =>
+        FromBytes(ReadBounded(path), Path.GetFileName(path), name, track);
 
     /// <summary>Imports the bytes of a file named <paramref name="fileName"/>; <paramref name="name"/> is the title to give it.</summary>
-    public static ImportedSong FromBytes(byte[] bytes, string fileName, string? name = null, string? track = null)
+    public static ImportedSong FromBytes(byte[] bytes, string fileName, string? name = null, string? track = null) => Guarded(() =>
     {
+        var source = Read(bytes, fileName);
+        if (track is not null && source.Score is null) throw new ImportException("iz seçimi yalnızca MIDI dosyaları içindir");
+        return source.Arrange(source.Score is null ? null : VoiceChoice.Melody(source.Score, track), name);
+    });
+
+    /// <summary>Reads the file at <paramref name="path"/> for a choice of its voices.</summary>
+    public static SongSource Read(string path) => Read(ReadBounded(path), Path.GetFileName(path));
+
+    public static SongSource Read(byte[] bytes, string fileName) => Guarded(() =>
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
         if (bytes.Length == 0) throw new ImportException("dosya boş");
-        var title = MidiReader.CleanName(name);
-        if (name is not null && title.Length == 0) throw new ImportException("şarkının adı boş olamaz");
-
-        string text;
-        if (bytes.AsSpan().StartsWith(MidiHeader))
+        if (!bytes.AsSpan().StartsWith(MidiHeader))
         {
-            var score = MidiReader.Read(bytes);
-            if (title.Length == 0) title = score.Name.Length > 0 ? score.Name : TitleFromFileName(fileName);
-            text = SongWriter.Write(Arranger.Arrange(score, title, track), fileName);
+            var text = SongText(bytes, "");
+            return new SongSource(bytes, fileName, TitleOf(text) ?? SongTitle.FromFileName(fileName), null);
         }
-        else
-        {
-            if (track is not null) throw new ImportException("iz seçimi yalnızca MIDI dosyaları içindir");
-            text = SongText(bytes, title);
-        }
+        var score = MidiReader.Read(bytes);
+        return new SongSource(bytes, fileName, score.Name.Length > 0 ? score.Name : SongTitle.FromFileName(fileName), score);
+    });
 
+    internal static T Guarded<T>(Func<T> work)
+    {
+        try
+        {
+            return work();
+        }
+        catch (OutOfMemoryException e)
+        {
+            // Reading is bounded by the file, so only a damaged file can get here: it is refused like one.
+            throw new ImportException(Damaged, e);
+        }
+    }
+
+    // The song file is read back as the game will read it before anything is written. A fault in
+    // a file we wrote ourselves is ours: the parent hears that it could not be made, the log why.
+    internal static ImportedSong Checked(string text, string fileName, string? melody, Cut? cut, bool ours)
+    {
         Song song;
         try
         {
@@ -56,13 +140,18 @@ public static class SongImport
         }
         catch (ContentException e)
         {
-            throw new ImportException($"şarkı dosyası okunamadı: {e.Message}", e);
+            throw new ImportException(ours
+                ? $"şarkı dosyasının {e.Line?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "bir"}. satırında bir yanlış var (ayrıntısı günlükte)"
+                : "bu dosyadan oynanabilir bir şarkı yapılamadı (ayrıntısı günlükte)", e);
         }
-        return new ImportedSong(song.Title, text, song, LevelTuning.For(song));
+        return new ImportedSong(song.Title, text, song, LevelTuning.For(song), melody, cut);
     }
 
+    private static string? TitleOf(string text) =>
+        text.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith("title:", StringComparison.Ordinal))?["title:".Length..].Trim() is { Length: > 0 } t ? t : null;
+
     // A song file of ours, with its title replaced when a name is given. Anything not text is refused.
-    private static string SongText(byte[] bytes, string title)
+    internal static string SongText(byte[] bytes, string title)
     {
         string text;
         try
@@ -81,12 +170,6 @@ public static class SongImport
         if (at < 0) return text;
         lines[at] = "title: " + title;
         return string.Join('\n', lines);
-    }
-
-    private static string TitleFromFileName(string fileName)
-    {
-        var stem = MidiReader.CleanName(Path.GetFileNameWithoutExtension(fileName).Replace('_', ' '));
-        return stem.Length > 0 ? stem : "Şarkım";
     }
 
     private static string LinkTarget(string path)

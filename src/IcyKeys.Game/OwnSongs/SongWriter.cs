@@ -33,6 +33,7 @@ public static class SongWriter
         text.Append("# Added to the game from ").Append(MidiReader.CleanName(source)).Append(".\n");
         text.Append("# Melody: ").Append(song.MelodySource).Append("; accompaniment: ").Append(song.AccompanimentSource ?? "none").Append(".\n");
         if (song.TempoChanged) text.Append("# The file changes its tempo; this song keeps the tempo of most of its beats.\n");
+        if (song.Cut is { } cut) text.Append("# The piece is too long for one level: this song is only its first ").Append(cut.TakenBars).Append(" bars of ").Append(cut.AllBars).Append(".\n");
         text.Append("title: ").Append(song.Title).Append('\n');
         text.Append("tempo: ").Append(song.Bpm.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("bar: ").Append(Beats(song.BarSteps)).Append("\n\n");

@@ -15,7 +15,7 @@ namespace IcyKeys.Game.Piano;
 /// any number of letters play at once; the system's key repeat does nothing. While keys are in
 /// use each piano key shows its letter.
 /// </summary>
-public sealed class PianoKeyboard : Component
+public sealed class PianoKeyboard : Component, IFingerKeys
 {
     public const int Octave = 12;
 
@@ -35,12 +35,7 @@ public sealed class PianoKeyboard : Component
     /// <summary>Each piano key's letter label, by key; shown while keys are in use.</summary>
     public Text?[] LetterLabels = [];
 
-    private readonly bool[] down = new bool[Letters.Length];
-    private readonly Vector2[] downAt = new Vector2[Letters.Length];
     private bool lettersShown = true;
-
-    /// <summary>The finger of letter <paramref name="index"/>; keys are no pointers, so their fingers count down from −1.</summary>
-    public static int FingerId(int index) => -1 - index;
 
     protected override void Start()
     {
@@ -48,18 +43,29 @@ public sealed class PianoKeyboard : Component
         WriteLetters();
     }
 
+    protected override void OnEnable() => World.Input.BindFingerKeys(this, Letters);
+
+    protected override void OnDisable() => World.Input.UnbindFingerKeys(this);
+
     protected override void Update()
     {
         var input = World.Input;
         ShowLetters(input.KeysInUse);
         if (input.KeyWentDown(InputKey.Z)) MoveOctave(-1);
         if (input.KeyWentDown(InputKey.X)) MoveOctave(1);
-        for (var i = 0; i < Letters.Length; i++)
+    }
+
+    /// <summary>A letter presses its piano key; a white key low, below the black keys that stand over its upper part.</summary>
+    public bool TryGetPressPoint(InputKey key, long timestamp, out Vector2 screen)
+    {
+        var index = Array.IndexOf(Letters, key);
+        if (KeyOf(BaseNote + Steps[index]) is not { } pianoKey)
         {
-            if (down[i] && input.KeyWentUp(Letters[i])) Release(i);
-            if (input.KeyWentDown(Letters[i])) Press(i);
-            if (down[i] && !input.KeyHeld(Letters[i])) Release(i);
+            screen = default;
+            return false;
         }
+        screen = World.UI.ScreenPointOf(pianoKey, new Vector2(0.5f, index < 9 ? 0.15f : 0.5f));
+        return true;
     }
 
     /// <summary>Moves the C under A by <paramref name="octaves"/>, as long as A still plays a key of the piano.</summary>
@@ -70,22 +76,6 @@ public sealed class PianoKeyboard : Component
         BaseNote = note;
         WriteLetters();
         World.Log.Debug($"piyano: A tuşu artık {note}");
-    }
-
-    private void Press(int index)
-    {
-        if (KeyOf(BaseNote + Steps[index]) is not { } key) return;
-        // A white key is pressed low, below the black keys that stand over its upper part.
-        var at = World.UI.ScreenPointOf(key, new Vector2(0.5f, index < 9 ? 0.15f : 0.5f));
-        World.UI.DeliverPointer(new PointerEvent(FingerId(index), PointerPhase.Down, at));
-        down[index] = true;
-        downAt[index] = at;
-    }
-
-    private void Release(int index)
-    {
-        down[index] = false;
-        World.UI.DeliverPointer(new PointerEvent(FingerId(index), PointerPhase.Up, downAt[index]));
     }
 
     private SceneObject? KeyOf(int note)

@@ -99,6 +99,9 @@ internal static class TutorialPieces
         var hint = Rect(w, "Hint", panel, bubbleAt - new Vector2(0, PanelBubble.Y / 2 + below), HintSize);
         Label(hint, TapToContinue, assets.BoldFont, HintFontSize, Palette.TextLight);
         NamesKeys(hint, TapToContinue, keyHint);
+        var focusable = panel.AddComponent<Focusable>();
+        focusable.StartChoice = 0;
+        focusable.RingAround = bubble;
         panel.SetActive(false);
         return panel;
     }

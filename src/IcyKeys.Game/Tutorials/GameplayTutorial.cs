@@ -9,9 +9,11 @@ namespace IcyKeys.Game.Tutorials;
 
 /// <summary>
 /// Teaches a first-time player inside a real game: an overlay on each of the first note tiles
-/// (tap a short tile, hold a long one), then the wrong-move bar when one more wrong move would
-/// end the run (the game scene's tutorial 0), then the star at the first star of the song that
-/// opens the map (tutorial 1).
+/// (tap a short tile, hold a long one) and on the first long tile that comes later, then the
+/// wrong-move bar when one more wrong move would end the run (the game scene's tutorial 0), then
+/// the star at the first star of the song that opens the map (tutorial 1). Each part is saved on
+/// its own: a bar explained early, in a game lost before its first tiles came, still leaves the
+/// tiles to be explained in the next.
 /// </summary>
 public sealed class GameplayTutorial : Component
 {
@@ -40,6 +42,7 @@ public sealed class GameplayTutorial : Component
     /// <summary>Note tiles that have reached the tutorial zone in this game.</summary>
     public int KeyTutorialCount;
 
+    /// <summary>A long tile has been explained, in this game or an earlier one.</summary>
     public bool isLongKeyTutorialDone;
     public bool isSliderTutorialDone;
     public bool isStarTutorialDone;
@@ -57,12 +60,25 @@ public sealed class GameplayTutorial : Component
         var prefs = World.Prefs;
         prefs.SetInt(SaveKeys.FirstOpen, 1);
         Instance = this;
-        if (prefs.GetInt(SaveKeys.GameTutorialFirstPart) == 1)
-        {
-            isLongKeyTutorialDone = true;
-            isSliderTutorialDone = true;
-            KeyTutorialCount = KeyTutorialAmount;
-        }
+        isSliderTutorialDone = prefs.GetInt(SaveKeys.GameTutorialFirstPart) == 1;
+        isLongKeyTutorialDone = prefs.GetInt(SaveKeys.GameTutorialHold) == 1;
+        // The first tiles are explained again in every game until the bar has been too.
+        if (isSliderTutorialDone && prefs.GetInt(SaveKeys.GameTutorialTiles) == 1) KeyTutorialCount = KeyTutorialAmount;
+    }
+
+    /// <summary>
+    /// A note tile unpressed at the tutorial's zone (the zone counts every note tile): the first
+    /// ones are explained, and so is the first long tile while "hold" has not been taught.
+    /// </summary>
+    public void TileCameIn(TileObject tile)
+    {
+        var first = KeyTutorialCount < KeyTutorialAmount;
+        KeyTutorialCount++;
+        if (KeyTutorialCount == KeyTutorialAmount) World.Prefs.SetInt(SaveKeys.GameTutorialTiles, 1);
+        // A tile pressed before it comes in needs no explaining: an overlay would freeze a held long tile mid-hold.
+        if (tile.isPressed || !(first || tile.isLong && !isLongKeyTutorialDone)) return;
+        GenerateTileTutorial(tile.SceneObject, tile.isLong ? LongTile : ShortTile);
+        World.Log.Info(first ? $"öğretici: nota karosu {KeyTutorialCount}/{KeyTutorialAmount}" : "öğretici: ilk uzun karo");
     }
 
     protected override void Update()
@@ -110,6 +126,8 @@ public sealed class GameplayTutorial : Component
         };
         if (tileType == LongTile)
         {
+            isLongKeyTutorialDone = true;
+            World.Prefs.SetInt(SaveKeys.GameTutorialHold, 1);
             uiItems.Add(new UIItem { Object = longTileTutorialText, isDestroy = DestroyState.Hide, Order = 1 });
             handEntry.TweeningType = TweeningType.Shift;
             handEntry.ShiftPosition = new System.Numerics.Vector2(0, tile.RectTransform!.Size.Y - hand!.RectTransform!.Size.Y);

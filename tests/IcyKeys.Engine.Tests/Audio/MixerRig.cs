@@ -39,10 +39,14 @@ internal sealed class MixerRig : IDisposable
     }
 
     /// <summary>Renders <paramref name="seconds"/> of output as the device would; returns the left channel.</summary>
-    public float[] Render(double seconds)
+    public float[] Render(double seconds) => Render(seconds, 256);
+
+    /// <summary>As <see cref="Render(double)"/>, asking for <paramref name="blockFrames"/> at a time as a sound server does.</summary>
+    public float[] Render(double seconds, int blockFrames)
     {
         var stereo = new float[(int)Math.Round(seconds * Signal.Rate) * 2];
-        Audio.Mixer.Render(stereo);
+        for (var at = 0; at < stereo.Length; at += blockFrames * 2)
+            Audio.Mixer.Render(stereo.AsSpan(at, Math.Min(blockFrames * 2, stereo.Length - at)));
         return Signal.Left(stereo);
     }
 

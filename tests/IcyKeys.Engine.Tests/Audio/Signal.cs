@@ -9,6 +9,21 @@ internal static class Signal
     public const int Rate = AudioSystem.SampleRate;
 
     /// <summary>A steady tone; a cosine starts at full level, a sine at zero.</summary>
+    /// <summary>A struck string: three partials, a 4 ms rise from silence and a slow fall, as a piano key sounds.</summary>
+    public static AudioClip Struck(string name, double hz, double seconds, float amplitude)
+    {
+        var n = (int)Math.Round(seconds * Rate);
+        var s = new float[n];
+        for (var i = 0; i < n; i++)
+        {
+            var t = (double)i / Rate;
+            var envelope = Math.Min(1, t / 0.004) * Math.Exp(-t / 0.8);
+            var wave = Math.Sin(2 * Math.PI * hz * t) + 0.4 * Math.Sin(4 * Math.PI * hz * t) + 0.15 * Math.Sin(6 * Math.PI * hz * t);
+            s[i] = (float)(amplitude * envelope * wave / 1.3);
+        }
+        return new AudioClip(name, s);
+    }
+
     public static AudioClip Tone(string name, double hz, double seconds, float amplitude = 0.5f, bool cosine = false)
     {
         var n = (int)Math.Round(seconds * Rate);
@@ -74,6 +89,25 @@ internal static class Signal
         var peak = 0f;
         foreach (var s in samples) peak = Math.Max(peak, Math.Abs(s));
         return peak;
+    }
+
+    /// <summary>The share of <paramref name="samples"/>' energy above <paramref name="hz"/> (Hann window, FFT), in decibels.</summary>
+    public static double EnergyAboveDb(ReadOnlySpan<float> samples, double hz)
+    {
+        var n = 1;
+        while (n < samples.Length) n <<= 1;
+        var data = new Complex[n];
+        for (var i = 0; i < samples.Length; i++)
+            data[i] = samples[i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (samples.Length - 1)));
+        Fft(data);
+        double above = 0, all = 0;
+        for (var k = 1; k < n / 2; k++)
+        {
+            var e = data[k].Magnitude * data[k].Magnitude;
+            all += e;
+            if (k * (double)Rate / n > hz) above += e;
+        }
+        return 10 * Math.Log10(above / all + 1e-30);
     }
 
     internal static void Fft(Complex[] a)

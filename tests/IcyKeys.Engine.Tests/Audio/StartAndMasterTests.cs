@@ -72,4 +72,33 @@ public class StartAndMasterTests
         var expected = quiet.ToFloats();
         for (var i = 0; i < quiet.Frames; i++) Assert.Equal(expected[i], after[i], 1e-5f);
     }
+
+    [Theory]
+    [InlineData(10, 256)]
+    [InlineData(16, 256)]
+    [InlineData(16, 64)]
+    public void A_chord_of_many_piano_keys_is_turned_down_without_splatter(int keys, int blockFrames)
+    {
+        using var rig = new MixerRig(pulled: true);
+        // White keys from middle C up, each as loud as one key of the piano alone may be.
+        int[] white = [0, 2, 4, 5, 7, 9, 11];
+        var sum = new float[Signal.Rate / 2];
+        for (var k = 0; k < keys; k++)
+        {
+            var pitch = 60 + 12 * (k / 7) + white[k % 7];
+            var player = rig.Host.World.CreateObject("key " + k).AddComponent<AudioPlayer>();
+            player.Clip = Signal.Struck("key", 440 * Math.Pow(2, (pitch - 69) / 12.0), 0.5, amplitude: 0.45f);
+            player.Play();
+            var samples = player.Clip.ToFloats();
+            for (var i = 0; i < sum.Length; i++) sum[i] += samples[i];
+        }
+
+        var chord = rig.Render(0.5, blockFrames);
+
+        Assert.True(Signal.Peak(sum) > 1.5f, $"the keys sum to {Signal.Peak(sum)}");
+        Assert.True(Signal.Peak(chord) < 1f, $"peak {Signal.Peak(chord)}");
+        // The keys' partials end below 3.6 kHz: what the master adds above 8 kHz is splatter, a crackle.
+        var splatter = Signal.EnergyAboveDb(chord, 8000) - Signal.EnergyAboveDb(sum, 8000);
+        Assert.True(splatter < 6, $"{splatter:0.0} dB more energy above 8 kHz than the keys have ({Signal.EnergyAboveDb(chord, 8000):0.0} dB of the chord, {Signal.EnergyAboveDb(sum, 8000):0.0} dB of the keys)");
+    }
 }

@@ -70,24 +70,46 @@ public sealed class LogFileTests : IDisposable
         Assert.Single(System.IO.File.ReadAllLines(File));
     }
 
-    [SkippableFact]
-    public void A_link_or_a_pipe_at_the_log_is_refused_without_touching_what_it_points_at()
+    public static TheoryData<string> Leftovers => ["link to a file", "link to a pipe", "dangling link", "pipe"];
+
+    [SkippableTheory]
+    [MemberData(nameof(Leftovers))]
+    public void A_link_or_a_pipe_at_the_log_is_moved_aside_untouched_and_a_new_log_begun(string what)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "pipes and links are made the Linux way here");
-        var victim = Path.Combine(dir, "victim.txt");
-        System.IO.File.WriteAllText(victim, "keep me");
-        System.IO.File.CreateSymbolicLink(File, victim);
+        var victim = Path.Combine(dir, "victim");
+        switch (what)
+        {
+            case "link to a file": System.IO.File.WriteAllText(victim, "keep me"); System.IO.File.CreateSymbolicLink(File, victim); break;
+            case "link to a pipe": FilePreferencesTests.MakePipe(victim); System.IO.File.CreateSymbolicLink(File, victim); break;
+            case "dangling link": System.IO.File.CreateSymbolicLink(File, victim); break;
+            default: FilePreferencesTests.MakePipe(File); break;
+        }
         using var log = new Log { WriteToConsole = false };
 
-        var link = Assert.Throws<IOException>(() => log.AttachFile(File));
-        System.IO.File.Delete(File);
-        FilePreferencesTests.MakePipe(File);
-        var opening = Task.Run(() => Assert.Throws<IOException>(() => log.AttachFile(File)));
-
-        Assert.Contains("symbolic link", link.Message, StringComparison.Ordinal);
-        Assert.Equal("keep me", System.IO.File.ReadAllText(victim));
+        var opening = Task.Run(() => log.AttachFile(File));
         Assert.True(opening.Wait(TimeSpan.FromSeconds(10)), "opening the log waited on the pipe");
-        Assert.Equal(FileKind.Special, DataFiles.KindAt(File));
+        log.Info("the game starts");
+
+        Assert.Equal(FileKind.Regular, DataFiles.KindAt(File));
+        Assert.EndsWith("info: the game starts", System.IO.File.ReadAllLines(File)[^1], StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(dir, "icykeys.log.damaged-*"));
+        Assert.Contains(log.Lines, l => l.StartsWith("warning: log:", StringComparison.Ordinal) && l.Contains(aside, StringComparison.Ordinal));
+        Assert.NotEqual(FileKind.Regular, DataFiles.KindAt(aside));
+        if (what == "link to a file") Assert.Equal("keep me", System.IO.File.ReadAllText(victim));
+    }
+
+    [Fact]
+    public void A_log_whose_folder_is_deleted_while_the_game_runs_is_begun_again()
+    {
+        using var log = new Log { WriteToConsole = false };
+        log.AttachFile(File);
+        log.Info("before");
+        Directory.Delete(dir, recursive: true);
+
+        log.Info("after");
+
+        Assert.EndsWith("info: after", Assert.Single(System.IO.File.ReadAllLines(File)), StringComparison.Ordinal);
     }
 
     [Fact]

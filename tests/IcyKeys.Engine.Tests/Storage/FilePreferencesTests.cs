@@ -108,7 +108,7 @@ public sealed class FilePreferencesTests : IDisposable
             Assert.All(read.Values, kv => Assert.True(
                 keys.GetValueOrDefault(kv.Key, int.MinValue) == kv.Value
                     || text.Contains($"\"{kv.Key}\": {kv.Value}", StringComparison.Ordinal)
-                    || read.Problems.Any(p => p.Contains($"\"{kv.Key}\" is written as", StringComparison.Ordinal)),
+                    || read.Problems.Any(p => p.Contains($"\"{kv.Key}\" as ", StringComparison.Ordinal)),
                 $"\"{kv.Key}\" = {kv.Value} was read from: {text}"));
         }
         for (var round = 0; round < 20; round++)
@@ -138,7 +138,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Contains(log.Lines, l => l.Contains("larger than 1 MB", StringComparison.Ordinal));
     }
 
-    public static TheoryData<string> SpecialThings => ["pipe", "device", "link to a file", "link to a pipe", "dangling link"];
+    public static TheoryData<string> SpecialThings => ["pipe", "device", "link to a file", "link to a pipe", "link to a folder", "dangling link"];
 
     [SkippableTheory]
     [MemberData(nameof(SpecialThings))]
@@ -153,6 +153,7 @@ public sealed class FilePreferencesTests : IDisposable
             case "device": Skip.If(mknod(File, 0x2000 | 0x180, (1 << 8) | 5) != 0, "this machine lets no device be made"); break;
             case "link to a file": System.IO.File.WriteAllText(elsewhere, "{\"LatestLevel\": 11}"); System.IO.File.CreateSymbolicLink(File, elsewhere); break;
             case "link to a pipe": MakePipe(elsewhere); System.IO.File.CreateSymbolicLink(File, elsewhere); break;
+            case "link to a folder": Directory.CreateDirectory(elsewhere); Directory.CreateSymbolicLink(File, elsewhere); break;
             default: System.IO.File.CreateSymbolicLink(File, elsewhere); break;
         }
 
@@ -190,22 +191,101 @@ public sealed class FilePreferencesTests : IDisposable
     [Fact]
     public void A_refused_write_is_tried_again_until_the_disk_takes_it()
     {
-        // The temporary file's name taken by a folder that is not empty: every write fails.
-        var temp = File + ".tmp";
-        Directory.CreateDirectory(Path.Combine(temp, "inside"));
         using var store = new FilePreferences(File, log);
+        // The data folder's name taken by a file: every write fails until it is gone.
+        Directory.Delete(dir);
+        System.IO.File.WriteAllText(dir, "in the way");
 
         store.SetInt("LatestLevel", 6);
         Assert.True(Eventually(() => store.SaveProblem != null));
         Assert.Equal(6, store.GetInt("LatestLevel"));
         store.SetInt("LatestLevel", 7);
-        Directory.Delete(temp, recursive: true);
+        System.IO.File.Delete(dir);
 
         Assert.True(Eventually(() => store.SaveProblem == null && System.IO.File.Exists(File)), "the write was not tried again");
         using var again = new FilePreferences(File);
         Assert.Equal(7, again.GetInt("LatestLevel"));
         Assert.Single(log.Lines, l => l.Contains("cannot save to", StringComparison.Ordinal));
         Assert.Single(log.Lines, l => l.Contains("works again", StringComparison.Ordinal));
+    }
+
+    /// <summary>A save holding a key twice, as damage makes one, and what is kept of that key.</summary>
+    public static TheoryData<string, string, string> Duplicates => new()
+    {
+        // One bit flipped turned "starNumber_2" into "starNumber_3".
+        { "a flipped digit", "{\n  \"LatestLevel\": 4,\n  \"starNumber_3\": 2,\n  \"starNumber_3\": 0\n}", "starNumber_3=2 LatestLevel=4" },
+        { "a best score twice, the smaller last", "{\"HighScore_6\": 412, \"HighScore_6\": 90}", "HighScore_6=412" },
+        { "the levels reached twice, the larger last", "{\"LatestLevel\": 3, \"thirdStarNumber\": 1, \"LatestLevel\": 7}", "LatestLevel=7 thirdStarNumber=1" },
+        { "a key three times", "{\"thirdStarNumber\": 2, \"thirdStarNumber\": 5, \"thirdStarNumber\": 1}", "thirdStarNumber=5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Duplicates))]
+    public void A_key_written_twice_is_damage_the_file_is_set_aside_and_the_larger_value_kept(string why, string save, string kept)
+    {
+        System.IO.File.WriteAllText(File, save);
+
+        using (var store = new FilePreferences(File, log))
+        {
+            Assert.Equal(Parse(kept), Values(store, Parse(kept).Keys));
+            Assert.Equal(save, System.IO.File.ReadAllText(store.SetAsidePath ?? throw new Xunit.Sdk.XunitException($"{why}: not set aside")));
+            Assert.Single(log.Lines, l => l.StartsWith("error: preferences:", StringComparison.Ordinal) && l.Contains("twice", StringComparison.Ordinal));
+        }
+        using var again = new FilePreferences(File, log);
+        Assert.Null(again.SetAsidePath);
+        Assert.Equal(Parse(kept), Values(again, Parse(kept).Keys));
+    }
+
+    [SkippableFact]
+    public void A_huge_sparse_save_on_a_small_disk_is_kept_aside_without_filling_it()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root", "a small disk of its own is mounted as root");
+        var disk = Path.Combine(dir, "disk");
+        Directory.CreateDirectory(disk);
+        Skip.If(Run("mount", "-t", "tmpfs", "-o", "size=16m", "tmpfs", disk) != 0, "this machine mounts no tmpfs");
+        try
+        {
+            var save = Path.Combine(disk, FilePreferences.FileName);
+            using (var sparse = new FileStream(save, FileMode.CreateNew))
+            {
+                sparse.Write("{\"LatestLevel\": 9, \"starNumber_6\": 3, "u8);
+                sparse.SetLength(1L << 30);
+            }
+
+            using (var store = new FilePreferences(save, log))
+            {
+                Assert.Equal((9, 3), (store.GetInt("LatestLevel"), store.GetInt("starNumber_6")));
+                Assert.Null(store.SaveProblem);
+                Assert.Equal(1L << 30, new FileInfo(store.SetAsidePath!).Length);
+                store.SetInt("Sound", 2);
+                store.Flush();
+                Assert.Null(store.SaveProblem);
+            }
+            var free = new DriveInfo(disk).AvailableFreeSpace;
+            Assert.True(free > 15 << 20, $"{free} bytes are left of 16 MB");
+            Assert.Contains(log.Lines, l => l.Contains("larger than 1 MB", StringComparison.Ordinal) && l.Contains("the file as it was is kept at", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Run("umount", disk);
+        }
+    }
+
+    [Fact]
+    public void A_folder_left_at_the_temporary_name_is_moved_aside_and_saving_goes_on()
+    {
+        var temp = File + ".tmp";
+        Directory.CreateDirectory(Path.Combine(temp, "inside"));
+        using var store = new FilePreferences(File, log);
+
+        store.SetInt("LatestLevel", 6);
+        store.Flush();
+
+        Assert.Null(store.SaveProblem);
+        Assert.Contains("\"LatestLevel\": 6", System.IO.File.ReadAllText(File), StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetDirectories(dir, FilePreferences.FileName + ".tmp.damaged-*"));
+        Assert.True(Directory.Exists(Path.Combine(aside, "inside")));
+        Assert.Contains(log.Lines, l => l.Contains("a folder stood at", StringComparison.Ordinal) && l.Contains(aside, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -252,6 +332,15 @@ public sealed class FilePreferencesTests : IDisposable
             Thread.Sleep(20);
         }
         return condition();
+    }
+
+    private static int Run(string program, params string[] args)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        process.WaitForExit();
+        return process.ExitCode;
     }
 
     private static Dictionary<string, int> Values(FilePreferences store, IEnumerable<string> keys) =>

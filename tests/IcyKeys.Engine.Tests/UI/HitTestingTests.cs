@@ -62,27 +62,6 @@ public class HitTestingTests
         Assert.Equal(region == 1 ? "Bare" : expected, world.UI.ElementAt(Spot(region))?.Name);
     }
 
-    [Fact]
-    public void A_press_code_delivers_goes_through_a_control_kept_for_the_hand_and_a_pointer_still_presses_it()
-    {
-        using var host = SceneKit.Host();
-        var world = host.World;
-        var log = new List<string>();
-        SceneKit.MainCamera(world);
-        var field = SceneKit.Canvas(world, "Field", CanvasRenderMode.ScreenSpaceCamera).SceneObject;
-        Logged(field, "Tile", 0, log);
-        Logged(field, "Home", 0, log).TakesCodePresses = false;
-
-        world.UI.DeliverPointer(new PointerEvent(-1, PointerPhase.Down, Spot(0)));
-        world.UI.DeliverPointer(new PointerEvent(-1, PointerPhase.Up, Spot(0)));
-        Assert.Equal(["Tile:enter", "Tile:down", "Tile:up", "Tile:click", "Tile:exit"], log);
-
-        log.Clear();
-        host.PointerDownAt(Spot(0));
-        Assert.Equal(["Home:enter", "Home:down"], log);
-        Assert.Equal("Home", world.UI.ElementAt(Spot(0))?.Name);
-    }
-
     [Theory]
     [InlineData(true, false, false)]   // the dimming background takes the press
     [InlineData(false, false, true)]   // a background that is no raycast target lets it through

@@ -28,7 +28,7 @@ public class ColumnKeyHudTests
             var next = host.NextTile();
             if (wanted(next)) return next;
             var own = host.ColumnOf(next.SceneObject);
-            if (KeyPoint(host, next, own).Y > below) host.KeyPress(Letters[own]);
+            if (KeyPoint(host, next, own).Y > below) host.Strike(Letters[own]);
             else host.Frame();
         }
         throw new InvalidOperationException("no such tile came");
@@ -42,14 +42,14 @@ public class ColumnKeyHudTests
     public void A_key_pressing_a_row_under_a_button_at_the_top_plays_the_row_and_leaves_the_button_alone(string button, int column, bool tilesColumn)
     {
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 80));
-        host.KeyPress(KeyCode.Space);
+        host.Strike(KeyCode.Space);
         var hud = host.Find(button)!;
         var tile = PlayUntil(host, hud, t => (host.ColumnOf(t.SceneObject) == column) == tilesColumn
             && host.World.UI.ElementAt(KeyPoint(host, t, column)) == hud);
         var score = host.Controller().currentScore;
         var bar = host.BarValue();
 
-        host.KeyPress(Letters[column]);
+        host.Strike(Letters[column]);
 
         Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
         Assert.Equal(1f, host.TimeScale);
@@ -59,23 +59,29 @@ public class ColumnKeyHudTests
     }
 
     [Fact]
-    public void Keys_struck_faster_than_the_tiles_come_press_the_next_tiles_above_the_screen_by_the_same_rules()
+    public void Keys_struck_faster_than_the_tiles_come_press_only_what_is_on_screen()
     {
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
-        host.KeyPress(KeyCode.Space);
-        for (var i = 0; i < 8; i++)
+        host.Strike(KeyCode.Space);
+        var offScreen = 0;
+        for (var i = 0; i < 12; i++)
         {
             var next = host.NextTile();
-            host.KeyPress(Letters[host.ColumnOf(next.SceneObject)]);
-            Assert.True(next.isPressed);
+            var column = host.ColumnOf(next.SceneObject);
+            var onScreen = KeyPoint(host, next, column).Y > 0;
+            if (!onScreen) offScreen++;
+            host.Strike(Letters[column]);
+            Assert.Equal(onScreen, next.isPressed);
         }
-        Assert.True(host.World.UI.ScreenPointOf(host.NoteTiles()[7].SceneObject, Vector2.Zero).Y < 0);
+        Assert.True(offScreen > 0, "the keys never caught up with the tiles");
 
+        // Nor is a wrong key a wrong move there.
+        var score = host.Controller().currentScore;
         var above = host.NextTile();
         Assert.True(KeyPoint(host, above, 0).Y < 0);
-        host.KeyPress(Letters[(host.ColumnOf(above.SceneObject) + 1) % 4]);
+        host.Strike(Letters[(host.ColumnOf(above.SceneObject) + 1) % 4]);
         Assert.False(above.isPressed);
-        Assert.Equal(1f, host.BarValue());
-        Assert.Equal(8, host.Controller().currentScore);
+        Assert.Equal(2f, host.BarValue());
+        Assert.Equal(score, host.Controller().currentScore);
     }
 }

@@ -20,21 +20,21 @@ public class ColumnKeyTests
     {
         KeyCode[] set = [a, b, c, d];
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
-        host.KeyPress(set[host.ColumnOf(host.Find(PlayTileObject.ObjectName)!)]);
+        host.Strike(set[host.ColumnOf(host.Find(PlayTileObject.ObjectName)!)]);
         Assert.True(host.Find(PlayTileObject.ObjectName)!.GetComponent<PlayTileObject>()!.isClickedToPlayButton);
         Assert.Equal(1f, host.TimeScale);
 
         for (var i = 0; i < 4; i++)
         {
             var tile = host.NextTile();
-            host.KeyPress(KeyOf(host, tile, set));
+            host.Strike(KeyOf(host, tile, set));
             Assert.True(tile.isPressed);
         }
         Assert.Equal(4, host.Controller().currentScore);
         Assert.Equal(2f, host.BarValue());
 
         var next = host.NextTile();
-        host.KeyPress(set[(host.ColumnOf(next.SceneObject) + 2) % 4]);
+        host.Strike(set[(host.ColumnOf(next.SceneObject) + 2) % 4]);
         Assert.False(next.isPressed);
         Assert.Equal(1f, host.BarValue());
         Assert.Equal(4, host.Controller().currentScore);
@@ -89,24 +89,35 @@ public class ColumnKeyTests
         Assert.False(TileParts.ScoreLabel.Of(second.SceneObject).ActiveSelf);
     }
 
-    [Fact]
-    public void Two_keys_struck_together_play_two_rows_in_whichever_order_the_keys_come()
+    /// <summary>
+    /// Keys tapped by one hand, each given as the frames after the key before it (16.7 ms each)
+    /// and its column counted from the next tile's then (0 is the tile's): within 40 ms of the
+    /// first they are one gesture, which plays the tile once if one of them is in its column and is
+    /// one wrong move if none is.
+    /// </summary>
+    [Theory]
+    [InlineData("0:1 0:2 0:0 0:3", 1, 0)]  // a hand on all four keys at once
+    [InlineData("0:1 2:0", 1, 0)]          // the right key 33 ms after a wrong one
+    [InlineData("0:2 1:3 1:1", 0, 1)]      // none in its column: one wrong move, not three
+    [InlineData("0:0 1:0", 1, 0)]          // the next tile's key 17 ms later belongs to the same gesture
+    [InlineData("0:0 3:0", 2, 0)]          // 50 ms later: a gesture of its own
+    [InlineData("0:0 3:1", 1, 1)]
+    public void Keys_struck_within_40_ms_are_one_gesture_that_the_key_in_the_tiles_column_plays(string strikes, int played, int wrongMoves)
     {
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
         host.KeyPress(KeyCode.Enter);
-        for (var pair = 0; pair < 3; pair++)
+        host.Run(0.5);
+        foreach (var strike in strikes.Split(' '))
         {
-            var tiles = host.NoteTiles().Where(t => !t.isPressed).Take(2).ToList();
-            // The upper row's key first, as a hand may strike them.
-            host.World.Input.EnqueueKeyDown(KeyOf(host, tiles[1], Letters));
-            host.World.Input.EnqueueKeyDown(KeyOf(host, tiles[0], Letters));
-            host.Frame();
-            Assert.All(tiles, t => Assert.True(t.isPressed));
-            host.KeyUp(KeyOf(host, tiles[1], Letters));
-            host.KeyUp(KeyOf(host, tiles[0], Letters));
+            host.Frames(strike[0] - '0');
+            var key = Letters[(host.ColumnOf(host.NextTile().SceneObject) + strike[2] - '0') % 4];
+            host.World.Input.EnqueueKeyDown(key);
+            host.World.Input.EnqueueKeyUp(key);
         }
-        Assert.Equal(6, host.Controller().currentScore);
-        Assert.Equal(2f, host.BarValue());
+        host.Run(0.1);
+
+        Assert.Equal(played, host.Controller().currentScore);
+        Assert.Equal(2f - wrongMoves, host.BarValue());
     }
 
     [Fact]
@@ -120,7 +131,7 @@ public class ColumnKeyTests
 
         host.Tap(host.NextTile());
         Assert.Null(host.Find("KeyLetters"));
-        host.KeyPress(KeyOf(host, host.NextTile(), Letters));
+        host.Strike(KeyOf(host, host.NextTile(), Letters));
         Assert.NotNull(host.Find("KeyLetters"));
         var touched = host.NextTile();
         host.PointerDown(touched.SceneObject, pointerId: 3, at: new System.Numerics.Vector2(0.5f, 0.05f));

@@ -39,6 +39,33 @@ public class LongAndGroupTests
     }
 
     [Fact]
+    public void What_a_player_sees_of_the_fill_rises_in_the_tiles_own_shape_from_its_lower_end_to_its_top_and_no_further()
+    {
+        using var host = LongFirst();
+        host.PressPlay();
+        var tile = host.NextTile();
+        var shape = TileParts.Frame.Of(tile.SceneObject).ChildNamed("HoldFillShape")!;
+        var tileRect = TileParts.Image.Of(tile.SceneObject).RectTransform!;
+        Assert.False(shape.ActiveInHierarchy);
+
+        host.PointerDown(tile.SceneObject, at: NearBottom);
+        host.Run(1.2);
+        var fill = TileParts.HoldFill.Of(tile.SceneObject).RectTransform!;
+        var rect = shape.RectTransform!;
+        Assert.True(shape.ActiveInHierarchy);
+        Assert.Equal(fill.SizeDelta.Y * fill.LocalScale.Y, rect.Size.Y, 1);
+        Assert.InRange(rect.Size.Y, tileRect.Size.Y * 0.3f, tileRect.Size.Y * 0.7f);
+        // Its own scale is whole, so the picture's rounded corners keep their shape; it stands on the tile's lower edge, as wide as the tile.
+        Assert.Equal(Vector3.One, shape.Transform.LocalScale);
+        Assert.Equal(tileRect.Size.X, rect.Size.X, 1);
+        var (tileCorner, shapeCorner) = (host.World.UI.ScreenPointOf(tileRect.SceneObject, Vector2.Zero), host.World.UI.ScreenPointOf(shape, Vector2.Zero));
+        Assert.True(Vector2.Distance(tileCorner, shapeCorner) < 1f, $"the fill's corner at {shapeCorner}, the tile's at {tileCorner}");
+
+        host.Run(1.5);
+        Assert.Equal(tileRect.Size.Y, rect.Size.Y, 1);
+    }
+
+    [Fact]
     public void A_long_note_released_early_stops_its_fill_but_still_earns_its_seconds()
     {
         using var host = LongFirst();

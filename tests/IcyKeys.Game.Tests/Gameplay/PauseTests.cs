@@ -59,6 +59,47 @@ public class PauseTests
     }
 
     [Fact]
+    public void The_home_button_during_a_run_pauses_and_only_the_panels_home_button_leaves()
+    {
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
+        host.PressPlay();
+        host.Tap(host.NextTile());
+        host.Click(host.Find("HomeButton")!);
+        Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
+        Assert.True(Paused(host));
+        Assert.Equal(0f, host.TimeScale);
+
+        // The panel covers the corner: a second press there lands on the dimming and stays.
+        host.Click(host.Find("HomeButton")!);
+        host.Run(0.3);
+        Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
+        host.Click(host.Find("ContinueButton")!);
+        host.Run(CountSeconds + 0.05);
+        Assert.False(Paused(host));
+
+        host.Click(host.Find("HomeButton")!);
+        host.Click(host.Find("MenuButton")!);
+        host.Run(0.3);
+        Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
+    }
+
+    [Fact]
+    public void The_home_button_leaves_at_once_before_the_play_button_and_from_the_end_screen()
+    {
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
+        host.Click(host.Find("HomeButton")!);
+        host.Run(0.3);
+        Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
+
+        GameHost.OpenGame(host, 6);
+        host.PressPlay();
+        host.LoseRun();
+        host.Click(host.Find(EndScreenParts.ObjectName)!.FindInChildren("MenuButton")!);
+        host.Run(0.3);
+        Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
+    }
+
+    [Fact]
     public void Escape_again_goes_on_the_pause_button_pauses_and_losing_the_focus_pauses_until_the_player_goes_on()
     {
         using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 50));
@@ -190,7 +231,6 @@ public class PauseTests
         host.LoseRun();
         Assert.Null(host.Find("PauseButton"));
         Assert.NotNull(host.Find(EndScreenParts.ObjectName));
-        host.KeyPress(KeyCode.Escape);
         host.Focus(false);
         host.Focus(true);
         host.KeyPress(KeyCode.P);

@@ -39,23 +39,39 @@ public class MapKeysTests
     }
 
     [Fact]
-    public void Arrows_step_and_run_while_held_and_the_pages_turn_most_of_a_view_within_the_borders()
+    public void Arrows_walk_the_focus_down_the_map_with_the_camera_and_where_no_button_lies_that_way_step_and_run_while_held()
     {
         using var host = MenuHost.Open(MenuHost.Returning(latestLevel: 8));
+        var focus = host.World.UI.Focus;
         var start = host.CameraY();
-        host.KeyPress(KeyCode.Up);
+        // The first arrow only shows where the focus is: on the newest open level.
+        host.KeyPress(KeyCode.Down);
         Settle(host);
-        Assert.Equal(start + ViewDrag.ArrowStep, host.CameraY(), 3);
+        Assert.Same(host.LevelButton(8), focus.Current);
+        Assert.Equal(start, host.CameraY());
+        for (var level = 7; level >= 0; level--)
+        {
+            host.KeyPress(KeyCode.Down);
+            Settle(host);
+            Assert.Same(host.LevelButton(level), focus.Current);
+            Assert.True(focus.IsOnScreen(host.LevelButton(level)), $"level {level + 1} is out of view");
+        }
+        Assert.Equal(Lowest, host.CameraY(), 3);
 
-        host.KeyDown(KeyCode.Down);
-        host.Run(1);
-        host.KeyUp(KeyCode.Down);
-        Settle(host);
-        Assert.Equal(start + ViewDrag.ArrowStep - ViewDrag.ArrowStep - ViewDrag.ArrowSpeed, host.CameraY(), 1);
-
+        // Nothing lies below the first level: an arrow steps the map, and runs it while held.
         host.KeyPress(KeyCode.PageUp);
         Settle(host);
-        Assert.Equal(start - ViewDrag.ArrowSpeed + 10f * ViewDrag.PageShare, host.CameraY(), 1);
+        Assert.Equal(Lowest + 10f * ViewDrag.PageShare, host.CameraY(), 3);
+        host.KeyPress(KeyCode.Down);
+        Settle(host);
+        Assert.Equal(Lowest + 10f * ViewDrag.PageShare - ViewDrag.ArrowStep, host.CameraY(), 3);
+        host.KeyDown(KeyCode.Down);
+        host.Run(0.5);
+        host.KeyUp(KeyCode.Down);
+        Settle(host);
+        Assert.Equal(Lowest + 10f * ViewDrag.PageShare - 2 * ViewDrag.ArrowStep - 0.5f * ViewDrag.ArrowSpeed, host.CameraY(), 1);
+        Assert.Same(host.LevelButton(0), focus.Current);
+
         for (var i = 0; i < 5; i++) host.KeyPress(KeyCode.PageDown);
         Settle(host);
         Assert.Equal(Lowest, host.CameraY(), 3);

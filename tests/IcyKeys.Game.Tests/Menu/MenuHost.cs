@@ -59,6 +59,19 @@ internal static class MenuHost
         return player;
     }
 
+    /// <summary>Pages the map up or down, as a player at a desk does, until the object's middle is on screen.</summary>
+    public static void ScrollIntoView(this HeadlessHost host, SceneObject o)
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            var y = host.World.UI.ScreenPointOf(o, new System.Numerics.Vector2(0.5f, 0.5f)).Y;
+            if (y >= 0 && y <= host.World.Screen.Height) return;
+            host.KeyPress(y < 0 ? Engine.Input.KeyCode.PageUp : Engine.Input.KeyCode.PageDown);
+            host.Run(ViewDrag.GlideSeconds + 0.1);
+        }
+        throw new InvalidOperationException($"{o.Name} does not come into view");
+    }
+
     public static SceneObject LevelButton(this HeadlessHost host, int mapPosition) => host.Find("Content")!.Child(mapPosition);
 
     public static bool Reacts(this SceneObject levelButton) => levelButton.GetComponent<Button>()!.Enabled;

@@ -11,7 +11,7 @@ public class SplashTests
     {
         using var host = GameHost.Create();
         var scenes = host.World.Scenes.BuildList.Select(s => s.Name);
-        Assert.Equal([IcyKeysGame.SplashScene, IcyKeysGame.MenuScene, IcyKeysGame.GameScene, IcyKeysGame.PianoScene, IcyKeysGame.PianoSceneWeb], scenes);
+        Assert.Equal([IcyKeysGame.SplashScene, IcyKeysGame.MenuScene, IcyKeysGame.GameScene, IcyKeysGame.PianoScene, IcyKeysGame.PianoSceneWeb, IcyKeysGame.ProfilesScene], scenes);
         // The command line checks --scene against this list before any scene is built.
         Assert.Equal(IcyKeysGame.SceneNames, scenes);
     }

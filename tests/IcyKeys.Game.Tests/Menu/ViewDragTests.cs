@@ -20,11 +20,41 @@ public class ViewDragTests
     private const float Highest = MapTop - 5f, Lowest = MapBottom + 5f;
 
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="steps"/> frames and lets go.</summary>
-    private static void Drag(HeadlessHost host, float from, float to, int steps = 10)
+    private static void Drag(HeadlessHost host, float from, float to, int steps = 10, int pointerId = 0)
     {
-        host.PointerDownAt(new Vector2(540, from));
-        for (var i = 1; i <= steps; i++) host.PointerMoveTo(new Vector2(540, from + (to - from) * i / steps));
-        host.PointerUpAt(new Vector2(540, to));
+        host.PointerDownAt(new Vector2(540, from), pointerId);
+        for (var i = 1; i <= steps; i++) host.PointerMoveTo(new Vector2(540, from + (to - from) * i / steps), pointerId);
+        host.PointerUpAt(new Vector2(540, to), pointerId);
+    }
+
+    [Fact]
+    public void A_finger_drags_the_map_as_the_mouse_does_and_a_second_finger_takes_over_where_it_stands()
+    {
+        using var host = MenuHost.Open(MenuHost.Returning());
+        Drag(host, 900, 1092, pointerId: 1);
+        host.Run(ViewDrag.GlideSeconds + 0.1);
+        Assert.Equal(-10f + 2f, host.CameraY(), 3);
+
+        // Two fingers: the one down first drags; the other moving and lifting changes nothing.
+        host.PointerDownAt(new Vector2(540, 900), 2);
+        host.PointerDownAt(new Vector2(300, 1400), 3);
+        host.PointerMoveTo(new Vector2(300, 1000), 3);
+        host.PointerMoveTo(new Vector2(540, 1092), 2);
+        host.PointerUpAt(new Vector2(300, 1000), 3);
+        host.PointerUpAt(new Vector2(540, 1092), 2);
+        host.Run(ViewDrag.GlideSeconds + 0.1);
+        Assert.Equal(-8f + 2f, host.CameraY(), 3);
+
+        // The first lets go while another is down: that one drags on from where it stands, with no jump.
+        host.PointerDownAt(new Vector2(540, 900), 4);
+        host.PointerDownAt(new Vector2(300, 500), 5);
+        host.PointerUpAt(new Vector2(540, 900), 4);
+        host.Run(ViewDrag.GlideSeconds + 0.1);
+        Assert.Equal(-6f, host.CameraY(), 3);
+        host.PointerMoveTo(new Vector2(300, 308), 5);
+        host.PointerUpAt(new Vector2(300, 308), 5);
+        host.Run(ViewDrag.GlideSeconds + 0.1);
+        Assert.Equal(-6f - 2f, host.CameraY(), 3);
     }
 
     [Theory]

@@ -13,8 +13,9 @@ public class ImportTests
         D4:1:-  D4:1:-  C4:2:-
         """;
 
+    // The accompaniment sounds an octave above its written note: under a C4 it is written C2, never in unison.
     private const string TwinkleWithBass = """
-        C4:1:C3  C4:1:-  G4:1:G2  G4:1:-
+        C4:1:C2  C4:1:-  G4:1:G2  G4:1:-
         A4:1:C3  A4:1:-  G4:2:G2
         F4:1:C3  F4:1:-  E4:1:G2  E4:1:-
         D4:1:C3  D4:1:-  C4:2:G2
@@ -56,7 +57,7 @@ public class ImportTests
         Assert.Contains("\ntempo: 100\n", song.Text, StringComparison.Ordinal);
         Assert.Contains("changes its tempo", song.Text, StringComparison.Ordinal);
         Assert.Contains("\n" + TwinkleBars.ReplaceLineEndings("\n"), song.Text, StringComparison.Ordinal);
-        Assert.Equal("Ezgi", song.Title);
+        Assert.Equal("Twinkle", song.Title);
     }
 
     [Fact]
@@ -72,11 +73,66 @@ public class ImportTests
         var text = SongImport.FromBytes(midi, "run.mid").Text;
         var body = text[(text.IndexOf("\n\n", StringComparison.Ordinal) + 2)..].Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
+        // At 90 beats a minute an eighth (0.33 s) is tapped; sixteenths (0.17 s) are a run.
         Assert.Equal("C4:1:-", body[0]);
-        Assert.Equal("(E4:1.5:-  F4:0.5:-)  D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)", body[1]);
-        Assert.Equal("D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)  C4:1:-  (E4:1:-", body[4]);
-        Assert.Equal("~:0.5  F4:0.5:-)  D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)  C4:1:-", body[5]);
+        Assert.Equal("E4:1.5:-  F4:0.5:-  D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)", body[1]);
+        Assert.Equal("D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)  C4:1:-  E4:1:-", body[4]);
+        Assert.Equal("~:0.5  F4:0.5:-  D4:1:-  (F4:0.25:-  E4:0.25:-  D4:0.25:-  C4:0.25:-)  C4:1:-", body[5]);
         Assert.Equal(["G4:3:-  A4:1:-", "~:1  G4:3:-"], body[^2..]);
+    }
+
+    [Fact]
+    public void A_piece_too_long_for_one_level_gives_its_beginning_cut_after_whole_phrases()
+    {
+        // Twelve verses: 504 notes, more than a level holds.
+        var midi = new MidiFixture().Tempo(100).Track("Ezgi", 1, Enumerable.Range(0, 12).SelectMany(_ => Twinkle())).Bytes();
+
+        var song = SongImport.FromBytes(midi, "uzun.mid");
+
+        Assert.InRange(song.Song.Notes.Count, 200, Arranger.MaxNotes);
+        var cut = Assert.IsType<Cut>(song.Cut);
+        Assert.Equal(0, cut.TakenBars % 4);
+        Assert.Equal(144, cut.AllBars);
+        Assert.Equal(Twinkle().Select(n => n.Pitch), song.Song.Notes.Take(42).Select(n => n.Pitch));
+        Assert.Equal($"ezgi: iz 2 \"Ezgi\" (kanal 1); parça uzun, 144 ölçüsünün ilk {cut.TakenBars} ölçüsü alındı", song.Details);
+        Assert.Contains($"only its first {cut.TakenBars} bars", song.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_long_fast_passage_becomes_runs_of_at_most_twelve_notes_and_two_seconds_with_a_tap_between()
+    {
+        // Sixteenths at 100 beats a minute (0.15 s each), forty in a row, between quarters.
+        var scale = Enumerable.Range(0, 40).Select(i => (60 + i % 8, 0.25));
+        (int, double)[] tune = [.. Twinkle().Take(14), .. scale, .. Twinkle().Skip(14)];
+        var midi = new MidiFixture().Tempo(100).Track("Ezgi", 1, tune).Bytes();
+
+        var notes = SongImport.FromBytes(midi, "kosu.mid").Song.Notes;
+
+        var runs = new List<List<float>>();
+        for (var i = 0; i < notes.Count; i++)
+        {
+            if (!notes[i].IsGroup) continue;
+            if (i == 0 || !notes[i - 1].IsGroup) runs.Add([]);
+            runs[^1].Add(notes[i].Seconds);
+        }
+        Assert.True(runs.Count >= 3, $"{runs.Count} runs");
+        Assert.All(runs, r => Assert.InRange(r.Count, 2, Runs.MaxRunNotes));
+        Assert.All(runs, r => Assert.True(r.Sum() <= Runs.MaxRunSeconds + 1e-3, $"a run of {r.Sum():0.00} s"));
+        Assert.All(notes.Where(n => !n.IsGroup), n => Assert.True(n.Seconds >= Runs.FastSeconds, $"a tap of {n.Seconds:0.00} s"));
+    }
+
+    [Fact]
+    public void The_accompaniment_always_sounds_under_the_melody()
+    {
+        // A low tune (down to G3) over a bass that climbs to G3 itself.
+        var low = Twinkle().Select(n => (n.Pitch - 5, n.Beats)).ToArray();
+        (int, double)[] bass = [.. Enumerable.Range(0, 24).Select(i => (new[] { 55, 53, 52, 50 }[i % 4], 2.0))];
+        var midi = new MidiFixture().Tempo(100).Track("Bas", 2, bass).Track("Ezgi", 1, low).Bytes();
+
+        var notes = SongImport.FromBytes(midi, "alcak.mid").Song.Notes;
+
+        Assert.Contains(notes, n => n.BasePitch is not null);
+        Assert.All(notes.Where(n => n.BasePitch is not null), n => Assert.True(n.BasePitch + Arranger.BaseSoundsAbove < n.Pitch, $"base {n.BasePitch} under {n.Pitch}"));
     }
 
     [Fact]
@@ -99,8 +155,7 @@ public class ImportTests
         { "no notes", new MidiFixture().Tempo(100).Bytes(), "nota yok" },
         { "only drums", new MidiFixture().Tempo(100).Track("Davul", 10, Twinkle()).Bytes(), "nota yok" },
         { "too short", new MidiFixture().Tempo(100).Track("Ezgi", 1, Twinkle().Take(12)).Bytes(), "çok kısa" },
-        { "too long", new MidiFixture().Tempo(100).Track("Ezgi", 1, Enumerable.Range(0, 12).SelectMany(_ => Twinkle())).Bytes(), "çok uzun" },
-        { "too fast", new MidiFixture().Tempo(240).Track("Ezgi", 1, Twinkle().Select(n => (n.Pitch, n.Beats / 4))).Bytes(), "hızlı" },
+        { "too slow", new MidiFixture().Tempo(20).Track("Ezgi", 1, Twinkle()).Bytes(), "tempo" },
         { "a picture", [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0xFF, 0xFE, 0x00], "ne bir MIDI" },
     };
 
@@ -125,6 +180,6 @@ public class ImportTests
         Assert.Equal("Yıldızım", again.Title);
         Assert.Equal(42, again.Song.Notes.Count);
         Assert.Contains("çok kısa", Assert.Throws<ImportException>(() => SongImport.FromBytes("title: a\ntempo: 90\nbar: 4\nC4:4:-\n"u8.ToArray(), "a.txt")).Message, StringComparison.Ordinal);
-        Assert.Contains("line 2", Assert.Throws<ImportException>(() => SongImport.FromBytes("title: a\ntempo: fast\n"u8.ToArray(), "a.txt")).Message, StringComparison.Ordinal);
+        Assert.Contains("2. satırında", Assert.Throws<ImportException>(() => SongImport.FromBytes("title: a\ntempo: fast\n"u8.ToArray(), "a.txt")).Message, StringComparison.Ordinal);
     }
 }

@@ -35,6 +35,13 @@ internal sealed class MidiFixture
         return this;
     }
 
+    /// <summary>The first track's name as the bytes a program wrote, in whatever encoding it used.</summary>
+    public MidiFixture NameBytes(byte[] bytes)
+    {
+        events[0].Add(new TextEvent("", MetaEventType.SequenceTrackName, 0) { Data = bytes });
+        return this;
+    }
+
     /// <summary>
     /// A new track (type 1) or more notes on the one track (type 0), with notes given as
     /// (pitch, beats) one after another from <paramref name="from"/>; a pitch of 0 is a rest.

@@ -33,6 +33,7 @@ public sealed class OwnSongsPanelTests : IDisposable
 
     private static void OpenList(HeadlessHost host)
     {
+        host.ScrollIntoView(host.Find("MySongsPlace")!);
         host.Click(host.Find("MySongsPlace")!);
         Assert.True(host.Find("Panel") is { ActiveSelf: true }, "the list did not open");
     }
@@ -99,6 +100,7 @@ public sealed class OwnSongsPanelTests : IDisposable
         shelf.Add(ShelfTests.Twinkle("Yankee"));
         using var host = OpenMenu(MenuHost.Returning(latestLevel: 0), shelf);
 
+        host.ScrollIntoView(host.Find("MySongsPlace")!);
         host.Click(host.Find("MySongsPlace")!);
 
         Assert.False(host.Find("Panel") is { ActiveSelf: true });

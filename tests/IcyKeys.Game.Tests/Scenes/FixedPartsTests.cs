@@ -56,6 +56,7 @@ public sealed class FixedPartsTests
             using var host = GameHost.Create(MenuHost.Returning(latestLevel: 2), shelf);
             host.LoadScene(IcyKeysGame.MenuScene);
             host.Run(0.5);
+            host.ScrollIntoView(host.Find("MySongsPlace")!);
             host.Click(host.Find("MySongsPlace")!);
 
             var row = host.Find("List")!.Child(0);

@@ -3,6 +3,7 @@ using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tutorials;
 
@@ -75,6 +76,85 @@ public class GameplayTutorialTests
         host.PlayUntil(() => driver.KeyTutorialCount == 3 && !host.Dimmed(), presses: 100);
         host.Run(0.2);
         Assert.False(host.Dimmed());
+    }
+
+    /// <summary>Song 6: short notes, with long ones (1 s) at <paramref name="longAt"/>.</summary>
+    private static HeadlessHost WithLongTiles(IPreferences? prefs, params int[] longAt) =>
+        GameHost.OpenSong(6, prefs, tutorial: true, fixtures: FixtureSongs.Of(6,
+            [.. Enumerable.Range(0, 60).Select(i => (longAt.Contains(i) ? 1f : 0.5f, false, true))]));
+
+    /// <summary>
+    /// Plays as a child does: each note tile tapped once its lower end has passed the tutorial's
+    /// zone, every overlay answered; gives the tiles the overlays lifted, with their texts.
+    /// </summary>
+    private static List<(TileObject Tile, string Text)> PlayPastTheZone(HeadlessHost host, int tiles)
+    {
+        var lifted = new List<(TileObject, string)>();
+        var zone = host.World.UI.ScreenPointOf(host.Find("TutorialTrigger")!, Vector2.Zero).Y;
+        for (var played = 0; played < tiles;)
+        {
+            if (host.Dimmed())
+            {
+                var tile = host.LiftedTile()!;
+                var text = host.Find("LongTileTutorialText") ?? host.Find("ShortTileTutorialText");
+                lifted.Add((tile, text!.ChildNamed("Text")!.GetComponent<Text>()!.Content));
+                host.AnswerTutorial();
+                played++;
+                continue;
+            }
+            var next = host.NextTile();
+            if (host.World.UI.ScreenPointOf(next.SceneObject, Vector2.Zero).Y > zone + 40)
+            {
+                host.Tap(next);
+                played++;
+            }
+            else host.Frame();
+        }
+        return lifted;
+    }
+
+    [Fact]
+    public void The_first_long_tile_after_the_first_tiles_is_explained_once_and_no_later_game_explains_one_again()
+    {
+        var prefs = new MemoryPreferences();
+        using var host = WithLongTiles(prefs, 5, 9);
+        host.PressPlay();
+        var lifted = PlayPastTheZone(host, 12);
+        Assert.Equal(3, lifted.Count);
+        Assert.Equal([GameTutorialScene.ShortTileText, GameTutorialScene.ShortTileText, GameTutorialScene.LongTileText], lifted.Select(l => l.Text));
+        Assert.True(lifted[2].Tile.isLong);
+        Assert.Equal(1, prefs.GetInt(SaveKeys.GameTutorialHold));
+
+        // The next game explains its first tiles again (the bar has not been), but no long tile.
+        GameHost.OpenGame(host, 6, tutorial: true);
+        host.PressPlay();
+        Assert.Equal([GameTutorialScene.ShortTileText, GameTutorialScene.ShortTileText], PlayPastTheZone(host, 12).Select(l => l.Text));
+    }
+
+    [Fact]
+    public void After_a_bar_explained_in_a_game_lost_before_its_first_tiles_the_next_game_explains_them_and_the_long_tile()
+    {
+        var prefs = new MemoryPreferences();
+        using var host = WithLongTiles(prefs, 4);
+        host.PressPlay();
+        // Two slips on the first row before any tile comes down: the bar is explained, then the run is lost.
+        host.PointerDown(host.NextTile().wrongClicks[0]!, at: new Vector2(0.5f, 0.5f));
+        Assert.NotNull(host.Find(TutorialHost.SliderPanel));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.GameTutorialFirstPart));
+        host.AnswerTutorial();
+        host.LoseRun();
+        Assert.Equal(0, host.Driver()!.KeyTutorialCount);
+
+        GameHost.OpenGame(host, 6, tutorial: true);
+        host.PressPlay();
+        var lifted = PlayPastTheZone(host, 8);
+        Assert.Equal([GameTutorialScene.ShortTileText, GameTutorialScene.ShortTileText, GameTutorialScene.LongTileText], lifted.Select(l => l.Text));
+        Assert.Equal(1, prefs.GetInt(SaveKeys.GameTutorialTiles));
+
+        // With the tiles and the bar both behind, a game explains no tile.
+        GameHost.OpenGame(host, 6, tutorial: true);
+        host.PressPlay();
+        Assert.Empty(PlayPastTheZone(host, 8));
     }
 
     [Fact]
@@ -192,8 +272,10 @@ public class GameplayTutorialTests
     public void The_star_overlay_comes_with_the_first_star_of_the_first_level_s_song_only_and_ends_the_tutorial(int songId, bool explained)
     {
         var prefs = new MemoryPreferences();
-        // The tiles and the bar were explained in an earlier game.
+        // The tiles, a long one and the bar were explained in earlier games.
         prefs.SetInt(SaveKeys.GameTutorialFirstPart, 1);
+        prefs.SetInt(SaveKeys.GameTutorialTiles, 1);
+        prefs.SetInt(SaveKeys.GameTutorialHold, 1);
         using var host = GameHost.OpenSong(songId, prefs, tutorial: true, fixtures: FixtureSongs.Even(songId, 25));
         Assert.Equal(host.Driver()!.KeyTutorialAmount, host.Driver()!.KeyTutorialCount);
         host.PressPlay();

@@ -1,6 +1,8 @@
 using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tutorials;
@@ -31,13 +33,43 @@ public class KeyHintTests
         }
 
         // Two wrong keys bring the bar's overlay; its hint names the keys, and a key goes on past it.
-        for (var i = 0; i < 2 && !host.Dimmed(); i++) host.KeyPress(Letters[(host.ColumnOf(host.NextTile().SceneObject) + 1) % 4]);
+        for (var i = 0; i < 2 && !host.Dimmed(); i++) host.Strike(Letters[(host.ColumnOf(host.NextTile().SceneObject) + 1) % 4]);
         Assert.NotNull(host.Find(TutorialHost.SliderPanel));
         Assert.Equal(GameTutorialScene.TapToContinueAtKeys, host.Find(TutorialHost.SliderPanel)!.ChildNamed("Hint")!.GetComponent<Text>()!.Content);
         host.Run(Tutorial.DismissDelay);
         host.KeyPress(KeyCode.J);
         Assert.False(host.Dimmed());
         Assert.Equal(1f, host.TimeScale);
+    }
+
+    [Fact]
+    public void At_the_stars_panel_the_keys_the_hint_names_go_on_past_it_and_press_nothing_hidden_behind_it()
+    {
+        var prefs = new MemoryPreferences();
+        // The tiles and the bar were explained in an earlier game: the star's panel comes at the end of the song's first pass.
+        prefs.SetInt(SaveKeys.GameTutorialFirstPart, 1);
+        using var host = GameHost.OpenSong(6, prefs, tutorial: true, fixtures: FixtureSongs.Even(6, 25));
+        host.Strike(KeyCode.Space);
+        // A child at the keys plays each tile the moment the keys let it, ahead of the song.
+        for (var i = 0; i < 600 && !host.Dimmed(); i++)
+        {
+            if (host.NoteTiles().FirstOrDefault(t => !t.isPressed) is { } next) host.Strike(Letters[host.ColumnOf(next.SceneObject)]);
+            else host.Frame();
+        }
+        Assert.NotNull(host.Find(TutorialHost.StarPanel));
+        Assert.Equal(GameTutorialScene.TapToContinueAtKeys, host.Find(TutorialHost.StarPanel)!.ChildNamed("Hint")!.GetComponent<Text>()!.Content);
+        var score = host.Controller().currentScore;
+        var heard = host.Audio.Played.Count;
+
+        // Struck before the panel can be read, the keys land on the dimming; read, a key goes on past it.
+        foreach (var key in Letters) host.Strike(key);
+        Assert.True(host.Dimmed());
+        host.Run(Tutorial.DismissDelay);
+        host.Strike(KeyCode.K);
+
+        Assert.False(host.Dimmed());
+        Assert.Equal(score, host.Controller().currentScore);
+        Assert.DoesNotContain(host.Audio.Played.Skip(heard), p => p.Player is "Tile" or "BasePlayer");
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace IcyKeys.Desktop.Linux.X11;
 /// The game window's input read straight from the X server through the X input extension (2.0,
 /// touch points from 2.2) on a connection of its own. Every button, touch and key event arrives
 /// as an event, so a press and its release that come together are both seen, and each is stamped
-/// the moment it is read; <see cref="Wait"/> sleeps on the connection and wakes as soon as one
+/// the moment it is read, a key with the character it types (<see cref="X11Text"/>); <see cref="Wait"/> sleeps on the connection and wakes as soon as one
 /// arrives. The extension's events take the window's pointer and keys from the window library,
 /// so this is the one place they are read while it runs.
 /// </summary>
@@ -34,6 +34,9 @@ internal sealed unsafe class X11Input : IInputSource
     }
 
     public string Description { get; }
+
+    /// <summary>The connection the events are read from.</summary>
+    internal nint Display => display;
 
     /// <summary>Opens the connection and listens on the window of this process; null and why not when it cannot.</summary>
     public static X11Input? TryOpen(out string whyNot)
@@ -107,6 +110,7 @@ internal sealed unsafe class X11Input : IInputSource
                 into.Add(new WindowEdge(WindowEdgeKind.Wheel, now, at, Notches: e->Detail == 4 ? 1f : -1f));
                 break;
             case XI_KeyPress or XI_KeyRelease:
+                if (e->EvType == XI_KeyPress && X11Text.Of(display, e) is var typed and not 0) into.Add(new WindowEdge(WindowEdgeKind.Text, now, Character: typed));
                 var key = keys[e->Detail & 0xff];
                 if (key == KeyCode.None) break;
                 var kind = e->EvType == XI_KeyRelease ? WindowEdgeKind.KeyUp

@@ -47,6 +47,7 @@ internal static class X11Keys
         0xff55 => KeyCode.PageUp,
         0xff56 => KeyCode.PageDown,
         >= 0xffbe and <= 0xffc9 => KeyCode.F1 + (int)(keysym - 0xffbe),
+        0xffe1 or 0xffe2 => KeyCode.Shift,
         _ => KeyCode.None,
     };
 }

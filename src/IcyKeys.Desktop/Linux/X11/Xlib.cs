@@ -51,7 +51,7 @@ internal static unsafe partial class Xlib
         public void* Data;
     }
 
-    /// <summary>The leading fields of XIDeviceEvent (what follows them is not read).</summary>
+    /// <summary>An XIDeviceEvent, up to the modifier and group state a key event types with.</summary>
     [StructLayout(LayoutKind.Sequential)]
     public struct XIDeviceEvent
     {
@@ -73,6 +73,35 @@ internal static unsafe partial class Xlib
         public double EventX;
         public double EventY;
         public int Flags;
+        public XIButtonState Buttons;
+        public XIValuatorState Valuators;
+        public XIModifierState Mods;
+        public XIModifierState Group;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XIButtonState
+    {
+        public int MaskLength;
+        public byte* Mask;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XIValuatorState
+    {
+        public int MaskLength;
+        public byte* Mask;
+        public double* Values;
+    }
+
+    /// <summary>The modifiers (or the layout group, XIGroupState, of the same shape) at an event.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XIModifierState
+    {
+        public int Base;
+        public int Latched;
+        public int Locked;
+        public int Effective;
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -137,6 +166,9 @@ internal static unsafe partial class Xlib
 
     [LibraryImport(X11Library)]
     public static partial nuint XkbKeycodeToKeysym(nint display, byte keycode, int group, int level);
+
+    [LibraryImport(X11Library)]
+    public static partial int XkbLookupKeySym(nint display, byte keycode, uint modifiers, out uint modifiersUsed, out nuint keysym);
 
     [LibraryImport(X11Library)]
     public static partial nint XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, void*, int> handler);

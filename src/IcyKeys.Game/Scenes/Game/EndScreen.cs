@@ -55,9 +55,13 @@ internal static class EndScreen
         var best = Label(Rect(w, "BestScoreText", panel, Mark(art, "best"), EndScreenLayout.BestLineSize), "", assets.BoldFont, EndScreenLayout.BestFontSize, Palette.TextSoft);
         best.SceneObject.AddComponent<BestScoreLine>().HighScoreText = panel.FindInChildren(EndScreenParts.HighScoreText)!.GetComponent<Text>();
 
-        Button(w, "ReplayButton", panel, Mark(art, "button_0"), EndScreenLayout.ButtonSize, assets.Sprite("button_retry"), () => gc.LoadSceneWithName(IcyKeysGame.GameScene));
-        Button(w, "MenuButton", panel, Mark(art, "button_1"), EndScreenLayout.ButtonSize, assets.Sprite("button_home"), home.homeBtnFunction);
+        // The keys' focus starts on the next level when it is open, else on another go; Escape leads home.
+        var replay = Button(w, "ReplayButton", panel, Mark(art, "button_0"), EndScreenLayout.ButtonSize, assets.Sprite("button_retry"), () => gc.LoadSceneWithName(IcyKeysGame.GameScene));
+        replay.SceneObject.AddComponent<Focusable>().StartChoice = 1;
+        var menu = Button(w, "MenuButton", panel, Mark(art, "button_1"), EndScreenLayout.ButtonSize, assets.Sprite("button_home"), home.homeBtnFunction);
+        menu.SceneObject.AddComponent<Focusable>().IsBack = true;
         var next = Button(w, EndScreenParts.NextButton, panel, Mark(art, "button_2"), EndScreenLayout.ButtonSize, assets.Sprite("button_next_disabled"), gc.NextLevel);
+        next.SceneObject.AddComponent<Focusable>().StartChoice = 0;
         next.Enabled = false;
         Picture(Stretch(w, EndScreenParts.NextButtonParts.Picture.Name, next.SceneObject), assets.Sprite("button_next")).Enabled = false;
 

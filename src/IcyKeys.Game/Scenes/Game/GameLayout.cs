@@ -44,7 +44,8 @@ internal static class GameLayout
     public const float BarScale = 4;
 
     public static readonly Color UnpressedTile = new(1f, 1f, 1f, 1f);
-    public static readonly Color PressedTile = new(0.62f, 0.82f, 1f, 0.45f);
+    /// <summary>A played tile turns the deep blue of the water a long tile's fill rises in: 3 : 1 and more against the ice of an unplayed one.</summary>
+    public static readonly Color PressedTile = new(0.2f, 0.35f, 0.66f, 1f);
     public static readonly Color WrongFlash = new(1f, 0.35f, 0.35f, 0.95f);
     public static readonly Color RedOverlayStart = new(1f, 0f, 0f, 0f);
     public static readonly Color Stripe = new(1f, 1f, 1f, 0.35f);

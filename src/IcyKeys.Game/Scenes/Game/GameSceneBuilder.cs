@@ -89,13 +89,15 @@ internal static class GameSceneBuilder
         var homeButton = Button(w, "HomeButton", canvasObject, GameLayout.HomeButton, assets.Sprite("button_home"), homeScript.homeBtnFunction, anchor: new Vector2(0, 1));
         homeButton.SceneObject.AddComponent(homeScript);
         // Over the field's top: a column key pressing a tile there presses the tile, never this.
-        homeButton.TargetGraphic!.TakesCodePresses = false;
+        homeButton.TargetGraphic!.TakesKeyPresses = false;
         // Below the end screen, which covers the pause button once the run is lost.
         keys.Pause = PausePanel.Build(w, canvasObject, assets, gc, pc.playButton!.GetComponent<PlayTileObject>()!, homeScript);
+        homeScript.RunPause = keys.Pause;
 
         GameTutorialScene.Build(w, canvasObject, assets, gc, pc, hud.Bar);
         gc.loseGameScreen = EndScreen.Build(w, canvasObject, assets, gc, homeScript);
         LoadingOverlay.Build(w, assets, gc);
+        FocusRingLayer.Build(w, assets);
     }
 
     private static SceneObject BuildPool(World w, SceneObject canvas, GameAssets assets, MixerGroup? tilesGroup)

@@ -56,7 +56,8 @@ public static class PausePanel
         Label(Rect(w, "Title", board, Mark(art, "title"), TitleSize), Title, assets.BoldFont, TitleFontSize, Palette.TextLight);
         var score = Label(Rect(w, "Score", board, Mark(art, "score"), ScoreSize), "0", assets.BoldFont, ScoreFontSize, Palette.TextDark);
         var continueArt = assets.Art["button_continue"];
-        Button(w, "ContinueButton", board, Mark(art, "continue"), new Vector2(continueArt.Width, continueArt.Height), assets.Sprite("button_continue"), pause.Continue);
+        Button(w, "ContinueButton", board, Mark(art, "continue"), new Vector2(continueArt.Width, continueArt.Height), assets.Sprite("button_continue"), pause.Continue)
+            .SceneObject.AddComponent<Focusable>().StartChoice = 0;
         Button(w, "ReplayButton", board, Mark(art, "button_0"), ButtonSize, assets.Sprite("button_retry"), () => gc.LoadSceneWithName(IcyKeysGame.GameScene));
         Button(w, "MenuButton", board, Mark(art, "button_1"), ButtonSize, assets.Sprite("button_home"), home.homeBtnFunction);
 
@@ -65,7 +66,7 @@ public static class PausePanel
         panel.SetActive(false);
 
         var button = Button(w, "PauseButton", canvas, PauseButton, assets.Sprite("button_pause"), pause.Pause, anchor: new Vector2(1, 1));
-        button.TargetGraphic!.TakesCodePresses = false;
+        button.TargetGraphic!.TakesKeyPresses = false;
         var startGame = button.SceneObject.AddComponent<StartGame>();
         startGame.scoreHolder = panel;
         button.SceneObject.SetActive(false);

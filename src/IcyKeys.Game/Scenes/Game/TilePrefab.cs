@@ -17,10 +17,8 @@ namespace IcyKeys.Game.Scenes;
 [UsesPictures("tile_short", "hold_fill", "hold_guide", "long_score_badge", "hold_start", "touch_marker")]
 internal static class TilePrefab
 {
-    /// <summary>The hold fill starts this tall (scaled down by <see cref="GameLayout.HoldFillScale"/>), in a pale see-through blue.</summary>
+    /// <summary>The hold fill starts this tall (scaled down by <see cref="GameLayout.HoldFillScale"/>).</summary>
     private const float HoldFillHeight = 1200;
-
-    private static readonly Color HoldFillColor = new(0.55f, 0.85f, 1f, 0.85f);
 
     /// <summary>The long score badge hangs from the long panel's top; the start marker stands above its bottom.</summary>
     private static readonly Box ScoreBadge = new(0, -80, 180, 110), StartMarker = new(0, 90, 120, 120);
@@ -49,11 +47,20 @@ internal static class TilePrefab
 
         var panel = Rect(w, TileParts.LongPanel.Name, tile, Vector2.Zero, size);
         panel.SetActive(false);
-        Stretch(w, TileParts.Frame.Name, panel);
+        var frame = Stretch(w, TileParts.Frame.Name, panel);
         var fill = Rect(w, TileParts.HoldFill.Name, panel, Vector2.Zero, new Vector2(size.X, HoldFillHeight), pivot: Bottom);
         fill.Transform.LocalScale = new Vector3(1, GameLayout.HoldFillScale, 1);
-        Picture(fill, assets.Sprite("hold_fill"), HoldFillColor).Type = Engine.UI.ImageType.Sliced;
         fill.SetActive(false);
+        // The fill is seen as deep water rising in the tile's own shape, under the guide and the points.
+        var shape = Rect(w, "HoldFillShape", frame, Vector2.Zero, Vector2.Zero, pivot: Bottom);
+        shape.RectTransform!.AnchorMin = Vector2.Zero;
+        shape.RectTransform.AnchorMax = new Vector2(1, 0);
+        Picture(shape, assets.Sprite("hold_fill")).Type = Engine.UI.ImageType.Sliced;
+        shape.SetActive(false);
+        var follow = panel.AddComponent<HoldFillShape>();
+        follow.Fill = fill.RectTransform;
+        follow.Shape = shape.RectTransform;
+        follow.Panel = panel.RectTransform;
         Picture(Stretch(w, TileParts.HoldGuide.Name, panel), assets.Sprite("hold_guide"));
         var label = Rect(w, TileParts.ScoreLabel.Name, panel, ScoreBadge, anchor: Top);
         Picture(label, assets.Sprite("long_score_badge")).Type = Engine.UI.ImageType.Sliced;

@@ -61,11 +61,13 @@ internal static class IntroPanels
         var nextTrigger = next.AddComponent<EventTrigger>();
         nextTrigger.AddListener(PointerEventKind.PointerDown, _ => story.skipFunc());
         nextTrigger.AddListener(PointerEventKind.PointerUp, _ => story.skipBtnUp());
+        next.AddComponent<Focusable>().StartChoice = 0;
 
         var last = Rect(w, StoryPanelParts.LastButton.Name, page, below, buttonSize);
         Picture(last, assets.Sprite("story_done"), raycast: true);
         last.AddComponent<EventTrigger>().AddListener(PointerEventKind.PointerDown, _ => story.Btn2Down());
         last.AddComponent<Button>().OnClick.AddListener(intro.closeStoryPanel);
+        last.AddComponent<Focusable>().StartChoice = 0;
         last.SetActive(false);
         return panel;
     }

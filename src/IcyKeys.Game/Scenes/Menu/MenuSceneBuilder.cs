@@ -41,14 +41,15 @@ internal static class MenuSceneBuilder
         var tutorial = MenuTutorialScene.Build(w, assets, map, drag);
 
         menu.loadingSlider = MenuOverlay.Build(w, assets);
+        PlayingCardCorner.Build(w, assets, w.Find(MenuManager.OverlayName)!);
         OwnSongsScene.Build(w, assets, menu, drag, map.PianoButton.SceneObject.Parent!, assets.Art["level_map"].Height);
         var intro = BuildIntro(w, assets, map.ScrollView);
         intro.tutorialManager = tutorial.TutorialManager;
         intro.menuTutorial = tutorial.MenuTutorial;
 
+        FocusRingLayer.Build(w, assets, drag);
         var keys = layers.AddComponent<MenuKeys>();
         keys.LevelButtons = map.Content;
-        keys.ViewDrag = drag;
         keys.MenuManager = menu;
         keys.Intro = intro;
     }

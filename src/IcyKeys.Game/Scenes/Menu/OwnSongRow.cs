@@ -51,7 +51,8 @@ internal static class OwnSongRow
 
         LevelButtonPrefab.PreviewButton(w, o, assets, Preview, () => panel.Preview(index), () => panel.MenuManager?.PauseFullSong());
 
-        Button(w, OwnSongRowParts.Play.Name, o, Play, assets.Sprite("button_next"), () => panel.PlaySong(index));
+        var play = Button(w, OwnSongRowParts.Play.Name, o, Play, assets.Sprite("button_next"), () => panel.PlaySong(index));
+        if (row == 0) play.SceneObject.AddComponent<Focusable>().StartChoice = 0;
         Button(w, OwnSongRowParts.Remove.Name, o, Remove, assets.Sprite("button_remove"), () => panel.AskRemove(index));
         return o;
     }

@@ -51,7 +51,8 @@ internal static class OwnSongsScene
         var frame = Rect(w, "Frame", screen, Vector2.Zero, OwnSongsLayout.ListFrameSize);
         Picture(frame, assets.Sprite("song_panel")).Type = ImageType.Sliced;
         Label(Rect(w, "Title", frame, OwnSongsLayout.Title), "Şarkılarım", assets.BoldFont, OwnSongsLayout.TitleFontSize, Palette.TextDark);
-        Button(w, "CloseButton", frame, OwnSongsLayout.CloseButton, assets.Sprite("button_close"), panel.Close);
+        // The keys' focus starts on the first song's play button, or here when the list is empty.
+        Button(w, "CloseButton", frame, OwnSongsLayout.CloseButton, assets.Sprite("button_close"), panel.Close).SceneObject.AddComponent<Focusable>().StartChoice = 1;
 
         panel.Rows = Rect(w, "List", frame, Vector2.Zero, OwnSongsLayout.ListSize);
         panel.EmptyText = Label(Rect(w, "EmptyText", frame, OwnSongsLayout.EmptyText),
@@ -74,7 +75,7 @@ internal static class OwnSongsScene
         panel.ConfirmText = Label(Rect(w, "Question", frame, OwnSongsLayout.Question), "", assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextDark);
         Button(w, "YesButton", frame, OwnSongsLayout.YesButton, assets.Sprite("button_next"), panel.ConfirmRemove);
         Label(Rect(w, "YesText", frame, OwnSongsLayout.YesText), "Evet, sil", assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
-        Button(w, "NoButton", frame, OwnSongsLayout.NoButton, assets.Sprite("button_retry"), panel.CancelRemove);
+        Button(w, "NoButton", frame, OwnSongsLayout.NoButton, assets.Sprite("button_retry"), panel.CancelRemove).SceneObject.AddComponent<Focusable>().StartChoice = 0;
         Label(Rect(w, "NoText", frame, OwnSongsLayout.NoText), "Hayır", assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
         panel.Confirm = screen;
         screen.SetActive(false);

@@ -55,8 +55,11 @@ internal static class PianoSceneBuilder
         Octave(w, canvasObject, assets, keyboard, "Octave4", LowestNote, PianoLayout.LowOctave, LowCaption);
 
         var home = new HomeButtonScript();
-        Button(w, "HomeButton", canvasObject, GameLayout.HomeButton, assets.Sprite("button_home"), home.homeBtnFunction, anchor: new Vector2(0, 1))
-            .SceneObject.AddComponent(home);
+        var homeButton = Button(w, "HomeButton", canvasObject, GameLayout.HomeButton, assets.Sprite("button_home"), home.homeBtnFunction, anchor: new Vector2(0, 1)).SceneObject;
+        homeButton.AddComponent(home);
+        // Escape leads home; Space and Enter, among the letters a child plays, only once Tab or an arrow has shown the focus on it.
+        homeButton.AddComponent<Focusable>().IsBack = true;
+        FocusRingLayer.Build(w, assets);
     }
 
     private static void Octave(World w, SceneObject canvas, GameAssets assets, PianoKeyboard keyboard, string name, int c, Vector2 centre, string caption)

@@ -49,6 +49,6 @@ internal static class SplashSceneBuilder
         o.AddComponent<Animator>().Controller = SplashAnimations.Logo();
         o.AddComponent<Splash>();
         w.CreateObject("PushMessaging").AddComponent<FBS>();
-        PicturesAhead.AskForMapAndLevel(w, assets, introToCome: w.Prefs.GetInt(Data.SaveKeys.FirstOpen) == 0);
+        PicturesAhead.AskForMapAndLevel(w, assets, introToCome: w.Prefs.GetInt(Data.SaveKeys.FirstOpen) == 0, pickerToCome: Profiles.Family.Of(w).AskWhoPlays);
     }
 }

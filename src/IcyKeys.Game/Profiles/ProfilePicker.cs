@@ -1,0 +1,162 @@
+using System.Numerics;
+using IcyKeys.Engine.Graphics;
+using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Audio;
+using IcyKeys.Game.Menu;
+using IcyKeys.Game.Scenes;
+
+namespace IcyKeys.Game.Profiles;
+
+/// <summary>
+/// "Kim oynuyor?": a card for each child of the family and "+" to add one (while there is room).
+/// A tap on a card, its number key, or the arrows and Enter choose: that child's progress is the
+/// game's from then on, and the map opens. The edit button switches the cards to editing, where
+/// a card opens the editor for that child.
+/// </summary>
+public sealed class ProfilePicker : Component
+{
+    public const string ObjectName = "Profiles";
+
+    /// <summary>Where the cards stand, one child each, the "+" card last.</summary>
+    public SceneObject? Cards;
+
+    public Image? EditPicture;
+    public Text? EditText;
+    public Sprite? EditSprite;
+    public Sprite? DoneSprite;
+    public ProfileEditor? Editor;
+
+    private bool editing;
+    private int highlighted;
+    private int shownHighlight = -1;
+
+    private Family Family => Family.Of(World);
+
+    /// <summary>A card opens the editor instead of choosing.</summary>
+    public bool IsEditing => editing;
+
+    private int CardCount => Family.Profiles.Count + (Family.IsFull ? 0 : 1);
+
+    protected override void Start()
+    {
+        var family = Family;
+        highlighted = Math.Max(0, IndexOf(family.Playing));
+        ShowCards();
+    }
+
+    /// <summary>Builds the cards again from the family as it is now.</summary>
+    public void ShowCards()
+    {
+        if (Cards is null) return;
+        for (var i = Cards.ChildCount - 1; i >= 0; i--) World.Destroy(Cards.Child(i));
+        var assets = GameAssets.Of(World);
+        var profiles = Family.Profiles;
+        var count = CardCount;
+        for (var i = 0; i < profiles.Count; i++)
+        {
+            var index = i;
+            ProfileCards.Build(World, Cards, assets, profiles[i], i, count, editing, () => Pick(index));
+        }
+        if (count > profiles.Count) ProfileCards.BuildAdd(World, Cards, assets, profiles.Count, count, AddChild);
+        highlighted = Math.Clamp(highlighted, 0, count - 1);
+        shownHighlight = -1;
+        if (EditPicture != null) EditPicture.Sprite = editing ? DoneSprite : EditSprite;
+        if (EditText != null) EditText.Content = editing ? "Bitti" : "Düzenle";
+    }
+
+    /// <summary>Card <paramref name="index"/>: that child plays, or, while editing, the editor opens for them.</summary>
+    public void Pick(int index)
+    {
+        var profiles = Family.Profiles;
+        if ((uint)index >= (uint)profiles.Count || World.Scenes.IsLeaving) return;
+        highlighted = index;
+        if (editing) Editor?.Open(profiles[index]);
+        else Choose(profiles[index]);
+    }
+
+    /// <summary>The "+" card: the editor opens for a new child.</summary>
+    public void AddChild()
+    {
+        if (Family.IsFull || World.Scenes.IsLeaving) return;
+        Editor?.OpenNew();
+    }
+
+    /// <summary>The edit button: the cards open the editor, or choose again.</summary>
+    public void SwitchEditing()
+    {
+        SoundManager.Of(World)?.PlaySound(SoundManager.Click);
+        editing = !editing;
+        ShowCards();
+    }
+
+    protected override void Update()
+    {
+        if (Editor is { IsOpen: true })
+        {
+            shownHighlight = -1;
+            return;
+        }
+        var input = World.Input;
+        var profiles = Family.Profiles.Count;
+        for (var k = 0; k < profiles && k < 9; k++)
+        {
+            if (input.KeyWentDown(KeyCode.Digit1 + k))
+            {
+                Pick(k);
+                return;
+            }
+        }
+        if (input.KeyWentDown(KeyCode.Left)) Move(-1);
+        if (input.KeyWentDown(KeyCode.Right)) Move(1);
+        if (input.KeyWentDown(KeyCode.Up)) Move(-ProfilesLayout.CardsPerRow);
+        if (input.KeyWentDown(KeyCode.Down)) Move(ProfilesLayout.CardsPerRow);
+        if (input.KeyWentDown(KeyCode.Enter))
+        {
+            if (highlighted < profiles) Pick(highlighted);
+            else AddChild();
+            return;
+        }
+        if (input.KeyWentDown(KeyCode.Escape) && editing) SwitchEditing();
+        ShowHighlight(input.KeysInUse ? highlighted : -1);
+    }
+
+    private void Choose(Profile profile)
+    {
+        var family = Family;
+        var another = profile.File != family.Playing.File;
+        SoundManager.Of(World)?.PlaySound(SoundManager.Click);
+        family.Choose(profile);
+        if (another)
+        {
+            // A new child's day: their own switches, and the map greets them.
+            SoundManager.Of(World)?.ReadSwitch();
+            MusicManager.Of(World)?.ReadSwitch();
+            WelcomePanel.isPlayed = false;
+        }
+        World.Scenes.LoadScene(IcyKeysGame.MenuScene);
+    }
+
+    private void Move(int by) => highlighted = Math.Clamp(highlighted + by, 0, CardCount - 1);
+
+    // The card under the keys stands a little larger while the keys are in use.
+    private void ShowHighlight(int index)
+    {
+        if (index == shownHighlight || Cards is null) return;
+        for (var i = 0; i < Cards.ChildCount; i++)
+        {
+            var scale = i == index ? ProfilesLayout.Highlighted : 1f;
+            Cards.Child(i).Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+        shownHighlight = index;
+    }
+
+    private int IndexOf(Profile profile)
+    {
+        var profiles = Family.Profiles;
+        for (var i = 0; i < profiles.Count; i++)
+            if (profiles[i].File == profile.File) return i;
+        return -1;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using IcyKeys.Engine;
+using IcyKeys.Engine.Scenes;
+using IcyKeys.Engine.UI;
+using IcyKeys.Game.Content;
+using IcyKeys.Game.Profiles;
+using static IcyKeys.Game.Scenes.SceneKit;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>
+/// The card of the child playing, in the map's top left corner on the menu's screen overlay (the
+/// sound and music buttons keep the right one): their animal and their name, a button back to
+/// "Kim oynuyor?".
+/// </summary>
+[UsesPictures("song_row",
+    "profile_lamb", "profile_penguin", "profile_seal", "profile_bear", "profile_bunny", "profile_reindeer", "profile_husky", "profile_owl", "profile_walrus", "profile_cow")]
+internal static class PlayingCardCorner
+{
+    private static readonly Box Card = new(195, -110, 330, 150), Picture = new(-95, 0, 124, 124), Name = new(62, 0, 186, 120);
+
+    /// <summary>The name as large as it fits beside the animal, between these sizes.</summary>
+    private const float NameFontMin = 28, NameFontMax = 48;
+
+    public static SceneObject Build(World w, GameAssets assets, SceneObject overlay)
+    {
+        var profile = Family.Of(w).Playing;
+        var o = Rect(w, PlayingCard.ObjectName, overlay, Card, anchor: new Vector2(0, 1));
+        var card = o.AddComponent<PlayingCard>();
+        SceneKit.Picture(o, assets.Sprite("song_row"), raycast: true).Type = ImageType.Sliced;
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = o.GetComponent<Image>();
+        button.OnClick.AddListener(card.Open);
+        SceneKit.Picture(Rect(w, "Picture", o, Picture), assets.Sprite(ProfilePictures.SpriteOf(profile.Picture)));
+        var size = Math.Clamp(Name.Size.X / (ProfilesLayout.LetterWidth * Math.Max(1, ProfileName.Length(profile.Name))), NameFontMin, NameFontMax);
+        Label(Rect(w, "Name", o, Name), profile.Name, assets.BoldFont, size, Palette.TextDark);
+        return o;
+    }
+}
