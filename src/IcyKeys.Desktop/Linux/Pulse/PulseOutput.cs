@@ -21,6 +21,9 @@ namespace IcyKeys.Desktop.Linux.Pulse;
 internal sealed unsafe class PulseOutput : ISoundOutput
 {
     private const int FrameBytes = 2 * sizeof(float);
+
+    /// <summary>How much of what was written last is kept, to be written again faded in after a dropout (85 ms).</summary>
+    private const int RecentFrames = 4096;
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(2);
 
     private readonly Mixer mixer;
@@ -43,6 +46,8 @@ internal sealed unsafe class PulseOutput : ISoundOutput
     private long lastUnderrunFrame;
     private int grantedFrames;
     private int fadeLeft;
+    private readonly float[] recent = new float[RecentFrames * 2];
+    private readonly float[] refade = new float[RecentFrames * 2];
     private volatile int priority;
     private string serverName = "a PulseAudio server";
     private volatile bool serverNamed;
@@ -246,6 +251,7 @@ internal sealed unsafe class PulseOutput : ISoundOutput
                 samples.Clear();
             }
             if (fadeLeft > 0) FadeIn(samples);
+            Remember(samples);
             pa_stream_write(stream, data, size, null, 0, SeekRelative);
             mixer.MarkHanded(Stopwatch.GetTimestamp());
             Volatile.Write(ref framesRendered, framesRendered + (long)(size / FrameBytes));
@@ -265,12 +271,43 @@ internal sealed unsafe class PulseOutput : ISoundOutput
         }
     }
 
+    /// <summary>Keeps a copy of a block written, at its place in the stream.</summary>
+    private void Remember(ReadOnlySpan<float> samples)
+    {
+        var at = (int)(framesRendered % RecentFrames) * 2;
+        var first = Math.Min(samples.Length, recent.Length - at);
+        samples[..first].CopyTo(recent.AsSpan(at));
+        samples[first..].CopyTo(recent);
+    }
+
+    /// <summary>
+    /// After a dropout: what was already written after the moment the server ran dry is written
+    /// again over itself, faded in from silence (the server has not played it yet: it waits to
+    /// fill its buffer again first), and the fade goes on in the blocks still to come.
+    /// </summary>
+    private void FadeInFromDropout()
+    {
+        fadeLeft = fadeFrames;
+        var dryAt = pa_stream_get_underflow_index(stream);
+        if (dryAt < 0 || fadeFrames == 0) return;
+        var since = framesRendered - dryAt / FrameBytes;
+        if (since <= 0 || since > RecentFrames) return;
+        var frames = (int)since;
+        var from = (int)((framesRendered - frames) % RecentFrames) * 2;
+        var copy = refade.AsSpan(0, frames * 2);
+        var first = Math.Min(copy.Length, recent.Length - from);
+        recent.AsSpan(from, first).CopyTo(copy);
+        recent.AsSpan(0, copy.Length - first).CopyTo(copy[first..]);
+        FadeIn(copy);
+        fixed (float* p = refade) pa_stream_write(stream, p, (nuint)(frames * FrameBytes), null, -(long)frames * FrameBytes, SeekRelative);
+    }
+
     /// <summary>On libpulse's thread: the server ran dry; the sound that follows fades in, and once it runs dry again and again, the buffer grows.</summary>
     private void RanDry()
     {
         Interlocked.Increment(ref underruns);
         lastUnderrunFrame = framesRendered;
-        fadeLeft = fadeFrames;
+        FadeInFromDropout();
         var now = Stopwatch.GetTimestamp();
         if (now - recentSince > policy.GrowWithin.TotalSeconds * Stopwatch.Frequency)
         {
