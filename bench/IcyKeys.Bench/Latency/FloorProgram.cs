@@ -12,6 +12,7 @@ internal sealed class FloorProgram : IDisposable
 {
     private readonly Process process;
     private readonly List<string> output = [];
+    private bool ended;
 
     private FloorProgram(Process process)
     {
@@ -56,8 +57,11 @@ internal sealed class FloorProgram : IDisposable
     /// <summary>Asks it to end (it prints its underruns) and waits.</summary>
     public void Dispose()
     {
+        if (ended) return;
+        ended = true;
         if (!process.HasExited) Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])?.WaitForExit();
-        process.WaitForExit(5000);
+        // Waiting without a limit once it has ended takes in the last lines it printed.
+        if (process.WaitForExit(5000)) process.WaitForExit();
         process.Dispose();
     }
 }
