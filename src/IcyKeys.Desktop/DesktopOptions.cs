@@ -5,14 +5,19 @@ namespace IcyKeys.Desktop;
 /// <summary>How the desktop host opens its window and what it starts with.</summary>
 public sealed record DesktopOptions
 {
+    /// <summary>The size the window is made at, before it is fitted to the desktop (or when nothing says how large the desktop is).</summary>
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+
+    /// <summary>The largest window a fit opens: the picture's own size, the one its art is drawn for.</summary>
+    public const int LargestWidth = 1080;
+    public const int LargestHeight = 1920;
 
     public required string Title { get; init; }
 
     /// <summary>
     /// Window size in window units (before the desktop's scaling), as asked for; when null the
-    /// window opens as large as fits the desktop's work area, up to <see cref="DefaultWidth"/> × <see cref="DefaultHeight"/>.
+    /// window opens as large as fits the desktop's work area, up to <see cref="LargestWidth"/> × <see cref="LargestHeight"/>.
     /// </summary>
     public int? Width { get; init; }
 

@@ -4,6 +4,7 @@ using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Physics;
+using IcyKeys.Engine.Presentation;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Time;
@@ -26,6 +27,7 @@ public sealed class World
         Prefs = preferences;
         Log = log ?? new Log();
         Random = new GameRandom(seed);
+        RenderOrder = new RenderOrder(this);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(Clock, this);
         Tweens = new TweenManager(Clock, this);
@@ -72,6 +74,9 @@ public sealed class World
 
     /// <summary>What the frame shows, in drawing order; a renderer builds it and walks it.</summary>
     public DrawList DrawList { get; }
+
+    /// <summary>The one drawing order, which the draw list and every hit test read.</summary>
+    internal RenderOrder RenderOrder { get; }
 
     /// <summary>Pictures to have ready before they are first shown.</summary>
     public PictureRequests Pictures { get; } = new();
@@ -201,16 +206,24 @@ public sealed class World
 
     internal int RootIndexOf(SceneObject o) => roots.IndexOf(o);
 
-    internal void AddRoot(SceneObject o) => roots.Add(o);
+    internal void AddRoot(SceneObject o)
+    {
+        roots.Add(o);
+        RenderOrder.Invalidate();
+    }
 
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        roots.Remove(o);
+        RenderOrder.Invalidate();
+    }
 
     private SceneObject Create(string name, SceneObject? parent, bool isUI)
     {
         var o = new SceneObject(this, name, isUI);
         if (parent is null)
         {
-            roots.Add(o);
+            AddRoot(o);
             Lifecycle.RootCreated(o);
         }
         else

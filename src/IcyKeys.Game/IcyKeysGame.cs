@@ -63,6 +63,7 @@ public sealed class IcyKeysGame : IGameDefinition
     {
         var gameAssets = assets?.Invoke() ?? LoadAssets(ContentFolder.Locate());
         world.Resources.Register(GameAssets.ResourcePath, () => gameAssets);
+        if (family != null && !ReferenceEquals(world.Prefs, family.Preferences)) throw new InvalidOperationException("a host of the family's children plays with the family's store (Family.Preferences)");
         var children = family ?? Family.InMemory(world.Prefs, world.Log);
         world.Resources.Register(Family.ResourcePath, () => children);
         gameAssets.SongAudio.RegisterFullSongs(world.Resources, id => (uint)id < (uint)gameAssets.Songs.Count ? gameAssets.Songs[id] : null);

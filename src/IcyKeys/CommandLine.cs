@@ -36,7 +36,7 @@ public sealed class CommandLine
 
     public Option<WindowSize?> Size { get; } = new("--size")
     {
-        Description = $"Window size as WIDTHxHEIGHT (default: as large as the screen allows, up to {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight}).",
+        Description = $"Window size as WIDTHxHEIGHT (default: as large as the screen allows, up to {DesktopOptions.LargestWidth}x{DesktopOptions.LargestHeight}).",
         HelpName = "WxH",
         CustomParser = result =>
         {

@@ -105,12 +105,16 @@ public static class Launcher
     {
         try
         {
-            var imported = SongImport.FromFile(file, name, track);
+            var source = SongImport.Read(file);
+            var imported = source.Make(track, name);
             var song = new OwnSongShelf(dataDir).Add(imported);
             log.Info($"add-song: {file} -> {song.Path}");
             var details = imported.Details.Length > 0 ? $" {char.ToUpperInvariant(imported.Details[0])}{imported.Details[1..]}." : "";
             var another = imported.Melody is not null ? " Ezgi için başka bir iz: --track NUMARA." : "";
             Console.WriteLine($"\"{song.Title}\" eklendi: {song.Path} ({song.Song.Notes.Count} nota).{details}{another} Haritadaki \"Şarkılarım\" yerinde.");
+            // Two voices that sound alike as tunes: the parent hears which other one to try.
+            if (track is null && source.CloseSecond is { } second)
+                Console.WriteLine($"Ezgi {second.Describe()} de olabilir: denemek için --track {second.Track.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
             return ExitCode.Done;
         }
         catch (ImportException e)

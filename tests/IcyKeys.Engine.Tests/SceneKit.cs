@@ -30,7 +30,6 @@ internal static class SceneKit
         canvas.RenderMode = mode;
         canvas.SortingOrder = sortingOrder;
         if (hitTesting) o.AddComponent<GraphicRaycaster>();
-        world.UI.LayoutCanvases();
         return canvas;
     }
 

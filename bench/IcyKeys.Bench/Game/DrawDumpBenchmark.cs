@@ -1,3 +1,4 @@
+using IcyKeys.Engine.Presentation;
 using System.Globalization;
 using System.Numerics;
 using System.Text;

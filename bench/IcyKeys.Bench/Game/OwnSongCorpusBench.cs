@@ -8,7 +8,8 @@ namespace IcyKeys.Bench.Game;
 /// table of docs/own-songs.md: which voice became the tune against the one a person sings
 /// (tests/midi-corpus/tunes.tsv), the share of its notes kept, the longest tile, tiles a second,
 /// or the refusal; "before DIR" adds what an earlier import made of them (its song files in DIR).
-/// "dump" lists every file's voices instead; "roll FILE TUNE BEFORE.txt OUT.svg" draws a piano roll.
+/// "dump" lists every file's voices instead; "roll FILE TUNE BEFORE.txt OUT.svg" draws a piano roll;
+/// "hostile" times files made to hurt the import.
 /// </summary>
 public sealed class OwnSongCorpusBench : IBenchmark
 {
@@ -23,6 +24,11 @@ public sealed class OwnSongCorpusBench : IBenchmark
         if (args.Length == 5 && args[0] == "roll")
         {
             PianoRoll.Write(args[1], args[2], args[3], args[4]);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "hostile")
+        {
+            HostileMidi.Run();
             return;
         }
         if (args.Length > 0 && args[0] == "dump")

@@ -1,3 +1,4 @@
+using IcyKeys.Engine.Presentation;
 using System.Globalization;
 using IcyKeys.Bench.Game;
 using IcyKeys.Engine.Graphics;

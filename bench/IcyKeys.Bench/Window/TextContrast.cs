@@ -1,6 +1,7 @@
 using IcyKeys.Desktop.Testing;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Mathematics;
+using IcyKeys.Engine.Presentation;
 
 namespace IcyKeys.Bench.Window;
 

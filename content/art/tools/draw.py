@@ -127,7 +127,7 @@ def catalogue():
     ]
     items += [(f"profile_{animal}", (lambda a=animal: characters.portrait(a)), {}) for animal in characters.ANIMALS]
     for song_id in range(12):
-        for mood in ("happy", "sad", "frozen"):
+        for mood in ("happy", "sad", "free"):
             items.append((f"level_{song_id:02d}_{mood}", (lambda s=song_id, m=mood: characters.card(s, m)), {}))
     return items
 

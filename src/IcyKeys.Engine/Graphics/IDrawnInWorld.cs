@@ -1,3 +1,4 @@
+using IcyKeys.Engine.Presentation;
 using System.Numerics;
 
 namespace IcyKeys.Engine.Graphics;

@@ -1,3 +1,4 @@
+using IcyKeys.Engine.Presentation;
 using System.Numerics;
 using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;

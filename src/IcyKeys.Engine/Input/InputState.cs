@@ -89,6 +89,12 @@ public sealed class InputState
     /// <summary>The window lost the focus in this frame (the player went to another window).</summary>
     public bool FocusLost { get; private set; }
 
+    /// <summary>
+    /// A text field takes what the keyboard types now: the keys that type (Space among them) are
+    /// its letters, not presses of buttons. The field sets it while it is on screen.
+    /// </summary>
+    public bool TakingText { get; set; }
+
     /// <summary>Text typed in this frame, in order: what a name field takes (keys that type nothing are not in it).</summary>
     public ReadOnlySpan<char> TypedText => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(typed);
 
@@ -141,7 +147,8 @@ public sealed class InputState
 
     /// <summary>
     /// From now on <paramref name="fingers"/> says, as each of <paramref name="keys"/> goes down,
-    /// where it presses like a finger (a later binding of a key takes it over).
+    /// where it presses like a finger (a later binding of a key is asked first, an earlier one
+    /// where it presses nothing).
     /// </summary>
     public void BindFingerKeys(IFingerKeys fingers, params ReadOnlySpan<KeyCode> keys) => keyFingers.Bind(fingers, keys);
 

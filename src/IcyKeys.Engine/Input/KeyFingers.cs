@@ -3,7 +3,8 @@ using System.Numerics;
 namespace IcyKeys.Engine.Input;
 
 /// <summary>
-/// The fingers of the keys that press like fingers: which game code each key is bound to, and
+/// The fingers of the keys that press like fingers: which game code each key is bound to (a few
+/// may share a key: the newest bound is asked first, the next where it presses nothing), and
 /// where each key's finger is down. A key's finger has a pointer id of its own, below every id a
 /// host uses (<see cref="InputState.FingerIdOf"/>); its presses and releases go to the UI as a
 /// pointer's do, past the graphics that take no key presses.
@@ -12,26 +13,46 @@ internal sealed class KeyFingers(World world)
 {
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 
-    private readonly IFingerKeys?[] bindings = new IFingerKeys?[KeyCount];
+    /// <summary>Pieces of game code one key can be bound to at once; a binding beyond them lets the oldest go.</summary>
+    private const int BindingsPerKey = 4;
+
+    private readonly IFingerKeys?[] bindings = new IFingerKeys?[KeyCount * BindingsPerKey];
     private readonly bool[] down = new bool[KeyCount];
     private readonly Vector2[] downAt = new Vector2[KeyCount];
 
     public void Bind(IFingerKeys fingers, ReadOnlySpan<KeyCode> keys)
     {
-        foreach (var key in keys) bindings[(int)key] = fingers;
+        foreach (var key in keys)
+        {
+            var first = (int)key * BindingsPerKey;
+            Remove(fingers, first);
+            Array.Copy(bindings, first, bindings, first + 1, BindingsPerKey - 1);
+            bindings[first] = fingers;
+        }
     }
 
     public void Unbind(IFingerKeys fingers)
     {
-        for (var i = 0; i < bindings.Length; i++)
-            if (bindings[i] == fingers) bindings[i] = null;
+        for (var first = 0; first < bindings.Length; first += BindingsPerKey) Remove(fingers, first);
     }
 
-    /// <summary>Where the game code bound to <paramref name="key"/> has it press as it goes down; false when it presses nothing.</summary>
+    /// <summary>Where the game code bound to <paramref name="key"/> has it press as it goes down; false when none of it presses anything.</summary>
     public bool TryGetPressPoint(KeyCode key, long timestamp, out Vector2 at)
     {
         at = default;
-        return bindings[(int)key] is { } fingers && fingers.TryGetPressPoint(key, timestamp, out at);
+        var first = (int)key * BindingsPerKey;
+        for (var i = first; i < first + BindingsPerKey; i++)
+            if (bindings[i] is { } fingers && fingers.TryGetPressPoint(key, timestamp, out at)) return true;
+        return false;
+    }
+
+    /// <summary>Takes <paramref name="fingers"/> out of one key's bindings, keeping the others in their order.</summary>
+    private void Remove(IFingerKeys fingers, int first)
+    {
+        var kept = first;
+        for (var i = first; i < first + BindingsPerKey; i++)
+            if (bindings[i] is { } other && other != fingers) bindings[kept++] = other;
+        for (; kept < first + BindingsPerKey; kept++) bindings[kept] = null;
     }
 
     /// <summary>The key's finger presses <paramref name="at"/> (letting go first where it is down already).</summary>

@@ -29,7 +29,8 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
-        world.UI.LayoutCanvases();
+        // UI objects' colliders follow their canvas, which follows its camera.
+        world.RenderOrder.PlaceCanvases();
         stepColliders.Clear();
         for (var i = 0; i < colliders.Count; i++)
             if (colliders[i].TakesPart) stepColliders.Add(colliders[i]);

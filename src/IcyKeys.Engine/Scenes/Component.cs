@@ -37,6 +37,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            World.RenderOrder.Invalidate();
             World.Lifecycle.EnabledChanged(this);
         }
     }
@@ -113,7 +114,11 @@ public abstract class Component
         sceneObject = owner;
     }
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        sceneObject?.World.RenderOrder.Invalidate();
+    }
 
     /// <summary>A field-by-field copy, not attached to anything.</summary>
     internal Component CloneForCopy()

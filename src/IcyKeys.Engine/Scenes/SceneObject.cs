@@ -85,6 +85,7 @@ public sealed class SceneObject
         if (activeSelf == value) return;
         var was = ActiveInHierarchy;
         activeSelf = value;
+        World.RenderOrder.Invalidate();
         OnHierarchyChanged(was);
     }
 
@@ -96,6 +97,7 @@ public sealed class SceneObject
         ArgumentNullException.ThrowIfNull(component);
         component.Attach(this);
         components.Add(component);
+        World.RenderOrder.Invalidate();
         World.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -130,11 +132,16 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponentInternal(Component component) => components.Remove(component);
+    internal void RemoveComponentInternal(Component component)
+    {
+        components.Remove(component);
+        World.RenderOrder.Invalidate();
+    }
 
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
+        World.RenderOrder.Invalidate();
         foreach (var c in components) c.MarkDestroyed();
         for (var i = 0; i < ChildCount; i++) Child(i).MarkDestroyed();
     }

@@ -72,6 +72,7 @@ public class Transform
             var list = Parent.children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            SceneObject.World.RenderOrder.Invalidate();
         }
     }
 
@@ -88,10 +89,10 @@ public class Transform
         var world = keepWorldPosition ? WorldMatrix : default;
         var wasActive = SceneObject.ActiveInHierarchy;
         if (Parent is null) SceneObject.World.RemoveRoot(SceneObject);
-        else Parent.children.Remove(this);
+        else Parent.RemoveChildInternal(this);
         Parent = parent;
         if (parent is null) SceneObject.World.AddRoot(SceneObject);
-        else parent.children.Add(this);
+        else parent.AddChildInternal(this);
         if (keepWorldPosition) SetWorldMatrix(world);
         SceneObject.OnHierarchyChanged(wasActive);
     }
@@ -113,9 +114,17 @@ public class Transform
         }
     }
 
-    internal void AddChildInternal(Transform child) => children.Add(child);
+    internal void AddChildInternal(Transform child)
+    {
+        children.Add(child);
+        SceneObject.World.RenderOrder.Invalidate();
+    }
 
-    internal void RemoveChildInternal(Transform child) => children.Remove(child);
+    internal void RemoveChildInternal(Transform child)
+    {
+        children.Remove(child);
+        SceneObject.World.RenderOrder.Invalidate();
+    }
 
     internal void SetParentInternal(Transform? parent) => Parent = parent;
 

@@ -47,7 +47,16 @@ public sealed class Canvas : Component
     public int SortingOrder { get; set; }
 
     /// <summary>A nested canvas with this set is a layer of its own, sorted by its own <see cref="SortingOrder"/>.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            if (IsAttached) World.RenderOrder.Invalidate();
+        }
+    }
 
     /// <summary>The size the UI is laid out for, scaled to the screen.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
@@ -142,13 +151,7 @@ public sealed class Canvas : Component
         Layout();
     }
 
-    protected internal override void OnEnable()
-    {
-        World.UI.Register(this);
-        Layout();
-    }
-
-    protected internal override void OnDisable() => World.UI.Unregister(this);
+    protected internal override void OnEnable() => Layout();
 
     private static void Place(RectTransform rect, Vector3 position, float scale, Vector2 size)
     {

@@ -1,5 +1,6 @@
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Mathematics;
+using IcyKeys.Engine.Presentation;
 
 namespace IcyKeys.Engine.UI;
 

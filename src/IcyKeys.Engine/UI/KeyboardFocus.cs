@@ -1,5 +1,6 @@
 using System.Numerics;
 using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Presentation;
 using IcyKeys.Engine.Scenes;
 
 namespace IcyKeys.Engine.UI;
@@ -13,14 +14,12 @@ namespace IcyKeys.Engine.UI;
 /// When the focused element goes out of reach, the focus goes back to the one a panel covered
 /// (the panel has gone again), else to the marked start of what is in reach
 /// (<see cref="Focusable.StartChoice"/>), else nowhere until a key moves it. Arrows move it to the
-/// nearest element that way, on the same layer first; Tab in reading order. A press is a finger's
-/// at the element's middle, so whatever lies on top there takes it, and only on the screen.
+/// nearest element that way, on the same layer first; Tab in reading order. A key presses it as a
+/// finger would at its middle (<see cref="TryGetPressPoint"/>, for the keys that press like
+/// fingers), so whatever lies on top there takes the press, and only on the screen.
 /// </summary>
 public sealed class KeyboardFocus
 {
-    /// <summary>The pointer of the focus's presses: keys are no pointers, so it is negative, clear of the ids the game's keys use.</summary>
-    public const int PointerId = -64;
-
     /// <summary>Elements in one reading row may stand this many pixels higher or lower than each other.</summary>
     private const float RowTolerance = 24f;
 
@@ -39,14 +38,11 @@ public sealed class KeyboardFocus
     ];
 
     private readonly World world;
-    private readonly HitTester hitTester = new();
     private readonly List<Component> registered = [];
     private readonly List<Reach> reach = [];
     private readonly List<int> readingOrder = [];
     private readonly SceneObject?[] covered = new SceneObject?[CoveredDepth];
     private int coveredCount;
-    private bool pressing;
-    private Vector2 pressedAt;
 
     internal KeyboardFocus(World world)
     {
@@ -159,38 +155,28 @@ public sealed class KeyboardFocus
     public bool IsOnScreen(SceneObject element) => OnScreen(world.UI.ScreenPointOf(element, Middle));
 
     /// <summary>
-    /// A finger goes down on the focused element, through the pointers' path, at its middle or,
-    /// where something small lies over that, at the nearest point of it that a finger would press
-    /// it at: whatever lies on top there takes it. False, and nothing pressed, without a focus or
-    /// off the screen.
+    /// Where a key presses the focused element, as a finger would press it: at its middle or,
+    /// where something small lies over that, at the first point of it that a finger there would
+    /// press it at (whatever lies on top there takes the press). False without a focus, off the
+    /// screen, or while it passes under another layer's button.
     /// </summary>
-    public bool PressDown()
+    public bool TryGetPressPoint(out Vector2 screen)
     {
-        Release();
+        screen = default;
         if (Refresh() is not { } element || !Reachable(element, out var pressAt, out _) || pressAt is not { } at) return false;
-        world.UI.DeliverKeyPointer(new PointerEvent(PointerId, PointerPhase.Down, at));
-        pressing = true;
-        pressedAt = at;
+        screen = at;
         return true;
     }
 
-    /// <summary>The finger of <see cref="PressDown"/> lets go where it went down: a click when that is still the element it pressed.</summary>
-    public void Release()
+    /// <summary>Where a key presses the way back (<see cref="Focusable.IsBack"/>) in reach; false when there is none on the screen.</summary>
+    public bool TryGetBackPoint(out Vector2 screen)
     {
-        if (!pressing) return;
-        pressing = false;
-        world.UI.DeliverKeyPointer(new PointerEvent(PointerId, PointerPhase.Up, pressedAt));
-    }
-
-    /// <summary>A tap on the way back (<see cref="Focusable.IsBack"/>) in reach and on the screen; false when there is none.</summary>
-    public bool PressBack()
-    {
+        screen = default;
         Collect();
         for (var i = 0; i < reach.Count; i++)
         {
             if (reach[i].Element.GetComponent<Focusable>() is not { IsBack: true } || reach[i].PressAt is not { } at) continue;
-            world.UI.DeliverKeyPointer(new PointerEvent(PointerId, PointerPhase.Down, at));
-            world.UI.DeliverKeyPointer(new PointerEvent(PointerId, PointerPhase.Up, at));
+            screen = at;
             return true;
         }
         return false;
@@ -204,7 +190,6 @@ public sealed class KeyboardFocus
     internal void Forget()
     {
         Current = null;
-        pressing = false;
         Array.Clear(covered);
         coveredCount = 0;
     }
@@ -272,7 +257,7 @@ public sealed class KeyboardFocus
         if (!OnScreen(middle))
         {
             var view = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
-            return !hitTester.Raycast(world, view, fromKey: true, out var over, out _) || LayerOf(over!.SceneObject) == layer;
+            return !HitTester.Raycast(world, view, fromKey: true, out var over, out _) || LayerOf(over!.SceneObject) == layer;
         }
         // Where it cannot be pressed, only buttons of other layers may lie over it, no panel.
         var underButtons = true;
@@ -294,7 +279,7 @@ public sealed class KeyboardFocus
     /// <summary>The object a key's press at <paramref name="at"/> would go to: the nearest press (or click) handler of what lies on top there.</summary>
     private SceneObject? TakerAt(Vector2 at)
     {
-        if (!hitTester.Raycast(world, at, fromKey: true, out var hit, out _)) return null;
+        if (!HitTester.Raycast(world, at, fromKey: true, out var hit, out _)) return null;
         return PointerDispatch.FindHandler(hit!.SceneObject, PointerEventKind.PointerDown)
             ?? PointerDispatch.FindHandler(hit.SceneObject, PointerEventKind.PointerClick);
     }

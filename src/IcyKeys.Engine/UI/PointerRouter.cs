@@ -1,5 +1,6 @@
 using System.Numerics;
 using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Presentation;
 using IcyKeys.Engine.Scenes;
 
 namespace IcyKeys.Engine.UI;
@@ -16,7 +17,6 @@ namespace IcyKeys.Engine.UI;
 internal sealed class PointerRouter
 {
     private readonly World world;
-    private readonly HitTester hitTester = new();
     private readonly Dictionary<int, Track> tracks = [];
 
     public PointerRouter(World world)
@@ -38,7 +38,7 @@ internal sealed class PointerRouter
         if (e.Phase == PointerPhase.Up && track.IsDown && e.Position != data.Position)
             Deliver(e with { Phase = PointerPhase.Move }, fromKey);
 
-        hitTester.Raycast(world, e.Position, fromKey, out var graphic, out var camera);
+        HitTester.Raycast(world, e.Position, fromKey, out var graphic, out var camera);
         var hit = graphic?.SceneObject;
         data.Delta = e.Position - data.Position;
         data.Position = e.Position;

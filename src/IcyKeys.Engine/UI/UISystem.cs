@@ -1,12 +1,14 @@
 using System.Numerics;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Input;
+using IcyKeys.Engine.Presentation;
 using IcyKeys.Engine.Scenes;
 
 namespace IcyKeys.Engine.UI;
 
 /// <summary>
-/// Canvases, hit-testing and the delivery of pointer events to UI elements, and the conversions
+/// The delivery of pointer events to UI elements (hit-testing the world's drawing order), the
+/// keyboard's focus, and the conversions
 /// between screen pixels (origin top left, y down), world space and a UI rectangle's own space.
 /// A null camera stands for the overlay mapping, in which world x and y are screen pixels from
 /// the bottom-left corner (the space of overlay canvases).
@@ -17,9 +19,7 @@ public sealed class UISystem
     public const float DragThreshold = 10f;
 
     private readonly World world;
-    private readonly List<Canvas> canvases = [];
     private readonly PointerRouter router;
-    private readonly HitTester hitTester = new();
 
     internal UISystem(World world)
     {
@@ -37,18 +37,9 @@ public sealed class UISystem
     /// </summary>
     public SceneObject? ClickedObject { get; internal set; }
 
-    /// <summary>Places every screen-space root canvas over the screen or in its camera's view, as they stand now.</summary>
-    public void LayoutCanvases()
-    {
-        for (var i = 0; i < canvases.Count; i++) canvases[i].Layout();
-    }
-
     /// <summary>The topmost element that takes presses at a screen point, or null.</summary>
-    public SceneObject? ElementAt(Vector2 screen)
-    {
-        LayoutCanvases();
-        return hitTester.Raycast(world, screen, fromKey: false, out var graphic, out _) ? graphic!.SceneObject : null;
-    }
+    public SceneObject? ElementAt(Vector2 screen) =>
+        HitTester.Raycast(world, screen, fromKey: false, out var graphic, out _) ? graphic!.SceneObject : null;
 
     /// <summary>
     /// The screen point (pixels, origin top left) of a point of the object's rectangle,
@@ -58,7 +49,7 @@ public sealed class UISystem
     public Vector2 ScreenPointOf(SceneObject o, Vector2 at)
     {
         ArgumentNullException.ThrowIfNull(o);
-        LayoutCanvases();
+        world.RenderOrder.PlaceCanvases();
         Rect area;
         Camera? camera;
         if (o.RectTransform is { } rect)
@@ -119,25 +110,13 @@ public sealed class UISystem
     }
 
     /// <summary>Hands one of the host's pointer events to the elements it concerns; the input does this at a frame's start.</summary>
-    internal void DeliverHostPointer(PointerEvent e)
-    {
-        LayoutCanvases();
-        router.Deliver(e, fromKey: false);
-    }
+    internal void DeliverHostPointer(PointerEvent e) => router.Deliver(e, fromKey: false);
 
     /// <summary>
     /// Hands a press or release of a key's finger to the elements it concerns, by the pointers'
     /// rules, but past the graphics that take no key presses (<see cref="Graphic.TakesKeyPresses"/>).
     /// </summary>
-    internal void DeliverKeyPointer(PointerEvent e)
-    {
-        LayoutCanvases();
-        router.Deliver(e, fromKey: true);
-    }
-
-    internal void Register(Canvas canvas) => canvases.Add(canvas);
-
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void DeliverKeyPointer(PointerEvent e) => router.Deliver(e, fromKey: true);
 
     private static Canvas? CanvasOf(SceneObject o)
     {

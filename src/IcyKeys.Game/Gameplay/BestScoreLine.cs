@@ -6,23 +6,33 @@ namespace IcyKeys.Game.Gameplay;
 
 /// <summary>
 /// The end screen's line under the run's score: the song's best score, read as the end screen
-/// shows. Empty when the run has just set a new best (the controller's "EN İYİ SKOR" stands in
-/// its place then) and in a demo run, which keeps no best score.
+/// shows. When the run has just set a new best, the controller's "EN İYİ SKOR" stands there
+/// instead, with the new best beside it and a "YENİ!" mark; a demo run, which keeps no best
+/// score, shows none.
 /// </summary>
 public sealed class BestScoreLine : Component
 {
     public const string Format = "EN İYİ SKOR: {0}";
 
+    public const string NewMark = "YENİ!";
+
     /// <summary>The controller's "HighScoreText", which it fills on a new best.</summary>
     public Text? HighScoreText;
+
+    /// <summary>The new best's number, beside "EN İYİ SKOR".</summary>
+    public Text? NewBestScore;
+
+    /// <summary>The "YENİ!" mark after it.</summary>
+    public SceneObject? NewBestMark;
 
     protected override void OnEnable()
     {
         if (GetComponent<Text>() is not { } line) return;
         var gd = World.MainCamera?.GetComponent<GameController>()?.gd;
         var newBest = !string.IsNullOrEmpty(HighScoreText?.Content);
-        line.Content = newBest || gd is not { IsAttached: true }
-            ? ""
-            : string.Format(CultureInfo.InvariantCulture, Format, World.Prefs.GetInt(gd.HighScoreKey(gd.songId)));
+        var best = gd is { IsAttached: true } ? World.Prefs.GetInt(gd.HighScoreKey(gd.songId)).ToString(CultureInfo.InvariantCulture) : null;
+        line.Content = newBest || best is null ? "" : string.Format(CultureInfo.InvariantCulture, Format, best);
+        if (NewBestScore != null) NewBestScore.Content = newBest ? best ?? "" : "";
+        NewBestMark?.SetActive(newBest);
     }
 }

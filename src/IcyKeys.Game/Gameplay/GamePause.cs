@@ -43,6 +43,9 @@ public sealed class GamePause : Component
     /// <summary>The play button: a run can pause once it has been pressed.</summary>
     public PlayTileObject? PlayButton;
 
+    /// <summary>Glides the field back during the count, so the next tile stands high enough to play.</summary>
+    public ResumeSlack? Slack;
+
     private float timeScaleBefore;
     private Routine? count;
 
@@ -87,6 +90,8 @@ public sealed class GamePause : Component
         SoundManager.Of(World)?.PlaySound(SoundManager.Click);
         IsCounting = true;
         Board?.SetActive(false);
+        // A tutorial on screen keeps its tile where its hand points.
+        if (TutorialManager.Instance is not { TimeScaleAfterShowing: not null }) Slack?.Begin(CountFrom * CountSeconds);
         count = StartRoutine(CountDown());
     }
 
@@ -107,6 +112,7 @@ public sealed class GamePause : Component
     private void BackToPanel()
     {
         StopRoutine(count);
+        Slack?.Stop();
         IsCounting = false;
         CountText?.SceneObject.SetActive(false);
         Board?.SetActive(true);
@@ -120,6 +126,7 @@ public sealed class GamePause : Component
             if (CountText != null) CountText.Content = n.ToString(CultureInfo.InvariantCulture);
             yield return Wait.RealSeconds(CountSeconds);
         }
+        Slack?.Finish();
         PauseButton!.scoreHolder?.SetActive(false);
         PauseButton.SceneObject.SetActive(true);
         IsCounting = false;

@@ -55,6 +55,9 @@ public sealed class PoolingController : Component
     /// <summary>Where the play field stands before its first scroll step; every step ends with it moved back here.</summary>
     private float fieldStartY;
 
+    /// <summary>Track the field has glided back by (after a pause) and not scrolled again yet.</summary>
+    private float rewound;
+
     private float W => canvasSize.X;
 
     private SceneObject PoolParent => SceneObject.Parent!;
@@ -89,6 +92,39 @@ public sealed class PoolingController : Component
         spawnerObject!.SetParent(PoolParent);
         ArrangeStripes();
         InitialSpawn(FirstRows);
+    }
+
+    /// <summary>How fast the field scrolls, in canvas units a second of game time, at the run's speed now.</summary>
+    public float ScrollSpeed => 2f * baseTileLength * (gc?.gameSpeed ?? 1f);
+
+    /// <summary>
+    /// Glides the track up by <paramref name="distance"/>: every row on the field whose lower end
+    /// is above <paramref name="line"/> (in the canvas) goes back that far; the rows below it,
+    /// played or missed already, stay as they are in the miss zone. The step under way still ends
+    /// where it would have; then the field scrolls the same distance once more before the next
+    /// row is placed, so the rows stay edge to edge.
+    /// </summary>
+    public void Rewind(float distance, float line)
+    {
+        if (distance <= 0f) return;
+        var field = tilesParent!.Parent!;
+        var above = line - field.RectTransform!.AnchoredPosition.Y;
+        var by = new Vector3(0, distance, 0);
+        for (var i = 0; i < field.ChildCount; i++)
+        {
+            var child = field.Child(i);
+            if (child != tilesParent && child != wrongTilesParent)
+            {
+                child.Transform.LocalPosition += by;
+                continue;
+            }
+            for (var k = 0; k < child.ChildCount; k++)
+            {
+                var row = child.Child(k).Transform;
+                if (row.LocalPosition.Y > above) row.LocalPosition += by;
+            }
+        }
+        rewound += distance;
     }
 
     /// <summary>The number of note clips of the song: the length of the track.</summary>
@@ -231,6 +267,12 @@ public sealed class PoolingController : Component
             gameStopped = false;
             return;
         }
+        if (rewound > 0f)
+        {
+            MoveFieldBack();
+            ScrollRewound();
+            return;
+        }
         // A pool too short for a row (empty included) must not stop the field without a word.
         if (SceneObject.ChildCount < TilesPerRow && !Replenish()) return;
         MoveFieldBack();
@@ -246,19 +288,36 @@ public sealed class PoolingController : Component
     /// </summary>
     private void MoveFieldBack()
     {
-        var field = tilesParent!.Parent!;
-        var rect = field.RectTransform!;
-        var back = new Vector3(0, fieldStartY - rect.AnchoredPosition.Y, 0);
+        var rect = tilesParent!.Parent!.RectTransform!;
+        var back = fieldStartY - rect.AnchoredPosition.Y;
         rect.AnchoredPosition = rect.AnchoredPosition with { Y = fieldStartY };
+        ShiftField(-back);
+    }
+
+    /// <summary>Scrolls the distance the field glided back by, placing no row.</summary>
+    private void ScrollRewound()
+    {
+        var field = tilesParent!.Parent!.RectTransform!;
+        var distance = rewound;
+        rewound = 0f;
+        field.DoAnchorPos(field.AnchoredPosition - new Vector2(0, distance), distance / ScrollSpeed)
+            .SetEase(Ease.Linear).SetId(GameController.ScrollTweenId).OnComplete(PutOn);
+    }
+
+    /// <summary>Moves everything on the play field up by <paramref name="dy"/> (down when negative), the field itself staying.</summary>
+    private void ShiftField(float dy)
+    {
+        var field = tilesParent!.Parent!;
+        var by = new Vector3(0, dy, 0);
         for (var i = 0; i < field.ChildCount; i++)
         {
             var child = field.Child(i);
             if (child != tilesParent && child != wrongTilesParent)
             {
-                child.Transform.LocalPosition -= back;
+                child.Transform.LocalPosition += by;
                 continue;
             }
-            for (var k = 0; k < child.ChildCount; k++) child.Child(k).Transform.LocalPosition -= back;
+            for (var k = 0; k < child.ChildCount; k++) child.Child(k).Transform.LocalPosition += by;
         }
     }
 

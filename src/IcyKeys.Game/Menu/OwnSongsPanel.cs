@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
@@ -11,9 +12,12 @@ namespace IcyKeys.Game.Menu;
 /// <summary>
 /// "Şarkılarım", the player's own songs, on the menu's overlay: the place beside the piano opens
 /// a list of them, each with its name, best score and stars, a preview, play and remove (after a
-/// question). A file dropped onto the window while the menu shows is imported and the list opens
-/// with what became of it; Escape closes the question, then the list. The place opens once the
-/// tutorials are done, so an own song never starts the gameplay tutorial.
+/// question). A file dropped onto the window while the menu shows is read and arranged on a
+/// worker while a spinner turns and the game goes on answering; then the parent chooses its
+/// melody and name (<see cref="SongChoice"/>), and the list opens with what became of it. Files
+/// dropped meanwhile wait their turn. Escape takes back the choice or the question, then closes
+/// the list. The place opens once the tutorials are done, so an own song never starts the
+/// gameplay tutorial.
 /// </summary>
 public sealed class OwnSongsPanel : Component
 {
@@ -46,6 +50,15 @@ public sealed class OwnSongsPanel : Component
     /// <summary>The neutral character card an own song shows as its picture.</summary>
     public Sprite? Card;
 
+    /// <summary>Child 2: the choice of melody and name after a drop.</summary>
+    public SongChoice? Choice;
+
+    /// <summary>Child 3: the spinner over everything while a file is read or a song written.</summary>
+    public SceneObject? Busy;
+
+    private readonly Queue<string> dropped = new();
+    private bool working;
+
     private IReadOnlyList<OwnSong> songs = [];
     private int page;
     private OwnSong? removing;
@@ -66,16 +79,23 @@ public sealed class OwnSongsPanel : Component
 
     protected override void Update()
     {
-        // Escape takes back the question first, then closes the list.
-        if (World.Input.KeyWentDown(Engine.Input.KeyCode.Escape) && IsOpen)
+        // Escape takes back the choice or the question first, then closes the list.
+        if (World.Input.KeyWentDown(Engine.Input.KeyCode.Escape) && !working)
         {
-            if (Confirm is { ActiveSelf: true }) CancelRemove();
-            else Close();
+            if (Choice is { IsOpen: true }) Choice.Cancel();
+            else if (Confirm is { ActiveSelf: true }) CancelRemove();
+            else if (IsOpen) Close();
         }
-        var dropped = World.Input.DroppedFiles;
-        if (dropped.Count == 0) return;
-        foreach (var path in dropped) Add(path);
+        var files = World.Input.DroppedFiles;
+        if (files.Count == 0) return;
+        foreach (var path in files) dropped.Enqueue(path);
+        // The list opens on the drop, with the spinner over it while the file is read.
+        if (!IsOpen) Show(null);
+        ReadNext();
     }
+
+    /// <summary>Whether a file is being read or a song written on the worker.</summary>
+    public bool IsWorking => working;
 
     /// <summary>The place's click: the list opens (once the tutorials are done).</summary>
     public void Open()
@@ -93,23 +113,84 @@ public sealed class OwnSongsPanel : Component
         if (ViewDrag != null) ViewDrag.Enabled = dragWasOn;
     }
 
-    /// <summary>Imports the file at <paramref name="path"/> into the list, and opens the list saying what became of it.</summary>
-    public void Add(string path)
+    /// <summary>
+    /// Keeps the song <paramref name="draft"/> makes with <paramref name="option"/> under
+    /// <paramref name="title"/>, on the worker; the list then says it was added, or the choice why not.
+    /// </summary>
+    public void Keep(SongDraft draft, VoiceOption option, string title)
     {
-        string message;
-        try
+        ArgumentNullException.ThrowIfNull(draft);
+        if (working) return;
+        var shelf = Shelf;
+        Work(() => (shelf ?? throw new ImportException("bu oyunun kayıt klasörü yok")).Add(draft.Make(option, title)),
+            song =>
+            {
+                World.Log.Info($"şarkılarım: {draft.Source.FileName} -> {song.Path} ({option.Label})");
+                Choice?.Close();
+                MenuManager?.PauseFullSong();
+                var cut = option.Song.Cut is { } c ? $": parça uzun, {c.AllBars} ölçüsünün ilk {c.TakenBars} ölçüsü alındı" : "";
+                Show($"\"{song.Title}\" eklendi{cut}");
+                ReadNext();
+            },
+            refused =>
+            {
+                World.Log.Warning($"şarkılarım: {draft.Source.FileName}: {refused.Message}");
+                Choice?.Say(refused.Message);
+            });
+    }
+
+    /// <summary>The next dropped file is read and arranged on the worker, once nothing else is going on.</summary>
+    internal void ReadNext()
+    {
+        if (working || Choice is { IsOpen: true } || dropped.Count == 0) return;
+        var path = dropped.Dequeue();
+        Work(() => SongDraft.Prepare(path),
+            draft =>
+            {
+                if (!IsOpen) Show(null);
+                if (Choice != null) Choice.Show(draft);
+                else Keep(draft, draft.Options[0], draft.Title);
+            },
+            refused =>
+            {
+                World.Log.Warning($"şarkılarım: {path}: {refused.Message}{(refused.InnerException is { } why ? $" ({why.Message})" : "")}");
+                Show($"{System.IO.Path.GetFileName(path)} eklenemedi: {refused.Message}");
+                ReadNext();
+            });
+    }
+
+    // Work for the worker, its result back on the main thread; the spinner turns meanwhile. A
+    // fault that is no refusal is thrown again on the main thread, where the game reports it.
+    private void Work<T>(Func<T> work, Action<T> done, Action<ImportException> refused)
+    {
+        working = true;
+        Busy?.SetActive(true);
+        var main = World.MainThread;
+        Task.Run(() =>
         {
-            var shelf = Shelf ?? throw new ImportException("bu oyunun kayıt klasörü yok");
-            var song = shelf.Add(SongImport.FromFile(path));
-            message = $"\"{song.Title}\" eklendi";
-            World.Log.Info($"şarkılarım: {path} -> {song.Path}");
-        }
-        catch (ImportException e)
-        {
-            message = $"{System.IO.Path.GetFileName(path)} eklenemedi: {e.Message}";
-            World.Log.Warning($"şarkılarım: {path}: {e.Message}{(e.InnerException is { } why ? $" ({why.Message})" : "")}");
-        }
-        Show(message);
+            Action finish;
+            try
+            {
+                var result = work();
+                finish = () => done(result);
+            }
+            catch (ImportException e)
+            {
+                finish = () => refused(e);
+            }
+            catch (Exception e)
+            {
+                var fault = ExceptionDispatchInfo.Capture(e);
+                finish = fault.Throw;
+            }
+            main.Post(() =>
+            {
+                if (IsDestroyed) return;
+                working = false;
+                Busy?.SetActive(false);
+                finish();
+            });
+        });
     }
 
     public void PlaySong(int index)

@@ -57,18 +57,33 @@ public sealed class SongSource
     /// <summary>The song with <paramref name="voice"/> (an index into <see cref="Voices"/>) as its melody, titled <paramref name="title"/> or as the file suggests.</summary>
     public ImportedSong Make(int voice = 0, string? title = null) => SongImport.Guarded(() => Arrange(voice < Voices.Count ? Voices[voice].Voice : null, title));
 
+    /// <summary>The song with the voice <paramref name="track"/> names (its name or number) as its melody, or the best one when it names none.</summary>
+    public ImportedSong Make(string? track, string? title) => SongImport.Guarded(() =>
+    {
+        if (track is not null && Score is null) throw new ImportException("iz seçimi yalnızca MIDI dosyaları içindir");
+        return Arrange(Score is null ? null : VoiceChoice.Melody(Score, track), title);
+    });
+
+    /// <summary>The candidate after the best when it scores so close that it may be the tune instead, else null.</summary>
+    public MidiPart? CloseSecond => IsCloseChoice ? Voices[1].Voice : null;
+
     internal ImportedSong Arrange(MidiPart? melody, string? title)
     {
         var name = title is null ? Title : NameText.Clean(title);
         if (name.Length == 0) throw new ImportException("şarkının adı boş olamaz");
         if (Score is null) return SongImport.Checked(SongImport.SongText(bytes, name), FileName, null, null, ours: true);
         var voice = melody ?? Voices[0].Voice;
-        var arranged = Arranger.Arrange(Score, name, voice);
-        var song = SongImport.Checked(SongWriter.Write(arranged, FileName), FileName, arranged.MelodySource, arranged.Cut, ours: false);
-        // A level slower than its song holds every tile longer: then the tiles are bounded at that speed.
-        if (song.Tuning.GameSpeed >= 1) return song;
-        arranged = Arranger.Arrange(Score, name, voice, song.Tuning.GameSpeed);
-        return SongImport.Checked(SongWriter.Write(arranged, FileName), FileName, arranged.MelodySource, arranged.Cut, ours: false);
+        // A level slower than its song holds every tile longer: the tiles are bounded at the speed
+        // the level plays at, which the tiles themselves set, so a second or third try settles it.
+        var speed = 1f;
+        ImportedSong song;
+        for (var attempt = 0; ; attempt++)
+        {
+            var arranged = Arranger.Arrange(Score, name, voice, speed);
+            song = SongImport.Checked(SongWriter.Write(arranged, FileName), FileName, arranged.MelodySource, arranged.Cut, ours: false);
+            if (song.Tuning.GameSpeed >= speed - 0.005f || attempt == 2) return song;
+            speed = song.Tuning.GameSpeed;
+        }
     }
 }
 
@@ -93,12 +108,8 @@ public static class SongImport
         FromBytes(ReadBounded(path), Path.GetFileName(path), name, track);
 
     /// <summary>Imports the bytes of a file named <paramref name="fileName"/>; <paramref name="name"/> is the title to give it.</summary>
-    public static ImportedSong FromBytes(byte[] bytes, string fileName, string? name = null, string? track = null) => Guarded(() =>
-    {
-        var source = Read(bytes, fileName);
-        if (track is not null && source.Score is null) throw new ImportException("iz seçimi yalnızca MIDI dosyaları içindir");
-        return source.Arrange(source.Score is null ? null : VoiceChoice.Melody(source.Score, track), name);
-    });
+    public static ImportedSong FromBytes(byte[] bytes, string fileName, string? name = null, string? track = null) =>
+        Read(bytes, fileName).Make(track, name);
 
     /// <summary>Reads the file at <paramref name="path"/> for a choice of its voices.</summary>
     public static SongSource Read(string path) => Read(ReadBounded(path), Path.GetFileName(path));

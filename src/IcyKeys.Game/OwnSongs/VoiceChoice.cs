@@ -157,6 +157,8 @@ public static partial class VoiceChoice
     private static MidiPart Named(MidiScore score, string track)
     {
         var byNumber = int.TryParse(track, NumberStyles.None, CultureInfo.InvariantCulture, out var number);
+        // Track 0, as the candidates name it: the top line of every voice.
+        if (byNumber && number == 0 && score.Parts.Any(p => p.Notes.Count > 0)) return Skyline([.. score.Parts.Where(p => p.Notes.Count > 0)]);
         var named = score.Parts.Where(p => byNumber ? p.Track == number : string.Equals(p.Name, track, StringComparison.OrdinalIgnoreCase)).ToList();
         if (named.Count == 0)
         {

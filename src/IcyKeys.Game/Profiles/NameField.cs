@@ -100,6 +100,10 @@ public sealed class NameField : Component
         Show();
     }
 
+    protected override void OnEnable() => World.Input.TakingText = true;
+
+    protected override void OnDisable() => World.Input.TakingText = false;
+
     protected override void Update()
     {
         var input = World.Input;

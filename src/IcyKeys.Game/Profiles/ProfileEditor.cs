@@ -1,5 +1,4 @@
 using System.Numerics;
-using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
@@ -9,9 +8,9 @@ namespace IcyKeys.Game.Profiles;
 
 /// <summary>
 /// The editor over the picker: a new child's or a child's name (typed, or with the letter
-/// keys), their animal, and remove, which asks first and says what is lost. Enter saves and
-/// Escape goes back (from the question first); a name that cannot be kept is said under it and
-/// nothing changes.
+/// keys), their animal, and remove, which asks first and says what is lost. The keyboard's focus
+/// starts on save, so Enter saves, and Escape goes back (from the question first); a name that
+/// cannot be kept is said under it and nothing changes.
 /// </summary>
 public sealed class ProfileEditor : Component
 {
@@ -33,7 +32,6 @@ public sealed class ProfileEditor : Component
 
     private Profile? editing;
     private string picture = ProfilePictures.Default;
-    private long openedInFrame = -1;
 
     public bool IsOpen => SceneObject.ActiveSelf;
 
@@ -113,20 +111,6 @@ public sealed class ProfileEditor : Component
         if (NameField != null) NameField.Enabled = true;
     }
 
-    protected override void Update()
-    {
-        // The key that opened the editor is no answer to it.
-        if (World.Clock.FrameCount == openedInFrame) return;
-        var input = World.Input;
-        var asking = Confirm is { ActiveSelf: true };
-        if (input.KeyWentDown(KeyCode.Escape))
-        {
-            if (asking) CancelRemove();
-            else Cancel();
-        }
-        else if (input.KeyWentDown(KeyCode.Enter) && !asking) Save();
-    }
-
     private void Show(Profile? profile, string name, string animal)
     {
         editing = profile;
@@ -136,7 +120,6 @@ public sealed class ProfileEditor : Component
         Remove?.SetActive(profile is not null && Family.Profiles.Count > 1);
         CancelRemove();
         SceneObject.SetActive(true);
-        openedInFrame = World.Clock.FrameCount;
         ShowPictures();
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Scenes;
@@ -11,9 +10,10 @@ namespace IcyKeys.Game.Profiles;
 
 /// <summary>
 /// "Kim oynuyor?": a card for each child of the family and "+" to add one (while there is room).
-/// A tap on a card, its number key, or the arrows and Enter choose: that child's progress is the
-/// game's from then on, and the map opens. The edit button switches the cards to editing, where
-/// a card opens the editor for that child.
+/// A tap on a card, its number key, or the keyboard's focus (the arrows and Enter; it starts on
+/// the child playing) choose: that child's progress is the game's from then on, and the map
+/// opens. The edit button switches the cards to editing, where a card opens the editor for that
+/// child; Escape switches them back.
 /// </summary>
 public sealed class ProfilePicker : Component
 {
@@ -29,8 +29,6 @@ public sealed class ProfilePicker : Component
     public ProfileEditor? Editor;
 
     private bool editing;
-    private int highlighted;
-    private int shownHighlight = -1;
 
     private Family Family => Family.Of(World);
 
@@ -39,12 +37,7 @@ public sealed class ProfilePicker : Component
 
     private int CardCount => Family.Profiles.Count + (Family.IsFull ? 0 : 1);
 
-    protected override void Start()
-    {
-        var family = Family;
-        highlighted = Math.Max(0, IndexOf(family.Playing));
-        ShowCards();
-    }
+    protected override void Start() => ShowCards();
 
     /// <summary>Builds the cards again from the family as it is now.</summary>
     public void ShowCards()
@@ -52,16 +45,16 @@ public sealed class ProfilePicker : Component
         if (Cards is null) return;
         for (var i = Cards.ChildCount - 1; i >= 0; i--) World.Destroy(Cards.Child(i));
         var assets = GameAssets.Of(World);
-        var profiles = Family.Profiles;
+        var family = Family;
+        var profiles = family.Profiles;
         var count = CardCount;
         for (var i = 0; i < profiles.Count; i++)
         {
             var index = i;
-            ProfileCards.Build(World, Cards, assets, profiles[i], i, count, editing, () => Pick(index));
+            var card = ProfileCards.Build(World, Cards, assets, profiles[i], i, count, editing, () => Pick(index));
+            if (profiles[i].File == family.Playing.File) card.AddComponent<Focusable>().StartChoice = 0;
         }
         if (count > profiles.Count) ProfileCards.BuildAdd(World, Cards, assets, profiles.Count, count, AddChild);
-        highlighted = Math.Clamp(highlighted, 0, count - 1);
-        shownHighlight = -1;
         if (EditPicture != null) EditPicture.Sprite = editing ? DoneSprite : EditSprite;
         if (EditText != null) EditText.Content = editing ? "Bitti" : "Düzenle";
     }
@@ -71,7 +64,6 @@ public sealed class ProfilePicker : Component
     {
         var profiles = Family.Profiles;
         if ((uint)index >= (uint)profiles.Count || World.Scenes.IsLeaving) return;
-        highlighted = index;
         if (editing) Editor?.Open(profiles[index]);
         else Choose(profiles[index]);
     }
@@ -93,11 +85,7 @@ public sealed class ProfilePicker : Component
 
     protected override void Update()
     {
-        if (Editor is { IsOpen: true })
-        {
-            shownHighlight = -1;
-            return;
-        }
+        if (Editor is { IsOpen: true }) return;
         var input = World.Input;
         var profiles = Family.Profiles.Count;
         for (var k = 0; k < profiles && k < 9; k++)
@@ -108,18 +96,7 @@ public sealed class ProfilePicker : Component
                 return;
             }
         }
-        if (input.KeyWentDown(KeyCode.Left)) Move(-1);
-        if (input.KeyWentDown(KeyCode.Right)) Move(1);
-        if (input.KeyWentDown(KeyCode.Up)) Move(-ProfilesLayout.CardsPerRow);
-        if (input.KeyWentDown(KeyCode.Down)) Move(ProfilesLayout.CardsPerRow);
-        if (input.KeyWentDown(KeyCode.Enter))
-        {
-            if (highlighted < profiles) Pick(highlighted);
-            else AddChild();
-            return;
-        }
         if (input.KeyWentDown(KeyCode.Escape) && editing) SwitchEditing();
-        ShowHighlight(input.KeysInUse ? highlighted : -1);
     }
 
     private void Choose(Profile profile)
@@ -138,25 +115,4 @@ public sealed class ProfilePicker : Component
         World.Scenes.LoadScene(IcyKeysGame.MenuScene);
     }
 
-    private void Move(int by) => highlighted = Math.Clamp(highlighted + by, 0, CardCount - 1);
-
-    // The card under the keys stands a little larger while the keys are in use.
-    private void ShowHighlight(int index)
-    {
-        if (index == shownHighlight || Cards is null) return;
-        for (var i = 0; i < Cards.ChildCount; i++)
-        {
-            var scale = i == index ? ProfilesLayout.Highlighted : 1f;
-            Cards.Child(i).Transform.LocalScale = new Vector3(scale, scale, 1f);
-        }
-        shownHighlight = index;
-    }
-
-    private int IndexOf(Profile profile)
-    {
-        var profiles = Family.Profiles;
-        for (var i = 0; i < profiles.Count; i++)
-            if (profiles[i].File == profile.File) return i;
-        return -1;
-    }
 }

@@ -35,9 +35,9 @@ internal static class TutorialPieces
     private static readonly Vector2 TextMargin = new(90, 70);
 
     /// <summary>The hint under a panel's bubble, this far clear of its lower edge (and of a tail there).</summary>
-    private static readonly Vector2 HintSize = new(960, 60);
+    private static readonly Vector2 HintSize = new(1000, 70);
 
-    private const float HintGap = 45, TextFontSize = 54, HintFontSize = 42;
+    private const float HintGap = 45, TextFontSize = 54, HintFontSize = 52;
 
     /// <summary>The dimming background: clear and switched off, a layer of its own at <paramref name="order"/> that takes every press.</summary>
     public static Image Background(World w, SceneObject parent, int order)

@@ -55,6 +55,13 @@ public sealed class GameplayTutorial : Component
 
     private readonly PressPulse handPress = new();
 
+    /// <summary>
+    /// The note tiles that came in last: a field gliding back after a pause lifts a tile above the
+    /// zone again, and it comes in twice. A pooled tile is used again only after many others.
+    /// </summary>
+    private readonly TileObject?[] cameIn = new TileObject?[8];
+    private int nextCameIn;
+
     protected override void Start()
     {
         var prefs = World.Prefs;
@@ -72,6 +79,9 @@ public sealed class GameplayTutorial : Component
     /// </summary>
     public void TileCameIn(TileObject tile)
     {
+        if (Array.IndexOf(cameIn, tile) >= 0) return;
+        cameIn[nextCameIn] = tile;
+        nextCameIn = (nextCameIn + 1) % cameIn.Length;
         var first = KeyTutorialCount < KeyTutorialAmount;
         KeyTutorialCount++;
         if (KeyTutorialCount == KeyTutorialAmount) World.Prefs.SetInt(SaveKeys.GameTutorialTiles, 1);

@@ -143,4 +143,39 @@ public class FingerKeyTests
         host.KeyUp(KeyCode.D);
         Assert.Equal(["B:enter", "B:down", "B:up", "B:click", "B:exit"], log);
     }
+
+    /// <summary>Presses nothing, while it is shut; else like <see cref="PressesOn"/>.</summary>
+    private sealed class PressesWhenOpen(World world, SceneObject target) : IFingerKeys
+    {
+        public bool Open;
+
+        public bool TryGetPressPoint(KeyCode key, long timestamp, out Vector2 screen)
+        {
+            screen = world.UI.ScreenPointOf(target, new Vector2(0.5f, 0.5f));
+            return Open;
+        }
+    }
+
+    [Fact]
+    public void Of_two_bindings_of_a_key_the_newer_presses_and_where_it_presses_nothing_the_older_does()
+    {
+        var (host, a, b, log) = Field();
+        using var __ = host;
+        var input = host.World.Input;
+        input.BindFingerKeys(new PressesOn(host.World, a), KeyCode.Enter);
+        var newer = new PressesWhenOpen(host.World, b) { Open = true };
+        input.BindFingerKeys(newer, KeyCode.Enter);
+
+        host.KeyPress(KeyCode.Enter);
+        Assert.Equal(["B:enter", "B:down", "B:up", "B:click", "B:exit"], log);
+        log.Clear();
+        newer.Open = false;
+        host.KeyPress(KeyCode.Enter);
+        Assert.Equal(["A:enter", "A:down", "A:up", "A:click", "A:exit"], log);
+        log.Clear();
+        newer.Open = true;
+        input.UnbindFingerKeys(newer);
+        host.KeyPress(KeyCode.Enter);
+        Assert.Equal(["A:enter", "A:down", "A:up", "A:click", "A:exit"], log);
+    }
 }

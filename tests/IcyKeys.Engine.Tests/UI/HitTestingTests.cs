@@ -123,7 +123,6 @@ public class HitTestingTests
         var field = SceneKit.Canvas(world, "Field", CanvasRenderMode.ScreenSpaceCamera).SceneObject;
         var target = SceneKit.Image(field, "Target", new Vector2(100, 100), new Vector2(300, -200));
         var hand = SceneKit.Image(field, "Hand", new Vector2(50, 50));
-        world.UI.LayoutCanvases();
 
         var screen = world.UI.WorldToScreenPoint(null, target.Transform.Position);
         Assert.True(world.UI.ScreenPointToWorldPointInRectangle(hand.RectTransform!, screen, null, out var onPlane));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
@@ -8,6 +9,12 @@ namespace IcyKeys.Engine.Tests.UI;
 public class KeyboardFocusTests
 {
     private static readonly Vector2 ButtonSize = new(160, 120);
+
+    /// <summary>Enter presses the focused button like a finger, as the game's focus keys have it.</summary>
+    private sealed class EnterPresses(KeyboardFocus focus) : IFingerKeys
+    {
+        public bool TryGetPressPoint(KeyCode key, long timestamp, out Vector2 screen) => focus.TryGetPressPoint(out screen);
+    }
 
     private static Button MakeButton(SceneObject parent, string name, Vector2 at, List<string> clicks)
     {
@@ -32,6 +39,7 @@ public class KeyboardFocusTests
         MakeButton(panel, "Yes", new Vector2(-200, 600), clicks);
         MakeButton(panel, "No", new Vector2(200, 600), clicks).SceneObject.AddComponent<Focusable>().StartChoice = 0;
         panel.SetActive(false);
+        world.Input.BindFingerKeys(new EnterPresses(world.UI.Focus), KeyCode.Enter);
         host.Frame();
         return host;
     }
@@ -86,9 +94,7 @@ public class KeyboardFocusTests
         foreach (var direction in (Vector2[])[new(0, 1), new(-1, 0), new(0, 1)]) focus.Move(direction);
         Assert.Equal("Yes", Focused(host));
 
-        Assert.True(focus.PressDown());
-        focus.Release();
-        host.Frame();
+        host.KeyPress(KeyCode.Enter);
         Assert.Equal(["Yes"], clicks);
         panel.SetActive(false);
         Assert.Equal("Middle", focus.Refresh()!.Name);
@@ -108,17 +114,15 @@ public class KeyboardFocusTests
     }
 
     [Fact]
-    public void A_press_is_a_fingers_at_the_buttons_middle_and_only_buttons_that_take_the_presses_of_keys_and_stand_on_the_screen_take_the_focus()
+    public void A_key_presses_like_a_finger_at_the_buttons_middle_and_only_buttons_that_take_key_presses_and_stand_on_the_screen_take_the_focus()
     {
         using var host = Screen(out var screen, out _, out var clicks);
         var focus = host.World.UI.Focus;
         host.World.UI.Focus.Set(screen.ChildNamed("Middle")!);
         // Held down it is no click yet; let go over it, it is clicked, once.
-        Assert.True(focus.PressDown());
-        host.Frame();
+        host.KeyDown(KeyCode.Enter);
         Assert.Empty(clicks);
-        focus.Release();
-        host.Frame();
+        host.KeyUp(KeyCode.Enter);
         Assert.Equal(["Middle"], clicks);
 
         screen.ChildNamed("Left")!.GetComponent<Image>()!.TakesKeyPresses = false;
@@ -133,19 +137,18 @@ public class KeyboardFocusTests
         // Off the screen, nothing covering the view, it can be focused, but a press waits until it is in sight.
         Assert.Equal(["Middle", "Under"], reached.Order());
         focus.Set(screen.ChildNamed("Under")!);
-        Assert.False(focus.PressDown());
-        host.Frame();
+        Assert.False(focus.TryGetPressPoint(out _));
+        host.KeyPress(KeyCode.Enter);
         Assert.Equal(["Middle"], clicks);
     }
 
     [Fact]
-    public void Keeping_moving_and_pressing_the_focus_allocate_nothing()
+    public void Keeping_and_moving_the_focus_and_finding_where_a_key_presses_allocate_nothing()
     {
-        using var host = Screen(out _, out _, out var clicks);
+        using var host = Screen(out _, out _, out _);
         var focus = host.World.UI.Focus;
         var right = new Vector2(1, 0);
         var left = new Vector2(-1, 0);
-        clicks.Capacity = 1000;
 
         var bytes = Allocations.Of(() =>
         {
@@ -153,12 +156,10 @@ public class KeyboardFocusTests
             focus.Move(right);
             focus.Move(left);
             focus.Step(backwards: false);
-            focus.PressDown();
-            focus.Release();
+            focus.TryGetPressPoint(out _);
             host.Frame();
         });
 
-        Assert.True(clicks.Count > 100, $"{clicks.Count} clicks");
         Assert.Equal(0, bytes);
     }
 }

@@ -4,6 +4,7 @@ using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Menu;
 using IcyKeys.Game.Tests.Menu;
+using IcyKeys.Game.Tests.OwnSongs;
 
 namespace IcyKeys.Game.Tests.Focus;
 
@@ -121,6 +122,7 @@ public sealed class FocusKeysTests : IDisposable
         host.Wheel(-1);
         host.Run(ViewDrag.GlideSeconds + 0.1);
         host.DropFiles("/yok/yok.mid");
+        host.WaitForOwnSongs();
         host.Click(host.Find("Song2")!.ChildNamed("RemoveButton")!);
         var newestAt = host.World.UI.ScreenPointOf(host.LevelButton(Panels.NewestLevel), new System.Numerics.Vector2(0.5f, 0.5f));
         Assert.Equal("YesButton", host.World.UI.ElementAt(newestAt)?.Name);

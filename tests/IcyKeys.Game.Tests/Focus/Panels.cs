@@ -86,6 +86,7 @@ internal sealed class Panels : IDisposable
         host.LoadScene(IcyKeysGame.MenuScene);
         host.Run(0.5);
         host.DropFiles(Path.Combine(dataDir, "yok.mid"));
+        host.WaitForOwnSongs();
         Assert.True(host.Find("Panel") is { ActiveSelf: true }, "the list did not open");
         return host;
     }

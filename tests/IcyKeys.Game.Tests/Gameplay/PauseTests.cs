@@ -58,6 +58,83 @@ public class PauseTests
         Assert.NotNull(host.Find("PauseButton"));
     }
 
+    /// <summary>How far above the miss line the lowest note tile still to play stands, in seconds of scrolling.</summary>
+    private static float NextTileLead(HeadlessHost host)
+    {
+        var field = host.Find("PlayField")!.RectTransform!.AnchoredPosition.Y;
+        var line = host.Find("TileRemover")!.RectTransform!.AnchoredPosition.Y;
+        var lowest = host.NoteTiles().Where(t => !t.isPressed && t.SceneObject.ActiveSelf).Min(t => field + t.Transform.LocalPosition.Y);
+        return (lowest - line) / host.Pool().ScrollSpeed;
+    }
+
+    /// <summary>The note tiles above the miss line stand edge to edge, each on the one below it; none has gone.</summary>
+    private static void AssertRowsTouch(HeadlessHost host)
+    {
+        var field = host.Find("PlayField")!.RectTransform!.AnchoredPosition.Y;
+        var line = host.Find("TileRemover")!.RectTransform!.AnchoredPosition.Y;
+        var tiles = host.NoteTiles().Where(t => field + t.Transform.LocalPosition.Y > line).OrderBy(t => t.Transform.LocalPosition.Y).ToList();
+        Assert.All(tiles, t => Assert.True(t.SceneObject.ActiveSelf));
+        for (var i = 1; i < tiles.Count; i++)
+            Assert.Equal(tiles[i - 1].Transform.LocalPosition.Y + tiles[i - 1].rectTransform.Size.Y, tiles[i].Transform.LocalPosition.Y, 1);
+    }
+
+    [Fact]
+    public void After_the_count_the_next_tile_stands_a_second_of_scrolling_above_the_miss_line_and_the_rows_still_touch()
+    {
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 80));
+        host.PressPlay();
+        // A few tiles played, then the next one left to come down to a quarter of a second from the line.
+        for (var played = 0; played < 6;)
+        {
+            if (NextTileLead(host) < 0.5f)
+            {
+                host.Tap(host.NextTile());
+                played++;
+            }
+            else host.Frame();
+        }
+        Assert.True(host.RunUntil(() => NextTileLead(host) < 0.25f, maxSeconds: 3));
+        Assert.InRange(NextTileLead(host), 0.05f, 0.25f);
+        var score = host.Controller().currentScore;
+        host.KeyPress(KeyCode.Escape);
+
+        host.Click(host.Find("ContinueButton")!);
+        host.Run(GamePause.CountSeconds);
+        // The field glides back while the count runs.
+        var during = NextTileLead(host);
+        Assert.InRange(during, 0.3f, ResumeSlack.Seconds);
+        host.Run(2 * GamePause.CountSeconds + 0.05);
+        Assert.False(Paused(host));
+        Assert.InRange(NextTileLead(host), ResumeSlack.Seconds - 0.05f, ResumeSlack.Seconds + 0.05f);
+        AssertRowsTouch(host);
+
+        // Play goes on as before: the rows placed after the glide touch too, and the bar has lost nothing.
+        var bar = host.BarValue();
+        for (var i = 0; i < 8; i++)
+        {
+            host.RunUntil(() => NextTileLead(host) < 0.5f, maxSeconds: 3);
+            host.Tap(host.NextTile());
+        }
+        AssertRowsTouch(host);
+        Assert.Equal(bar, host.BarValue());
+        Assert.Equal(score + 8, host.Controller().currentScore);
+    }
+
+    [Fact]
+    public void A_tile_high_enough_when_the_game_pauses_is_where_it_was_after_the_count()
+    {
+        using var host = GameHost.OpenSong(6, fixtures: FixtureSongs.Even(6, 80));
+        host.PressPlay();
+        host.Run(0.2);
+        host.KeyPress(KeyCode.Escape);
+        var lead = NextTileLead(host);
+        Assert.True(lead > ResumeSlack.Seconds);
+        host.Click(host.Find("ContinueButton")!);
+        Assert.True(host.RunUntil(() => !Paused(host), maxSeconds: CountSeconds + 0.1));
+        // At most the one frame that has run since.
+        Assert.InRange(lead - NextTileLead(host), 0f, 0.02f);
+    }
+
     [Fact]
     public void The_home_button_during_a_run_pauses_and_only_the_panels_home_button_leaves()
     {

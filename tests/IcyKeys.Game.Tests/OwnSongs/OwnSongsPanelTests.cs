@@ -1,4 +1,5 @@
 using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
@@ -140,7 +141,41 @@ public sealed class OwnSongsPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_file_dropped_onto_the_window_is_added_or_refused_in_one_line()
+    public void A_dropped_file_opens_the_choice_and_is_kept_under_the_name_typed_and_the_voice_chosen()
+    {
+        var midi = Path.Combine(dataDir, "ninni.mid");
+        File.WriteAllBytes(midi, new MidiFixture().Tempo(100).Name("Ninni").Track("Ezgi", 1, MidiFixture.Twinkle())
+            .Track("Ikinci", 2, MidiFixture.Twinkle().Select(n => (n.Pitch - 5, n.Beats))).Bytes());
+        using var host = OpenMenu(MenuHost.Returning(latestLevel: 2), Shelf);
+
+        host.DropFiles(midi);
+        Assert.True(host.Find("Busy") is { ActiveSelf: true }, "no spinner on the drop");
+        host.WaitForOwnSongs();
+
+        var choice = host.Find(SongChoice.ObjectName)!.GetComponent<SongChoice>()!;
+        Assert.True(choice.IsOpen);
+        var voices = host.Find("Voices")!;
+        Assert.Equal("iz 2 \"Ezgi\" (kanal 1) · 42 nota", SongChoiceParts.Label.Of(voices.Child(0)).TextOf());
+        Assert.True(SongChoiceParts.Mark.Of(voices.Child(0)).ActiveSelf);
+        Assert.Equal("Ninni", host.Find("TypedName")!.TextOf().TrimEnd('|'));
+
+        host.Click(SongChoiceParts.Preview.Of(voices.Child(1)));
+        Assert.Same(GameAssets.Of(host.World).SongAudio.FullSongOf(choice.Draft!.Options[1].Song.Song), host.PreviewPlaying().Clip);
+        host.Click(voices.Child(1));
+        for (var i = 0; i < "Ninni".Length; i++) host.KeyPress(KeyCode.Backspace);
+        host.Type("İkinci Ses");
+        host.Click(host.Find("SaveButton")!);
+        host.WaitForOwnSongs();
+
+        Assert.False(choice.IsOpen);
+        Assert.Equal("\"İkinci Ses\" eklendi", host.Find("Notice")!.TextOf());
+        var kept = Assert.Single(Shelf.List());
+        Assert.Equal("ikinci-ses", kept.Key);
+        Assert.Equal(55, kept.Song.Notes[0].Pitch);
+    }
+
+    [Fact]
+    public void Escape_or_Vazgec_in_the_choice_writes_nothing_files_dropped_together_wait_their_turn_and_a_refusal_is_one_line()
     {
         var midi = Path.Combine(dataDir, "ninni.mid");
         File.WriteAllBytes(midi, new MidiFixture().Tempo(100).Name("Ninni").Track("Ezgi", 1, MidiFixture.Twinkle()).Bytes());
@@ -149,15 +184,40 @@ public sealed class OwnSongsPanelTests : IDisposable
         using var host = OpenMenu(MenuHost.Returning(latestLevel: 2), Shelf);
 
         host.DropFiles(midi);
+        host.WaitForOwnSongs();
+        host.KeyPress(KeyCode.Escape);
+        // Two files at once: the second waits for the choice of the first.
+        host.DropFiles(midi, damaged);
+        host.WaitForOwnSongs();
+        Assert.True(host.Find(SongChoice.ObjectName) is { ActiveSelf: true });
+        host.Click(host.Find("CancelButton")!);
+        host.WaitForOwnSongs();
 
-        Assert.True(host.Find("Panel") is { ActiveSelf: true });
-        Assert.Equal("\"Ninni\" eklendi", host.Find("Notice")!.TextOf());
-        Assert.Equal("Ninni", OwnSongRowParts.Name.Of(Row(host, 0)).TextOf());
-
-        host.DropFiles(damaged);
-        host.Frames(1);
-
+        Assert.False(host.Find(SongChoice.ObjectName) is { ActiveSelf: true });
         Assert.Equal("bozuk.mid eklenemedi: dosya bozuk ya da bir MIDI dosyası değil", host.Find("Notice")!.TextOf());
-        Assert.Equal(["ninni.txt"], Directory.GetFiles(Path.Combine(dataDir, "songs")).Select(Path.GetFileName));
+        Assert.False(Directory.Exists(Path.Combine(dataDir, "songs")) && Directory.EnumerateFileSystemEntries(Path.Combine(dataDir, "songs")).Any());
+    }
+
+    [Fact]
+    public void A_file_of_a_hundred_thousand_open_notes_is_refused_on_the_worker_while_the_frames_go_on()
+    {
+        // 170,000 note-ons, then as many note-offs of another pitch: about a megabyte.
+        var track = new MemoryStream();
+        track.Write([0, 0x90, 60, 90]);
+        for (var i = 1; i < 170_000; i++) track.Write([0, 60, 90]);
+        for (var i = 0; i < 170_000; i++) track.Write([0, 61, 0]);
+        var length = (int)track.Length;
+        var path = Path.Combine(dataDir, "acik.mid");
+        File.WriteAllBytes(path, [.. "MThd"u8, 0, 0, 0, 6, 0, 0, 0, 1, 1, 0xE0, .. "MTrk"u8, (byte)(length >> 24), (byte)(length >> 16), (byte)(length >> 8), (byte)length, .. track.ToArray()]);
+        Assert.True(new FileInfo(path).Length <= SongImport.MaxFileBytes);
+        using var host = OpenMenu(MenuHost.Returning(latestLevel: 2), Shelf);
+
+        host.DropFiles(path);
+        var frame = host.World.Clock.FrameCount;
+        host.Frames(3);
+
+        Assert.Equal(frame + 3, host.World.Clock.FrameCount);
+        host.WaitForOwnSongs();
+        Assert.Equal($"acik.mid eklenemedi: dosyada {MidiReader.MaxNotes} notadan fazlası var: bir çocuk şarkısı için çok uzun", host.Find("Notice")!.TextOf());
     }
 }

@@ -65,7 +65,14 @@ public sealed class EditorTests : IDisposable
         Assert.Equal("ELçiçek Gülşah Ö", Typed);
         Assert.Equal("Ad en çok 16 harf olabilir.", Problem);
         for (var i = 0; i < 14; i++) host.KeyPress(KeyCode.Backspace);
-        host.Type("Işıl Ğ");
+        host.Type("Işıl");
+        // A space bar types a space here, and presses no button the keyboard's focus is on.
+        host.World.Input.EnqueueKeyDown(KeyCode.Space);
+        host.World.Input.EnqueueText(" ");
+        host.World.Input.EnqueueKeyUp(KeyCode.Space);
+        host.Frame();
+        Assert.True(EditorOpen);
+        host.Type("Ğ");
         Assert.Equal("", Problem);
         host.KeyPress(KeyCode.Enter);
 

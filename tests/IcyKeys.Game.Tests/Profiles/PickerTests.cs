@@ -90,6 +90,9 @@ public sealed class PickerTests : IDisposable
 
         host.Click(host.Find(PlayingCard.ObjectName)!);
         host.Frame();
+        // The keyboard's focus starts on the child playing: the first arrow shows it, the next moves it.
+        host.KeyPress(KeyCode.Left);
+        Assert.Equal("Card2", host.World.UI.Focus.Current?.Name);
         host.KeyPress(KeyCode.Left);
         host.KeyPress(KeyCode.Enter);
         host.Frame();
@@ -152,6 +155,49 @@ public sealed class PickerTests : IDisposable
         Assert.Equal(0, host.Prefs.GetInt(SaveKeys.ThirdStarNumber));
         Assert.Equal(0, host.Prefs.GetInt(SaveKeys.StarNumber(second)));
         Assert.Equal(firstChild, File.ReadAllBytes(PathOf(FilePreferences.FileName)));
+    }
+
+    [Fact]
+    public void An_older_games_progress_plays_on_as_the_first_child_with_every_key_as_it_was()
+    {
+        File.WriteAllBytes(PathOf(FilePreferences.FileName), SaveSalvage.Write(FamilyTests.OlderProgress));
+        using (var family = Family.InFolder(dir, log))
+        using (var host = GameHost.Create(family))
+        {
+            FromSplash(host);
+            Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
+            Assert.All(FamilyTests.OlderProgress, kv => Assert.Equal(kv.Value, host.Prefs.GetInt(kv.Key)));
+            Assert.Equal(3, host.LevelButton(0).StarsShown());
+            Assert.Equal("212", LevelButtonParts.HighScore.Of(host.LevelButton(0)).TextOf());
+            Assert.True(host.LevelButton(5).Reacts());
+            Assert.False(host.LevelButton(6).Reacts());
+            Assert.Equal("Oyuncu 1", host.Find(PlayingCard.ObjectName)!.FindInChildren("Name")!.TextOf());
+        }
+        using var olderBuild = FilePreferences.InDirectory(dir);
+        Assert.All(FamilyTests.OlderProgress, kv => Assert.Equal(kv.Value, olderBuild.GetInt(kv.Key)));
+        Assert.False(File.Exists(PathOf(ProfileList.FileName)));
+    }
+
+    [Fact]
+    public void A_childs_damaged_progress_file_is_salvaged_alone_when_they_are_chosen()
+    {
+        Progress(FilePreferences.FileName, (SaveKeys.LatestLevel, 4), (SaveKeys.Sound, 1), (SaveKeys.Music, 1));
+        AddElif();
+        var damaged = "{\"FirstOpen\": 1, \"AnimationCompleted\": 1, \"LatestLevel\": 2, \"starNumber_6\": 2, \"Sound\": 2x"u8.ToArray();
+        File.WriteAllBytes(PathOf("profile-2.json"), damaged);
+        var first = File.ReadAllBytes(PathOf(FilePreferences.FileName));
+        using var family = Family.InFolder(dir, log);
+        using var host = GameHost.Create(family);
+        FromSplash(host);
+
+        Choose(host, 1);
+
+        Assert.Equal(2, host.LevelButton(0).StarsShown());
+        Assert.True(host.LevelButton(2).Reacts());
+        Assert.False(host.LevelButton(3).Reacts());
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, "*.damaged-*"))));
+        Assert.Equal(first, File.ReadAllBytes(PathOf(FilePreferences.FileName)));
+        Assert.Contains(log.Lines, l => l.Contains("profile-2.json was damaged", StringComparison.Ordinal));
     }
 
     private static void Choose(HeadlessHost host, int card)

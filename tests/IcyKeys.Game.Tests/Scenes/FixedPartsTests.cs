@@ -62,6 +62,9 @@ public sealed class FixedPartsTests
             var row = host.Find("List")!.Child(0);
             AssertParts(typeof(OwnSongRowParts), row);
             AssertParts(typeof(PreviewButtonParts), OwnSongRowParts.Preview.Of(row));
+            var voice = Anywhere(host, "Voices").Child(0);
+            AssertParts(typeof(SongChoiceParts), voice);
+            AssertParts(typeof(PreviewButtonParts), SongChoiceParts.Preview.Of(voice));
         }
         finally
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Storage;
 using TrueTypeCheck = IcyKeys.Engine.Graphics.TrueTypeCheck;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
@@ -68,7 +69,7 @@ public sealed unsafe class FontFace : IDisposable
         byte[] file;
         try
         {
-            file = File.ReadAllBytes(path);
+            file = RegularFiles.Read(path, TrueTypeCheck.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

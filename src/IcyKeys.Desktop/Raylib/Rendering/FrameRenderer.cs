@@ -1,3 +1,4 @@
+using IcyKeys.Engine.Presentation;
 using System.Diagnostics;
 using IcyKeys.Desktop.Window;
 using IcyKeys.Engine;

@@ -1,6 +1,7 @@
 using IcyKeys.Desktop.Window;
 using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.Mathematics;
+using IcyKeys.Engine.Presentation;
 
 namespace IcyKeys.Desktop.Raylib.Rendering;
 

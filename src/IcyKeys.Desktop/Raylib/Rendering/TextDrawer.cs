@@ -1,3 +1,4 @@
+using IcyKeys.Engine.Presentation;
 using System.Numerics;
 using System.Text;
 using IcyKeys.Engine.Graphics;

@@ -36,7 +36,7 @@ internal static class GameHud
         Picture(Rect(w, SliderComponent.EarnStarImage.Name, earnStar, Vector2.Zero, GameHudLayout.EarnStarImageSize), assets.Sprite("star_1"));
         earnStar.AddComponent<Animator>().Controller = GameAnimations.PopInOut();
 
-        var third = Rect(w, "ThirdStarText", canvas, GameHudLayout.ThirdStarText);
+        var third = Rect(w, "ThirdStarText", canvas, GameHudLayout.ThirdStarText, anchor: Top);
         third.Transform.LocalScale = Vector3.Zero;
         Picture(third, assets.Sprite("tutorial_bubble")).Type = ImageType.Sliced;
         Label(Stretch(w, "Text", third), "ÜÇ YILDIZ!\nArtık ilk yanlışta oyun biter.", assets.BoldFont, GameHudLayout.ThirdStarFontSize, Palette.TextDark);

@@ -24,10 +24,14 @@ internal static class GameHudLayout
 
     public static readonly Vector2 EarnStarImageSize = new(320, 320);
 
-    /// <summary>The bubble that says the third star has come, in the middle of the field.</summary>
-    public static readonly Box ThirdStarText = new(0, 0, 900, 300);
+    /// <summary>
+    /// The bubble that says the third star has come, in the band at the top where the bar stood
+    /// (the bar goes with the third star), between the home and pause buttons: it covers no tile
+    /// a finger is about to play, the moment one slip would end the run.
+    /// </summary>
+    public static readonly Box ThirdStarText = new(0, -100, 750, 170);
 
-    public const float ThirdStarFontSize = 60;
+    public const float ThirdStarFontSize = 52;
 
     /// <summary>The bubbles start this far in world units under the bottom of the view.</summary>
     public const float BubblesBelowView = 0.2f;
@@ -35,10 +39,11 @@ internal static class GameHudLayout
     public const float BottomBarHeight = 330;
 
     /// <summary>The song's name, stars and best score sit in the rounded field of the bar's art, the picture at its left.</summary>
-    public static readonly Box BarSongName = new(130, 12, 640, 70), BarBestScore = new(300, -68, 300, 60), BarPicture = new(-370, -30, 230, 230);
+    public static readonly Box BarSongName = new(130, 12, 640, 70), BarBestScore = new(300, -68, 300, 66), BarPicture = new(-370, -30, 230, 230);
 
     /// <summary>The star rows, from their left edge.</summary>
     public static readonly Box BarStars = new(-190, -68, 210, 70);
 
-    public const float BarSongNameFontSize = 48, BarBestScoreFontSize = 44;
+    /// <summary>At 405 × 720 (a laptop's window) capitals of 52 stand 11 pixels tall.</summary>
+    public const float BarSongNameFontSize = 52, BarBestScoreFontSize = 52;
 }

@@ -91,7 +91,7 @@ internal static class GameSceneBuilder
         // Over the field's top: a column key pressing a tile there presses the tile, never this.
         homeButton.TargetGraphic!.TakesKeyPresses = false;
         // Below the end screen, which covers the pause button once the run is lost.
-        keys.Pause = PausePanel.Build(w, canvasObject, assets, gc, pc.playButton!.GetComponent<PlayTileObject>()!, homeScript);
+        keys.Pause = PausePanel.Build(w, canvasObject, assets, gc, pc.playButton!.GetComponent<PlayTileObject>()!, homeScript, pc, remover.RectTransform!);
         homeScript.RunPause = keys.Pause;
 
         GameTutorialScene.Build(w, canvasObject, assets, gc, pc, hud.Bar);

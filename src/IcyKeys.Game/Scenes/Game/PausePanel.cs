@@ -37,11 +37,15 @@ public static class PausePanel
     /// <summary>The pause button, in from the top right corner as the home button is from the top left.</summary>
     private static readonly Box PauseButton = new(-90, -90, 130, 130);
 
-    internal static GamePause Build(World w, SceneObject canvas, GameAssets assets, GameController gc, PlayTileObject play, HomeButtonScript home)
+    internal static GamePause Build(World w, SceneObject canvas, GameAssets assets, GameController gc, PlayTileObject play, HomeButtonScript home, PoolingController pool, RectTransform missZone)
     {
         var pause = gc.SceneObject.AddComponent<GamePause>();
         pause.Controller = gc;
         pause.PlayButton = play;
+        var slack = gc.SceneObject.AddComponent<ResumeSlack>();
+        slack.Pool = pool;
+        slack.MissZone = missZone;
+        pause.Slack = slack;
 
         var panel = Stretch(w, "PausePanel", canvas);
         var layer = panel.AddComponent<Canvas>();

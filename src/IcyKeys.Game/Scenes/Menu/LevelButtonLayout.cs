@@ -12,19 +12,27 @@ internal static class LevelButtonLayout
 
     public const float NumberFontSize = 80;
 
-    public static readonly Box SongName = new(55, 58, 470, 104), CartoonName = new(55, -20, 470, 48);
+    /// <summary>
+    /// The three lines between the number's circle and the preview: the song, the cartoon, the best
+    /// score after its caption. Every text is 50 map pixels, the most the plate's width takes for
+    /// the longest song name: 14 pixels a line (8 pixels of capitals) in a 405 × 720 window.
+    /// </summary>
+    public static readonly Box SongName = new(40, 60, 450, 64), CartoonName = new(40, 2, 450, 60);
 
-    public const float SongNameFontSize = 50, CartoonNameFontSize = 36;
+    public const float SongNameFontSize = 50, CartoonNameFontSize = 50;
 
     /// <summary>The best score, with its caption to its left.</summary>
-    public static readonly Box HighScore = new(130, -84, 200, 56), ScoreCaption = new(-75, -84, 220, 56);
+    public static readonly Box HighScore = new(160, -58, 200, 60), ScoreCaption = new(-70, -58, 236, 60);
 
-    public const float HighScoreFontSize = 46, ScoreCaptionFontSize = 32;
+    public const float HighScoreFontSize = 50, ScoreCaptionFontSize = 50;
 
-    /// <summary>The lock, the preview button and its caption stand one above the other inside the plate's right end.</summary>
-    public static readonly Box Lock = new(345, 62, 86, 86), Preview = new(345, -38, 86, 86), PreviewCaption = new(345, -104, 140, 34);
+    /// <summary>
+    /// The preview button and its caption at the plate's right end, the button 140 map pixels
+    /// (40 pixels in a 405 × 720 window); the lock rides on the number's circle.
+    /// </summary>
+    public static readonly Box Lock = new(-262, 84, 72, 72), Preview = new(345, 18, 140, 140), PreviewCaption = new(345, -92, 150, 56);
 
-    public const float PreviewCaptionFontSize = 28;
+    public const float PreviewCaptionFontSize = 50;
 
     /// <summary>The star rows, above the plate.</summary>
     public static readonly Box Stars = new(60, 150, 240, 80);

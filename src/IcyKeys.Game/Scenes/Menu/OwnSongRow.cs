@@ -26,12 +26,12 @@ internal static class OwnSongRow
     /// <summary>Letters of a name that fit beside the buttons at the row's type size.</summary>
     private const int MaxNameLength = 22;
 
-    private static readonly Box Name = new(-150, 42, 560, 90), HighScore = new(-270, -50, 320, 56), Stars = new(0, -48, 180, 60);
+    private static readonly Box Name = new(-170, 42, 520, 90), HighScore = new(-265, -50, 330, 64), Stars = new(0, -48, 180, 60);
 
-    private const float NameFontSize = 46, HighScoreFontSize = 32;
+    private const float NameFontSize = 52, HighScoreFontSize = 52;
 
-    /// <summary>The buttons, in from the row's right end: preview, play, and remove in the corner.</summary>
-    private static readonly Box Preview = new(185, 0, 110, 110), Play = new(310, 0, 130, 130), Remove = new(412, 62, 76, 76);
+    /// <summary>The buttons side by side at the row's right end: preview, play, and remove last.</summary>
+    private static readonly Box Preview = new(160, 0, 110, 110), Play = new(276, 0, 120, 120), Remove = new(393, 0, 108, 108);
 
     public static SceneObject Build(World w, SceneObject list, GameAssets assets, OwnSongsPanel panel, int index, int row, string title, int highScore, int stars)
     {

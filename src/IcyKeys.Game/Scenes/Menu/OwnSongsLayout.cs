@@ -31,16 +31,16 @@ internal static class OwnSongsLayout
     public static readonly Box EmptyText = new(0, 200, 820, 420);
 
     /// <summary>The page buttons and the page's number along the frame's bottom, the line on a dropped file above them.</summary>
-    public static readonly Box PreviousPage = new(-300, -690, 110, 110), NextPage = new(300, -690, 110, 110), PageText = new(0, -690, 300, 80), Notice = new(0, -600, 900, 90);
+    public static readonly Box PreviousPage = new(-300, -690, 110, 110), NextPage = new(300, -690, 110, 110), PageText = new(0, -690, 300, 80), Notice = new(0, -590, 900, 100);
 
-    public const float TitleFontSize = 72, TextFontSize = 44, NoticeFontSize = 32;
+    public const float TitleFontSize = 72, TextFontSize = 52, NoticeFontSize = 52;
 
-    public static readonly Vector2 QuestionFrameSize = new(880, 560);
+    public static readonly Vector2 QuestionFrameSize = new(900, 620);
 
-    public static readonly Box Question = new(0, 90, 780, 260);
+    public static readonly Box Question = new(0, 120, 800, 280);
 
     /// <summary>Yes on the left, no on the right, each with its word under it.</summary>
-    public static readonly Box YesButton = new(-150, -160, 150, 150), YesText = new(-150, -260, 200, 50), NoButton = new(150, -160, 150, 150), NoText = new(150, -260, 200, 50);
+    public static readonly Box YesButton = new(-150, -150, 150, 150), YesText = new(-150, -262, 280, 66), NoButton = new(150, -150, 150, 150), NoText = new(150, -262, 280, 66);
 
-    public const float AnswerFontSize = 32;
+    public const float AnswerFontSize = 52;
 }

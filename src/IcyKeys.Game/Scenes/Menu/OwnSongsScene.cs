@@ -41,6 +41,8 @@ internal static class OwnSongsScene
 
         BuildList(w, assets, root, panel);
         BuildQuestion(w, assets, root, panel);
+        panel.Choice = SongChoiceScene.Build(w, assets, root, panel);
+        panel.Busy = SongChoiceScene.BuildBusy(w, assets, root);
         return panel;
     }
 

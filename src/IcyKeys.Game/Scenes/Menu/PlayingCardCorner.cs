@@ -17,10 +17,10 @@ namespace IcyKeys.Game.Scenes;
     "profile_lamb", "profile_penguin", "profile_seal", "profile_bear", "profile_bunny", "profile_reindeer", "profile_husky", "profile_owl", "profile_walrus", "profile_cow")]
 internal static class PlayingCardCorner
 {
-    private static readonly Box Card = new(195, -110, 330, 150), Picture = new(-95, 0, 124, 124), Name = new(62, 0, 186, 120);
+    private static readonly Box Card = new(215, -110, 370, 150), Picture = new(-113, 0, 124, 124), Name = new(62, 0, 222, 124);
 
-    /// <summary>The name as large as it fits beside the animal, between these sizes.</summary>
-    private const float NameFontMin = 28, NameFontMax = 48;
+    /// <summary>The name as large as it fits beside the animal, between these sizes (the smallest as large as the map's cards write).</summary>
+    private const float NameFontMin = 32, NameFontMax = 48;
 
     public static SceneObject Build(World w, GameAssets assets, SceneObject overlay)
     {

@@ -22,7 +22,7 @@ internal static class PianoLayout
     /// <summary>Room the case leaves round its keys, and the band above them where its name stands.</summary>
     public const float CaseMargin = 20, CaptionBand = 80, FeltHeight = 12;
 
-    public const float CaptionFontSize = 50;
+    public const float CaptionFontSize = 52;
 
     public static readonly Color Felt = new(0.75f, 0.22f, 0.35f, 1f);
 

@@ -22,7 +22,7 @@ internal static class ProfileCards
     {
         var card = Plate(w, "Card" + Number(index), cards, assets, index, count, click);
         Picture(Rect(w, "Picture", card, ProfilesLayout.CardPicture), assets.Sprite(ProfilePictures.SpriteOf(profile.Picture)));
-        Label(Rect(w, "Name", card, ProfilesLayout.CardName), profile.Name, assets.BoldFont, ProfilesLayout.CardNameFontSize(ProfileName.Length(profile.Name)), Palette.TextDark);
+        Label(Rect(w, "Name", card, ProfilesLayout.CardName), profile.Name, assets.BoldFont, ProfilesLayout.CardNameFontSize(profile.Name), Palette.TextDark);
         Label(Rect(w, "Number", card, ProfilesLayout.CardNumber), Number(index), assets.BoldFont, ProfilesLayout.CardNumberFontSize, Palette.TextSoft);
         if (editing) Picture(Rect(w, "Pencil", card, ProfilesLayout.CardPencil), assets.Sprite("button_edit"));
         return card;

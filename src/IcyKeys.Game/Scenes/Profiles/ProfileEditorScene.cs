@@ -12,8 +12,8 @@ namespace IcyKeys.Game.Scenes;
 /// The editor of "Kim oynuyor?" ("Editor", hidden until a card opens it): on a dimmed picker,
 /// the title, the name field "NameBox", the line that says what is wrong with a name, the letter
 /// keys "Letters" (the Turkish alphabet, a space and an eraser, for a hand without a keyboard),
-/// the animals "Pictures", cancel and save, and remove apart in the top corner. Above it the question "Confirm" before a
-/// child is removed.
+/// the animals "Pictures", cancel (the way back) and save (where the keyboard's focus starts), and
+/// remove apart in the top corner. Above it the question "Confirm" before a child is removed.
 /// </summary>
 [UsesPictures("song_panel", "song_row", "key_plate", "button_erase", "button_remove", "button_close", "button_ok", "button_next", "button_retry",
     "profile_lamb", "profile_penguin", "profile_seal", "profile_bear", "profile_bunny", "profile_reindeer", "profile_husky", "profile_owl", "profile_walrus", "profile_cow")]
@@ -50,8 +50,8 @@ internal static class ProfileEditorScene
         var remove = Rect(w, "Remove", frame, Vector2.Zero, Vector2.Zero);
         WordButton(w, assets, remove, "RemoveButton", ProfilesLayout.RemoveButton, "button_remove", "Sil", editor.AskRemove, ProfilesLayout.RemoveTextGap);
         editor.Remove = remove;
-        WordButton(w, assets, frame, "CancelButton", ProfilesLayout.CancelButton, "button_close", "Vazgeç", editor.Cancel);
-        WordButton(w, assets, frame, "SaveButton", ProfilesLayout.SaveButton, "button_ok", "Tamam", editor.Save);
+        WordButton(w, assets, frame, "CancelButton", ProfilesLayout.CancelButton, "button_close", "Vazgeç", editor.Cancel).AddComponent<Focusable>().IsBack = true;
+        WordButton(w, assets, frame, "SaveButton", ProfilesLayout.SaveButton, "button_ok", "Tamam", editor.Save).AddComponent<Focusable>().StartChoice = 0;
         screen.SetActive(false);
 
         BuildQuestion(w, assets, root, editor);
@@ -101,17 +101,20 @@ internal static class ProfileEditorScene
         Picture(frame, assets.Sprite("song_panel")).Type = ImageType.Sliced;
         editor.Question = Label(Rect(w, "Question", frame, ProfilesLayout.Question), "", assets.BoldFont, ProfilesLayout.QuestionFontSize, Palette.TextDark);
         WordButton(w, assets, frame, "RemoveYes", ProfilesLayout.YesButton, "button_next", "Evet, sil", editor.ConfirmRemove);
-        WordButton(w, assets, frame, "RemoveNo", ProfilesLayout.NoButton, "button_retry", "Hayır", editor.CancelRemove);
+        var no = WordButton(w, assets, frame, "RemoveNo", ProfilesLayout.NoButton, "button_retry", "Hayır", editor.CancelRemove).AddComponent<Focusable>();
+        no.StartChoice = 0;
+        no.IsBack = true;
         editor.Confirm = screen;
         screen.SetActive(false);
     }
 
     /// <summary>A round button with its word under it.</summary>
-    private static void WordButton(World w, GameAssets assets, SceneObject parent, string name, Box box, string picture, string word, Action click,
+    private static SceneObject WordButton(World w, GameAssets assets, SceneObject parent, string name, Box box, string picture, string word, Action click,
         float gap = ProfilesLayout.ButtonTextGap)
     {
-        Button(w, name, parent, box, assets.Sprite(picture), click);
+        var button = Button(w, name, parent, box, assets.Sprite(picture), click).SceneObject;
         Label(Rect(w, name + "Text", parent, box.At - new Vector2(0, gap), ProfilesLayout.ButtonTextSize), word,
             assets.BoldFont, ProfilesLayout.ButtonTextFontSize, Palette.TextDark);
+        return button;
     }
 }

@@ -12,7 +12,7 @@ namespace IcyKeys.Game.Scenes;
 /// The scene "Profiles", "Kim oynuyor?": after the splash when the family has more than one
 /// child, and from the map's corner card. On a winter day, the overlay "Profiles" holds the
 /// title, the cards (<see cref="ProfileCards"/>), the edit button, then the editor and its
-/// question (<see cref="ProfileEditorScene"/>).
+/// question (<see cref="ProfileEditorScene"/>); the keyboard's focus ring above them.
 /// </summary>
 [UsesPictures("background_1", "button_edit", "button_ok")]
 internal static class ProfilesSceneBuilder
@@ -46,5 +46,6 @@ internal static class ProfilesSceneBuilder
         picker.EditText.Outline = Palette.DarkTextOnPlay;
 
         picker.Editor = ProfileEditorScene.Build(w, assets, root, picker);
+        FocusRingLayer.Build(w, assets);
     }
 }

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace IcyKeys.Game.Scenes;
+
+/// <summary>The measures of the choice after a drop, in screen units from the middle of its frame (the list's frame).</summary>
+internal static class SongChoiceLayout
+{
+    public static readonly Box Title = new(0, 720, 800, 110), Question = new(0, 610, 860, 110);
+
+    /// <summary>The voices, one plate under the other from the top one.</summary>
+    public static readonly Box Voices = new(0, 420, 900, 160);
+
+    public static readonly Vector2 VoiceSize = new(900, 150);
+
+    public const float VoiceStep = 170;
+
+    /// <summary>On a voice's plate: its name, the mark of the chosen one at the left, its preview at the right.</summary>
+    public static readonly Box VoiceName = new(-10, 0, 640, 120), VoiceMark = new(-385, 0, 80, 80), VoicePreview = new(380, 0, 110, 110);
+
+    public static readonly Box NameLabel = new(0, -300, 820, 60), NameBox = new(0, -390, 860, 120), NameText = new(0, 0, 780, 100);
+
+    public static readonly Box Problem = new(0, -490, 900, 80);
+
+    /// <summary>"Vazgeç" on the left, "Kaydet" on the right, each with its word under it.</summary>
+    public static readonly Box CancelButton = new(-200, -610, 130, 130), CancelText = new(-200, -705, 220, 50), SaveButton = new(200, -610, 150, 150), SaveText = new(200, -705, 220, 50);
+
+    /// <summary>The spinner under the middle, where the list's own texts leave room.</summary>
+    public static readonly Box Spinner = new(0, -250, 200, 200), BusyText = new(0, -420, 900, 90);
+
+    public const float SmallFontSize = 36;
+}
