@@ -162,7 +162,9 @@ public sealed class OwnSongsPanelTests : IDisposable
         host.Click(SongChoiceParts.Preview.Of(voices.Child(1)));
         Assert.Same(GameAssets.Of(host.World).SongAudio.FullSongOf(choice.Draft!.Options[1].Song.Song), host.PreviewPlaying().Clip);
         host.Click(voices.Child(1));
-        for (var i = 0; i < "Ninni".Length; i++) host.KeyPress(KeyCode.Backspace);
+        host.KeyPress(KeyCode.Backspace);
+        Assert.Equal("Ninn", host.Find("TypedName")!.TextOf().TrimEnd('|'));
+        host.Click(host.Find("EraseButton")!);
         host.Type("İkinci Ses");
         host.Click(host.Find("SaveButton")!);
         host.WaitForOwnSongs();
