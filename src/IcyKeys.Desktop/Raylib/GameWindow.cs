@@ -4,6 +4,7 @@ using IcyKeys.Desktop.Linux.X11;
 using IcyKeys.Desktop.Window;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Storage;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
 
@@ -86,15 +87,27 @@ public sealed class GameWindow : IDisposable
         return window;
     }
 
+    private const int IconFileBytes = 8 << 20;
+
     /// <summary>The picture the desktop shows for the window in its task bar and switcher (macOS takes the bundle's instead).</summary>
     private static void SetIcon(string file, Log log)
     {
-        if (!File.Exists(file))
+        byte[] png;
+        try
+        {
+            png = RegularFiles.Read(file, IconFileBytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             log.Warning($"window: no icon at {file}");
             return;
         }
-        var icon = R.LoadImage(file);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"window: the icon {file} cannot be read ({e.Message})");
+            return;
+        }
+        var icon = R.LoadImageFromMemory(".png", png);
         if (icon.Width == 0)
         {
             log.Warning($"window: the icon {file} is not a picture");

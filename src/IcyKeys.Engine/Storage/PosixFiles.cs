@@ -35,6 +35,9 @@ internal static class PosixFiles
     /// <summary>Opens <paramref name="path"/> to read, refusing a link; a pipe opens at once, without a writer.</summary>
     public static SafeFileHandle OpenToRead(string path) => Open(path, ReadOnly | NoFollow);
 
+    /// <summary>Opens <paramref name="path"/> to read, following links; a pipe opens at once, without a writer.</summary>
+    public static SafeFileHandle OpenToReadFollowing(string path) => Open(path, ReadOnly);
+
     /// <summary>Opens an existing file to append to, refusing a link.</summary>
     public static SafeFileHandle OpenToAppend(string path) => Open(path, WriteOnly | Append | NoFollow);
 
@@ -115,7 +118,7 @@ internal static class PosixFiles
         {
             var error = Marshal.GetLastPInvokeError();
             // A link at the path: Linux and macOS say "too many levels of links", FreeBSD "too many links".
-            if (KindAtOrMissing(path) == FileKind.Link) throw new IOException($"{path} is a symbolic link, which the game does not follow");
+            if ((flags & NoFollow) != 0 && KindAtOrMissing(path) == FileKind.Link) throw new IOException($"{path} is a symbolic link, which the game does not follow");
             throw ErrorOf(error, path);
         }
         return new SafeFileHandle(fd, ownsHandle: true);

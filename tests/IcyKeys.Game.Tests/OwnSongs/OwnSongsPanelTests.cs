@@ -162,7 +162,9 @@ public sealed class OwnSongsPanelTests : IDisposable
         host.Click(SongChoiceParts.Preview.Of(voices.Child(1)));
         Assert.Same(GameAssets.Of(host.World).SongAudio.FullSongOf(choice.Draft!.Options[1].Song.Song), host.PreviewPlaying().Clip);
         host.Click(voices.Child(1));
-        for (var i = 0; i < "Ninni".Length; i++) host.KeyPress(KeyCode.Backspace);
+        host.KeyPress(KeyCode.Backspace);
+        Assert.Equal("Ninn", host.Find("TypedName")!.TextOf().TrimEnd('|'));
+        host.Click(host.Find("EraseButton")!);
         host.Type("İkinci Ses");
         host.Click(host.Find("SaveButton")!);
         host.WaitForOwnSongs();
@@ -175,7 +177,7 @@ public sealed class OwnSongsPanelTests : IDisposable
     }
 
     [Fact]
-    public void Escape_or_Vazgec_in_the_choice_writes_nothing_and_a_refused_drop_says_why_in_one_line()
+    public void Escape_or_Vazgec_in_the_choice_writes_nothing_files_dropped_together_wait_their_turn_and_a_refusal_is_one_line()
     {
         var midi = Path.Combine(dataDir, "ninni.mid");
         File.WriteAllBytes(midi, new MidiFixture().Tempo(100).Name("Ninni").Track("Ezgi", 1, MidiFixture.Twinkle()).Bytes());
@@ -186,10 +188,11 @@ public sealed class OwnSongsPanelTests : IDisposable
         host.DropFiles(midi);
         host.WaitForOwnSongs();
         host.KeyPress(KeyCode.Escape);
-        host.DropFiles(midi);
+        // Two files at once: the second waits for the choice of the first.
+        host.DropFiles(midi, damaged);
         host.WaitForOwnSongs();
+        Assert.True(host.Find(SongChoice.ObjectName) is { ActiveSelf: true });
         host.Click(host.Find("CancelButton")!);
-        host.DropFiles(damaged);
         host.WaitForOwnSongs();
 
         Assert.False(host.Find(SongChoice.ObjectName) is { ActiveSelf: true });
