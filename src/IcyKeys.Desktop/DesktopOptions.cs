@@ -4,7 +4,7 @@ using IcyKeys.Desktop.Linux.X11;
 namespace IcyKeys.Desktop;
 
 /// <summary>How the desktop host opens its window and what it starts with.</summary>
-public sealed class DesktopOptions
+public sealed record DesktopOptions
 {
     /// <summary>The size the window is made at, before it is fitted to the desktop (or when nothing says how large the desktop is).</summary>
     public const int DefaultWidth = 540;
@@ -31,6 +31,9 @@ public sealed class DesktopOptions
 
     /// <summary>Frames the sound server is asked to request at a time.</summary>
     public int SoundBlockFrames { get; init; } = SoundOutputs.DefaultBlockFrames;
+
+    /// <summary>How the sound server's buffer answers a machine too busy to keep it filled.</summary>
+    public BufferPolicy SoundPolicy { get; init; } = new();
 
     /// <summary>Open no sound device; the game's sound advances silently.</summary>
     public bool Mute { get; init; }
