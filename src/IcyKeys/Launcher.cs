@@ -61,9 +61,16 @@ public static class Launcher
         log.Info($"data: {dataDir}");
 
         if (parsed.GetValue(commandLine.AddSong) is { } songFile)
-            return AddSong(songFile, parsed.GetValue(commandLine.Name), parsed.GetValue(commandLine.Track), dataDir, log);
+        {
+            var (name, track) = (parsed.GetValue(commandLine.Name), parsed.GetValue(commandLine.Track));
+            var request = new StartRequest(StartRequest.AddSong, Path.GetFullPath(songFile), name, track);
+            return SecondStart.AddSong(dataDir, request, log, () => AddSong(songFile, name, track, dataDir, log, Console.Out, TextWriter.Null));
+        }
 
         if (parsed.GetValue(commandLine.ListProfiles)) return ListProfiles(dataDir, log);
+        // Before anything of the folder is opened: the second of two starts on it ends here.
+        using var folderLock = SecondStart.TakeForGame(dataDir, log, out var ended);
+        if (folderLock == null) return ended;
         using var family = Family.InFolder(dataDir, log);
         if (parsed.GetValue(commandLine.Profile) is { } child && !TryChoose(family, child, log)) return ExitCode.BadUsage;
         var prefs = family.Preferences;
@@ -97,11 +104,32 @@ public static class Launcher
             FontFiles = FontFiles(content),
         };
         using var host = new DesktopHost(options, new IcyKeysGame(() => assets, family), prefs, log);
+        using var requests = StartRequests.Open(dataDir, request => Answer(request, host, dataDir, log), log);
         return host.Run();
     }
 
-    /// <summary>Imports a song of the player's own into the data folder and says where it went, or why not.</summary>
-    private static ExitCode AddSong(string file, string? name, string? track, string dataDir, Log log)
+    /// <summary>A later start on the data folder: the window comes to the front, or the song is added here as --add-song adds it.</summary>
+    private static StartReply Answer(StartRequest request, DesktopHost host, string dataDir, Log log)
+    {
+        if (request.Ask == StartRequest.AddSong && request.File != null)
+        {
+            using StringWriter output = new(), refusal = new();
+            var code = AddSong(request.File, request.Name, request.Track, dataDir, log, output, refusal);
+            return new StartReply((int)code, output.ToString(), refusal.ToString());
+        }
+        host.AskToFront();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!host.HasFocus && watch.Elapsed < TimeSpan.FromSeconds(2)) Thread.Sleep(50);
+        log.Info(host.HasFocus ? "start: the window came to the front for a later start" : "start: the window was asked to the front for a later start; the desktop did not give it the focus");
+        return new StartReply((int)(host.HasFocus ? ExitCode.Done : ExitCode.AlreadyRunning));
+    }
+
+    /// <summary>
+    /// Imports a song of the player's own into the data folder and says where it went to
+    /// <paramref name="output"/>, or why not to the log and <paramref name="refusal"/> (for a start
+    /// that handed the song over: its own console never saw the log's line).
+    /// </summary>
+    private static ExitCode AddSong(string file, string? name, string? track, string dataDir, Log log, TextWriter output, TextWriter refusal)
     {
         try
         {
@@ -111,16 +139,17 @@ public static class Launcher
             log.Info($"add-song: {file} -> {song.Path}");
             var details = imported.Details.Length > 0 ? $" {char.ToUpperInvariant(imported.Details[0])}{imported.Details[1..]}." : "";
             var another = imported.Melody is not null ? " Ezgi için başka bir iz: --track NUMARA." : "";
-            Console.WriteLine($"\"{song.Title}\" eklendi: {song.Path} ({song.Song.Notes.Count} nota).{details}{another} Haritadaki \"Şarkılarım\" yerinde.");
+            output.WriteLine($"\"{song.Title}\" eklendi: {song.Path} ({song.Song.Notes.Count} nota).{details}{another} Haritadaki \"Şarkılarım\" yerinde.");
             // Two voices that sound alike as tunes: the parent hears which other one to try.
             if (track is null && source.CloseSecond is { } second)
-                Console.WriteLine($"Ezgi {second.Describe()} de olabilir: denemek için --track {second.Track.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+                output.WriteLine($"Ezgi {second.Describe()} de olabilir: denemek için --track {second.Track.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
             return ExitCode.Done;
         }
         catch (ImportException e)
         {
             log.Error($"add-song: {file}: {e.Message}");
             if (e.InnerException is { } why) log.Info($"add-song: {file}: {why.Message}");
+            refusal.WriteLine($"icykeys error: add-song: {file}: {e.Message}");
             return ExitCode.SongRefused;
         }
     }
