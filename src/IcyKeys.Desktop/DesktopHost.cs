@@ -3,11 +3,11 @@ using System.Runtime.InteropServices;
 using IcyKeys.Desktop.Audio;
 using IcyKeys.Desktop.Input;
 using IcyKeys.Desktop.Linux.Glibc;
+using IcyKeys.Desktop.Linux.X11;
 using IcyKeys.Desktop.Raylib;
 using IcyKeys.Desktop.Raylib.Rendering;
 using IcyKeys.Desktop.Window;
 using IcyKeys.Engine;
-using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Storage;
 using Raylib_cs;
@@ -30,12 +30,11 @@ public sealed class DesktopHost : IDisposable
     private readonly Log log;
     private readonly SizeReport sizeReport;
     private readonly List<PosixSignalRegistration> signals = [];
-    private readonly Action drawFrame;
     private readonly Action savePicture;
     private GameWindow? window;
     private FrameRenderer? renderer;
     private WindowInput? input;
-    private ISoundOutput? sound;
+    private SoundDevice? sound;
     private volatile bool quitRequested;
     private volatile bool frontAsked;
     private volatile bool hasFocus;
@@ -43,7 +42,6 @@ public sealed class DesktopHost : IDisposable
     private bool inBackground;
     private FramePacer pacer = new(FramePacer.FallbackDisplayRate);
     private long last;
-    private int loggedBufferFrames;
 
     public DesktopHost(DesktopOptions options, IGameDefinition game, IPreferences prefs, Log log)
     {
@@ -53,7 +51,6 @@ public sealed class DesktopHost : IDisposable
         NativeHeap.ReturnLargeBlocks();
         World = new World(prefs, options.Seed, log);
         game.Install(World);
-        drawFrame = DrawFrame;
         savePicture = SavePicture;
     }
 
@@ -83,8 +80,9 @@ public sealed class DesktopHost : IDisposable
             throw new ArgumentException($"no scene named \"{options.StartScene}\"", nameof(options));
         window = GameWindow.TryOpen(options, World.Screen, log);
         if (window == null) return false;
+        if (OperatingSystem.IsLinux()) DisplayLoss.Install(LoseDisplay);
         ListenForSignals();
-        OpenSound();
+        sound = SoundDevice.Open(World.Audio, options, log);
         renderer = new FrameRenderer(World, options.ContentRoot, options.FontFiles, log);
         input = WindowInput.Open(World.Input, log);
         pacer = new FramePacer(window.DisplayRate);
@@ -141,8 +139,7 @@ public sealed class DesktopHost : IDisposable
             LeaveBackground();
             last = Stopwatch.GetTimestamp();
         }
-        if (sound is { Lost: true }) LoseSound();
-        else if (sound != null && sound.BufferFrames != loggedBufferFrames) LogBufferGrowth(sound);
+        sound?.Look();
         i.Read(w.Picture);
         if (i.ScreenshotAsked) screenshotRequested = true;
         if (i.FullscreenAsked)
@@ -157,7 +154,7 @@ public sealed class DesktopHost : IDisposable
         FrameStartedAt = now;
         var delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
         last = now;
-        World.RunFrame(delta, drawFrame);
+        RunFrame(delta);
         Frames++;
         if (Frames == 1) LogFirstFrame();
         return true;
@@ -193,8 +190,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The file of the last screenshot saved, if any.</summary>
     public string? LastScreenshot { get; private set; }
 
-    /// <summary>How long the last frame's picture took to draw and present, in stopwatch ticks; 0 when it was the same picture, not drawn again.</summary>
+    /// <summary>How long the latest picture presented kept the main thread drawing and presenting it, in stopwatch ticks.</summary>
     public long LastDrawTicks => renderer?.LastDrawTicks ?? 0;
+
+    /// <summary>Pictures drawn and presented so far (a frame that would show the same picture again is not drawn).</summary>
+    public long FramesPresented => renderer?.FramesPresented ?? 0;
 
     /// <summary>Pictures on the GPU now.</summary>
     public int TextureCount => renderer?.TextureCount ?? 0;
@@ -210,12 +210,23 @@ public sealed class DesktopHost : IDisposable
         renderer = null;
         input?.Dispose();
         input = null;
-        CloseSound();
+        sound?.Dispose();
+        sound = null;
         window?.Dispose();
         window = null;
     }
 
-    private void DrawFrame() => renderer!.Draw(window!, screenshotRequested ? savePicture : null);
+    /// <summary>
+    /// The world's frame, then its picture given to the driver (swapped onto the window while the
+    /// next frame waits, once drawn), then the frame's end: what was destroyed goes and a scene
+    /// asked for loads, to be seen from the next frame on.
+    /// </summary>
+    private void RunFrame(float delta)
+    {
+        World.Update(delta);
+        renderer!.Submit(window!, screenshotRequested ? savePicture : null);
+        World.EndFrame();
+    }
 
     private void SavePicture()
     {
@@ -232,7 +243,7 @@ public sealed class DesktopHost : IDisposable
         inBackground = true;
         input!.ReleaseAll(window!.Picture);
         World.Input.EnqueueFocus(false);
-        World.RunFrame(0f, drawFrame);
+        RunFrame(0f);
         sound?.SetPaused(true);
         log.Info("window: in the background, the game is paused");
     }
@@ -248,13 +259,17 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Samples the input until the frame is due, waking at once for input; a press or release
-    /// that arrives ends the wait, so its frame starts now.
+    /// that arrives ends the wait, so its frame starts now. Meanwhile the last frame's picture,
+    /// once the driver has drawn it, is swapped onto the window: a press that comes while the
+    /// driver draws is taken at once instead of after the drawing.
     /// </summary>
     private void WaitForFrame(WindowInput i)
     {
+        var r = renderer!;
         i.Poll();
         while (!i.PressWaiting)
         {
+            if (r.Submitted && r.SubmittedIsDrawn) r.Present();
             var left = pacer.Due - Stopwatch.GetTimestamp();
             if (left <= 0) return;
             i.Wait(Math.Min(left, InputPollTicks));
@@ -262,41 +277,13 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void OpenSound()
+    /// <summary>The display went away under the game: it says so, saves the progress, and the process ends.</summary>
+    private void LoseDisplay()
     {
-        // The list of every sound started only serves tests; a long game would grow it without end.
-        World.Audio.RecordsPlayed = false;
-        if (options.Mute)
-        {
-            log.Info("sound: muted (--mute); the game runs silent");
-            return;
-        }
-        sound = SoundOutputs.TryOpen(World.Audio.Mixer, options.SoundBuffer, options.SoundBlockFrames, log);
-        if (sound != null) World.Audio.UseDevice();
-    }
-
-    /// <summary>The server or the card went away: the game goes on silent, its sounds kept in step with real time.</summary>
-    private void LoseSound()
-    {
-        log.Warning($"sound: {sound!.LostReason}; the game goes on silent");
-        CloseSound();
-        World.Audio.UseNoDevice();
-    }
-
-    private void LogBufferGrowth(ISoundOutput s)
-    {
-        if (loggedBufferFrames != 0)
-            log.Info($"sound: the server ran dry {s.Underruns} times so far; the buffer {(s.BufferFrames > loggedBufferFrames ? "grows" : "shrinks back")} to {s.BufferFrames * 1000.0 / AudioSystem.SampleRate:0.0} ms ({s.BufferFrames} frames)");
-        loggedBufferFrames = s.BufferFrames;
-    }
-
-    private void CloseSound()
-    {
-        if (sound == null) return;
-        var s = sound;
-        sound = null;
-        s.Dispose();
-        log.Info($"sound: the device took {s.FramesRendered} frames ({(double)s.FramesRendered / AudioSystem.SampleRate:0.0} s), at most {s.LargestRequest} at a time, {s.Underruns} underruns");
+        var lost = new NoDrawing(NoDrawingKind.DisplayLost, $"the display went away after {Frames} frames; the progress is saved and the game ends (exit {(int)ExitCode.NoDisplay})");
+        log.Error($"window: {lost.Detail}");
+        World.Prefs.Flush();
+        options.CannotDraw?.Invoke(lost);
     }
 
     private void LogFirstFrame()

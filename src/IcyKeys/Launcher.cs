@@ -28,7 +28,7 @@ public static class Launcher
     public static ExitCode Run(CommandLine commandLine, ParseResult parsed)
     {
         var dataDir = DataDirectory.Resolve(parsed.GetValue(commandLine.DataDir));
-        using var log = new Log();
+        using var log = ConsoleLog.Configure(new Log());
         using var crashes = new CrashLog(log);
         try
         {
@@ -45,6 +45,7 @@ public static class Launcher
         if (!DataDirectory.TryCreate(dataDir, out var whyNot))
         {
             log.Error($"data: {whyNot}; choose another with --data-dir");
+            Console.Error.WriteLine(ConsoleTexts.NoDataFolder(dataDir));
             return ExitCode.NoDataDirectory;
         }
         var logFile = Path.Combine(dataDir, LogFileName);
@@ -55,8 +56,10 @@ public static class Launcher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"data: cannot write {logFile}: {DataDirectory.WhyNotWritable(e)}; choose another folder with --data-dir");
+            Console.Error.WriteLine(ConsoleTexts.NoDataFolder(dataDir));
             return ExitCode.NoDataDirectory;
         }
+        crashes.LogFile = logFile;
         log.Info($"{Title} {GameVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
         log.Info($"data: {dataDir}");
 
@@ -64,13 +67,13 @@ public static class Launcher
         {
             var (name, track) = (parsed.GetValue(commandLine.Name), parsed.GetValue(commandLine.Track));
             var request = new StartRequest(StartRequest.AddSong, Path.GetFullPath(songFile), name, track);
-            return SecondStart.AddSong(dataDir, request, log, () => AddSong(songFile, name, track, dataDir, log, Console.Out, TextWriter.Null));
+            return SecondStart.AddSong(dataDir, request, log, () => AddSong(songFile, name, track, dataDir, log, Console.Out, Console.Error));
         }
 
         if (parsed.GetValue(commandLine.ListProfiles)) return ListProfiles(dataDir, log);
         // Before anything of the folder is opened: the second of two starts on it ends here.
-        using var folderLock = SecondStart.TakeForGame(dataDir, log, out var ended);
-        if (folderLock == null) return ended;
+        using var folderLock = SecondStart.TakeForGame(dataDir, log, out var refused);
+        if (folderLock == null) return refused;
         using var family = Family.InFolder(dataDir, log);
         if (parsed.GetValue(commandLine.Profile) is { } child && !TryChoose(family, child, log)) return ExitCode.BadUsage;
         var prefs = family.Preferences;
@@ -87,8 +90,13 @@ public static class Launcher
         catch (ContentException e)
         {
             log.Error($"content: {e.Message}");
+            Console.Error.WriteLine(ConsoleTexts.BrokenContent(e.File, e.Line));
             return ExitCode.NoContent;
         }
+        // Last before the window: a start over on the software renderer runs the steps above again
+        // (the store saved first, and every file of this run let go, the data folder's own included).
+        var display = DisplayCheck.Run(log, prefs.Flush);
+        if (display.Problem is { } cannot) return CannotDraw(cannot, logFile, log);
         var size = parsed.GetValue(commandLine.Size);
         var options = new DesktopOptions
         {
@@ -102,10 +110,25 @@ public static class Launcher
             ContentRoot = content.Root,
             IconFile = content.PathOf(IconFile),
             FontFiles = FontFiles(content),
+            Display = display.Display,
+            CannotDraw = why => Console.Error.WriteLine($"{ConsoleTexts.Program}: {ConsoleTexts.CannotDraw(why)} {ConsoleTexts.SeeTheLog(logFile)}"),
         };
         using var host = new DesktopHost(options, new IcyKeysGame(() => assets, family), prefs, log);
         using var requests = StartRequests.Open(dataDir, request => Answer(request, host, dataDir, log), log);
-        return host.Run();
+        var ended = host.Run();
+        var problems = log.Lines.Count(l => l.StartsWith("warning: ", StringComparison.Ordinal) || l.StartsWith("error: ", StringComparison.Ordinal));
+        if (problems > 0) Console.Error.WriteLine(ConsoleTexts.ProblemsLogged(problems, logFile));
+        return ended;
+    }
+
+    /// <summary>The game cannot draw here: the player is told why on the console and, for a double click, in a box of the desktop's own.</summary>
+    private static ExitCode CannotDraw(NoDrawing why, string logFile, Log log)
+    {
+        var text = ConsoleTexts.CannotDraw(why);
+        Console.Error.WriteLine($"{ConsoleTexts.Program}: {text} {ConsoleTexts.SeeTheLog(logFile)}");
+        var box = Desktop.Linux.MessageBox.TryShow(Title, $"{text}\n\n{ConsoleTexts.SeeTheLog(logFile)}");
+        log.Info(box != null ? $"window: said so in a message box ({box})" : "window: no message box program (zenity, kdialog, xmessage) to say so on the desktop");
+        return ExitCode.NoDisplay;
     }
 
     /// <summary>A later start on the data folder: the window comes to the front, or the song is added here as --add-song adds it.</summary>
@@ -126,8 +149,8 @@ public static class Launcher
 
     /// <summary>
     /// Imports a song of the player's own into the data folder and says where it went to
-    /// <paramref name="output"/>, or why not to the log and <paramref name="refusal"/> (for a start
-    /// that handed the song over: its own console never saw the log's line).
+    /// <paramref name="output"/>, or why not to the log and <paramref name="refusal"/> (the console,
+    /// or the answer to a start that handed the song over).
     /// </summary>
     private static ExitCode AddSong(string file, string? name, string? track, string dataDir, Log log, TextWriter output, TextWriter refusal)
     {
@@ -138,18 +161,17 @@ public static class Launcher
             var song = new OwnSongShelf(dataDir).Add(imported);
             log.Info($"add-song: {file} -> {song.Path}");
             var details = imported.Details.Length > 0 ? $" {char.ToUpperInvariant(imported.Details[0])}{imported.Details[1..]}." : "";
-            var another = imported.Melody is not null ? " Ezgi için başka bir iz: --track NUMARA." : "";
-            output.WriteLine($"\"{song.Title}\" eklendi: {song.Path} ({song.Song.Notes.Count} nota).{details}{another} Haritadaki \"Şarkılarım\" yerinde.");
+            output.WriteLine(ConsoleTexts.SongAdded(song.Title, song.Path, song.Song.Notes.Count, details, imported.Melody is not null));
             // Two voices that sound alike as tunes: the parent hears which other one to try.
             if (track is null && source.CloseSecond is { } second)
-                output.WriteLine($"Ezgi {second.Describe()} de olabilir: denemek için --track {second.Track.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+                output.WriteLine(ConsoleTexts.AnotherTrack(second.Describe(), second.Track));
             return ExitCode.Done;
         }
         catch (ImportException e)
         {
             log.Error($"add-song: {file}: {e.Message}");
             if (e.InnerException is { } why) log.Info($"add-song: {file}: {why.Message}");
-            refusal.WriteLine($"icykeys error: add-song: {file}: {e.Message}");
+            refusal.WriteLine(ConsoleTexts.SongRefused(file, e.Message));
             return ExitCode.SongRefused;
         }
     }
@@ -171,6 +193,7 @@ public static class Launcher
         catch (ProfileException e)
         {
             log.Error($"--profile: {e.Message}");
+            Console.Error.WriteLine(ConsoleTexts.Refused(ConsoleTexts.ProfileRefused(e.Message)));
             return false;
         }
     }

@@ -13,9 +13,6 @@ namespace IcyKeys;
 /// </summary>
 public static class SecondStart
 {
-    /// <summary>What a start says when the game already runs on its data folder and did not come to the front.</summary>
-    public const string AlreadyOpen = "Buzlu Tuşlar zaten açık";
-
     /// <summary>How long a start waits for a holder that does not answer.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
@@ -44,7 +41,10 @@ public static class SecondStart
             Thread.Sleep(100);
         }
         log.Warning($"start: another game holds {dataDir} ({DataFolderLock.FileName}); this start ends");
-        Console.Error.WriteLine(AlreadyOpen);
+        // Said on the console, and for a start from the desktop in a box of its own.
+        Console.Error.WriteLine(ConsoleTexts.AlreadyOpen);
+        var box = Desktop.Linux.MessageBox.TryShow(Launcher.Title, ConsoleTexts.AlreadyOpen);
+        if (box != null) log.Info($"start: said so in a message box ({box})");
         ended = ExitCode.AlreadyRunning;
         return null;
     }
@@ -72,7 +72,7 @@ public static class SecondStart
             Thread.Sleep(100);
         }
         log.Info($"add-song: another game holds {dataDir} and does not answer; waiting for it to end");
-        Console.Error.WriteLine("Buzlu Tuşlar açık; şarkı, oyun kapanınca eklenecek.");
+        Console.Error.WriteLine(ConsoleTexts.SongWaitsForTheGame);
         using (DataFolderLock.Wait(dataDir)) return addHere();
     }
 }

@@ -17,7 +17,7 @@ public class OneGamePerFolderTests(ITestOutputHelper output)
     {
         { "a second game", [], 0, "" },
         { "a song added", ["--add-song", Song, "--name", "İkinci Yıldız"], 0, "\"İkinci Yıldız\" eklendi: " },
-        { "a song refused", ["--add-song", "/etc/hostname"], 6, "icykeys error: add-song: /etc/hostname: " },
+        { "a song refused", ["--add-song", "/etc/hostname"], 6, "icykeys: /etc/hostname eklenemedi: " },
     };
 
     [SkippableTheory]
@@ -68,6 +68,7 @@ public class OneGamePerFolderTests(ITestOutputHelper output)
         Assert.Contains("Buzlu Tuşlar zaten açık", game.ErrorLines);
         Assert.Equal(0, song.ExitCode);
         Assert.Contains(song.ErrorLines, l => l.Contains("şarkı, oyun kapanınca eklenecek", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.ErrorLines, l => l.Contains("message box", StringComparison.Ordinal));
         Assert.True(holder.HasExited, "the song was added while the lock was held");
         Assert.True(File.Exists(Path.Combine(data, "songs", "bekleyen.txt")));
         Assert.False(File.Exists(Path.Combine(data, FilePreferences.FileName)));

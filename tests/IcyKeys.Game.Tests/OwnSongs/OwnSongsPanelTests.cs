@@ -162,7 +162,9 @@ public sealed class OwnSongsPanelTests : IDisposable
         host.Click(SongChoiceParts.Preview.Of(voices.Child(1)));
         Assert.Same(GameAssets.Of(host.World).SongAudio.FullSongOf(choice.Draft!.Options[1].Song.Song), host.PreviewPlaying().Clip);
         host.Click(voices.Child(1));
-        for (var i = 0; i < "Ninni".Length; i++) host.KeyPress(KeyCode.Backspace);
+        host.KeyPress(KeyCode.Backspace);
+        Assert.Equal("Ninn", host.Find("TypedName")!.TextOf().TrimEnd('|'));
+        host.Click(host.Find("EraseButton")!);
         host.Type("İkinci Ses");
         host.Click(host.Find("SaveButton")!);
         host.WaitForOwnSongs();
@@ -172,6 +174,34 @@ public sealed class OwnSongsPanelTests : IDisposable
         var kept = Assert.Single(Shelf.List());
         Assert.Equal("ikinci-ses", kept.Key);
         Assert.Equal(55, kept.Song.Notes[0].Pitch);
+    }
+
+    [Fact]
+    public void The_same_song_dropped_again_is_said_to_be_there_already_until_it_gets_another_name()
+    {
+        var midi = Path.Combine(dataDir, "ninni.mid");
+        File.WriteAllBytes(midi, new MidiFixture().Tempo(100).Name("Ninni").Track("Ezgi", 1, MidiFixture.Twinkle()).Bytes());
+        using var host = OpenMenu(MenuHost.Returning(latestLevel: 2), Shelf);
+        host.DropFiles(midi);
+        host.WaitForOwnSongs();
+        host.Click(host.Find("SaveButton")!);
+        host.WaitForOwnSongs();
+
+        host.DropFiles(midi);
+        host.WaitForOwnSongs();
+        host.Click(host.Find("SaveButton")!);
+        host.WaitForOwnSongs();
+
+        Assert.True(host.Find(SongChoice.ObjectName) is { ActiveSelf: true });
+        Assert.Equal("\"Ninni\" zaten listende; ikinci kez eklemek için ona başka bir ad ver", host.Find("SaveProblem")!.TextOf());
+        Assert.Single(Shelf.List());
+
+        host.Type(" 2");
+        host.Click(host.Find("SaveButton")!);
+        host.WaitForOwnSongs();
+
+        Assert.Equal(["Ninni", "Ninni 2"], Shelf.List().Select(s => s.Title));
+        Assert.Equal(2, host.Find("List")!.ChildCount);
     }
 
     [Fact]

@@ -85,6 +85,8 @@ public sealed unsafe class FontFace : IDisposable
         var loaded = R.LoadFontFromMemory(".ttf", file, AtlasSize, codepoints, codepoints.Length);
         if (loaded.Texture.Id == 0 || loaded.Texture.Id == R.GetFontDefault().Texture.Id || loaded.GlyphCount != codepoints.Length)
         {
+            // A font read only in part is let go; the library's own fallback font it may return instead is left alone.
+            R.UnloadFont(loaded);
             log.Warning($"text: font {path} could not be read");
             return null;
         }

@@ -17,7 +17,7 @@ internal static class OwnSongsLayout
     /// <summary>The place's name, this far under it.</summary>
     public const float PlaceNameGap = 20;
 
-    public static readonly Vector2 PlaceNameSize = new(320, 60);
+    public static readonly Vector2 PlaceNameSize = new(380, 76);
 
     /// <summary>The menu dimmed behind the list and the question.</summary>
     public static readonly Color Dim = new(0.05f, 0.12f, 0.25f, 0.55f);

@@ -37,7 +37,7 @@ internal static class OwnSongsScene
         var place = OwnSongsLayout.Place;
         panel.PlaceButton = Button(w, "MySongsPlace", mapCanvas, new Vector2(place.X, mapHeight - place.Y), size, assets.Sprite("my_songs_place"), panel.Open, anchor: Vector2.Zero);
         Label(Rect(w, "MySongsText", panel.PlaceButton.SceneObject, new Vector2(0, -size.Y / 2 - OwnSongsLayout.PlaceNameGap), OwnSongsLayout.PlaceNameSize), "Şarkılarım",
-            assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextDark);
+            assets.BoldFont, MenuLayout.PlaceNameFontSize, Palette.TextDark);
 
         BuildList(w, assets, root, panel);
         BuildQuestion(w, assets, root, panel);
