@@ -36,6 +36,9 @@ public sealed class DesktopHost : IDisposable
     private SoundDevice? sound;
     private volatile bool quitRequested;
     private bool screenshotRequested;
+
+    /// <summary>The player asked for the picture (F12), and the game is told when it is saved; a tool's request is not the player's.</summary>
+    private bool screenshotByPlayer;
     private bool inBackground;
     private FramePacer pacer = new(FramePacer.FallbackDisplayRate);
     private long last;
@@ -130,7 +133,7 @@ public sealed class DesktopHost : IDisposable
         }
         sound?.Look();
         i.Read(w.Picture);
-        if (i.ScreenshotAsked) screenshotRequested = true;
+        if (i.ScreenshotAsked) screenshotRequested = screenshotByPlayer = true;
         if (i.FullscreenAsked)
         {
             w.ToggleFullscreen();
@@ -214,7 +217,10 @@ public sealed class DesktopHost : IDisposable
     private void SavePicture()
     {
         screenshotRequested = false;
-        LastScreenshot = Screenshot.Save(options.ScreenshotDirectory, window!, log) ?? LastScreenshot;
+        var saved = Screenshot.Save(options.ScreenshotDirectory, window!, log);
+        if (saved != null && screenshotByPlayer) World.Input.EnqueuePictureSaved(saved);
+        screenshotByPlayer = false;
+        LastScreenshot = saved ?? LastScreenshot;
     }
 
     /// <summary>
