@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using IcyKeys.Desktop.Audio;
 using IcyKeys.Desktop.Input;
 using IcyKeys.Desktop.Linux.Glibc;
+using IcyKeys.Desktop.Linux.X11;
 using IcyKeys.Desktop.Raylib;
 using IcyKeys.Desktop.Raylib.Rendering;
 using IcyKeys.Desktop.Window;
@@ -80,6 +81,7 @@ public sealed class DesktopHost : IDisposable
             throw new ArgumentException($"no scene named \"{options.StartScene}\"", nameof(options));
         window = GameWindow.TryOpen(options, World.Screen, log);
         if (window == null) return false;
+        if (OperatingSystem.IsLinux()) DisplayLoss.Install(LoseDisplay);
         ListenForSignals();
         sound = SoundDevice.Open(World.Audio, options, log);
         renderer = new FrameRenderer(World, options.ContentRoot, options.FontFiles, log);
@@ -264,6 +266,15 @@ public sealed class DesktopHost : IDisposable
             i.Wait(Math.Min(left, InputPollTicks));
             i.Poll();
         }
+    }
+
+    /// <summary>The display went away under the game: it says so, saves the progress, and the process ends.</summary>
+    private void LoseDisplay()
+    {
+        var lost = new NoDrawing(NoDrawingKind.DisplayLost, $"the display went away after {Frames} frames; the progress is saved and the game ends (exit {(int)ExitCode.NoDisplay})");
+        log.Error($"window: {lost.Detail}");
+        World.Prefs.Flush();
+        options.CannotDraw?.Invoke(lost);
     }
 
     private void LogFirstFrame()

@@ -28,7 +28,7 @@ public static class Launcher
     public static ExitCode Run(CommandLine commandLine, ParseResult parsed)
     {
         var dataDir = DataDirectory.Resolve(parsed.GetValue(commandLine.DataDir));
-        using var log = new Log();
+        using var log = ConsoleLog.Configure(new Log());
         using var crashes = new CrashLog(log);
         try
         {
@@ -45,6 +45,7 @@ public static class Launcher
         if (!DataDirectory.TryCreate(dataDir, out var whyNot))
         {
             log.Error($"data: {whyNot}; choose another with --data-dir");
+            Console.Error.WriteLine(ConsoleTexts.NoDataFolder(dataDir));
             return ExitCode.NoDataDirectory;
         }
         var logFile = Path.Combine(dataDir, LogFileName);
@@ -55,8 +56,10 @@ public static class Launcher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"data: cannot write {logFile}: {DataDirectory.WhyNotWritable(e)}; choose another folder with --data-dir");
+            Console.Error.WriteLine(ConsoleTexts.NoDataFolder(dataDir));
             return ExitCode.NoDataDirectory;
         }
+        crashes.LogFile = logFile;
         log.Info($"{Title} {GameVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
         log.Info($"data: {dataDir}");
 
@@ -80,8 +83,13 @@ public static class Launcher
         catch (ContentException e)
         {
             log.Error($"content: {e.Message}");
+            Console.Error.WriteLine(ConsoleTexts.BrokenContent(e.File, e.Line));
             return ExitCode.NoContent;
         }
+        // Last before the window: a start over on the software renderer runs the steps above again
+        // (the store saved first, and every file of this run let go, the data folder's own included).
+        var display = DisplayCheck.Run(log, prefs.Flush);
+        if (display.Problem is { } cannot) return CannotDraw(cannot, logFile, log);
         var size = parsed.GetValue(commandLine.Size);
         var options = new DesktopOptions
         {
@@ -95,9 +103,24 @@ public static class Launcher
             ContentRoot = content.Root,
             IconFile = content.PathOf(IconFile),
             FontFiles = FontFiles(content),
+            Display = display.Display,
+            CannotDraw = why => Console.Error.WriteLine($"{ConsoleTexts.Program}: {ConsoleTexts.CannotDraw(why)} {ConsoleTexts.SeeTheLog(logFile)}"),
         };
         using var host = new DesktopHost(options, new IcyKeysGame(() => assets, family), prefs, log);
-        return host.Run();
+        var ended = host.Run();
+        var problems = log.Lines.Count(l => l.StartsWith("warning: ", StringComparison.Ordinal) || l.StartsWith("error: ", StringComparison.Ordinal));
+        if (problems > 0) Console.Error.WriteLine(ConsoleTexts.ProblemsLogged(problems, logFile));
+        return ended;
+    }
+
+    /// <summary>The game cannot draw here: the player is told why on the console and, for a double click, in a box of the desktop's own.</summary>
+    private static ExitCode CannotDraw(NoDrawing why, string logFile, Log log)
+    {
+        var text = ConsoleTexts.CannotDraw(why);
+        Console.Error.WriteLine($"{ConsoleTexts.Program}: {text} {ConsoleTexts.SeeTheLog(logFile)}");
+        var box = Desktop.Linux.MessageBox.TryShow(Title, $"{text}\n\n{ConsoleTexts.SeeTheLog(logFile)}");
+        log.Info(box != null ? $"window: said so in a message box ({box})" : "window: no message box program (zenity, kdialog, xmessage) to say so on the desktop");
+        return ExitCode.NoDisplay;
     }
 
     /// <summary>Imports a song of the player's own into the data folder and says where it went, or why not.</summary>
@@ -110,17 +133,17 @@ public static class Launcher
             var song = new OwnSongShelf(dataDir).Add(imported);
             log.Info($"add-song: {file} -> {song.Path}");
             var details = imported.Details.Length > 0 ? $" {char.ToUpperInvariant(imported.Details[0])}{imported.Details[1..]}." : "";
-            var another = imported.Melody is not null ? " Ezgi için başka bir iz: --track NUMARA." : "";
-            Console.WriteLine($"\"{song.Title}\" eklendi: {song.Path} ({song.Song.Notes.Count} nota).{details}{another} Haritadaki \"Şarkılarım\" yerinde.");
+            Console.WriteLine(ConsoleTexts.SongAdded(song.Title, song.Path, song.Song.Notes.Count, details, imported.Melody is not null));
             // Two voices that sound alike as tunes: the parent hears which other one to try.
             if (track is null && source.CloseSecond is { } second)
-                Console.WriteLine($"Ezgi {second.Describe()} de olabilir: denemek için --track {second.Track.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+                Console.WriteLine(ConsoleTexts.AnotherTrack(second.Describe(), second.Track));
             return ExitCode.Done;
         }
         catch (ImportException e)
         {
             log.Error($"add-song: {file}: {e.Message}");
             if (e.InnerException is { } why) log.Info($"add-song: {file}: {why.Message}");
+            Console.Error.WriteLine(ConsoleTexts.SongRefused(file, e.Message));
             return ExitCode.SongRefused;
         }
     }
@@ -142,6 +165,7 @@ public static class Launcher
         catch (ProfileException e)
         {
             log.Error($"--profile: {e.Message}");
+            Console.Error.WriteLine(ConsoleTexts.Refused(ConsoleTexts.ProfileRefused(e.Message)));
             return false;
         }
     }

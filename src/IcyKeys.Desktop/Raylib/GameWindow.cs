@@ -58,13 +58,14 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow? TryOpen(DesktopOptions options, Screen screen, Log log)
     {
-        var display = DisplayConnection.TryOpen(out var noDisplay);
+        NoDrawing? noDisplay = null;
+        var display = options.Display ?? DisplayConnection.TryOpen(out noDisplay);
         if (display == null)
         {
-            log.Error($"window: no display ({noDisplay}); the game needs a desktop with OpenGL");
+            log.Error($"window: {noDisplay!.Detail}; the game needs a desktop with OpenGL");
             return null;
         }
-        LibraryLog.Install(log);
+        LibraryLog.Install(log, options.CannotDraw);
         NoLibraryFileWrites.Install();
         // Hidden until it has its size and place, so it never shows larger than the screen first.
         // No vsync: a swap that waits for the display would hold back the presses that come
@@ -77,6 +78,7 @@ public sealed class GameWindow : IDisposable
             log.Error("window: the window could not be opened; the game needs OpenGL 3.3");
             return null;
         }
+        LibraryLog.Opened();
         R.SetExitKey(KeyboardKey.Null);
         R.SetTargetFPS(0);
         R.SetWindowMinSize(MinimumWidth, MinimumHeight);
