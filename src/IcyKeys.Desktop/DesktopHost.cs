@@ -39,6 +39,9 @@ public sealed class DesktopHost : IDisposable
     private volatile bool frontAsked;
     private volatile bool hasFocus;
     private bool screenshotRequested;
+
+    /// <summary>The player asked for the picture (F12), and the game is told when it is saved; a tool's request is not the player's.</summary>
+    private bool screenshotByPlayer;
     private bool inBackground;
     private FramePacer pacer = new(FramePacer.FallbackDisplayRate);
     private long last;
@@ -141,7 +144,7 @@ public sealed class DesktopHost : IDisposable
         }
         sound?.Look();
         i.Read(w.Picture);
-        if (i.ScreenshotAsked) screenshotRequested = true;
+        if (i.ScreenshotAsked) screenshotRequested = screenshotByPlayer = true;
         if (i.FullscreenAsked)
         {
             w.ToggleFullscreen();
@@ -231,7 +234,10 @@ public sealed class DesktopHost : IDisposable
     private void SavePicture()
     {
         screenshotRequested = false;
-        LastScreenshot = Screenshot.Save(options.ScreenshotDirectory, window!, log) ?? LastScreenshot;
+        var saved = Screenshot.Save(options.ScreenshotDirectory, window!, log);
+        if (saved != null && screenshotByPlayer) World.Input.EnqueuePictureSaved(saved);
+        screenshotByPlayer = false;
+        LastScreenshot = saved ?? LastScreenshot;
     }
 
     /// <summary>
