@@ -84,6 +84,11 @@ public static class ConsoleTexts
         _ => "Oyun ekrana çizemiyor.",
     };
 
+    /// <summary>A second start on a data folder whose game did not come to the front.</summary>
+    public const string AlreadyOpen = "Buzlu Tuşlar zaten açık";
+
+    public const string SongWaitsForTheGame = "Buzlu Tuşlar açık ve şarkıyı alamıyor; şarkı, oyun kapanınca eklenecek.";
+
     public static string SeeTheLog(string logFile) => $"Ayrıntılar günlükte: {logFile}";
 
     public static string ProblemsLogged(int count, string logFile) => $"{Program}: günlüğe {count} uyarı ya da hata yazıldı: {logFile}";
