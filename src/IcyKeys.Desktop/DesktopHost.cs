@@ -3,11 +3,11 @@ using System.Runtime.InteropServices;
 using IcyKeys.Desktop.Audio;
 using IcyKeys.Desktop.Input;
 using IcyKeys.Desktop.Linux.Glibc;
+using IcyKeys.Desktop.Linux.X11;
 using IcyKeys.Desktop.Raylib;
 using IcyKeys.Desktop.Raylib.Rendering;
 using IcyKeys.Desktop.Window;
 using IcyKeys.Engine;
-using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Storage;
 using Raylib_cs;
@@ -30,18 +30,21 @@ public sealed class DesktopHost : IDisposable
     private readonly Log log;
     private readonly SizeReport sizeReport;
     private readonly List<PosixSignalRegistration> signals = [];
-    private readonly Action drawFrame;
     private readonly Action savePicture;
     private GameWindow? window;
     private FrameRenderer? renderer;
     private WindowInput? input;
-    private ISoundOutput? sound;
+    private SoundDevice? sound;
     private volatile bool quitRequested;
+    private volatile bool frontAsked;
+    private volatile bool hasFocus;
     private bool screenshotRequested;
+
+    /// <summary>The player asked for the picture (F12), and the game is told when it is saved; a tool's request is not the player's.</summary>
+    private bool screenshotByPlayer;
     private bool inBackground;
     private FramePacer pacer = new(FramePacer.FallbackDisplayRate);
     private long last;
-    private int loggedBufferFrames;
 
     public DesktopHost(DesktopOptions options, IGameDefinition game, IPreferences prefs, Log log)
     {
@@ -51,7 +54,6 @@ public sealed class DesktopHost : IDisposable
         NativeHeap.ReturnLargeBlocks();
         World = new World(prefs, options.Seed, log);
         game.Install(World);
-        drawFrame = DrawFrame;
         savePicture = SavePicture;
     }
 
@@ -81,8 +83,9 @@ public sealed class DesktopHost : IDisposable
             throw new ArgumentException($"no scene named \"{options.StartScene}\"", nameof(options));
         window = GameWindow.TryOpen(options, World.Screen, log);
         if (window == null) return false;
+        if (OperatingSystem.IsLinux()) DisplayLoss.Install(LoseDisplay);
         ListenForSignals();
-        OpenSound();
+        sound = SoundDevice.Open(World.Audio, options, log);
         renderer = new FrameRenderer(World, options.ContentRoot, options.FontFiles, log);
         input = WindowInput.Open(World.Input, log);
         pacer = new FramePacer(window.DisplayRate);
@@ -118,10 +121,17 @@ public sealed class DesktopHost : IDisposable
         sizeReport.Look(w.PixelWidth, w.PixelHeight, R.IsWindowState(ConfigFlags.BorderlessWindowMode));
         // A file manager's drop may come while another window has the focus: the game learns of it in its next frame.
         foreach (var path in DroppedFiles.Take()) World.Input.EnqueueDroppedFile(path);
+        if (frontAsked)
+        {
+            frontAsked = false;
+            w.BringToFront();
+        }
+        hasFocus = w.Focused && !w.Minimized;
         if (!w.Focused)
         {
             if (!inBackground) EnterBackground();
-            else renderer!.Draw(w, screenshotRequested ? savePicture : null);
+            // A window made small shows nothing: it is not drawn until it is shown again.
+            else if (!w.Minimized) renderer!.Draw(w, screenshotRequested ? savePicture : null);
             R.WaitTime(BackgroundWaitSeconds);
             i.Poll();
             i.Discard();
@@ -132,10 +142,9 @@ public sealed class DesktopHost : IDisposable
             LeaveBackground();
             last = Stopwatch.GetTimestamp();
         }
-        if (sound is { Lost: true }) LoseSound();
-        else if (sound != null && sound.BufferFrames != loggedBufferFrames) LogBufferGrowth(sound);
+        sound?.Look();
         i.Read(w.Picture);
-        if (i.ScreenshotAsked) screenshotRequested = true;
+        if (i.ScreenshotAsked) screenshotRequested = screenshotByPlayer = true;
         if (i.FullscreenAsked)
         {
             w.ToggleFullscreen();
@@ -148,11 +157,17 @@ public sealed class DesktopHost : IDisposable
         FrameStartedAt = now;
         var delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
         last = now;
-        World.RunFrame(delta, drawFrame);
+        RunFrame(delta);
         Frames++;
         if (Frames == 1) LogFirstFrame();
         return true;
     }
+
+    /// <summary>Asks, from any thread, for the window to come to the front: the next frame asks the desktop (which may refuse).</summary>
+    public void AskToFront() => frontAsked = true;
+
+    /// <summary>Whether the window had the keyboard's focus at the last frame; any thread may ask.</summary>
+    public bool HasFocus => hasFocus;
 
     /// <summary>Where the game's picture sits in the window's pixels.</summary>
     public Letterbox Picture => window?.Picture ?? default;
@@ -178,8 +193,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The file of the last screenshot saved, if any.</summary>
     public string? LastScreenshot { get; private set; }
 
-    /// <summary>How long the last frame's picture took to draw and present, in stopwatch ticks; 0 when it was the same picture, not drawn again.</summary>
+    /// <summary>How long the latest picture presented kept the main thread drawing and presenting it, in stopwatch ticks.</summary>
     public long LastDrawTicks => renderer?.LastDrawTicks ?? 0;
+
+    /// <summary>Pictures drawn and presented so far (a frame that would show the same picture again is not drawn).</summary>
+    public long FramesPresented => renderer?.FramesPresented ?? 0;
 
     /// <summary>Pictures on the GPU now.</summary>
     public int TextureCount => renderer?.TextureCount ?? 0;
@@ -195,17 +213,31 @@ public sealed class DesktopHost : IDisposable
         renderer = null;
         input?.Dispose();
         input = null;
-        CloseSound();
+        sound?.Dispose();
+        sound = null;
         window?.Dispose();
         window = null;
     }
 
-    private void DrawFrame() => renderer!.Draw(window!, screenshotRequested ? savePicture : null);
+    /// <summary>
+    /// The world's frame, then its picture given to the driver (swapped onto the window while the
+    /// next frame waits, once drawn), then the frame's end: what was destroyed goes and a scene
+    /// asked for loads, to be seen from the next frame on.
+    /// </summary>
+    private void RunFrame(float delta)
+    {
+        World.Update(delta);
+        renderer!.Submit(window!, screenshotRequested ? savePicture : null);
+        World.EndFrame();
+    }
 
     private void SavePicture()
     {
         screenshotRequested = false;
-        LastScreenshot = Screenshot.Save(options.ScreenshotDirectory, window!, log) ?? LastScreenshot;
+        var saved = Screenshot.Save(options.ScreenshotDirectory, window!, log);
+        if (saved != null && screenshotByPlayer) World.Input.EnqueuePictureSaved(saved);
+        screenshotByPlayer = false;
+        LastScreenshot = saved ?? LastScreenshot;
     }
 
     /// <summary>
@@ -217,7 +249,7 @@ public sealed class DesktopHost : IDisposable
         inBackground = true;
         input!.ReleaseAll(window!.Picture);
         World.Input.EnqueueFocus(false);
-        World.RunFrame(0f, drawFrame);
+        RunFrame(0f);
         sound?.SetPaused(true);
         log.Info("window: in the background, the game is paused");
     }
@@ -233,13 +265,17 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Samples the input until the frame is due, waking at once for input; a press or release
-    /// that arrives ends the wait, so its frame starts now.
+    /// that arrives ends the wait, so its frame starts now. Meanwhile the last frame's picture,
+    /// once the driver has drawn it, is swapped onto the window: a press that comes while the
+    /// driver draws is taken at once instead of after the drawing.
     /// </summary>
     private void WaitForFrame(WindowInput i)
     {
+        var r = renderer!;
         i.Poll();
         while (!i.PressWaiting)
         {
+            if (r.Submitted && r.SubmittedIsDrawn) r.Present();
             var left = pacer.Due - Stopwatch.GetTimestamp();
             if (left <= 0) return;
             i.Wait(Math.Min(left, InputPollTicks));
@@ -247,41 +283,13 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void OpenSound()
+    /// <summary>The display went away under the game: it says so, saves the progress, and the process ends.</summary>
+    private void LoseDisplay()
     {
-        // The list of every sound started only serves tests; a long game would grow it without end.
-        World.Audio.RecordsPlayed = false;
-        if (options.Mute)
-        {
-            log.Info("sound: muted (--mute); the game runs silent");
-            return;
-        }
-        sound = SoundOutputs.TryOpen(World.Audio.Mixer, options.SoundBuffer, options.SoundBlockFrames, log);
-        if (sound != null) World.Audio.UseDevice();
-    }
-
-    /// <summary>The server or the card went away: the game goes on silent, its sounds kept in step with real time.</summary>
-    private void LoseSound()
-    {
-        log.Warning($"sound: {sound!.LostReason}; the game goes on silent");
-        CloseSound();
-        World.Audio.UseNoDevice();
-    }
-
-    private void LogBufferGrowth(ISoundOutput s)
-    {
-        if (loggedBufferFrames != 0)
-            log.Info($"sound: the server ran dry {s.Underruns} times so far; the buffer {(s.BufferFrames > loggedBufferFrames ? "grows" : "shrinks back")} to {s.BufferFrames * 1000.0 / AudioSystem.SampleRate:0.0} ms ({s.BufferFrames} frames)");
-        loggedBufferFrames = s.BufferFrames;
-    }
-
-    private void CloseSound()
-    {
-        if (sound == null) return;
-        var s = sound;
-        sound = null;
-        s.Dispose();
-        log.Info($"sound: the device took {s.FramesRendered} frames ({(double)s.FramesRendered / AudioSystem.SampleRate:0.0} s), at most {s.LargestRequest} at a time, {s.Underruns} underruns");
+        var lost = new NoDrawing(NoDrawingKind.DisplayLost, $"the display went away after {Frames} frames; the progress is saved and the game ends (exit {(int)ExitCode.NoDisplay})");
+        log.Error($"window: {lost.Detail}");
+        World.Prefs.Flush();
+        options.CannotDraw?.Invoke(lost);
     }
 
     private void LogFirstFrame()

@@ -1,10 +1,10 @@
-
 using IcyKeys.Desktop.Audio;
+using IcyKeys.Desktop.Linux.X11;
 
 namespace IcyKeys.Desktop;
 
 /// <summary>How the desktop host opens its window and what it starts with.</summary>
-public sealed class DesktopOptions
+public sealed record DesktopOptions
 {
     /// <summary>The size the window is made at, before it is fitted to the desktop (or when nothing says how large the desktop is).</summary>
     public const int DefaultWidth = 540;
@@ -32,6 +32,9 @@ public sealed class DesktopOptions
     /// <summary>Frames the sound server is asked to request at a time.</summary>
     public int SoundBlockFrames { get; init; } = SoundOutputs.DefaultBlockFrames;
 
+    /// <summary>How the sound server's buffer answers a machine too busy to keep it filled.</summary>
+    public BufferPolicy SoundPolicy { get; init; } = new();
+
     /// <summary>Open no sound device; the game's sound advances silently.</summary>
     public bool Mute { get; init; }
 
@@ -49,6 +52,15 @@ public sealed class DesktopOptions
 
     /// <summary>TrueType font of texts that name none, tried in order; the first that loads is used.</summary>
     public IReadOnlyList<string> FontFiles { get; init; } = [];
+
+    /// <summary>The display connection <see cref="DisplayCheck"/> opened, which the window holds until it closes; the window opens its own when null.</summary>
+    public DisplayConnection? Display { get; init; }
+
+    /// <summary>
+    /// Told why, just before the process ends with <see cref="ExitCode.NoDisplay"/> from inside the
+    /// window library (the display refused it or went away), so that the game can say it in its own words.
+    /// </summary>
+    public Action<NoDrawing>? CannotDraw { get; init; }
 
     /// <summary>Seed of the world's random source.</summary>
     public int Seed { get; init; } = Environment.TickCount;

@@ -149,12 +149,19 @@ public sealed class World
     public SceneObject Instantiate(SceneObject original, SceneObject? parent = null) =>
         ObjectCopier.Copy(this, original, parent);
 
+    /// <summary>One frame with nothing drawn: <see cref="Update"/>, then <see cref="EndFrame"/>.</summary>
+    public void RunFrame(float realDelta)
+    {
+        Update(realDelta);
+        EndFrame();
+    }
+
     /// <summary>
-    /// One frame: input, work posted from other threads, fixed steps (physics, trigger callbacks, FixedUpdate), Update, timed
-    /// routines, tweens, animation, LateUpdate, <paramref name="render"/>, then the deferred
-    /// destroys and scene loads.
+    /// A frame's work: input, work posted from other threads, fixed steps (physics, trigger
+    /// callbacks, FixedUpdate), Update, timed routines, tweens, animation, LateUpdate. A host that
+    /// draws draws what the world shows now, then ends the frame (<see cref="EndFrame"/>).
     /// </summary>
-    public void RunFrame(float realDelta, Action? render = null)
+    public void Update(float realDelta)
     {
         Clock.BeginFrame(realDelta);
         Lifecycle.RunPendingStarts();
@@ -174,8 +181,6 @@ public sealed class World
         Animation.Step(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Lifecycle.RunLateUpdates();
         Audio.EndFrame(realDelta);
-        render?.Invoke();
-        EndFrame();
     }
 
     /// <summary>Destroys what was marked and loads a requested scene: the frame boundary.</summary>

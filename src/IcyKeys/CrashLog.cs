@@ -9,7 +9,7 @@ namespace IcyKeys;
 /// ends, saves what can still be saved, and ends with <see cref="ExitCode.Fault"/>; a background task
 /// that failed unobserved is logged too. Watches while it lives.
 /// </summary>
-public sealed class CrashLog : IDisposable
+public sealed partial class CrashLog : IDisposable
 {
     private readonly Log log;
     private int reported;
@@ -24,6 +24,9 @@ public sealed class CrashLog : IDisposable
     /// <summary>The store to flush before the process ends, once there is one.</summary>
     public IPreferences? Store { get; set; }
 
+    /// <summary>The log's file, which the console names, once there is one.</summary>
+    public string? LogFile { get; set; }
+
     /// <summary>Logs <paramref name="fault"/> with its stack and what the process does now; returns <see cref="ExitCode.Fault"/>.</summary>
     public ExitCode Report(object fault, string where)
     {
@@ -32,6 +35,7 @@ public sealed class CrashLog : IDisposable
         log.Error($"crash: {where}: {fault}");
         Store?.Flush();
         log.Error($"crash: the game ends with exit code {(int)ExitCode.Fault}; what was saved before is kept");
+        Console.Error.WriteLine(ConsoleTexts.Fault(LogFile ?? "-"));
         return ExitCode.Fault;
     }
 
@@ -45,8 +49,23 @@ public sealed class CrashLog : IDisposable
     {
         var code = Report(e.ExceptionObject, $"unhandled on thread \"{Thread.CurrentThread.Name ?? Environment.CurrentManagedThreadId.ToString(System.Globalization.CultureInfo.InvariantCulture)}\"");
         log.Dispose();
+        EndAtOnce(code);
+    }
+
+    /// <summary>
+    /// Ends the process with <paramref name="code"/> without the native libraries' exit handlers:
+    /// run from a failing thread they would tear the GL driver down under the main thread while it
+    /// draws, and the process would die of that (SIGSEGV) instead of ending with its code. The log
+    /// and the store are written already.
+    /// </summary>
+    private static void EndAtOnce(ExitCode code)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) ExitNow((int)code);
         Environment.Exit((int)code);
     }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "_exit")]
+    private static partial void ExitNow(int status);
 
     private void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)
     {

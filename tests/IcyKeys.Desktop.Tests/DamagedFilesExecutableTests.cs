@@ -84,6 +84,36 @@ public partial class DamagedFilesExecutableTests(ITestOutputHelper output)
         Assert.False(File.Exists(Path.Combine(data, FilePreferences.FileName)));
     }
 
+    [SkippableTheory]
+    [InlineData("a field's name that is not UTF-8", "content/levels.json", "levels.json, line 3: a field's name is not valid text")]
+    [InlineData("a pipe", "content/art/manifest.json", "manifest.json: cannot be read (a pipe, socket or device, not a file)")]
+    [InlineData("a link to /dev/zero", "content/songs/06-twinkle-twinkle.txt", "06-twinkle-twinkle.txt: cannot be read (a pipe, socket or device, not a file)")]
+    [InlineData("picture data that cannot be unpacked", "content/art/tile_short.png", "picture \"tile_short\": art/tile_short.png is damaged (its picture data")]
+    public void Content_that_passes_a_look_and_fails_in_use_ends_the_start_with_code_5_naming_it(string what, string file, string message)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes are made the Linux way here");
+        var game = CopyOfTheGame();
+        var path = Path.Combine(game, file);
+        var bytes = File.ReadAllBytes(path);
+        File.Delete(path);
+        switch (what)
+        {
+            case "a pipe": Assert.Equal(0, mkfifo(path, 0x180)); break;
+            case "a link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "picture data that cannot be unpacked": File.WriteAllBytes(path, IcyKeys.Game.Tests.Content.DamagedPng.WithPictureData(bytes, rowShort: false)); break;
+            default:
+                bytes[Array.IndexOf(bytes, (byte)'"', Array.IndexOf(bytes, (byte)'{', 1)) + 1] = 0xFF;
+                File.WriteAllBytes(path, bytes);
+                break;
+        }
+
+        using var run = Executable.StartIn(game, NoDisplay, "--data-dir", Fixtures.TempDirectory());
+        Assert.True(run.WaitForExit(Timeout), $"{what}: the game did not end");
+
+        Assert.Equal(5, run.ExitCode);
+        Assert.Contains(run.ErrorLines, l => l.Contains(message, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_damaged_font_ends_the_start_with_code_5_naming_it()
     {

@@ -19,14 +19,7 @@ public class DeskInputXTestTests(ITestOutputHelper output)
         display.UseInThisProcess();
         using var log = new Log { WriteToConsole = false };
         var seen = new List<string>();
-        var options = new DesktopOptions
-        {
-            Title = "Buzlu Tuşlar",
-            Mute = true,
-            ScreenshotDirectory = Fixtures.TempDirectory(),
-            ContentRoot = Fixtures.ContentRoot,
-            FontFiles = Fixtures.FontFiles(),
-        };
+        var options = Fixtures.WindowOptions();
         using var host = new DesktopHost(options, new TapScene(seen), new MemoryPreferences(), log);
         Assert.True(host.Open());
         for (var i = 0; i < 5; i++) host.Step();

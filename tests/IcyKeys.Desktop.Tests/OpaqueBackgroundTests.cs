@@ -35,15 +35,12 @@ public class OpaqueBackgroundTests(ITestOutputHelper output)
         using var display = Fixtures.StartDisplay(output);
         display.UseInThisProcess();
         using var log = new Log { WriteToConsole = false };
-        var options = new DesktopOptions
+        var options = Fixtures.WindowOptions() with
         {
-            Title = "Buzlu Tuşlar",
             Width = 540,
             Height = 960,
-            Mute = true,
             ScreenshotDirectory = content,
             ContentRoot = content,
-            FontFiles = Fixtures.FontFiles(),
         };
         using var host = new DesktopHost(options, new BackgroundScene(fade), new MemoryPreferences(), log);
         Assert.True(host.Open(), string.Join("\n", log.Lines));

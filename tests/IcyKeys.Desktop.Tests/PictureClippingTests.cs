@@ -30,16 +30,11 @@ public class PictureClippingTests(ITestOutputHelper output)
 
         using var log = new Log { WriteToConsole = false };
         var prefs = new MemoryPreferences();
-        var options = new DesktopOptions
+        var options = Fixtures.WindowOptions() with
         {
-            Title = "Buzlu Tuşlar",
             Width = width,
             Height = height,
-            Mute = true,
             StartScene = IcyKeysGame.SplashScene,
-            ScreenshotDirectory = Fixtures.TempDirectory(),
-            ContentRoot = Fixtures.ContentRoot,
-            FontFiles = Fixtures.FontFiles(),
             Seed = 5,
         };
         using var host = new DesktopHost(options, new IcyKeysGame(), prefs, log);

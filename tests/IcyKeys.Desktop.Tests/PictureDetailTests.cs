@@ -20,15 +20,10 @@ public class PictureDetailTests(ITestOutputHelper output)
         using var display = Fixtures.StartDisplay(output);
         display.UseInThisProcess();
         using var log = new Log { WriteToConsole = false };
-        var options = new DesktopOptions
+        var options = Fixtures.WindowOptions() with
         {
-            Title = "Buzlu Tuşlar",
             Width = 540,
             Height = 960,
-            Mute = true,
-            ScreenshotDirectory = Fixtures.TempDirectory(),
-            ContentRoot = Fixtures.ContentRoot,
-            FontFiles = Fixtures.FontFiles(),
         };
         var scene = new TwoBackgrounds();
         using var host = new DesktopHost(options, scene, new MemoryPreferences(), log);
@@ -55,7 +50,7 @@ public class PictureDetailTests(ITestOutputHelper output)
         using var display = Fixtures.StartDisplay(output);
         display.UseInThisProcess();
         using var log = new Log { WriteToConsole = false };
-        var options = new DesktopOptions { Title = "Buzlu Tuşlar", Mute = true, ScreenshotDirectory = Fixtures.TempDirectory(), ContentRoot = Fixtures.ContentRoot, FontFiles = Fixtures.FontFiles() };
+        var options = Fixtures.WindowOptions();
         var scene = new TwoBackgrounds();
         using var host = new DesktopHost(options, scene, new MemoryPreferences(), log);
         Assert.True(host.Open(), string.Join("\n", log.Lines));
@@ -84,7 +79,7 @@ public class PictureDetailTests(ITestOutputHelper output)
         using var display = Fixtures.StartDisplay(output);
         display.UseInThisProcess();
         using var log = new Log { WriteToConsole = false };
-        var options = new DesktopOptions { Title = "Buzlu Tuşlar", Mute = true, ScreenshotDirectory = Fixtures.TempDirectory(), ContentRoot = Fixtures.ContentRoot, FontFiles = Fixtures.FontFiles() };
+        var options = Fixtures.WindowOptions();
         using var host = new DesktopHost(options, new TwoBackgrounds(), new MemoryPreferences(), log);
         Assert.True(host.Open(), string.Join("\n", log.Lines));
         var fonts = new FontCache(Fixtures.ContentRoot, Fixtures.FontFiles(), log);

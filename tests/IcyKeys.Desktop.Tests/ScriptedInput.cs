@@ -1,4 +1,3 @@
-
 using IcyKeys.Desktop.Input;
 
 namespace IcyKeys.Desktop.Tests;

@@ -21,12 +21,9 @@ public class SoundServerTests(ITestOutputHelper output)
         display.UseInThisProcess();
         server.UseInThisProcess();
         using var log = new Log { WriteToConsole = false };
-        var options = new DesktopOptions
+        var options = Fixtures.WindowOptions() with
         {
-            Title = "Buzlu Tuşlar",
-            ScreenshotDirectory = Fixtures.TempDirectory(),
-            ContentRoot = Fixtures.ContentRoot,
-            FontFiles = Fixtures.FontFiles(),
+            Mute = false,
         };
         using var host = new DesktopHost(options, new ToneScene(), new MemoryPreferences(), log);
         Assert.True(host.Open());

@@ -1,4 +1,3 @@
-
 using IcyKeys.Desktop.Raylib.Rendering;
 
 namespace IcyKeys.Desktop.Tests;

@@ -1,4 +1,3 @@
-
 using IcyKeys.Desktop.Linux.X11;
 using IcyKeys.Desktop.Window;
 

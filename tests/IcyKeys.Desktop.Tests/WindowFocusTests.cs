@@ -13,14 +13,7 @@ public class WindowFocusTests(ITestOutputHelper output)
         using var display = Fixtures.StartDisplay(output);
         display.UseInThisProcess();
         using var log = new Log { WriteToConsole = false };
-        var options = new DesktopOptions
-        {
-            Title = "Buzlu Tuşlar",
-            Mute = true,
-            ScreenshotDirectory = Fixtures.TempDirectory(),
-            ContentRoot = Fixtures.ContentRoot,
-            FontFiles = Fixtures.FontFiles(),
-        };
+        var options = Fixtures.WindowOptions();
         using var host = new DesktopHost(options, new RenderingScene(), new MemoryPreferences(), log);
         Assert.True(host.Open());
         for (var i = 0; i < 10; i++) host.Step();

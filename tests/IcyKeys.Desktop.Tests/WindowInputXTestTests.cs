@@ -20,13 +20,9 @@ public class WindowInputXTestTests(ITestOutputHelper output)
         using var log = new Log { WriteToConsole = false };
         var seen = new List<string>();
         var shots = Fixtures.TempDirectory();
-        var options = new DesktopOptions
+        var options = Fixtures.WindowOptions() with
         {
-            Title = "Buzlu Tuşlar",
-            Mute = true,
             ScreenshotDirectory = shots,
-            ContentRoot = Fixtures.ContentRoot,
-            FontFiles = Fixtures.FontFiles(),
         };
         using var host = new DesktopHost(options, new TapScene(seen), new MemoryPreferences(), log);
         Assert.True(host.Open());

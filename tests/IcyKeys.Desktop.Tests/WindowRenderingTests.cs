@@ -24,15 +24,11 @@ public class WindowRenderingTests(ITestOutputHelper output)
 
         var data = Fixtures.TempDirectory();
         using var log = new Log { WriteToConsole = false };
-        var options = new DesktopOptions
+        var options = Fixtures.WindowOptions() with
         {
-            Title = "Buzlu Tuşlar",
             Width = Width,
             Height = Height,
-            Mute = true,
             ScreenshotDirectory = data,
-            ContentRoot = Fixtures.ContentRoot,
-            FontFiles = Fixtures.FontFiles(),
         };
         using var prefs = FilePreferences.InDirectory(data, log);
         using var host = new DesktopHost(options, new RenderingScene(), prefs, log);

@@ -58,15 +58,10 @@ public class WindowSizingTests(ITestOutputHelper output)
     private DesktopHost Open((int W, int H)? size, out Log log)
     {
         log = new Log { WriteToConsole = false };
-        var options = new DesktopOptions
+        var options = Fixtures.WindowOptions() with
         {
-            Title = "Buzlu Tuşlar",
             Width = size?.W,
             Height = size?.H,
-            Mute = true,
-            ScreenshotDirectory = Fixtures.TempDirectory(),
-            ContentRoot = Fixtures.ContentRoot,
-            FontFiles = Fixtures.FontFiles(),
         };
         var host = new DesktopHost(options, new RenderingScene(), new MemoryPreferences(), log);
         Assert.True(host.Open(), string.Join("\n", log.Lines));

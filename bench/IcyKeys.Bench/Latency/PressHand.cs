@@ -24,10 +24,11 @@ internal sealed class PressHand : IDisposable
     private volatile bool stop;
 
     /// <param name="target">The window point of the n-th press once it may be made, else null (asked again a millisecond later).</param>
-    public PressHand(string display, int presses, Func<int, PressTarget?> target, (int Least, int Most) gapMilliseconds, int seed)
+    /// <param name="processId">The process whose window is pressed (this one unless given).</param>
+    public PressHand(string display, int presses, Func<int, PressTarget?> target, (int Least, int Most) gapMilliseconds, int seed, int? processId = null)
     {
         hand = XTestHand.TryOpen(display, out var whyNot) ?? throw new InvalidOperationException(whyNot);
-        origin = hand.WindowOrigin(Environment.ProcessId) ?? throw new InvalidOperationException("the game's window was not found");
+        origin = hand.WindowOrigin(processId ?? Environment.ProcessId) ?? throw new InvalidOperationException("the window to press was not found");
         this.presses = presses;
         this.target = target;
         gap = gapMilliseconds;

@@ -33,7 +33,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
 
     public string Name => "press-latency";
 
-    public string Description => "press → sound through a PulseAudio null sink: [piano|game|game-speed2|piano-keys|game-keys|all] [PRESSES] [--buffer MS] [--block FRAMES] [--window WxH]";
+    public string Description => "press → sound through a PulseAudio null sink: [floor|piano|game|game-speed2|piano-keys|game-keys|all] [PRESSES] [--buffer MS] [--block FRAMES] [--policy NAME] [--window WxH]";
 
     public void Run(string[] args)
     {
@@ -41,6 +41,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
         var presses = 40;
         var buffer = SoundOutputs.DefaultBuffer;
         var block = SoundOutputs.DefaultBlockFrames;
+        var policy = new BufferPolicy();
         var (width, height) = (540, 960);
         for (var i = 0; i < args.Length; i++)
         {
@@ -48,16 +49,17 @@ public sealed class PressLatencyBenchmark : IBenchmark
             {
                 case "--buffer": buffer = TimeSpan.FromMilliseconds(double.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--block": block = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--policy": policy = BufferPolicies.Named(args[++i]); break;
                 case "--window":
                     var size = args[++i].Split('x');
                     (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
                     break;
-                case "all": cases.AddRange(["piano", "game", "game-speed2", "piano-keys", "game-keys"]); break;
+                case "all": cases.AddRange(["floor", "piano", "game", "game-speed2", "piano-keys", "game-keys"]); break;
                 case var n when int.TryParse(n, out var count): presses = count; break;
                 default: cases.Add(args[i]); break;
             }
         }
-        if (cases.Count == 0) cases.AddRange(["piano", "game", "game-speed2"]);
+        if (cases.Count == 0) cases.AddRange(["floor", "piano", "game-keys", "game"]);
         Console.WriteLine($"{Name}: {Machine.Describe()}");
         using var daemon = PulseDaemon.TryStart(out var noServer) ?? throw new InvalidOperationException(noServer);
         daemon.UseInThisProcess();
@@ -66,14 +68,14 @@ public sealed class PressLatencyBenchmark : IBenchmark
         using var recording = MonitorRecording.Start(daemon, seconds: 900);
         foreach (var c in cases)
         {
-            var result = RunCase(c, presses, buffer, block, (width, height), display, recording);
+            var result = c == "floor" ? RunFloor(presses, display, recording) : RunCase(c, presses, buffer, block, policy, (width, height), display, recording);
             result.Print(Name);
         }
         Console.WriteLine($"{Name}: load at the end {Machine.Load()}");
         if (Environment.GetEnvironmentVariable("ICYKEYS_BENCH_RECORDING") is { Length: > 0 } file) recording.Save(file);
     }
 
-    private static PressRun RunCase(string name, int presses, TimeSpan buffer, int block, (int Width, int Height) window, VirtualDisplay display, MonitorRecording recording)
+    private static PressRun RunCase(string name, int presses, TimeSpan buffer, int block, BufferPolicy policy, (int Width, int Height) window, VirtualDisplay display, MonitorRecording recording)
     {
         var inGame = name.StartsWith("game", StringComparison.Ordinal);
         var atKeys = name.EndsWith("-keys", StringComparison.Ordinal);
@@ -92,11 +94,12 @@ public sealed class PressLatencyBenchmark : IBenchmark
             Width = window.Width,
             Height = window.Height,
             StartScene = inGame ? MenuStandIn.SceneName : IcyKeysGame.PianoScene,
-            ScreenshotDirectory = Directory.CreateTempSubdirectory("icykeys-shots").FullName,
+            ScreenshotDirectory = Path.Combine(Path.GetTempPath(), "icykeys-shots"),
             ContentRoot = content,
             FontFiles = Directory.GetFiles(Path.Combine(content, "fonts"), "*.ttf").Order(StringComparer.Ordinal).ToArray(),
             SoundBuffer = buffer,
             SoundBlockFrames = block,
+            SoundPolicy = policy,
             Seed = 5,
         };
         var prefs = PlayerStore.TutorialDone();
@@ -108,10 +111,10 @@ public sealed class PressLatencyBenchmark : IBenchmark
         var run = new PressRun($"{name} at {window.Width}x{window.Height}", recording);
         foreach (var line in log.Lines.Where(l => l.Contains("sound:", StringComparison.Ordinal) || l.Contains("input:", StringComparison.Ordinal))) run.Notes.Add(line);
         var linesBefore = log.Lines.Count;
-        StepFor(host, 1.0);
+        GameStart.StepFor(host, 1.0);
 
         var targets = new TargetBoard();
-        if (inGame) OpenGameAndPlay(host);
+        if (inGame) GameStart.OpenAndPlay(host);
         else targets.SetFixed(atKeys ? PianoLetters : PianoKeys(world, host));
         using (var hand = new PressHand(display.Name, presses, targets.For, inGame ? (60, 120) : (700, 1100), seed: 11))
         {
@@ -120,10 +123,15 @@ public sealed class PressLatencyBenchmark : IBenchmark
             var waitingFrom = 0L;
             var caseClock = Stopwatch.StartNew();
             var collections = GC.CollectionCount(0);
+            var presented = host.FramesPresented;
             while ((!hand.Done || waitingFrom != 0) && caseClock.Elapsed < CaseTimeout)
             {
                 host.Step();
-                if (host.LastDrawTicks > 0) run.Draws.Add(host.LastDrawTicks);
+                if (host.FramesPresented != presented)
+                {
+                    presented = host.FramesPresented;
+                    run.Draws.Add(host.LastDrawTicks);
+                }
                 var press = world.Input.LastPress;
                 if (press.Timestamp != 0 && press.Timestamp != lastSeen)
                 {
@@ -153,12 +161,12 @@ public sealed class PressLatencyBenchmark : IBenchmark
                     // A missed tile ended the run: the next one starts as a player starts it again.
                     targets.Clear();
                     run.Restarts++;
-                    StepFor(host, 1.5);
-                    OpenGameAndPlay(host);
+                    GameStart.StepFor(host, 1.5);
+                    GameStart.OpenAndPlay(host);
                 }
                 PublishNextTile(host, targets, atKeys);
             }
-            StepFor(host, 0.4);
+            GameStart.StepFor(host, 0.4);
             run.Collections = GC.CollectionCount(0) - collections;
             run.PressedAt.AddRange(hand.PressedAt);
         }
@@ -168,30 +176,31 @@ public sealed class PressLatencyBenchmark : IBenchmark
         return run;
     }
 
-    private static void StepFor(DesktopHost host, double seconds)
-    {
-        var t = Stopwatch.StartNew();
-        while (t.Elapsed.TotalSeconds < seconds) host.Step();
-    }
-
-    /// <summary>Opens the game scene and presses its play button until it takes the press (the loading overlay may still cover it).</summary>
-    private static void OpenGameAndPlay(DesktopHost host)
-    {
-        var world = host.World;
-        world.Scenes.LoadScene(IcyKeysGame.GameScene);
-        StepFor(host, 1.0);
-        for (var tries = 0; tries < 20 && world.Find(PlayTileObject.ObjectName) is { } play && play.GetComponent<PlayTileObject>() is { isClickedToPlayButton: false }; tries++)
-        {
-            var at = world.UI.ScreenPointOf(play, new Vector2(0.5f, 0.5f));
-            world.Input.Enqueue(new PointerEvent(InputState.MousePointerId, PointerPhase.Down, at));
-            host.Step();
-            world.Input.Enqueue(new PointerEvent(InputState.MousePointerId, PointerPhase.Up, at));
-            StepFor(host, 0.3);
-        }
-    }
-
     /// <summary>The letters that play the piano's keys from its lowest C, white keys and black.</summary>
     private static readonly List<PressTarget> PianoLetters = [.. "asdfghjklwetyuop".Select(c => new PressTarget(0, 0, c.ToString()))];
+
+    /// <summary>
+    /// The floor: the bare C program's window pressed by the same hand at the piano's pace, its
+    /// tone found by the same probe; no stages, since the program marks none.
+    /// </summary>
+    private static PressRun RunFloor(int presses, VirtualDisplay display, MonitorRecording recording)
+    {
+        using var floor = FloorProgram.Start();
+        var run = new PressRun("floor: a bare X11 + libpulse program (bench/floor/press-floor.c)", recording);
+        var targets = new TargetBoard();
+        targets.SetFixed([new PressTarget(270, 480)]);
+        using (var hand = new PressHand(display.Name, presses, targets.For, (700, 1100), seed: 11, processId: floor.ProcessId))
+        {
+            hand.Start();
+            var caseClock = Stopwatch.StartNew();
+            while (!hand.Done && caseClock.Elapsed < CaseTimeout) Thread.Sleep(10);
+            Thread.Sleep(400);
+            run.PressedAt.AddRange(hand.PressedAt);
+        }
+        floor.Dispose();
+        run.Notes.AddRange(floor.Output);
+        return run;
+    }
 
     /// <summary>The middle of the lower half of each piano key (where no black key lies over a white one), in window pixels.</summary>
     private static List<PressTarget> PianoKeys(World world, DesktopHost host)

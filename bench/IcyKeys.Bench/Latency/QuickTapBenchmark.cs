@@ -66,6 +66,7 @@ public sealed class QuickTapBenchmark : IBenchmark
         for (var i = 0; i < taps; i++) Between(host, random, () => hand.KeyTap("F12"));
         Steps(host, 0.5);
         var screenshots = Directory.GetFiles(shots, "*.png").Length;
+        Directory.Delete(shots, recursive: true);
         host.Close();
         Console.WriteLine($"{Name}: {Machine.Describe()}");
         Console.WriteLine($"  zero-length taps on a piano key: {zeroLength} of {taps} delivered");

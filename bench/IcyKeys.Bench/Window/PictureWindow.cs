@@ -33,7 +33,7 @@ internal sealed class PictureWindow : IDisposable
             Height = height,
             Mute = true,
             StartScene = startScene,
-            ScreenshotDirectory = Directory.CreateTempSubdirectory("icykeys-shots").FullName,
+            ScreenshotDirectory = Path.Combine(Path.GetTempPath(), "icykeys-shots"),
             ContentRoot = content,
             FontFiles = Directory.GetFiles(Path.Combine(content, "fonts"), "*.ttf").Order(StringComparer.Ordinal).ToArray(),
             Seed = 3,

@@ -33,11 +33,12 @@ public sealed class WindowMemoryBenchmark : IBenchmark
 
     public string Name => "window-memory";
 
-    public string Description => "resident memory and managed heap of the window at the map and after MINUTES of play (default 10), and the stalls of previews and level starts: [MINUTES]";
+    public string Description => "resident memory and managed heap of the window at the map and after MINUTES of play (default 10), and the stalls of previews and level starts: [MINUTES] | --changes N (N map ↔ level changes, each level left before play)";
 
     public void Run(string[] args)
     {
-        var minutes = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 10;
+        var changes = args.Length > 1 && args[0] == "--changes" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0;
+        var minutes = changes == 0 && args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 10;
         using var display = VirtualDisplay.TryStart(540, 960, out var whyNot) ?? throw new InvalidOperationException(whyNot);
         display.UseInThisProcess();
         using var log = new Log { WriteToConsole = false };
@@ -58,6 +59,12 @@ public sealed class WindowMemoryBenchmark : IBenchmark
         window.RunUntil(() => host.World.Scenes.ActiveScene == IcyKeysGame.MenuScene, 10);
         window.Run(8);
         Report(host, "at the map, 8 s after it opened", withLive: false);
+        if (changes > 0)
+        {
+            ChangeScenes(host, window, changes);
+            host.Close();
+            return;
+        }
         Console.WriteLine($"  at the map, doing nothing: longest frame in 3 s {window.Run(3):0.0} ms");
 
         var music = host.World.Find(MusicManager.ObjectName)!.GetComponent<AudioPlayer>()!;
@@ -91,6 +98,25 @@ public sealed class WindowMemoryBenchmark : IBenchmark
         window.Run(5);
         Report(host, $"back at the map after the play", withLive: true);
         host.Close();
+    }
+
+    /// <summary>
+    /// A level opened from the map and left by its home button before its play button, again and
+    /// again (the first level, then the next, round the map), with what the process holds every
+    /// 20 changes: a level left before play must leave nothing behind.
+    /// </summary>
+    private static void ChangeScenes(DesktopHost host, Player window, int changes)
+    {
+        for (var change = 1; change <= changes; change++)
+        {
+            window.PressOnMap((change - 1) % 12, preview: false);
+            window.RunUntil(() => host.World.Scenes.ActiveScene == IcyKeysGame.GameScene, 5);
+            window.Run(1);
+            window.Press(host.World.Find("HomeButton")!);
+            window.RunUntil(() => host.World.Scenes.ActiveScene == IcyKeysGame.MenuScene, 5);
+            window.Run(1);
+            if (change % 20 == 0) Report(host, $"at the map after {change} changes", withLive: true);
+        }
     }
 
     private static MemoryPreferences EveryLevelOpen()

@@ -1,4 +1,5 @@
-"""The twelve song characters, each drawn happy, sad ("try again") and frozen in ice.
+"""The twelve song characters, each drawn happy, sad ("try again") and free: the moment its ice
+bursts away at the song's first star (the story's third page draws them still frozen in it).
 
 Every character stands on a 512 x 512 card with its own small winter scene. All faces come from
 one face drawing so the twelve look like one family.
@@ -392,6 +393,48 @@ def ice_over(svg):
     return out
 
 
+def burst_glow(svg):
+    """Light breaking out behind a character as its ice bursts: a warm glow and rays."""
+    out = [circle(256, 270, 250, fill=svg.radial([(0, "#fff6c4", 0.85), (0.55, GOLD, 0.35), (1, GOLD, 0)]))]
+    for i in range(12):
+        a = math.radians(i * 30 + 15)
+        x1, y1 = 256 + 120 * math.cos(a), 270 + 120 * math.sin(a)
+        x2, y2 = 256 + 330 * math.cos(a), 270 + 330 * math.sin(a)
+        out.append(path(f"M{f(x1)},{f(y1)} L{f(x2)},{f(y2)}", fill="none", stroke="#fff6c4", width=18, opacity=0.45))
+    return out
+
+
+def burst(svg):
+    """The ice flying off in pieces, outward from the character, with the last of the block
+    cracking away along the bottom and stars and sparkles of joy round its head: the speed
+    streaks to go behind the character, the pieces in front of it."""
+    shard = svg.linear([(0, ICE_LIGHT, 0.95), (1, ICE_MID, 0.9)])
+    streaks, out = [], []
+    # (angle in degrees, distance from the middle, size, turn): every piece flies straight out.
+    for angle, dist, size, turn in ((200, 215, 46, 20), (235, 222, 38, -35), (268, 228, 42, 10), (302, 220, 36, 40),
+                                     (335, 212, 44, -15), (10, 218, 34, 30), (160, 208, 36, -25), (125, 230, 30, 15),
+                                     (55, 232, 30, -40)):
+        a = math.radians(angle)
+        cx, cy = 256 + dist * math.cos(a), 270 + dist * math.sin(a)
+        # A speed streak behind each piece, towards where it broke from.
+        back = 58 + size
+        streaks.append(path(f"M{f(cx - back * math.cos(a))},{f(cy - back * math.sin(a))} L{f(cx - (size * 0.7) * math.cos(a))},{f(cy - (size * 0.7) * math.sin(a))}",
+                        fill="none", stroke=SNOW, width=7, opacity=0.85))
+        pts = [(-1.0, -0.55), (0.85, -0.8), (1.0, 0.45), (-0.2, 0.9), (-0.9, 0.35)]
+        t = math.radians(turn + angle)
+        rot = [(cx + size * (px * math.cos(t) - py * math.sin(t)), cy + size * (px * math.sin(t) + py * math.cos(t))) for px, py in pts]
+        out.append(polygon(rot, fill=shard, stroke=INK, width=4))
+        out.append(path(f"M{f(rot[0][0])},{f(rot[0][1])} L{f((rot[2][0] + cx) / 2)},{f((rot[2][1] + cy) / 2)}", fill="none", stroke=SNOW, width=3, opacity=0.8))
+    # What is left of the block: a jagged rim of ice breaking off at the foot of the card.
+    rim = "M0,470 L40,448 L70,466 L112,440 L150,470 L0,470 Z M512,470 L472,446 L440,468 L402,438 L366,470 L512,470 Z"
+    out.append(path(rim, fill=shard, stroke=INK, width=4))
+    out += [path(rounded_star(92, 120, 26, 12), fill=GOLD, stroke=INK, width=4),
+            path(rounded_star(424, 104, 22, 10), fill=GOLD, stroke=INK, width=4),
+            path(rounded_star(440, 330, 16, 7), fill=PINK, stroke=INK, width=3),
+            sparkle(150, 70, 16, fill=GOLD), sparkle(370, 60, 14), sparkle(60, 300, 14, fill=GOLD), sparkle(470, 210, 12)]
+    return streaks, out
+
+
 def gloom(svg):
     """What makes a card read as "try again": dimmer light and a small snow cloud."""
     return [rect(0, 0, CARD, CARD, 0, fill="#5a6f93", opacity=0.35),
@@ -411,12 +454,17 @@ def card(song_id, mood):
     svg = Svg(CARD, CARD)
     frame = rect(6, 6, CARD - 12, CARD - 12, 64)
     clip = svg.clip(frame)
-    inner = scene(svg) + draw(svg, mood)
+    if mood == "free":
+        # The friend cheers as its ice bursts away.
+        streaks, pieces = burst(svg)
+        inner = scene(svg) + burst_glow(svg) + streaks + draw(svg, "happy") + pieces
+    else:
+        inner = scene(svg) + draw(svg, mood)
     if mood == "sad":
         inner += gloom(svg)
     elif mood == "frozen":
         inner += ice_over(svg)
-    else:
+    elif mood == "happy":
         inner += cheer()
     svg.add(group(*inner, clip=clip), rect(6, 6, CARD - 12, CARD - 12, 64, fill="none", stroke=INK, width=STROKE * 1.5))
     return svg

@@ -24,14 +24,14 @@ public static class SoundOutputs
     /// <summary>Frames the server is asked to request at a time (1.3 ms); the mixer renders them in one block.</summary>
     public const int DefaultBlockFrames = 64;
 
-    public static ISoundOutput? TryOpen(Mixer mixer, TimeSpan buffer, int blockFrames, Log log)
+    public static ISoundOutput? TryOpen(Mixer mixer, TimeSpan buffer, int blockFrames, BufferPolicy policy, Log log)
     {
         Mixer.PrepareRenderPath();
         var reasons = new List<string>();
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
             AlsaMessages.Silence();
-            var pulse = PulseOutput.TryOpen(mixer, buffer, blockFrames, out var whyNotPulse);
+            var pulse = PulseOutput.TryOpen(mixer, buffer, blockFrames, policy, out var whyNotPulse);
             if (pulse != null) return Opened(pulse, log);
             reasons.Add($"PulseAudio: {whyNotPulse}");
             var alsa = AlsaOutput.TryOpen(mixer, buffer, out var whyNotAlsa);

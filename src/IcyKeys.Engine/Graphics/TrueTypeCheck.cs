@@ -11,6 +11,9 @@ namespace IcyKeys.Engine.Graphics;
 /// </summary>
 public static class TrueTypeCheck
 {
+    /// <summary>The largest font file read; a font of every script there is stays below it.</summary>
+    public const int MaxFileBytes = 32 << 20;
+
     private const uint TrueTypeVersion = 0x00010000;
     private const uint AppleTrueType = 0x74727565; // "true"
     private const uint HeadMagic = 0x5F0F3CF5;

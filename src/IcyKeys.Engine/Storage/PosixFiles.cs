@@ -35,6 +35,9 @@ internal static class PosixFiles
     /// <summary>Opens <paramref name="path"/> to read, refusing a link; a pipe opens at once, without a writer.</summary>
     public static SafeFileHandle OpenToRead(string path) => Open(path, ReadOnly | NoFollow);
 
+    /// <summary>Opens <paramref name="path"/> to read, following links; a pipe opens at once, without a writer.</summary>
+    public static SafeFileHandle OpenToReadFollowing(string path) => Open(path, ReadOnly);
+
     /// <summary>Opens an existing file to append to, refusing a link.</summary>
     public static SafeFileHandle OpenToAppend(string path) => Open(path, WriteOnly | Append | NoFollow);
 
@@ -100,6 +103,23 @@ internal static class PosixFiles
 
     public const int NameTaken = 17;
 
+    /// <summary>
+    /// Takes the exclusive lock of the file open at <paramref name="handle"/>, waiting for it when
+    /// <paramref name="wait"/>; false when another open of the file holds it. The lock goes with
+    /// the last handle to it, when the process ends however it ends.
+    /// </summary>
+    public static bool TryLock(SafeFileHandle handle, bool wait)
+    {
+        while (true)
+        {
+            if (Flock((int)handle.DangerousGetHandle(), ExclusiveLock | (wait ? 0 : NoWaitLock)) == 0) return true;
+            var error = Marshal.GetLastPInvokeError();
+            if (error == Interrupted) continue;
+            if (error == (IsLinux ? 11 : 35)) return false;
+            throw new IOException($"the lock cannot be taken: {Marshal.GetPInvokeErrorMessage(error)}");
+        }
+    }
+
     private static FileKind Kind(int mode) => (mode & TypeMask) switch
     {
         RegularType => FileKind.Regular,
@@ -115,7 +135,7 @@ internal static class PosixFiles
         {
             var error = Marshal.GetLastPInvokeError();
             // A link at the path: Linux and macOS say "too many levels of links", FreeBSD "too many links".
-            if (KindAtOrMissing(path) == FileKind.Link) throw new IOException($"{path} is a symbolic link, which the game does not follow");
+            if ((flags & NoFollow) != 0 && KindAtOrMissing(path) == FileKind.Link) throw new IOException($"{path} is a symbolic link, which the game does not follow");
             throw ErrorOf(error, path);
         }
         return new SafeFileHandle(fd, ownsHandle: true);
@@ -169,6 +189,13 @@ internal static class PosixFiles
     private const int MacModeOffset = 4;
 
     private const uint NoReplace = 1;
+    private const int ExclusiveLock = 2;
+    private const int NoWaitLock = 4;
+    private const int Interrupted = 4;
+
+    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static extern int Flock(int fd, int operation);
+
     private const uint MacRenameExcl = 4;
 
     [DllImport("libc", EntryPoint = "link", SetLastError = true)]

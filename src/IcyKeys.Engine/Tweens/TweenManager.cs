@@ -107,7 +107,14 @@ public sealed class TweenManager
         for (var i = 0; i < tweens.Count; i++)
         {
             var t = tweens[i];
-            if (t.IsDone || t.IsPaused) continue;
+            if (t.IsDone) continue;
+            // A paused tween would never learn that its object is gone, and would keep it (and its scene) alive.
+            if (t.Link is { IsDestroyed: true })
+            {
+                t.Kill();
+                continue;
+            }
+            if (t.IsPaused) continue;
             double dt;
             if (t.SkipFrame == frame) dt = t.CarryIsReal == t.IsRealTime ? t.CarryAmount : 0;
             else dt = t.IsRealTime ? realDelta : gameDelta;

@@ -16,12 +16,6 @@ public sealed class ArtCatalogue
     /// <summary>The largest side a picture may have, in pixels.</summary>
     public const int MaxSide = 8192;
 
-    private static readonly JsonDocumentOptions DocumentOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     private static readonly string[] Fields = ["name", "file", "width", "height", "border", "points"];
 
     private readonly Dictionary<string, ArtPicture> byName;
@@ -101,35 +95,33 @@ public sealed class ArtCatalogue
     public static ArtCatalogue Load(ContentFolder content)
     {
         var path = content.PathOf(ManifestFile);
-        byte[] bytes;
-        try
+        using var json = ContentJson.Load(path);
+        var root = json.Root;
+        var lines = json.Lines;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("pictures", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new ContentException(path, 1, "the file holds no picture list (write { \"pictures\": [ ... ] })");
+        var pointsAsked = new HashSet<string>(StringComparer.Ordinal);
+        var readers = new List<EntryReader>();
+        var pictures = new List<ArtPicture>();
+        foreach (var entry in list.EnumerateArray())
         {
-            bytes = File.ReadAllBytes(path);
+            var reader = new EntryReader(content, path, lines, pictures.Count, pointsAsked);
+            pictures.Add(reader.Read(entry));
+            readers.Add(reader);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        CheckFiles(readers, pictures);
+        return new ArtCatalogue(content, path, pictures, lines, pointsAsked);
+    }
+
+    // Every picture's file is unpacked once, on as many cores as there are (most of the start's
+    // reading is this); the first fault in the list's order is the one named.
+    private static void CheckFiles(List<EntryReader> readers, List<ArtPicture> pictures)
+    {
+        var problems = new string?[pictures.Count];
+        Parallel.For(0, pictures.Count, i => problems[i] = readers[i].FileProblem(pictures[i]));
+        for (var i = 0; i < problems.Length; i++)
         {
-            throw new ContentException(path, $"cannot be read ({e.Message})", e);
-        }
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes, DocumentOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(path, (int)(e.LineNumber ?? 0) + 1, e.Message.Split(" LineNumber:", 2)[0].TrimEnd(' ', '|'), e);
-        }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("pictures", out var list) || list.ValueKind != JsonValueKind.Array)
-                throw new ContentException(path, 1, "the file holds no picture list (write { \"pictures\": [ ... ] })");
-            var lines = JsonLines.Of(bytes);
-            var pointsAsked = new HashSet<string>(StringComparer.Ordinal);
-            var pictures = new List<ArtPicture>();
-            foreach (var entry in list.EnumerateArray())
-                pictures.Add(new EntryReader(content, path, lines, pictures.Count, pointsAsked).Read(entry));
-            return new ArtCatalogue(content, path, pictures, lines, pointsAsked);
+            if (problems[i] is { } problem) throw readers[i].Fault(["file"], $"{pictures[i].File} {problem}");
         }
     }
 
@@ -153,14 +145,14 @@ public sealed class ArtCatalogue
             var height = Side(entry, "height");
             var border = entry.TryGetProperty("border", out var b) ? Border(b, width, height) : (PictureBorder?)null;
             var points = entry.TryGetProperty("points", out var p) ? Points(p, width, height) : new Dictionary<string, Vector2>(StringComparer.Ordinal);
-            var png = InsideContent(file);
-            var problem = PngCheck.Problem(png, width, height);
-            if (problem != null) throw Fault(["file"], $"{file} {problem}");
+            CheckInsideContent(file);
             return new ArtPicture(name, file, width, height, border, new PicturePoints(name, points, pointsAsked));
         }
 
+        public string? FileProblem(ArtPicture picture) => PngCheck.Problem(content.PathOf(picture.File), picture.Width, picture.Height);
+
         // A picture's file is named relative to the content folder and stays inside it.
-        private string InsideContent(string file)
+        private void CheckInsideContent(string file)
         {
             if (file.Length == 0 || Path.IsPathRooted(file) || file.Contains('\\', StringComparison.Ordinal) || file.Any(char.IsControl)
                 || file.Split('/').Any(part => part is "" or "." or ".."))
@@ -169,7 +161,6 @@ public sealed class ArtCatalogue
             var full = content.PathOf(file);
             if (!full.StartsWith(content.Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
                 throw Fault(["file"], $"\"{file}\" lies outside the content folder");
-            return full;
         }
 
         private int Side(JsonElement entry, string name)
@@ -208,15 +199,8 @@ public sealed class ArtCatalogue
 
         private string Text(JsonElement entry, string name)
         {
-            var value = Field(entry, name, JsonValueKind.String);
-            try
-            {
-                return value.GetString()!;
-            }
-            catch (InvalidOperationException)
-            {
-                throw Fault([name], $"\"{name}\" is not valid text");
-            }
+            // Every text of the file was decoded when it was read (JsonLines).
+            return Field(entry, name, JsonValueKind.String).GetString()!;
         }
 
         private JsonElement Field(JsonElement entry, string name, JsonValueKind kind)
@@ -226,7 +210,7 @@ public sealed class ArtCatalogue
             return value;
         }
 
-        private ContentException Fault(object[] field, string problem) =>
+        public ContentException Fault(object[] field, string problem) =>
             new(manifest, lines.At(["pictures", index, .. field]), (name == null ? $"picture {index}" : $"picture \"{name}\"") + $": {problem}");
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace IcyKeys.Game.Content;
@@ -16,8 +15,12 @@ public sealed class JsonLines
     {
     }
 
-    /// <summary>The lines of <paramref name="json"/>, which must be valid JSON (comments and trailing commas allowed).</summary>
-    public static JsonLines Of(ReadOnlySpan<byte> json)
+    /// <summary>
+    /// The lines of <paramref name="json"/>, which must be valid JSON (comments and trailing commas
+    /// allowed). A name or text that cannot be decoded (bytes that are not UTF-8, an escaped half
+    /// of a character) is a <see cref="ContentException"/> with its line: nothing read later fails on it.
+    /// </summary>
+    public static JsonLines Of(string file, ReadOnlySpan<byte> json)
     {
         var result = new JsonLines();
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -34,7 +37,7 @@ public sealed class JsonLines
             {
                 case JsonTokenType.PropertyName:
                     path.RemoveRange(containers.Peek().Depth, path.Count - containers.Peek().Depth);
-                    path.Add(Name(ref reader));
+                    path.Add(Text(ref reader, file, line, "a field's name"));
                     result.lines.TryAdd(Key(path), line);
                     continue;
                 case JsonTokenType.EndObject or JsonTokenType.EndArray:
@@ -50,6 +53,8 @@ public sealed class JsonLines
                 path.Add(next.ToString(CultureInfo.InvariantCulture));
                 result.lines.TryAdd(Key(path), line);
             }
+            if (reader.TokenType == JsonTokenType.String)
+                Text(ref reader, file, line, containers.Count > 0 && !containers.Peek().IsArray ? $"\"{path[^1]}\"" : "a text");
             if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
                 containers.Push((reader.TokenType == JsonTokenType.StartArray, 0, path.Count));
         }
@@ -68,7 +73,7 @@ public sealed class JsonLines
 
     private static string Key(IEnumerable<string> path) => string.Join('\u001f', path);
 
-    private static string Name(ref Utf8JsonReader reader)
+    private static string Text(ref Utf8JsonReader reader, string file, int line, string what)
     {
         try
         {
@@ -76,7 +81,7 @@ public sealed class JsonLines
         }
         catch (InvalidOperationException)
         {
-            return Encoding.UTF8.GetString(reader.ValueSpan);
+            throw new ContentException(file, line, $"{what} is not valid text (it holds bytes that are not UTF-8, or half of an escaped character)");
         }
     }
 }

@@ -24,12 +24,6 @@ public sealed class LevelCatalogue
 
     public const float MaxLongTileThreshold = 10f;
 
-    private static readonly JsonDocumentOptions DocumentOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     private readonly LevelEntry[] bySongId;
 
     private LevelCatalogue(string file, LevelEntry[] levels, JsonLines lines)
@@ -60,52 +54,37 @@ public sealed class LevelCatalogue
 
     public static LevelCatalogue Load(string path)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = System.IO.File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, $"cannot be read ({e.Message})", e);
-        }
-        return Parse(path, bytes);
+        using var json = ContentJson.Load(path);
+        return Read(path, json);
     }
 
     /// <summary>Parses the catalogue; <paramref name="file"/> names it in error messages.</summary>
-    public static LevelCatalogue Parse(string file, ReadOnlySpan<byte> json)
+    public static LevelCatalogue Parse(string file, ReadOnlySpan<byte> bytes)
     {
-        JsonDocument document;
-        try
+        using var json = ContentJson.Parse(file, bytes);
+        return Read(file, json);
+    }
+
+    private static LevelCatalogue Read(string file, ContentJson json)
+    {
+        var root = json.Root;
+        var lines = json.Lines;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new ContentException(file, 1, "the file holds no level list (write { \"levels\": [ ... ] })");
+        foreach (var field in root.EnumerateObject())
         {
-            document = JsonDocument.Parse(json.ToArray(), DocumentOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, (int)(e.LineNumber ?? 0) + 1, e.Message.Split(" LineNumber:", 2)[0].TrimEnd(' ', '|'), e);
+            if (field.Name != "levels") throw new ContentException(file, lines.At(field.Name), $"unknown field \"{field.Name}\" (the file holds only \"levels\")");
         }
 
-        using (document)
+        var levels = new LevelEntry[list.GetArrayLength()];
+        var position = 0;
+        foreach (var entry in list.EnumerateArray())
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
-                throw new ContentException(file, 1, "the file holds no level list (write { \"levels\": [ ... ] })");
-            foreach (var field in root.EnumerateObject())
-            {
-                if (field.Name != "levels") throw new ContentException(file, 1, $"unknown field \"{field.Name}\" (the file holds only \"levels\")");
-            }
-
-            var lines = JsonLines.Of(json);
-            var levels = new LevelEntry[list.GetArrayLength()];
-            var position = 0;
-            foreach (var entry in list.EnumerateArray())
-            {
-                levels[position] = new EntryReader(file, lines, position).Read(entry);
-                position++;
-            }
-            Check(file, levels, lines);
-            return new LevelCatalogue(file, levels, lines);
+            levels[position] = new EntryReader(file, lines, position).Read(entry);
+            position++;
         }
+        Check(file, levels, lines);
+        return new LevelCatalogue(file, levels, lines);
     }
 
     private static void Check(string file, LevelEntry[] levels, JsonLines lines)
@@ -169,15 +148,8 @@ public sealed class LevelCatalogue
 
         private string Text(JsonElement entry, string name)
         {
-            var value = Field(entry, name, JsonValueKind.String);
-            try
-            {
-                return value.GetString()!;
-            }
-            catch (InvalidOperationException)
-            {
-                throw Fault(name, $"\"{name}\" is not valid text");
-            }
+            // Every text of the file was decoded when it was read (JsonLines).
+            return Field(entry, name, JsonValueKind.String).GetString()!;
         }
 
         private JsonElement Field(JsonElement entry, string name, JsonValueKind kind)

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Gameplay;
 
 namespace IcyKeys.Game.Content;
@@ -36,7 +38,12 @@ public static class SongFile
 
     public const int MaxNotes = 1000;
 
+    /// <summary>The largest song file read; the longest song the game takes is a few tens of KB.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private const double BeatTolerance = 1e-6;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>
     /// Reads the song file at <paramref name="path"/> as the level of song <paramref name="id"/>:
@@ -45,16 +52,31 @@ public static class SongFile
     /// </summary>
     public static Song Load(int id, string path)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = RegularFiles.Read(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(path, $"cannot be read ({e.Message})", e);
         }
-        return Parse(id, path, text, asLevel: true);
+        return Parse(id, path, Text(path, bytes), asLevel: true);
+    }
+
+    // The file's text: UTF-8 (a byte-order mark is let be); a byte that is not is a fault on its line.
+    private static string Text(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+        try
+        {
+            return StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException e)
+        {
+            var line = 1 + bytes[..Math.Clamp(e.Index, 0, bytes.Length)].Count((byte)'\n');
+            throw new ContentException(path, line, "the line is not UTF-8 text", e);
+        }
     }
 
     /// <summary>Parses the text of a song file; <paramref name="file"/> names it in error messages.</summary>

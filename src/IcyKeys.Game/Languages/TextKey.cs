@@ -18,6 +18,7 @@ public enum TextKey
     EndNewBest,
     EndScore,
     EndBestScore,
+    EndNewMark,
 
     PauseTitle,
 
@@ -36,6 +37,8 @@ public enum TextKey
 
     MapBestScore,
     MapListen,
+    MapMySongs,
+    MapPiano,
 
     SongName00,
     SongName01,

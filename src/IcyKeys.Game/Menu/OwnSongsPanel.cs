@@ -139,8 +139,8 @@ public sealed class OwnSongsPanel : Component
             });
     }
 
-    // The next dropped file is read and arranged on the worker, once nothing else is going on.
-    private void ReadNext()
+    /// <summary>The next dropped file is read and arranged on the worker, once nothing else is going on.</summary>
+    internal void ReadNext()
     {
         if (working || Choice is { IsOpen: true } || dropped.Count == 0) return;
         var path = dropped.Dequeue();

@@ -90,6 +90,7 @@ public sealed class SongChoice : Component
     {
         Panel?.MenuManager?.PauseFullSong();
         Close();
+        Panel?.ReadNext();
     }
 
     public void Close()

@@ -53,6 +53,13 @@ public sealed class SongNameField : Component
         Show();
     }
 
+    /// <summary>The eraser beside the field: the name starts anew.</summary>
+    public void Clear()
+    {
+        name.Clear();
+        Show();
+    }
+
     /// <summary>Takes back the last letter.</summary>
     public void Erase()
     {

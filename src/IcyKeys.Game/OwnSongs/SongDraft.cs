@@ -14,6 +14,8 @@ public sealed class SongDraft
     /// <summary>The most voices offered: more are accompaniment in any real file.</summary>
     public const int MaxOptions = 4;
 
+    private const int MaxLabelLength = 34;
+
     private SongDraft(SongSource source, IReadOnlyList<VoiceOption> options)
     {
         Source = source;
@@ -40,7 +42,7 @@ public sealed class SongDraft
             try
             {
                 var song = source.Make(i);
-                options.Add(new VoiceOption(i, $"{source.Voices[i].Voice.Describe()} · {song.Song.Notes.Count} nota", song));
+                options.Add(new VoiceOption(i, $"{Shortened(source.Voices[i].Voice.Describe())} · {song.Song.Notes.Count} nota", song));
             }
             catch (ImportException e)
             {
@@ -50,6 +52,9 @@ public sealed class SongDraft
         if (options.Count == 0) throw first!;
         return new SongDraft(source, options);
     }
+
+    // A voice's name fits its plate beside the preview.
+    private static string Shortened(string name) => name.Length <= MaxLabelLength ? name : name[..(MaxLabelLength - 1)].TrimEnd() + "…";
 
     /// <summary>The song of <paramref name="option"/> under <paramref name="title"/>, as it will be kept.</summary>
     public ImportedSong Make(VoiceOption option, string title)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using IcyKeys.Engine.Graphics;
+using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Content;
 
 namespace IcyKeys.Game.Scenes;
@@ -86,12 +87,15 @@ public static class ContentCheck
         foreach (var font in fonts)
         {
             var path = content.PathOf(font);
-            // A missing font is drawn in the system's instead (the desktop says so); a damaged one would crash the loader.
-            if (!File.Exists(path)) continue;
             byte[] bytes;
             try
             {
-                bytes = File.ReadAllBytes(path);
+                bytes = RegularFiles.Read(path, TrueTypeCheck.MaxFileBytes);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                // A missing font is drawn in the system's instead (the desktop says so); a damaged one would crash the loader.
+                continue;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -136,6 +136,31 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_paused_tween_whose_object_is_destroyed_dies_with_it_and_lets_the_object_go()
+    {
+        using var host = Host();
+        var target = PausedTweenOnDestroyedObject(host);
+        host.Frame();
+        Assert.Equal(0, host.World.Tweens.Count);
+        Assert.Equal(0, host.World.Tweens.Play("scroll"));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(target.IsAlive);
+    }
+
+    // Out of line, so that no local of the test keeps the object alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PausedTweenOnDestroyedObject(HeadlessHost host)
+    {
+        var o = host.World.CreateObject("Field");
+        o.Transform.DoMove(new Vector3(0, -5, 0), 1f).SetId("scroll");
+        host.Frame();
+        host.World.Tweens.Pause("scroll");
+        host.World.Destroy(o);
+        return new WeakReference(o);
+    }
+
+    [Fact]
     public void A_looping_sequence_runs_its_callback_at_every_start_then_waits_then_moves_from_the_start()
     {
         using var host = Host();

@@ -44,12 +44,12 @@ public class ArtAndFontTests
     }
 
     [Fact]
-    public void Every_song_has_its_happy_sad_and_frozen_picture()
+    public void Every_song_has_its_happy_sad_and_free_picture()
     {
         var levels = LevelCatalogue.Load(Folder);
 
         Assert.All(Enumerable.Range(0, SongLibrary.SongCount), id =>
-            Assert.Equal([$"level_{id:D2}_happy", $"level_{id:D2}_sad", $"level_{id:D2}_frozen"], levels.OfSong(id).Pictures));
+            Assert.Equal([$"level_{id:D2}_happy", $"level_{id:D2}_sad", $"level_{id:D2}_free"], levels.OfSong(id).Pictures));
     }
 
     [Fact]

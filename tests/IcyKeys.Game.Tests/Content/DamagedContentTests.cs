@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using IcyKeys.Game.Content;
 
@@ -81,6 +82,81 @@ public sealed partial class DamagedContentTests : IDisposable
         Assert.EndsWith("manifest.json", e.File, StringComparison.Ordinal);
         Assert.Contains($"picture \"water\": art/water.png {problem}", e.Problem, StringComparison.Ordinal);
     }
+
+    /// <summary>Content that a check of its form let through and that then failed: each is refused at the check, naming the file.</summary>
+    public static TheoryData<string, string, string> PassedThenFailed => new()
+    {
+        // what is done, the file named, and what the message says (a line given with "line N: ")
+        { "a field's name in levels.json that is not UTF-8", "levels.json", "line 3: a field's name is not valid text" },
+        { "a field's name in the picture list that is not UTF-8", "art/manifest.json", "line 3: a field's name is not valid text" },
+        { "a pipe at a song", "songs/06-twinkle-twinkle.txt", "cannot be read (a pipe, socket or device, not a file)" },
+        { "a pipe at levels.json", "levels.json", "cannot be read (a pipe, socket or device, not a file)" },
+        { "a pipe at the picture list", "art/manifest.json", "cannot be read (a pipe, socket or device, not a file)" },
+        { "a pipe at a font", "fonts/Quicksand-Bold.ttf", "cannot be read (a pipe, socket or device, not a file)" },
+        { "a pipe at a picture", "art/manifest.json", "art/tile_short.png cannot be read (a pipe, socket or device, not a file)" },
+        { "a song that is a link to /dev/zero", "songs/06-twinkle-twinkle.txt", "cannot be read (a pipe, socket or device, not a file)" },
+        { "a song of 2 MB", "songs/06-twinkle-twinkle.txt", "cannot be read (larger than 1 MB" },
+        { "a song line that is not UTF-8", "songs/06-twinkle-twinkle.txt", "line 3: the line is not UTF-8 text" },
+        { "a picture whose checksums are right and whose data cannot be unpacked", "art/manifest.json", "art/tile_short.png is damaged (its picture data" },
+        { "a picture whose data ends a row early", "art/manifest.json", "art/tile_short.png is damaged (its picture data ends before its last row)" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(PassedThenFailed))]
+    public void Content_that_would_pass_a_look_and_fail_when_used_is_refused_at_the_check(string what, string named, string problem)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes and links are made the Linux way here");
+        var path = Path.Combine(root, named);
+        switch (what)
+        {
+            case var _ when what.StartsWith("a field's name", StringComparison.Ordinal):
+                var text = File.ReadAllBytes(path);
+                var at = IndexOfNth(text, (byte)'"', 3);
+                text[at + 1] = 0xFF;
+                File.WriteAllBytes(path, text);
+                break;
+            case var _ when what.StartsWith("a pipe", StringComparison.Ordinal):
+                path = what == "a pipe at a picture" ? Path.Combine(root, "art", "tile_short.png") : path;
+                File.Delete(path);
+                Assert.Equal(0, mkfifo(path, 0x180));
+                break;
+            case "a song that is a link to /dev/zero":
+                File.Delete(path);
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "a song of 2 MB":
+                File.AppendAllText(path, new string('#', 2 << 20));
+                break;
+            case "a song line that is not UTF-8":
+                var song = File.ReadAllBytes(path);
+                song[IndexOfNth(song, (byte)'\n', 2) + 1] = 0xC3;
+                File.WriteAllBytes(path, song);
+                break;
+            default:
+                var png = Path.Combine(root, "art", "tile_short.png");
+                File.WriteAllBytes(png, DamagedPng.WithPictureData(File.ReadAllBytes(png), what.Contains("ends a row early", StringComparison.Ordinal)));
+                break;
+        }
+
+        var loading = Task.Run(() => IcyKeysGame.LoadAssets(new ContentFolder(root)));
+        Assert.True(Task.WhenAny(loading, Task.Delay(TimeSpan.FromSeconds(20))).Result == loading, $"{what}: the load waited");
+        var e = Assert.IsType<ContentException>(loading.Exception?.InnerException);
+
+        Assert.EndsWith(named.Replace('/', Path.DirectorySeparatorChar), e.File, StringComparison.Ordinal);
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+    }
+
+    private static int IndexOfNth(byte[] bytes, byte value, int n)
+    {
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            if (bytes[i] == value && --n == 0) return i;
+        }
+        throw new InvalidOperationException("not found");
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, int mode);
 
     [Theory]
     [InlineData("cut to a tenth", "lies outside the file (cut short?)")]

@@ -4,6 +4,8 @@ using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
+using IcyKeys.Game.Languages;
+using IcyKeys.Game.Tests.Languages;
 
 namespace IcyKeys.Game.Tests.Gameplay;
 
@@ -37,11 +39,12 @@ public class EndScreenTests
     }
 
     [Theory]
-    // the best score stored before the run, the run's taps -> the line under the score
-    [InlineData(0, 1, "")]
-    [InlineData(5, 1, "EN İYİ SKOR: 5")]
-    [InlineData(1, 1, "EN İYİ SKOR: 1")]
-    public void The_score_is_always_labelled_with_the_best_under_it_unless_the_run_has_just_set_it(int best, int taps, string bestLine)
+    // the best score stored before the run, the run's taps -> the line under the score, or the new best beside "EN İYİ SKOR"
+    [InlineData(0, 1, "", "1")]
+    [InlineData(2, 3, "", "3")]
+    [InlineData(5, 1, "EN İYİ SKOR: 5", "")]
+    [InlineData(1, 1, "EN İYİ SKOR: 1", "")]
+    public void The_score_is_always_labelled_with_the_best_under_it_or_a_new_best_beside_its_caption_with_a_new_mark(int best, int taps, string bestLine, string newBest)
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt(SaveKeys.HighScore(6), best);
@@ -54,6 +57,9 @@ public class EndScreenTests
         Assert.Equal(taps.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(host, EndScreenParts.Score.Name));
         Assert.Equal(taps > best ? "EN İYİ SKOR" : "", TextOf(host, EndScreenParts.HighScoreText));
         Assert.Equal(bestLine, TextOf(host, "BestScoreText"));
+        Assert.Equal(newBest, TextOf(host, "NewBestScore"));
+        Assert.Equal(newBest != "", host.Find("NewBestMark") is not null);
+        if (newBest != "") Assert.Equal(Turkish.Of(TextKey.EndNewMark), host.Find("NewBestMark")!.ChildNamed("Text")!.GetComponent<Text>()!.Content);
     }
 
     [Fact]

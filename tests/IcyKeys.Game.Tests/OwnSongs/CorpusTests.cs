@@ -54,8 +54,9 @@ public class CorpusTests
         }
         catch (ImportException refused)
         {
+            // Only a tune too short for a level is refused; a file with no tune may be refused for anything, in one line.
             Assert.DoesNotContain('\n', refused.Message);
-            Assert.Contains("kısa", refused.Message, StringComparison.Ordinal);
+            if (tune.Contains(':', StringComparison.Ordinal)) Assert.StartsWith("şarkı bir seviye için çok kısa", refused.Message, StringComparison.Ordinal);
             return;
         }
         var speed = song.Tuning.GameSpeed;

@@ -162,7 +162,9 @@ public sealed class OwnSongsPanelTests : IDisposable
         host.Click(SongChoiceParts.Preview.Of(voices.Child(1)));
         Assert.Same(GameAssets.Of(host.World).SongAudio.FullSongOf(choice.Draft!.Options[1].Song.Song), host.PreviewPlaying().Clip);
         host.Click(voices.Child(1));
-        for (var i = 0; i < "Ninni".Length; i++) host.KeyPress(KeyCode.Backspace);
+        host.KeyPress(KeyCode.Backspace);
+        Assert.Equal("Ninn", host.Find("TypedName")!.TextOf().TrimEnd('|'));
+        host.Click(host.Find("EraseButton")!);
         host.Type("İkinci Ses");
         host.Click(host.Find("SaveButton")!);
         host.WaitForOwnSongs();
@@ -175,7 +177,35 @@ public sealed class OwnSongsPanelTests : IDisposable
     }
 
     [Fact]
-    public void Escape_or_Vazgec_in_the_choice_writes_nothing_and_a_refused_drop_says_why_in_one_line()
+    public void The_same_song_dropped_again_is_said_to_be_there_already_until_it_gets_another_name()
+    {
+        var midi = Path.Combine(dataDir, "ninni.mid");
+        File.WriteAllBytes(midi, new MidiFixture().Tempo(100).Name("Ninni").Track("Ezgi", 1, MidiFixture.Twinkle()).Bytes());
+        using var host = OpenMenu(MenuHost.Returning(latestLevel: 2), Shelf);
+        host.DropFiles(midi);
+        host.WaitForOwnSongs();
+        host.Click(host.Find("SaveButton")!);
+        host.WaitForOwnSongs();
+
+        host.DropFiles(midi);
+        host.WaitForOwnSongs();
+        host.Click(host.Find("SaveButton")!);
+        host.WaitForOwnSongs();
+
+        Assert.True(host.Find(SongChoice.ObjectName) is { ActiveSelf: true });
+        Assert.Equal("\"Ninni\" zaten listende; ikinci kez eklemek için ona başka bir ad ver", host.Find("SaveProblem")!.TextOf());
+        Assert.Single(Shelf.List());
+
+        host.Type(" 2");
+        host.Click(host.Find("SaveButton")!);
+        host.WaitForOwnSongs();
+
+        Assert.Equal(["Ninni", "Ninni 2"], Shelf.List().Select(s => s.Title));
+        Assert.Equal(2, host.Find("List")!.ChildCount);
+    }
+
+    [Fact]
+    public void Escape_or_Vazgec_in_the_choice_writes_nothing_files_dropped_together_wait_their_turn_and_a_refusal_is_one_line()
     {
         var midi = Path.Combine(dataDir, "ninni.mid");
         File.WriteAllBytes(midi, new MidiFixture().Tempo(100).Name("Ninni").Track("Ezgi", 1, MidiFixture.Twinkle()).Bytes());
@@ -186,10 +216,11 @@ public sealed class OwnSongsPanelTests : IDisposable
         host.DropFiles(midi);
         host.WaitForOwnSongs();
         host.KeyPress(KeyCode.Escape);
-        host.DropFiles(midi);
+        // Two files at once: the second waits for the choice of the first.
+        host.DropFiles(midi, damaged);
         host.WaitForOwnSongs();
+        Assert.True(host.Find(SongChoice.ObjectName) is { ActiveSelf: true });
         host.Click(host.Find("CancelButton")!);
-        host.DropFiles(damaged);
         host.WaitForOwnSongs();
 
         Assert.False(host.Find(SongChoice.ObjectName) is { ActiveSelf: true });

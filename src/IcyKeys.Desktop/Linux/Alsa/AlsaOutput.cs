@@ -15,6 +15,9 @@ namespace IcyKeys.Desktop.Linux.Alsa;
 /// </summary>
 internal sealed unsafe class AlsaOutput : ISoundOutput
 {
+    /// <summary>How long closing waits for the sound thread to finish its write.</summary>
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(1);
+
     private readonly Mixer mixer;
     private readonly nint pcm;
     private readonly int periodFrames;
@@ -89,7 +92,9 @@ internal sealed unsafe class AlsaOutput : ISoundOutput
     {
         if (stopping) return;
         stopping = true;
-        thread.Join();
+        // A card that stopped taking frames keeps its thread in the write: the device and its
+        // buffer are then left to that thread rather than closed under it, and the game goes on.
+        if (!thread.Join(StopWait)) return;
         snd_pcm_drop(pcm);
         snd_pcm_close(pcm);
         NativeMemory.Free(buffer);

@@ -143,6 +143,9 @@ internal static unsafe partial class PulseApi
     public static partial int pa_stream_write(nint stream, void* data, nuint bytes, void* freeCallback, long offset, int seek);
 
     [LibraryImport(Library)]
+    public static partial long pa_stream_get_underflow_index(nint stream);
+
+    [LibraryImport(Library)]
     public static partial nint pa_stream_cork(nint stream, int pause, void* callback, void* userdata);
 
     [LibraryImport(Library)]

@@ -13,26 +13,23 @@ namespace IcyKeys.Desktop.Linux.Pulse;
 /// playback stream that asks the server for a short total latency and is filled, on libpulse's
 /// own main-loop thread (raised to real-time priority where the system allows), each time the
 /// server asks for more, by rendering the mixer straight into the server's buffer. When the
-/// server runs dry again and again (a machine too busy for so short a buffer), the buffer grows
-/// by half, up to <see cref="MaxBuffer"/>, and shrinks back once the server has long had enough.
-/// A server that goes away marks the output lost; it
-/// never stalls the game.
+/// server runs dry again and again (a machine too busy for so short a buffer), the buffer grows a
+/// step, up to a few milliseconds more, and shrinks back once the server has had enough for a
+/// while (<see cref="BufferPolicy"/>); after a dropout the sound comes back with a short fade-in
+/// instead of a jump. A server that goes away marks the output lost; it never stalls the game.
 /// </summary>
 internal sealed unsafe class PulseOutput : ISoundOutput
 {
     private const int FrameBytes = 2 * sizeof(float);
+
+    /// <summary>How much of what was written last is kept, to be written again faded in after a dropout (85 ms).</summary>
+    private const int RecentFrames = 4096;
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(2);
 
-    /// <summary>The longest the buffer grows to when the server keeps running dry.</summary>
-    public static readonly TimeSpan MaxBuffer = TimeSpan.FromMilliseconds(50);
-
-    /// <summary>Times the server may run dry within a second before the buffer grows.</summary>
-    private const int UnderrunsBeforeGrowing = 3;
-
-    /// <summary>After this long without running dry, a grown buffer shrinks by a third again, down to what was asked.</summary>
-    private const int CalmFrames = 20 * AudioSystem.SampleRate;
-
     private readonly Mixer mixer;
+    private readonly BufferPolicy policy;
+    private readonly long calmFrames;
+    private readonly int fadeFrames;
     private readonly nint mainloop;
     private readonly nint context;
     private GCHandle self;
@@ -48,13 +45,19 @@ internal sealed unsafe class PulseOutput : ISoundOutput
     private uint askedAtOpen;
     private long lastUnderrunFrame;
     private int grantedFrames;
+    private int fadeLeft;
+    private readonly float[] recent = new float[RecentFrames * 2];
+    private readonly float[] refade = new float[RecentFrames * 2];
     private volatile int priority;
     private string serverName = "a PulseAudio server";
     private volatile bool serverNamed;
 
-    private PulseOutput(Mixer mixer, nint mainloop, nint context)
+    private PulseOutput(Mixer mixer, BufferPolicy policy, nint mainloop, nint context)
     {
         this.mixer = mixer;
+        this.policy = policy;
+        calmFrames = BufferPolicy.FramesOf(policy.CalmFor);
+        fadeFrames = BufferPolicy.FramesOf(policy.FadeIn);
         this.mainloop = mainloop;
         this.context = context;
         self = GCHandle.Alloc(this);
@@ -76,10 +79,10 @@ internal sealed unsafe class PulseOutput : ISoundOutput
 
     /// <summary>
     /// Connects to the server (never starting one) and opens a stream that asks for a total
-    /// latency of <paramref name="buffer"/> and requests of <paramref name="blockFrames"/>; null
-    /// and why not when there is no server or library.
+    /// latency of <paramref name="buffer"/> and requests of <paramref name="blockFrames"/>, its
+    /// length then kept by <paramref name="policy"/>; null and why not when there is no server or library.
     /// </summary>
-    public static PulseOutput? TryOpen(Mixer mixer, TimeSpan buffer, int blockFrames, out string whyNot)
+    public static PulseOutput? TryOpen(Mixer mixer, TimeSpan buffer, int blockFrames, BufferPolicy policy, out string whyNot)
     {
         if (!NativeLibrary.TryLoad(Library, out _))
         {
@@ -93,7 +96,7 @@ internal sealed unsafe class PulseOutput : ISoundOutput
             return null;
         }
         var context = pa_context_new(pa_threaded_mainloop_get_api(mainloop), "Buzlu Tuşlar");
-        var output = new PulseOutput(mixer, mainloop, context);
+        var output = new PulseOutput(mixer, policy, mainloop, context);
         if (!output.Open(buffer, blockFrames, out whyNot))
         {
             output.Dispose();
@@ -229,6 +232,8 @@ internal sealed unsafe class PulseOutput : ISoundOutput
         if (priority == 0) priority = RealtimePriority.TryRaise() ? 1 : 2;
         var frames = (int)(bytes / FrameBytes);
         if (frames > largestRequest) Volatile.Write(ref largestRequest, frames);
+        // Asked for (nearly) the whole buffer at once: the server has run dry, so what comes now starts from silence.
+        if (frames >= grantedFrames * 3 / 4 && framesRendered > 0) fadeLeft = fadeFrames;
         while (bytes >= FrameBytes)
         {
             void* data;
@@ -245,6 +250,8 @@ internal sealed unsafe class PulseOutput : ISoundOutput
                 // An exception must not cross into libpulse's thread.
                 samples.Clear();
             }
+            if (fadeLeft > 0) FadeIn(samples);
+            Remember(samples);
             pa_stream_write(stream, data, size, null, 0, SeekRelative);
             mixer.MarkHanded(Stopwatch.GetTimestamp());
             Volatile.Write(ref framesRendered, framesRendered + (long)(size / FrameBytes));
@@ -253,31 +260,73 @@ internal sealed unsafe class PulseOutput : ISoundOutput
         ShrinkWhenCalm();
     }
 
-    /// <summary>On libpulse's thread: the server ran dry; once it does so again and again, the buffer grows.</summary>
+    /// <summary>Brings the block up from silence over the fade's frames (both channels alike).</summary>
+    private void FadeIn(Span<float> samples)
+    {
+        for (var i = 0; i + 1 < samples.Length && fadeLeft > 0; i += 2, fadeLeft--)
+        {
+            var gain = 1f - (float)fadeLeft / fadeFrames;
+            samples[i] *= gain;
+            samples[i + 1] *= gain;
+        }
+    }
+
+    /// <summary>Keeps a copy of a block written, at its place in the stream.</summary>
+    private void Remember(ReadOnlySpan<float> samples)
+    {
+        var at = (int)(framesRendered % RecentFrames) * 2;
+        var first = Math.Min(samples.Length, recent.Length - at);
+        samples[..first].CopyTo(recent.AsSpan(at));
+        samples[first..].CopyTo(recent);
+    }
+
+    /// <summary>
+    /// After a dropout: what was already written after the moment the server ran dry is written
+    /// again over itself, faded in from silence (the server has not played it yet: it waits to
+    /// fill its buffer again first), and the fade goes on in the blocks still to come.
+    /// </summary>
+    private void FadeInFromDropout()
+    {
+        fadeLeft = fadeFrames;
+        var dryAt = pa_stream_get_underflow_index(stream);
+        if (dryAt < 0 || fadeFrames == 0) return;
+        var since = framesRendered - dryAt / FrameBytes;
+        if (since <= 0 || since > RecentFrames) return;
+        var frames = (int)since;
+        var from = (int)((framesRendered - frames) % RecentFrames) * 2;
+        var copy = refade.AsSpan(0, frames * 2);
+        var first = Math.Min(copy.Length, recent.Length - from);
+        recent.AsSpan(from, first).CopyTo(copy);
+        recent.AsSpan(0, copy.Length - first).CopyTo(copy[first..]);
+        FadeIn(copy);
+        fixed (float* p = refade) pa_stream_write(stream, p, (nuint)(frames * FrameBytes), null, -(long)frames * FrameBytes, SeekRelative);
+    }
+
+    /// <summary>On libpulse's thread: the server ran dry; the sound that follows fades in, and once it runs dry again and again, the buffer grows.</summary>
     private void RanDry()
     {
         Interlocked.Increment(ref underruns);
         lastUnderrunFrame = framesRendered;
+        FadeInFromDropout();
         var now = Stopwatch.GetTimestamp();
-        if (now - recentSince > Stopwatch.Frequency)
+        if (now - recentSince > policy.GrowWithin.TotalSeconds * Stopwatch.Frequency)
         {
             recentSince = now;
             recentUnderruns = 0;
         }
-        if (++recentUnderruns < UnderrunsBeforeGrowing) return;
+        if (++recentUnderruns < policy.GrowAfter) return;
         recentUnderruns = 0;
-        var longest = (uint)(MaxBuffer.TotalSeconds * AudioSystem.SampleRate) * FrameBytes;
-        var current = Math.Max(asked.TargetLength, (uint)grantedFrames * FrameBytes);
-        if (current >= longest) return;
-        AskBuffer(Math.Min(longest, current * 3 / 2));
+        var current = (int)(asked.TargetLength / FrameBytes);
+        var grown = policy.Grown(current);
+        if (grown > current) AskBuffer((uint)grown * FrameBytes);
     }
 
-    /// <summary>On libpulse's thread, after a write: a buffer that grew shrinks again once the server has long had enough.</summary>
+    /// <summary>On libpulse's thread, after a write: a buffer that grew shrinks a step once the server has had enough for a while.</summary>
     private void ShrinkWhenCalm()
     {
-        if (asked.TargetLength <= askedAtOpen || framesRendered - lastUnderrunFrame < CalmFrames) return;
+        if (asked.TargetLength <= askedAtOpen || framesRendered - lastUnderrunFrame < calmFrames) return;
         lastUnderrunFrame = framesRendered;
-        AskBuffer(Math.Max(askedAtOpen, asked.TargetLength * 2 / 3));
+        AskBuffer((uint)policy.Shrunk((int)(asked.TargetLength / FrameBytes), (int)(askedAtOpen / FrameBytes)) * FrameBytes);
     }
 
     private void AskBuffer(uint bytes)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Storage;
 using TrueTypeCheck = IcyKeys.Engine.Graphics.TrueTypeCheck;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
@@ -68,7 +69,7 @@ public sealed unsafe class FontFace : IDisposable
         byte[] file;
         try
         {
-            file = File.ReadAllBytes(path);
+            file = RegularFiles.Read(path, TrueTypeCheck.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -84,6 +85,8 @@ public sealed unsafe class FontFace : IDisposable
         var loaded = R.LoadFontFromMemory(".ttf", file, AtlasSize, codepoints, codepoints.Length);
         if (loaded.Texture.Id == 0 || loaded.Texture.Id == R.GetFontDefault().Texture.Id || loaded.GlyphCount != codepoints.Length)
         {
+            // A font read only in part is let go; the library's own fallback font it may return instead is left alone.
+            R.UnloadFont(loaded);
             log.Warning($"text: font {path} could not be read");
             return null;
         }

@@ -25,7 +25,10 @@ public sealed class FrameRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly FontCache fonts;
     private readonly LastPicture last = new();
+    private readonly FrameFence fence = FrameFence.ForCurrentContext();
     private long lastDrawnAt;
+    private bool submitted;
+    private long submitTicks;
 
     public FrameRenderer(World world, string contentRoot, IReadOnlyList<string> defaultFonts, Log log)
     {
@@ -41,23 +44,44 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The window's content is new or was lost (shown, full screen, back in front): the next frame is drawn whatever it shows.</summary>
     public void Invalidate() => lastDrawnAt = long.MinValue / 2;
 
-    /// <summary>How long the last frame took to draw and present, in stopwatch ticks; 0 when it showed the same picture and was not drawn.</summary>
+    /// <summary>How long the latest frame presented kept the main thread drawing and presenting it, in stopwatch ticks.</summary>
     public long LastDrawTicks { get; private set; }
+
+    /// <summary>Frames drawn and presented so far (a frame showing the same picture as the last is not drawn again).</summary>
+    public long FramesPresented { get; private set; }
+
+    /// <summary>A frame is given to the driver and not yet swapped onto the window.</summary>
+    public bool Submitted => submitted;
+
+    /// <summary>The driver has drawn the frame given to it: swapping it now costs the main thread next to nothing.</summary>
+    public bool SubmittedIsDrawn => fence.Passed;
 
     /// <summary>Pictures on the GPU now.</summary>
     public int TextureCount => textures.Count;
 
     public long TextureBytes => textures.Bytes;
 
-    /// <summary>Collects what the world shows now and draws it; <paramref name="beforePresent"/> runs once the picture is complete.</summary>
+    /// <summary>Collects what the world shows now, draws it and presents it; <paramref name="beforePresent"/> runs once the picture is complete.</summary>
     public void Draw(GameWindow window, Action? beforePresent = null)
     {
+        Submit(window, beforePresent);
+        Present();
+    }
+
+    /// <summary>
+    /// Collects what the world shows now and gives it to the driver, which draws it meanwhile where
+    /// it can (<see cref="SubmittedIsDrawn"/>); <see cref="Present"/> swaps it onto the window, and
+    /// is done first here when the frame before is still waiting. Without a fence to ask, the frame
+    /// is presented at once.
+    /// </summary>
+    public void Submit(GameWindow window, Action? beforePresent = null)
+    {
+        Present();
         var list = world.DrawList;
         list.Build();
         var now = Stopwatch.GetTimestamp();
         if (beforePresent == null && now - lastDrawnAt < RedrawTicks && last.Shows(list, window))
         {
-            LastDrawTicks = 0;
             R.PollInputEvents();
             return;
         }
@@ -86,8 +110,24 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         beforePresent?.Invoke();
-        R.EndDrawing();
-        LastDrawTicks = Stopwatch.GetTimestamp() - now;
+        Rlgl.DrawRenderBatchActive();
+        fence.Place();
+        submitted = true;
+        submitTicks = Stopwatch.GetTimestamp() - now;
+        if (!fence.IsAvailable) Present();
+    }
+
+    /// <summary>Swaps the frame given to the driver onto the window (waiting for the driver if it is not done) and takes in the window's events.</summary>
+    public void Present()
+    {
+        if (!submitted) return;
+        var now = Stopwatch.GetTimestamp();
+        R.SwapScreenBuffer();
+        R.PollInputEvents();
+        fence.Clear();
+        submitted = false;
+        LastDrawTicks = submitTicks + Stopwatch.GetTimestamp() - now;
+        FramesPresented++;
     }
 
     /// <summary>

@@ -92,6 +92,8 @@ public sealed class TextureCache(string contentRoot, Log log) : IDisposable
         R.UnloadTexture(loaded[at]);
         loaded.RemoveAt(at);
         reduced.Remove(id);
+        // The driver hands the number out again, maybe to a picture with transparent parts.
+        opaque.Remove(id);
         foreach (var (drawn, drawnId) in bySprite.ToArray())
             if (drawnId == id) bySprite.Remove(drawn);
     }

@@ -15,7 +15,7 @@ namespace IcyKeys.Game.Scenes;
 /// home and back; the score is always labelled, and the song's best score stands under it unless
 /// the run has just set a new one.
 /// </summary>
-[UsesPictures("end_screen", "stars_row_0", "stars_row_1", "stars_row_2", "stars_row_3", "button_retry", "button_home", "button_next", "button_next_disabled")]
+[UsesPictures("end_screen", "long_score_badge", "stars_row_0", "stars_row_1", "stars_row_2", "stars_row_3", "button_retry", "button_home", "button_next", "button_next_disabled")]
 [UsesPoints("end_screen", "title", "song", "picture", "stars", "score", "best", "button_0", "button_1", "button_2")]
 internal static class EndScreen
 {
@@ -48,10 +48,21 @@ internal static class EndScreen
             row.SetActive(false);
         }
 
-        // Under the score: "EN İYİ SKOR" when the run has set a new best, else the song's best score.
-        Label(Rect(w, EndScreenParts.HighScoreText, panel, Mark(art, "best"), EndScreenLayout.BestLineSize), "", assets.BoldFont, EndScreenLayout.NewBestFontSize, EndScreenLayout.NewBest);
-        var best = Label(Rect(w, "BestScoreText", panel, Mark(art, "best"), EndScreenLayout.BestLineSize), "", assets.BoldFont, EndScreenLayout.BestFontSize, Palette.TextSoft);
-        best.SceneObject.AddComponent<BestScoreLine>().HighScoreText = panel.FindInChildren(EndScreenParts.HighScoreText)!.GetComponent<Text>();
+        // Under the score: "EN İYİ SKOR", the new best and "YENİ!" when the run has set one, else the song's best score.
+        var line = Mark(art, "best");
+        var newBest = Label(Rect(w, EndScreenParts.HighScoreText, panel, EndScreenLayout.NewBestCaption.MovedBy(line)), "", assets.BoldFont, EndScreenLayout.NewBestFontSize, EndScreenLayout.NewBest,
+            Engine.Graphics.TextAlignment.MiddleRight);
+        var newScore = Label(Rect(w, "NewBestScore", panel, EndScreenLayout.NewBestScore.MovedBy(line)), "", assets.BoldFont, EndScreenLayout.NewBestFontSize, EndScreenLayout.NewBest,
+            Engine.Graphics.TextAlignment.MiddleLeft);
+        var mark = Rect(w, "NewBestMark", panel, EndScreenLayout.NewBestMark.MovedBy(line));
+        Picture(mark, assets.Sprite("long_score_badge")).Type = ImageType.Sliced;
+        Label(Stretch(w, "Text", mark), TextKey.EndNewMark, assets.BoldFont, EndScreenLayout.NewBestMarkFontSize, Palette.TextDark);
+        mark.SetActive(false);
+        var best = Label(Rect(w, "BestScoreText", panel, line, EndScreenLayout.BestLineSize), "", assets.BoldFont, EndScreenLayout.BestFontSize, Palette.TextSoft);
+        var bestLine = best.SceneObject.AddComponent<BestScoreLine>();
+        bestLine.HighScoreText = newBest;
+        bestLine.NewBestScore = newScore;
+        bestLine.NewBestMark = mark;
 
         // The keys' focus starts on the next level when it is open, else on another go; Escape leads home.
         var replay = Button(w, "ReplayButton", panel, Mark(art, "button_0"), EndScreenLayout.ButtonSize, assets.Sprite("button_retry"), () => gc.LoadSceneWithName(IcyKeysGame.GameScene));

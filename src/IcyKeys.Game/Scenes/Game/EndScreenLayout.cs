@@ -29,10 +29,13 @@ internal static class EndScreenLayout
 
     public static readonly Vector2 PictureSize = new(400, 400), StarsSize = new(420, 140), ButtonSize = new(200, 200);
 
-    /// <summary>The line under the score: "EN İYİ SKOR" after a new best, else the song's best score.</summary>
+    /// <summary>The line under the score: the song's best score, centred on the "best" mark.</summary>
     public static readonly Vector2 BestLineSize = new(700, 70);
 
-    public const float NewBestFontSize = 52, BestFontSize = 52;
+    /// <summary>After a new best, along the same line: "EN İYİ SKOR" ending left of the mark, the new best after it, then "YENİ!" on its badge.</summary>
+    public static readonly Box NewBestCaption = new(-180, 0, 340, 70), NewBestScore = new(80, 0, 150, 70), NewBestMark = new(252, 0, 170, 80);
+
+    public const float NewBestFontSize = 52, BestFontSize = 52, NewBestMarkFontSize = 52;
 
     public static readonly Color NewBest = new(0.95f, 0.55f, 0.1f, 1f);
 }

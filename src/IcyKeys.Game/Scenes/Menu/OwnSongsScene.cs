@@ -4,6 +4,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Menu;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -14,7 +15,7 @@ namespace IcyKeys.Game.Scenes;
 /// buttons and a line saying what became of a dropped file) and the question before a removal
 /// (child 1).
 /// </summary>
-[UsesPictures("my_songs_place", "song_panel", "button_close", "button_next", "button_retry", "own_song_card")]
+[UsesPictures("my_songs_place", "song_panel", "button_close", "button_next", "button_remove", "button_keep", "own_song_card")]
 internal static class OwnSongsScene
 {
     /// <summary>Above the menu's buttons (10), below the loading screen's layer (100).</summary>
@@ -36,8 +37,8 @@ internal static class OwnSongsScene
         var size = new Vector2(art.Width, art.Height) * OwnSongsLayout.PlaceScale;
         var place = OwnSongsLayout.Place;
         panel.PlaceButton = Button(w, "MySongsPlace", mapCanvas, new Vector2(place.X, mapHeight - place.Y), size, assets.Sprite("my_songs_place"), panel.Open, anchor: Vector2.Zero);
-        Label(Rect(w, "MySongsText", panel.PlaceButton.SceneObject, new Vector2(0, -size.Y / 2 - OwnSongsLayout.PlaceNameGap), OwnSongsLayout.PlaceNameSize), "Şarkılarım",
-            assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextDark);
+        Label(Rect(w, "MySongsText", panel.PlaceButton.SceneObject, new Vector2(0, -size.Y / 2 - OwnSongsLayout.PlaceNameGap), OwnSongsLayout.PlaceNameSize), TextKey.MapMySongs,
+            assets.BoldFont, MenuLayout.PlaceNameFontSize, Palette.TextDark);
 
         BuildList(w, assets, root, panel);
         BuildQuestion(w, assets, root, panel);
@@ -52,7 +53,7 @@ internal static class OwnSongsScene
         Picture(screen, null, OwnSongsLayout.Dim, raycast: true);
         var frame = Rect(w, "Frame", screen, Vector2.Zero, OwnSongsLayout.ListFrameSize);
         Picture(frame, assets.Sprite("song_panel")).Type = ImageType.Sliced;
-        Label(Rect(w, "Title", frame, OwnSongsLayout.Title), "Şarkılarım", assets.BoldFont, OwnSongsLayout.TitleFontSize, Palette.TextDark);
+        Label(Rect(w, "Title", frame, OwnSongsLayout.Title), TextKey.MapMySongs, assets.BoldFont, OwnSongsLayout.TitleFontSize, Palette.TextDark);
         // The keys' focus starts on the first song's play button, or here when the list is empty.
         Button(w, "CloseButton", frame, OwnSongsLayout.CloseButton, assets.Sprite("button_close"), panel.Close).SceneObject.AddComponent<Focusable>().StartChoice = 1;
 
@@ -75,9 +76,10 @@ internal static class OwnSongsScene
         var frame = Rect(w, "Frame", screen, Vector2.Zero, OwnSongsLayout.QuestionFrameSize);
         Picture(frame, assets.Sprite("song_panel")).Type = ImageType.Sliced;
         panel.ConfirmText = Label(Rect(w, "Question", frame, OwnSongsLayout.Question), "", assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextDark);
-        Button(w, "YesButton", frame, OwnSongsLayout.YesButton, assets.Sprite("button_next"), panel.ConfirmRemove);
-        Label(Rect(w, "YesText", frame, OwnSongsLayout.YesText), "Evet, sil", assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
-        Button(w, "NoButton", frame, OwnSongsLayout.NoButton, assets.Sprite("button_retry"), panel.CancelRemove).SceneObject.AddComponent<Focusable>().StartChoice = 0;
+        // A removal has its own red bin (the row's too), never the green of play; "no" turns back.
+        Button(w, "YesButton", frame, OwnSongsLayout.YesButton, assets.Sprite("button_remove"), panel.ConfirmRemove);
+        Label(Rect(w, "YesText", frame, OwnSongsLayout.YesText), "Evet, sil", assets.BoldFont, OwnSongsLayout.AnswerFontSize, OwnSongsLayout.RemoveText);
+        Button(w, "NoButton", frame, OwnSongsLayout.NoButton, assets.Sprite("button_keep"), panel.CancelRemove).SceneObject.AddComponent<Focusable>().StartChoice = 0;
         Label(Rect(w, "NoText", frame, OwnSongsLayout.NoText), "Hayır", assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
         panel.Confirm = screen;
         screen.SetActive(false);

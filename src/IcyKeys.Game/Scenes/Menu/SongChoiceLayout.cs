@@ -17,7 +17,8 @@ internal static class SongChoiceLayout
     /// <summary>On a voice's plate: its name, the mark of the chosen one at the left, its preview at the right.</summary>
     public static readonly Box VoiceName = new(-10, 0, 640, 120), VoiceMark = new(-385, 0, 80, 80), VoicePreview = new(380, 0, 110, 110);
 
-    public static readonly Box NameLabel = new(0, -300, 820, 60), NameBox = new(0, -390, 860, 120), NameText = new(0, 0, 780, 100);
+    /// <summary>The name field, with its eraser at its right end.</summary>
+    public static readonly Box NameLabel = new(0, -300, 820, 60), NameBox = new(-50, -390, 760, 120), NameText = new(0, 0, 690, 100), EraseButton = new(385, -390, 100, 100);
 
     public static readonly Box Problem = new(0, -490, 900, 80);
 

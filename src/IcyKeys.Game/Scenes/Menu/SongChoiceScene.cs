@@ -15,7 +15,7 @@ namespace IcyKeys.Game.Scenes;
 /// line for a refusal, "Vazgeç" and "Kaydet"; and the spinner over everything while the worker
 /// reads a file or writes a song (child 3).
 /// </summary>
-[UsesPictures("song_panel", "song_row", "button_ok", "button_close", "particle_snow")]
+[UsesPictures("song_panel", "song_row", "button_ok", "button_close", "button_erase", "particle_snow")]
 internal static class SongChoiceScene
 {
     public static SongChoice Build(World w, GameAssets assets, SceneObject root, OwnSongsPanel panel)
@@ -40,7 +40,8 @@ internal static class SongChoiceScene
         choice.NameField = field.SceneObject.AddComponent<SongNameField>();
         choice.NameField.Shown = shown;
         choice.NameField.Entered = choice.Save;
-        choice.Problem = Label(Rect(w, "Problem", frame, SongChoiceLayout.Problem), "", assets.BoldFont, OwnSongsLayout.NoticeFontSize, Palette.TextDark);
+        Button(w, "EraseButton", frame, SongChoiceLayout.EraseButton, assets.Sprite("button_erase"), choice.NameField.Clear);
+        choice.Problem = Label(Rect(w, "SaveProblem", frame, SongChoiceLayout.Problem), "", assets.BoldFont, OwnSongsLayout.NoticeFontSize, Palette.TextDark);
 
         Button(w, "CancelButton", frame, SongChoiceLayout.CancelButton, assets.Sprite("button_close"), choice.Cancel);
         Label(Rect(w, "CancelText", frame, SongChoiceLayout.CancelText), "Vazgeç", assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
