@@ -89,6 +89,16 @@ echo "check-linux: uninstall.sh keeps the progress, and --remove-progress remove
 deb="$dist/icykeys_${version}_amd64.deb"
 [ -f "$deb" ] || fail "no $deb"
 dpkg-deb --field "$deb" Version | grep -qx "$version" || fail "the .deb does not carry $version"
+if command -v man >/dev/null; then
+  page="$(mktemp -d)"
+  dpkg-deb --fsys-tarfile "$deb" | tar -x -C "$page" ./usr/share/man/man6/icykeys.6.gz
+  found="$(LC_ALL=C.UTF-8 MANROFFSEQ='' MANWIDTH=80 man --warnings -E UTF-8 -l -Tutf8 -Z "$page/usr/share/man/man6/icykeys.6.gz" 2>&1 >/dev/null)"
+  rm -rf "$page"
+  [ -z "$found" ] || fail "man finds faults in the man page: $found"
+  echo "check-linux: man reads the man page without a warning"
+else
+  echo "check-linux: SKIPPED the man page (man is not installed)"
+fi
 if command -v lintian >/dev/null; then
   found="$(lintian --fail-on error,warning "$deb" 2>&1)" || fail "lintian found errors or warnings in $deb: $found"
   echo "check-linux: lintian finds no error or warning in $(basename "$deb")"

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using IcyKeys.Desktop.Audio;
 using IcyKeys.Desktop.Input;
 using IcyKeys.Desktop.Linux.Glibc;
+using IcyKeys.Desktop.Linux.X11;
 using IcyKeys.Desktop.Raylib;
 using IcyKeys.Desktop.Raylib.Rendering;
 using IcyKeys.Desktop.Window;
@@ -35,7 +36,12 @@ public sealed class DesktopHost : IDisposable
     private WindowInput? input;
     private SoundDevice? sound;
     private volatile bool quitRequested;
+    private volatile bool frontAsked;
+    private volatile bool hasFocus;
     private bool screenshotRequested;
+
+    /// <summary>The player asked for the picture (F12), and the game is told when it is saved; a tool's request is not the player's.</summary>
+    private bool screenshotByPlayer;
     private bool inBackground;
     private FramePacer pacer = new(FramePacer.FallbackDisplayRate);
     private long last;
@@ -77,6 +83,7 @@ public sealed class DesktopHost : IDisposable
             throw new ArgumentException($"no scene named \"{options.StartScene}\"", nameof(options));
         window = GameWindow.TryOpen(options, World.Screen, log);
         if (window == null) return false;
+        if (OperatingSystem.IsLinux()) DisplayLoss.Install(LoseDisplay);
         ListenForSignals();
         sound = SoundDevice.Open(World.Audio, options, log);
         renderer = new FrameRenderer(World, options.ContentRoot, options.FontFiles, log);
@@ -114,10 +121,17 @@ public sealed class DesktopHost : IDisposable
         sizeReport.Look(w.PixelWidth, w.PixelHeight, R.IsWindowState(ConfigFlags.BorderlessWindowMode));
         // A file manager's drop may come while another window has the focus: the game learns of it in its next frame.
         foreach (var path in DroppedFiles.Take()) World.Input.EnqueueDroppedFile(path);
+        if (frontAsked)
+        {
+            frontAsked = false;
+            w.BringToFront();
+        }
+        hasFocus = w.Focused && !w.Minimized;
         if (!w.Focused)
         {
             if (!inBackground) EnterBackground();
-            else renderer!.Draw(w, screenshotRequested ? savePicture : null);
+            // A window made small shows nothing: it is not drawn until it is shown again.
+            else if (!w.Minimized) renderer!.Draw(w, screenshotRequested ? savePicture : null);
             R.WaitTime(BackgroundWaitSeconds);
             i.Poll();
             i.Discard();
@@ -130,7 +144,7 @@ public sealed class DesktopHost : IDisposable
         }
         sound?.Look();
         i.Read(w.Picture);
-        if (i.ScreenshotAsked) screenshotRequested = true;
+        if (i.ScreenshotAsked) screenshotRequested = screenshotByPlayer = true;
         if (i.FullscreenAsked)
         {
             w.ToggleFullscreen();
@@ -148,6 +162,12 @@ public sealed class DesktopHost : IDisposable
         if (Frames == 1) LogFirstFrame();
         return true;
     }
+
+    /// <summary>Asks, from any thread, for the window to come to the front: the next frame asks the desktop (which may refuse).</summary>
+    public void AskToFront() => frontAsked = true;
+
+    /// <summary>Whether the window had the keyboard's focus at the last frame; any thread may ask.</summary>
+    public bool HasFocus => hasFocus;
 
     /// <summary>Where the game's picture sits in the window's pixels.</summary>
     public Letterbox Picture => window?.Picture ?? default;
@@ -214,7 +234,10 @@ public sealed class DesktopHost : IDisposable
     private void SavePicture()
     {
         screenshotRequested = false;
-        LastScreenshot = Screenshot.Save(options.ScreenshotDirectory, window!, log) ?? LastScreenshot;
+        var saved = Screenshot.Save(options.ScreenshotDirectory, window!, log);
+        if (saved != null && screenshotByPlayer) World.Input.EnqueuePictureSaved(saved);
+        screenshotByPlayer = false;
+        LastScreenshot = saved ?? LastScreenshot;
     }
 
     /// <summary>
@@ -258,6 +281,15 @@ public sealed class DesktopHost : IDisposable
             i.Wait(Math.Min(left, InputPollTicks));
             i.Poll();
         }
+    }
+
+    /// <summary>The display went away under the game: it says so, saves the progress, and the process ends.</summary>
+    private void LoseDisplay()
+    {
+        var lost = new NoDrawing(NoDrawingKind.DisplayLost, $"the display went away after {Frames} frames; the progress is saved and the game ends (exit {(int)ExitCode.NoDisplay})");
+        log.Error($"window: {lost.Detail}");
+        World.Prefs.Flush();
+        options.CannotDraw?.Invoke(lost);
     }
 
     private void LogFirstFrame()

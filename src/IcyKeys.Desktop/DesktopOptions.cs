@@ -1,4 +1,5 @@
 using IcyKeys.Desktop.Audio;
+using IcyKeys.Desktop.Linux.X11;
 
 namespace IcyKeys.Desktop;
 
@@ -51,6 +52,15 @@ public sealed record DesktopOptions
 
     /// <summary>TrueType font of texts that name none, tried in order; the first that loads is used.</summary>
     public IReadOnlyList<string> FontFiles { get; init; } = [];
+
+    /// <summary>The display connection <see cref="DisplayCheck"/> opened, which the window holds until it closes; the window opens its own when null.</summary>
+    public DisplayConnection? Display { get; init; }
+
+    /// <summary>
+    /// Told why, just before the process ends with <see cref="ExitCode.NoDisplay"/> from inside the
+    /// window library (the display refused it or went away), so that the game can say it in its own words.
+    /// </summary>
+    public Action<NoDrawing>? CannotDraw { get; init; }
 
     /// <summary>Seed of the world's random source.</summary>
     public int Seed { get; init; } = Environment.TickCount;

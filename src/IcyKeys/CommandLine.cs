@@ -1,6 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using IcyKeys.Desktop;
-using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Profiles;
 
@@ -12,32 +13,32 @@ public sealed class CommandLine
     public CommandLine(IReadOnlyList<string> sceneNames)
     {
         var names = string.Join(", ", sceneNames);
-        Scene = new("--scene") { Description = $"Start at this scene instead of the splash screen: {names}.", HelpName = "NAME" };
+        Scene = new("--scene") { Description = ConsoleTexts.Scene(names), HelpName = "AD" };
         Scene.CompletionSources.Add([.. sceneNames]);
         Scene.Validators.Add(result =>
         {
             var name = result.GetValueOrDefault<string?>();
             if (name != null && !sceneNames.Contains(name, StringComparer.Ordinal))
-                result.AddError($"--scene: there is no scene \"{name}\"; the scenes are {names}");
+                result.AddError(ConsoleTexts.NoSuchScene(name, names));
         });
         Profile.Validators.Add(static result =>
         {
             if (result.GetValueOrDefault<string?>() is { } name && ProfileName.Problem(ProfileName.Clean(name), []) is { } why)
-                result.AddError($"--profile: \"{name}\" cannot be a player's name: {why}");
+                result.AddError(ConsoleTexts.NotAPlayersName(name, why));
         });
         DataDir.Validators.Add(static result =>
         {
             if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>()))
-                result.AddError("--data-dir wants a folder, not an empty name");
+                result.AddError(ConsoleTexts.EmptyFolderName);
         });
     }
 
-    public Option<bool> Fullscreen { get; } = new("--fullscreen") { Description = "Start in full screen (F11 toggles it)." };
+    public Option<bool> Fullscreen { get; } = new("--fullscreen") { Description = ConsoleTexts.Fullscreen };
 
     public Option<WindowSize?> Size { get; } = new("--size")
     {
-        Description = $"Window size as WIDTHxHEIGHT (default: as large as the screen allows, up to {DesktopOptions.LargestWidth}x{DesktopOptions.LargestHeight}).",
-        HelpName = "WxH",
+        Description = ConsoleTexts.Size(DesktopOptions.LargestWidth, DesktopOptions.LargestHeight),
+        HelpName = "GxY",
         CustomParser = result =>
         {
             var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
@@ -49,56 +50,83 @@ public sealed class CommandLine
 
     public Option<string?> DataDir { get; } = new("--data-dir")
     {
-        Description = $"Where progress, the log and screenshots are kept (default $ICYKEYS_DATA_DIR, else {DataDirectory.DesktopDefault()}).",
-        HelpName = "DIR",
+        Description = ConsoleTexts.DataDir(DataDirectory.DesktopDefault()),
+        HelpName = "KLASÖR",
     };
 
-    public Option<bool> Mute { get; } = new("--mute") { Description = "Open no sound device; the game plays silently." };
+    public Option<bool> Mute { get; } = new("--mute") { Description = ConsoleTexts.Mute };
 
     public Option<string?> Scene { get; }
 
     public Option<string?> AddSong { get; } = new("--add-song")
     {
-        Description = "Add a song of your own from a MIDI file (.mid) or a song file in the game's format, to the data folder's songs/, and end.",
-        HelpName = "FILE",
+        Description = ConsoleTexts.AddSong,
+        HelpName = "DOSYA",
     };
 
-    public Option<string?> Name { get; } = new("--name") { Description = "With --add-song: the song's name in the game.", HelpName = "NAME" };
+    public Option<string?> Name { get; } = new("--name") { Description = ConsoleTexts.SongName, HelpName = "AD" };
 
     public Option<string?> Track { get; } = new("--track")
     {
-        Description = "With --add-song: the MIDI track that holds the melody, by its name or number (default: the one most often on top).",
-        HelpName = "TRACK",
+        Description = ConsoleTexts.Track,
+        HelpName = "İZ",
     };
 
     public Option<string?> Profile { get; } = new("--profile")
     {
-        Description = $"Play as this child, added first (with a picture of its own) when the family has no one of that name; up to {ProfileName.MaxLength} letters.",
-        HelpName = "NAME",
+        Description = ConsoleTexts.Profile(ProfileName.MaxLength),
+        HelpName = "AD",
     };
 
-    public Option<bool> ListProfiles { get; } = new("--list-profiles") { Description = "Print the family's players, one a line, and end." };
+    public Option<bool> ListProfiles { get; } = new("--list-profiles") { Description = ConsoleTexts.ListProfiles };
 
     /// <summary>
     /// Runs <paramref name="run"/> with the parsed options, or prints what is wrong in one line
     /// (nothing is written anywhere, not even the data folder) and returns <see cref="ExitCode.BadUsage"/>.
-    /// --help and --version print their text and return 0.
+    /// --help and --version print their text and return <see cref="ExitCode.Done"/>.
     /// </summary>
     public ExitCode Invoke(string[] args, Func<ParseResult, ExitCode> run)
     {
-        var root = new RootCommand("Buzlu Tuşlar: a rhythm game of icy piano tiles.") { Fullscreen, Size, DataDir, Mute, Scene, Profile, ListProfiles, AddSong, Name, Track };
-        root.Validators.Add(result =>
-        {
-            if (result.GetValue(AddSong) is not null) return;
-            if (result.GetResult(Name) is not null) result.AddError("--name goes with --add-song FILE");
-            else if (result.GetResult(Track) is not null) result.AddError("--track goes with --add-song FILE");
-        });
+        var root = Root();
         root.SetAction(parsed => (int)run(parsed));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count == 0) return (ExitCode)parsed.Invoke();
-        using var log = new Log();
-        log.Error(parsed.Errors[0].Message);
-        Console.Error.WriteLine("icykeys: --help lists the options");
+        Console.Error.WriteLine(ConsoleTexts.Refused(WhatIsWrong(parsed)));
         return ExitCode.BadUsage;
+    }
+
+    /// <summary>The whole command line: the options, their help in the game's words, and what goes with what.</summary>
+    public RootCommand Root()
+    {
+        var root = new RootCommand(ConsoleTexts.About) { Fullscreen, Size, DataDir, Mute, Scene, Profile, ListProfiles, AddSong, Name, Track };
+        foreach (var option in root.Options)
+        {
+            if (option is HelpOption help)
+            {
+                help.Description = ConsoleTexts.Help;
+                help.Action = new CommandLineHelp(root);
+            }
+            else if (option is VersionOption version) version.Description = ConsoleTexts.Version;
+        }
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(AddSong) is not null) return;
+            if (result.GetResult(Name) is not null) result.AddError(ConsoleTexts.GoesWithAddSong(Name.Name));
+            else if (result.GetResult(Track) is not null) result.AddError(ConsoleTexts.GoesWithAddSong(Track.Name));
+        });
+        return root;
+    }
+
+    /// <summary>The first thing wrong, in the game's words: the parser's own refusals are said again in them.</summary>
+    private static string WhatIsWrong(ParseResult parsed)
+    {
+        if (parsed.UnmatchedTokens.Count > 0) return ConsoleTexts.NoSuchOption(parsed.UnmatchedTokens[0]);
+        var error = parsed.Errors[0];
+        if (error.SymbolResult is OptionResult { Option: var option } result && option.ValueType != typeof(bool))
+        {
+            if (result.Tokens.Count == 0) return ConsoleTexts.WantsValue(option.Name, option.HelpName ?? "");
+            if (result.Tokens.Count > 1) return ConsoleTexts.OnlyOnce(option.Name);
+        }
+        return error.Message;
     }
 }

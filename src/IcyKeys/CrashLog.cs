@@ -24,6 +24,9 @@ public sealed partial class CrashLog : IDisposable
     /// <summary>The store to flush before the process ends, once there is one.</summary>
     public IPreferences? Store { get; set; }
 
+    /// <summary>The log's file, which the console names, once there is one.</summary>
+    public string? LogFile { get; set; }
+
     /// <summary>Logs <paramref name="fault"/> with its stack and what the process does now; returns <see cref="ExitCode.Fault"/>.</summary>
     public ExitCode Report(object fault, string where)
     {
@@ -32,6 +35,7 @@ public sealed partial class CrashLog : IDisposable
         log.Error($"crash: {where}: {fault}");
         Store?.Flush();
         log.Error($"crash: the game ends with exit code {(int)ExitCode.Fault}; what was saved before is kept");
+        Console.Error.WriteLine(ConsoleTexts.Fault(LogFile ?? "-"));
         return ExitCode.Fault;
     }
 

@@ -28,7 +28,7 @@ public static class Launcher
     public static ExitCode Run(CommandLine commandLine, ParseResult parsed)
     {
         var dataDir = DataDirectory.Resolve(parsed.GetValue(commandLine.DataDir));
-        using var log = new Log();
+        using var log = ConsoleLog.Configure(new Log());
         using var crashes = new CrashLog(log);
         try
         {
@@ -45,6 +45,7 @@ public static class Launcher
         if (!DataDirectory.TryCreate(dataDir, out var whyNot))
         {
             log.Error($"data: {whyNot}; choose another with --data-dir");
+            Console.Error.WriteLine(ConsoleTexts.NoDataFolder(dataDir));
             return ExitCode.NoDataDirectory;
         }
         var logFile = Path.Combine(dataDir, LogFileName);
@@ -55,15 +56,24 @@ public static class Launcher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"data: cannot write {logFile}: {DataDirectory.WhyNotWritable(e)}; choose another folder with --data-dir");
+            Console.Error.WriteLine(ConsoleTexts.NoDataFolder(dataDir));
             return ExitCode.NoDataDirectory;
         }
+        crashes.LogFile = logFile;
         log.Info($"{Title} {GameVersion.Text} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
         log.Info($"data: {dataDir}");
 
         if (parsed.GetValue(commandLine.AddSong) is { } songFile)
-            return AddSong(songFile, parsed.GetValue(commandLine.Name), parsed.GetValue(commandLine.Track), dataDir, log);
+        {
+            var (name, track) = (parsed.GetValue(commandLine.Name), parsed.GetValue(commandLine.Track));
+            var request = new StartRequest(StartRequest.AddSong, Path.GetFullPath(songFile), name, track);
+            return SecondStart.AddSong(dataDir, request, log, () => AddSong(songFile, name, track, dataDir, log, Console.Out, Console.Error));
+        }
 
         if (parsed.GetValue(commandLine.ListProfiles)) return ListProfiles(dataDir, log);
+        // Before anything of the folder is opened: the second of two starts on it ends here.
+        using var folderLock = SecondStart.TakeForGame(dataDir, log, out var refused);
+        if (folderLock == null) return refused;
         using var family = Family.InFolder(dataDir, log);
         if (parsed.GetValue(commandLine.Profile) is { } child && !TryChoose(family, child, log)) return ExitCode.BadUsage;
         var prefs = family.Preferences;
@@ -80,8 +90,13 @@ public static class Launcher
         catch (ContentException e)
         {
             log.Error($"content: {e.Message}");
+            Console.Error.WriteLine(ConsoleTexts.BrokenContent(e.File, e.Line));
             return ExitCode.NoContent;
         }
+        // Last before the window: a start over on the software renderer runs the steps above again
+        // (the store saved first, and every file of this run let go, the data folder's own included).
+        var display = DisplayCheck.Run(log, prefs.Flush);
+        if (display.Problem is { } cannot) return CannotDraw(cannot, logFile, log);
         var size = parsed.GetValue(commandLine.Size);
         var options = new DesktopOptions
         {
@@ -95,13 +110,49 @@ public static class Launcher
             ContentRoot = content.Root,
             IconFile = content.PathOf(IconFile),
             FontFiles = FontFiles(content),
+            Display = display.Display,
+            CannotDraw = why => Console.Error.WriteLine($"{ConsoleTexts.Program}: {ConsoleTexts.CannotDraw(why)} {ConsoleTexts.SeeTheLog(logFile)}"),
         };
         using var host = new DesktopHost(options, new IcyKeysGame(() => assets, family), prefs, log);
-        return host.Run();
+        using var requests = StartRequests.Open(dataDir, request => Answer(request, host, dataDir, log), log);
+        var ended = host.Run();
+        var problems = log.Lines.Count(l => l.StartsWith("warning: ", StringComparison.Ordinal) || l.StartsWith("error: ", StringComparison.Ordinal));
+        if (problems > 0) Console.Error.WriteLine(ConsoleTexts.ProblemsLogged(problems, logFile));
+        return ended;
     }
 
-    /// <summary>Imports a song of the player's own into the data folder and says where it went, or why not.</summary>
-    private static ExitCode AddSong(string file, string? name, string? track, string dataDir, Log log)
+    /// <summary>The game cannot draw here: the player is told why on the console and, for a double click, in a box of the desktop's own.</summary>
+    private static ExitCode CannotDraw(NoDrawing why, string logFile, Log log)
+    {
+        var text = ConsoleTexts.CannotDraw(why);
+        Console.Error.WriteLine($"{ConsoleTexts.Program}: {text} {ConsoleTexts.SeeTheLog(logFile)}");
+        var box = Desktop.Linux.MessageBox.TryShow(Title, $"{text}\n\n{ConsoleTexts.SeeTheLog(logFile)}");
+        log.Info(box != null ? $"window: said so in a message box ({box})" : "window: no message box program (zenity, kdialog, xmessage) to say so on the desktop");
+        return ExitCode.NoDisplay;
+    }
+
+    /// <summary>A later start on the data folder: the window comes to the front, or the song is added here as --add-song adds it.</summary>
+    private static StartReply Answer(StartRequest request, DesktopHost host, string dataDir, Log log)
+    {
+        if (request.Ask == StartRequest.AddSong && request.File != null)
+        {
+            using StringWriter output = new(), refusal = new();
+            var code = AddSong(request.File, request.Name, request.Track, dataDir, log, output, refusal);
+            return new StartReply((int)code, output.ToString(), refusal.ToString());
+        }
+        host.AskToFront();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!host.HasFocus && watch.Elapsed < TimeSpan.FromSeconds(2)) Thread.Sleep(50);
+        log.Info(host.HasFocus ? "start: the window came to the front for a later start" : "start: the window was asked to the front for a later start; the desktop did not give it the focus");
+        return new StartReply((int)(host.HasFocus ? ExitCode.Done : ExitCode.AlreadyRunning));
+    }
+
+    /// <summary>
+    /// Imports a song of the player's own into the data folder and says where it went to
+    /// <paramref name="output"/>, or why not to the log and <paramref name="refusal"/> (the console,
+    /// or the answer to a start that handed the song over).
+    /// </summary>
+    private static ExitCode AddSong(string file, string? name, string? track, string dataDir, Log log, TextWriter output, TextWriter refusal)
     {
         try
         {
@@ -110,17 +161,17 @@ public static class Launcher
             var song = new OwnSongShelf(dataDir).Add(imported);
             log.Info($"add-song: {file} -> {song.Path}");
             var details = imported.Details.Length > 0 ? $" {char.ToUpperInvariant(imported.Details[0])}{imported.Details[1..]}." : "";
-            var another = imported.Melody is not null ? " Ezgi için başka bir iz: --track NUMARA." : "";
-            Console.WriteLine($"\"{song.Title}\" eklendi: {song.Path} ({song.Song.Notes.Count} nota).{details}{another} Haritadaki \"Şarkılarım\" yerinde.");
+            output.WriteLine(ConsoleTexts.SongAdded(song.Title, song.Path, song.Song.Notes.Count, details, imported.Melody is not null));
             // Two voices that sound alike as tunes: the parent hears which other one to try.
             if (track is null && source.CloseSecond is { } second)
-                Console.WriteLine($"Ezgi {second.Describe()} de olabilir: denemek için --track {second.Track.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+                output.WriteLine(ConsoleTexts.AnotherTrack(second.Describe(), second.Track));
             return ExitCode.Done;
         }
         catch (ImportException e)
         {
             log.Error($"add-song: {file}: {e.Message}");
             if (e.InnerException is { } why) log.Info($"add-song: {file}: {why.Message}");
+            refusal.WriteLine(ConsoleTexts.SongRefused(file, e.Message));
             return ExitCode.SongRefused;
         }
     }
@@ -142,6 +193,7 @@ public static class Launcher
         catch (ProfileException e)
         {
             log.Error($"--profile: {e.Message}");
+            Console.Error.WriteLine(ConsoleTexts.Refused(ConsoleTexts.ProfileRefused(e.Message)));
             return false;
         }
     }

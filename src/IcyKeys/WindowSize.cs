@@ -18,12 +18,12 @@ public readonly record struct WindowSize(int Width, int Height)
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
         {
-            error = $"--size wants WIDTHxHEIGHT, such as 540x960, not \"{text}\"";
+            error = ConsoleTexts.SizeNotUnderstood(text);
             return false;
         }
         if (w < MinimumWidth || h < MinimumHeight || w > Maximum || h > Maximum)
         {
-            error = $"--size {w}x{h} is out of range: at least {MinimumWidth}x{MinimumHeight}, at most {Maximum} each way";
+            error = ConsoleTexts.SizeOutOfRange(w, h, MinimumWidth, MinimumHeight, Maximum);
             return false;
         }
         size = new WindowSize(w, h);

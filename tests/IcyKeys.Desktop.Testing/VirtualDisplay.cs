@@ -31,9 +31,10 @@ public sealed class VirtualDisplay : IDisposable
     /// Starts Xvfb with one screen of the given size; null and the reason when it cannot. With
     /// <paramref name="startsOverWhenEmpty"/> the server starts itself over whenever its last client
     /// leaves, as a plain Xvfb (and xvfb-run) does, refusing connections meanwhile.
-    /// <paramref name="maxClients"/> (64, 128, 256 …) caps the connections it takes at once.
+    /// <paramref name="maxClients"/> (64, 128, 256 …) caps the connections it takes at once;
+    /// <paramref name="without"/> names extensions it goes without (such as "GLX").
     /// </summary>
-    public static VirtualDisplay? TryStart(int width, int height, out string whyNot, bool startsOverWhenEmpty = false, int? maxClients = null)
+    public static VirtualDisplay? TryStart(int width, int height, out string whyNot, bool startsOverWhenEmpty = false, int? maxClients = null, string? without = null)
     {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null)
@@ -47,7 +48,7 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", .. startsOverWhenEmpty ? (string[])[] : ["-noreset"], .. maxClients is { } most ? (string[])["-maxclients", most.ToString(System.Globalization.CultureInfo.InvariantCulture)] : []]) info.ArgumentList.Add(a);
+        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", .. startsOverWhenEmpty ? (string[])[] : ["-noreset"], .. maxClients is { } most ? (string[])["-maxclients", most.ToString(System.Globalization.CultureInfo.InvariantCulture)] : [], .. without is { } extension ? (string[])["-extension", extension] : []]) info.ArgumentList.Add(a);
         Process server;
         try
         {

@@ -12,10 +12,11 @@ public class AddSongTests
     {
         var data = Fixtures.TempDirectory();
 
-        using var game = Executable.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--data-dir", data, "--add-song", Midi, "--name", "Yankee Doodle Şarkısı");
+        using var game = Executable.Start(new Dictionary<string, string?> { ["DISPLAY"] = null, [ConsoleLog.Variable] = null }, "--data-dir", data, "--add-song", Midi, "--name", "Yankee Doodle Şarkısı");
         Assert.True(game.WaitForExit(ExitTimeout), "the game did not end");
 
         Assert.Equal(0, game.ExitCode);
+        Assert.Empty(game.ErrorLines);
         var file = Path.Combine(data, "songs", "yankee-doodle-sarkisi.txt");
         Assert.Contains("title: Yankee Doodle Şarkısı\n", File.ReadAllText(file), StringComparison.Ordinal);
         Assert.StartsWith("\"Yankee Doodle Şarkısı\" eklendi: " + file, game.OutputLines.Single(), StringComparison.Ordinal);
@@ -23,22 +24,22 @@ public class AddSongTests
     }
 
     [Theory]
-    [InlineData(new[] { "--add-song", "{bad}" }, 6, "icykeys error: add-song: {bad}: dosya bozuk ya da bir MIDI dosyası değil")]
-    [InlineData(new[] { "--add-song", "{dir}/missing.mid" }, 6, "icykeys error: add-song: {dir}/missing.mid: dosya bulunamadı")]
-    [InlineData(new[] { "--add-song", "{midi}", "--track", "Flute" }, 6, "icykeys error: add-song: {midi}: \"Flute\" adında ya da numarasında notalı bir iz yok; notalı izler: iz 2 \"Melody\" (kanal 1), iz 3 \"Bass\" (kanal 2)")]
-    [InlineData(new[] { "--name", "Ninni" }, 2, "icykeys error: --name goes with --add-song FILE")]
-    public void A_file_that_cannot_be_added_is_refused_in_one_line_and_no_song_is_written(string[] args, int exitCode, string firstLine)
+    [InlineData(new[] { "--add-song", "{bad}" }, 6, "icykeys: {bad} eklenemedi: dosya bozuk ya da bir MIDI dosyası değil")]
+    [InlineData(new[] { "--add-song", "{dir}/missing.mid" }, 6, "icykeys: {dir}/missing.mid eklenemedi: dosya bulunamadı")]
+    [InlineData(new[] { "--add-song", "{midi}", "--track", "Flute" }, 6, "icykeys: {midi} eklenemedi: \"Flute\" adında ya da numarasında notalı bir iz yok; notalı izler: iz 2 \"Melody\" (kanal 1), iz 3 \"Bass\" (kanal 2)")]
+    [InlineData(new[] { "--name", "Ninni" }, 2, "icykeys: --name yalnızca --add-song DOSYA ile verilir (seçenekler: icykeys --help)")]
+    public void A_file_that_cannot_be_added_is_refused_in_one_line_and_no_song_is_written(string[] args, int exitCode, string line)
     {
         var dir = Fixtures.TempDirectory();
         var bad = Path.Combine(dir, "bad.mid");
         File.WriteAllBytes(bad, [.. "MThd"u8, 0, 0, 0, 6, 0, 1]);
         string Fill(string text) => text.Replace("{dir}", dir, StringComparison.Ordinal).Replace("{bad}", bad, StringComparison.Ordinal).Replace("{midi}", Midi, StringComparison.Ordinal);
 
-        using var game = Executable.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, [.. args.Select(Fill), "--data-dir", Path.Combine(dir, "data")]);
+        using var game = Executable.Start(new Dictionary<string, string?> { ["DISPLAY"] = null, [ConsoleLog.Variable] = null }, [.. args.Select(Fill), "--data-dir", Path.Combine(dir, "data")]);
         Assert.True(game.WaitForExit(ExitTimeout), "the game did not end");
 
         Assert.Equal(exitCode, game.ExitCode);
-        Assert.Equal(Fill(firstLine), game.ErrorLines.FirstOrDefault(l => l.Contains("error", StringComparison.Ordinal)));
+        Assert.Equal([Fill(line)], game.ErrorLines);
         Assert.False(Directory.Exists(Path.Combine(dir, "data", "songs")));
     }
 }

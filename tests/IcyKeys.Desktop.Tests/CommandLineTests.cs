@@ -10,18 +10,20 @@ public partial class CommandLineTests
 
     /// <summary>In the arguments and the expected line, {dir} is a fresh empty folder and {file} a file beside it.</summary>
     [Theory]
-    [InlineData(new[] { "--data-dir", "{file}" }, 4, "icykeys error: data: {file} is a file, not a folder; choose another with --data-dir")]
-    [InlineData(new[] { "--data-dir", "{file}/progress" }, 4, "icykeys error: data: cannot make the folder {file}/progress: {file} is a file, not a folder; choose another with --data-dir")]
-    [InlineData(new[] { "--data-dir", "{dir}/new/{long}" }, 4, "icykeys error: data: cannot make the folder {dir}/new/{long}: a name in the path is longer than the system allows; choose another with --data-dir")]
-    [InlineData(new[] { "--data-dir", "" }, 2, "icykeys error: --data-dir wants a folder, not an empty name")]
-    [InlineData(new[] { "--data-dir", "   " }, 2, "icykeys error: --data-dir wants a folder, not an empty name")]
-    [InlineData(new[] { "--scene", "Nope", "--data-dir", "{dir}/new" }, 2, "icykeys error: --scene: there is no scene \"Nope\"; the scenes are Splash, Menu, Game, PianoScene, PianoSceneWeb, Profiles")]
-    [InlineData(new[] { "--data-dir", "{dir}/new", "--scene", "menu" }, 2, "icykeys error: --scene: there is no scene \"menu\"; the scenes are Splash, Menu, Game, PianoScene, PianoSceneWeb, Profiles")]
-    [InlineData(new[] { "--profile", "Abdurrahmangazi12", "--data-dir", "{dir}/new" }, 2, "icykeys error: --profile: \"Abdurrahmangazi12\" cannot be a player's name: Ad en çok 16 harf olabilir.")]
-    [InlineData(new[] { "--size", "12", "--data-dir", "{dir}/new" }, 2, "icykeys error: --size wants WIDTHxHEIGHT, such as 540x960, not \"12\"")]
-    [InlineData(new[] { "--size", "50x50", "--data-dir", "{dir}/new" }, 2, "icykeys error: --size 50x50 is out of range: at least 90x160, at most 16384 each way")]
-    [InlineData(new[] { "--fulscreen", "--data-dir", "{dir}/new" }, 2, "icykeys error: Unrecognized command or argument '--fulscreen'.")]
-    public void A_wrong_command_line_is_refused_in_one_line_and_nothing_is_written(string[] args, int exitCode, string firstLine)
+    [InlineData(new[] { "--data-dir", "{file}" }, 4, "icykeys: ilerleme klasörü kullanılamıyor: {file}; --data-dir ile başka bir klasör seç")]
+    [InlineData(new[] { "--data-dir", "{file}/progress" }, 4, "icykeys: ilerleme klasörü kullanılamıyor: {file}/progress; --data-dir ile başka bir klasör seç")]
+    [InlineData(new[] { "--data-dir", "{dir}/new/{long}" }, 4, "icykeys: ilerleme klasörü kullanılamıyor: {dir}/new/{long}; --data-dir ile başka bir klasör seç")]
+    [InlineData(new[] { "--data-dir", "" }, 2, "icykeys: --data-dir bir klasör ister, boş bir ad değil (seçenekler: icykeys --help)")]
+    [InlineData(new[] { "--data-dir", "   " }, 2, "icykeys: --data-dir bir klasör ister, boş bir ad değil (seçenekler: icykeys --help)")]
+    [InlineData(new[] { "--scene", "Nope", "--data-dir", "{dir}/new" }, 2, "icykeys: --scene: \"Nope\" diye bir sahne yok; sahneler: Splash, Menu, Game, PianoScene, PianoSceneWeb, Profiles (seçenekler: icykeys --help)")]
+    [InlineData(new[] { "--data-dir", "{dir}/new", "--scene", "menu" }, 2, "icykeys: --scene: \"menu\" diye bir sahne yok; sahneler: Splash, Menu, Game, PianoScene, PianoSceneWeb, Profiles (seçenekler: icykeys --help)")]
+    [InlineData(new[] { "--profile", "Abdurrahmangazi12", "--data-dir", "{dir}/new" }, 2, "icykeys: --profile: \"Abdurrahmangazi12\" bir oyuncu adı olamaz: Ad en çok 16 harf olabilir. (seçenekler: icykeys --help)")]
+    [InlineData(new[] { "--size", "12", "--data-dir", "{dir}/new" }, 2, "icykeys: --size GENİŞLİKxYÜKSEKLİK ister, 540x960 gibi; \"12\" değil (seçenekler: icykeys --help)")]
+    [InlineData(new[] { "--size", "50x50", "--data-dir", "{dir}/new" }, 2, "icykeys: --size 50x50 olmaz: en az 90x160, her yönde en çok 16384 (seçenekler: icykeys --help)")]
+    [InlineData(new[] { "--data-dir", "{dir}/new", "--size" }, 2, "icykeys: --size bir değer ister: --size GxY (seçenekler: icykeys --help)")]
+    [InlineData(new[] { "--fulscreen", "--data-dir", "{dir}/new" }, 2, "icykeys: böyle bir seçenek yok: --fulscreen (seçenekler: icykeys --help)")]
+    [InlineData(new[] { "--name", "Ninni", "--data-dir", "{dir}/new" }, 2, "icykeys: --name yalnızca --add-song DOSYA ile verilir (seçenekler: icykeys --help)")]
+    public void A_wrong_command_line_is_refused_in_one_line_of_the_games_language_and_nothing_is_written(string[] args, int exitCode, string line)
     {
         var dir = Fixtures.TempDirectory();
         var file = Path.Combine(dir, "progress.json");
@@ -29,14 +31,56 @@ public partial class CommandLineTests
         string Fill(string text) => text.Replace("{dir}", dir, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal)
             .Replace("{long}", new string('x', 300), StringComparison.Ordinal);
 
-        using var game = Executable.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, [.. args.Select(Fill)]);
+        using var game = Executable.Start(AsAPlayerSeesIt, [.. args.Select(Fill)]);
         Assert.True(game.WaitForExit(ExitTimeout), "the game did not end");
 
         Assert.Equal(exitCode, game.ExitCode);
-        Assert.Equal(Fill(firstLine), game.ErrorLines.FirstOrDefault());
+        Assert.Equal([Fill(line)], game.ErrorLines);
         Assert.DoesNotContain(game.OutputLines, l => l.Length > 0);
         Assert.Equal(["progress.json"], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
         Assert.Equal("{\"LatestLevel\": 7}", File.ReadAllText(file));
+    }
+
+    /// <summary>No display, and the console as a player sees it: no log lines mirrored onto it.</summary>
+    private static readonly Dictionary<string, string?> AsAPlayerSeesIt = new() { ["DISPLAY"] = null, [ConsoleLog.Variable] = null };
+
+    [Fact]
+    public void Help_lists_every_option_in_the_games_language()
+    {
+        using var asked = Executable.Start(AsAPlayerSeesIt, "--help");
+        Assert.True(asked.WaitForExit(ExitTimeout));
+
+        Assert.Equal(0, asked.ExitCode);
+        Assert.Empty(asked.ErrorLines);
+        var help = string.Join("\n", asked.OutputLines);
+        Assert.StartsWith(ConsoleTexts.About, help, StringComparison.Ordinal);
+        foreach (var option in new CommandLine(Game.IcyKeysGame.SceneNames).Root().Options)
+        {
+            Assert.Contains(option.Name, help, StringComparison.Ordinal);
+            Assert.Contains(option.Description!.Split(' ')[0], help, StringComparison.Ordinal);
+        }
+        Assert.DoesNotContain("Show", help, StringComparison.Ordinal);
+        Assert.DoesNotContain("Usage", help, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_man_page_and_README_name_every_option_and_every_exit_code()
+    {
+        var man = File.ReadAllText(Path.Combine(Fixtures.RepositoryRoot, "packaging", "linux", "icykeys.6")).Replace("\\-", "-", StringComparison.Ordinal);
+        var readme = File.ReadAllText(Path.Combine(Fixtures.RepositoryRoot, "README.md"));
+        var options = man[man.IndexOf(".SH OPTIONS", StringComparison.Ordinal)..man.IndexOf(".SH EXIT STATUS", StringComparison.Ordinal)];
+        var codes = man[man.IndexOf(".SH EXIT STATUS", StringComparison.Ordinal)..man.IndexOf(".SH ENVIRONMENT", StringComparison.Ordinal)];
+
+        foreach (var option in new CommandLine(Game.IcyKeysGame.SceneNames).Root().Options)
+        {
+            Assert.Contains(option.Name, options, StringComparison.Ordinal);
+            Assert.Contains($"`{option.Name}", readme, StringComparison.Ordinal);
+        }
+        foreach (var code in Enum.GetValues<ExitCode>())
+        {
+            Assert.Contains($".B {(int)code}\n", codes, StringComparison.Ordinal);
+            Assert.Contains($"\n| {(int)code} | ", readme, StringComparison.Ordinal);
+        }
     }
 
     [SkippableFact]
@@ -59,11 +103,12 @@ public partial class CommandLineTests
 
         Assert.Equal((4, $"icykeys error: data: cannot make the folder {wanted}: no permission to make folders in {parent}; choose another with --data-dir"), Refusal(wanted));
         Assert.Equal((4, $"icykeys error: data: cannot write {locked}/icykeys.log: no permission to write there; choose another folder with --data-dir"), Refusal(locked));
+        Assert.Equal(ConsoleTexts.NoDataFolder(locked), Refusal(locked, AsAPlayerSeesIt).FirstLine);
     }
 
-    private static (int ExitCode, string? FirstLine) Refusal(string dataDir)
+    private static (int ExitCode, string? FirstLine) Refusal(string dataDir, Dictionary<string, string?>? environment = null)
     {
-        using var game = Executable.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--data-dir", dataDir);
+        using var game = Executable.Start(environment ?? new Dictionary<string, string?> { ["DISPLAY"] = null }, "--data-dir", dataDir);
         Assert.True(game.WaitForExit(ExitTimeout), "the game did not end");
         return (game.ExitCode, game.ErrorLines.FirstOrDefault());
     }

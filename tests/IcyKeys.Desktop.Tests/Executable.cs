@@ -58,7 +58,11 @@ internal sealed partial class Executable : IDisposable
         return StartProgram(dotnet, environment, ["exec", Path.Combine(directory, "IcyKeys.dll"), .. args]);
     }
 
-    /// <summary>Starts a program file itself, as a published build is started by a double click.</summary>
+    /// <summary>
+    /// Starts a program file itself, as a published build is started by a double click. Its log's
+    /// lines from info up come to standard error too (ICYKEYS_CONSOLE_LOG), unless the test's
+    /// environment names that variable (null: the console as a player sees it).
+    /// </summary>
     public static Executable StartProgram(string program, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var info = new ProcessStartInfo(program)
@@ -68,6 +72,7 @@ internal sealed partial class Executable : IDisposable
             UseShellExecute = false,
         };
         foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment[ConsoleLog.Variable] = "info";
         foreach (var (name, value) in environment)
         {
             if (value == null) info.Environment.Remove(name);

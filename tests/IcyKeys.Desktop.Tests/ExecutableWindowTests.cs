@@ -37,9 +37,10 @@ public class ExecutableWindowTests(ITestOutputHelper output)
         Assert.Single(log, l => l.Contains("48000 Hz stereo float, blocks of", StringComparison.Ordinal) || l.Contains("sound: no sound device", StringComparison.Ordinal));
         Assert.Contains(log, l => l.Contains("window: closing after", StringComparison.Ordinal));
         // A clean start alarms no one: no error in the log, and the console shows the game's own
-        // lines only (not the sound library's chatter when there is no card).
+        // lines only (the log's, mirrored here, and its own words; not the sound library's chatter
+        // when there is no card).
         Assert.DoesNotContain(log, l => l.Contains(" error: ", StringComparison.Ordinal));
-        Assert.All(game.ErrorLines.Where(l => l.Length > 0), l => Assert.StartsWith("icykeys ", l, StringComparison.Ordinal));
+        Assert.All(game.ErrorLines.Where(l => l.Length > 0), l => Assert.Matches("^icykeys[ :]", l));
         Assert.Contains((128, 128), icons);
 
         // The window shows what the first scene shows: its background, and more than one colour once it draws anything.

@@ -35,9 +35,9 @@ internal static class Fixtures
     /// developer's machine; under CI (CI=true, as .ci/run sets), which installs Xvfb, it fails, so
     /// that CI is never green with its window tests unrun.
     /// </summary>
-    public static VirtualDisplay StartDisplay(ITestOutputHelper output, int width = 540, int height = 960, int? maxClients = null)
+    public static VirtualDisplay StartDisplay(ITestOutputHelper output, int width = 540, int height = 960, int? maxClients = null, string? without = null)
     {
-        var display = VirtualDisplay.TryStart(width, height, out var whyNot, maxClients: maxClients);
+        var display = VirtualDisplay.TryStart(width, height, out var whyNot, maxClients: maxClients, without: without);
         if (display != null) return display;
         Assert.False(UnderCi, $"no X server could be started under CI: {whyNot}");
         output.WriteLine($"SKIPPED: no X server could be started ({whyNot})");

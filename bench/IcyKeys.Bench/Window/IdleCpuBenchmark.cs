@@ -34,6 +34,8 @@ public sealed class IdleCpuBenchmark : IBenchmark
         foreach (var a in (string[])[.. command[1..], "--data-dir", data, "--mute", "--scene", scene]) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display.Name;
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        // The log's lines come to standard error too, where this reads them.
+        info.Environment["ICYKEYS_CONSOLE_LOG"] = "info";
         using var game = Process.Start(info)!;
         game.OutputDataReceived += static (_, _) => { };
         game.BeginOutputReadLine();

@@ -39,6 +39,8 @@ public sealed partial class StartupBenchmark : IBenchmark
             foreach (var a in (string[])[.. command[1..], "--data-dir", data, "--mute"]) info.ArgumentList.Add(a);
             info.Environment["DISPLAY"] = display.Name;
             info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+            // The log's lines come to standard error too, where this reads them.
+            info.Environment["ICYKEYS_CONSOLE_LOG"] = "info";
             var clock = Stopwatch.StartNew();
             using var game = Process.Start(info)!;
             game.OutputDataReceived += static (_, _) => { };

@@ -69,7 +69,8 @@ def catalogue():
         ("key_plate", pieces.key_plate, {"border": [40, 40, 40, 40]}),
         ("focus_ring", pieces.focus_ring, {"border": [64, 64, 64, 64]}),
         ("own_song_card", characters.own_card, {}),
-        ("button_remove", lambda: pieces.round_button(pieces.icon_cross, 160, PINK_KEY), {}),
+        ("button_remove", lambda: pieces.round_button(pieces.icon_trash, 160, RED_KEY), {}),
+        ("button_keep", lambda: pieces.round_button(pieces.icon_back, 160, BLUE_KEY), {}),
         ("button_close", lambda: pieces.round_button(pieces.icon_cross, 160, BLUE_KEY), {}),
         ("button_add", lambda: pieces.round_button(pieces.icon_plus, 160, MINT_KEY), {}),
         ("button_edit", lambda: pieces.round_button(pieces.icon_pencil, 160, GOLD_KEY), {}),
@@ -132,7 +133,7 @@ def catalogue():
     return items
 
 
-from svg import GOLD as GOLD_KEY, ICE_DEEP as BLUE_KEY, MINT as MINT_KEY, PINK as PINK_KEY
+from svg import GOLD as GOLD_KEY, ICE_DEEP as BLUE_KEY, MINT as MINT_KEY, PINK as PINK_KEY, RED as RED_KEY
 
 GREY_KEY = "#b9c3d0"
 

@@ -39,7 +39,7 @@ def round_button(icon, size=220, color=ICE_DEEP, pressed=False):
     c = size / 2
     r = size / 2 - 10
     light, dark = {ICE_DEEP: ("#7fd0ff", ICE_DARK), MINT: ("#9ff0d9", "#3fb894"), PINK: ("#ffc0d4", "#e0567f"),
-                   GOLD: ("#ffe680", GOLD_DEEP), "#b9c3d0": ("#dfe5ec", "#98a3b3")}[color]
+                   GOLD: ("#ffe680", GOLD_DEEP), "#b9c3d0": ("#dfe5ec", "#98a3b3"), RED: ("#ffb0b6", "#c83e4d")}[color]
     dy = 6 if pressed else 0
     svg.add(circle(c, c + 6, r, fill=dark),
             circle(c, c + dy, r - 2, fill=svg.linear([(0, light), (1, dark if pressed else color)]), stroke=INK),
@@ -72,6 +72,25 @@ def icon_retry(c, cy, r):
 def icon_cross(c, cy, r):
     k = r * 0.34
     return path(f"M{c - k},{cy - k} L{c + k},{cy + k} M{c + k},{cy - k} L{c - k},{cy + k}", fill="none", stroke=SNOW, width=r * 0.18)
+
+
+def icon_trash(c, cy, r):
+    """A bin with its lid: the one sign for taking something away for good."""
+    k = r * 0.5
+    w = r * 0.12
+    return path(f"M{f(c - k * 0.8)},{f(cy - k * 0.55)} L{f(c + k * 0.8)},{f(cy - k * 0.55)} "
+                f"M{f(c - k * 0.28)},{f(cy - k * 0.55)} L{f(c - k * 0.22)},{f(cy - k * 0.85)} L{f(c + k * 0.22)},{f(cy - k * 0.85)} L{f(c + k * 0.28)},{f(cy - k * 0.55)} "
+                f"M{f(c - k * 0.6)},{f(cy - k * 0.35)} L{f(c - k * 0.48)},{f(cy + k * 0.9)} L{f(c + k * 0.48)},{f(cy + k * 0.9)} L{f(c + k * 0.6)},{f(cy - k * 0.35)} Z "
+                f"M{f(c - k * 0.2)},{f(cy - k * 0.1)} L{f(c - k * 0.16)},{f(cy + k * 0.62)} M{f(c + k * 0.2)},{f(cy - k * 0.1)} L{f(c + k * 0.16)},{f(cy + k * 0.62)}",
+                fill="none", stroke=SNOW, width=w)
+
+
+def icon_back(c, cy, r):
+    """An arrow turning back: leave it as it is."""
+    k = r * 0.44
+    return path(f"M{f(c + k * 0.8)},{f(cy + k * 0.7)} Q{f(c + k * 0.8)},{f(cy - k * 0.35)} {f(c - k * 0.35)},{f(cy - k * 0.35)}",
+                fill="none", stroke=SNOW, width=r * 0.16) + \
+        polygon([(c - k * 0.95, cy - k * 0.35), (c - k * 0.25, cy - k * 0.95), (c - k * 0.25, cy + k * 0.25)], fill=SNOW)
 
 
 def icon_plus(c, cy, r):

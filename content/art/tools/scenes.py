@@ -257,11 +257,12 @@ def story_page(number):
             art.append(g)
     elif number == 4:
         art += [rect(70, 110, w - 140, 760, 0, fill=svg.linear([(0, "#cdeeff"), (1, "#eef9ff")]))]
-        for k, x in enumerate((150, 330, 510, 690)):
+        # Four tiles centred in the picture, the same room left of the first as right of the last.
+        for k, x in enumerate((180, 360, 540, 720)):
             t = tile_small(svg, x, 300 + (k % 2) * 160, k == 1)
             art.append(t)
-        art += [group(*hand_shape(svg), transform="translate(330 520) scale(0.9)"),
-                note_symbol(260, 230, 40, GOLD), note_symbol(480, 190, 48, PINK), note_symbol(640, 250, 40, MINT)]
+        art += [group(*hand_shape(svg), transform="translate(360 520) scale(0.9)"),
+                note_symbol(290, 230, 40, GOLD), note_symbol(510, 190, 48, PINK), note_symbol(670, 250, 40, MINT)]
     else:
         art += [rect(70, 110, w - 140, 760, 0, fill=svg.linear([(0, "#ffc9da"), (1, "#fff1d6")])),
                 hills(w, 700, SNOW, amp=50, stroke="#f5dbe6")]

@@ -9,12 +9,13 @@ public enum InputEventKind
     Wheel,
     Focus,
     FileDropped,
+    PictureSaved,
 }
 
 /// <summary>
 /// One thing the player did, as a host saw it: a pointer's press, move or release, a key going
 /// down (the system's repeat of a held key included) or up, a letter typed, a turn of the mouse wheel, the window
-/// gaining or losing the focus, a file dropped onto it. <see cref="Timestamp"/> is when the host
+/// gaining or losing the focus, a file dropped onto it, a picture of the window saved (F12). <see cref="Timestamp"/> is when the host
 /// saw it, in <see cref="System.Diagnostics.Stopwatch"/> ticks on the host's clock
 /// (<see cref="InputState.Now"/>). The input applies its events in the order they came.
 /// </summary>
@@ -54,4 +55,6 @@ public readonly record struct InputEvent
     public static InputEvent OfFocus(bool focused, long timestamp = 0) => new() { Kind = InputEventKind.Focus, Timestamp = timestamp, Focused = focused };
 
     public static InputEvent OfDroppedFile(string path, long timestamp = 0) => new() { Kind = InputEventKind.FileDropped, Timestamp = timestamp, Path = path };
+
+    public static InputEvent OfPictureSaved(string path, long timestamp = 0) => new() { Kind = InputEventKind.PictureSaved, Timestamp = timestamp, Path = path };
 }

@@ -101,6 +101,9 @@ public sealed class InputState
     /// <summary>Paths of the files dropped onto the window this frame.</summary>
     public IReadOnlyList<string> DroppedFiles => dropped;
 
+    /// <summary>The file a picture of the window was saved into since the last frame (F12), if one was.</summary>
+    public string? PictureSaved { get; private set; }
+
     /// <summary>The pointer id of the finger of <paramref name="key"/>: below every id a host uses.</summary>
     public static int FingerIdOf(KeyCode key) => -1 - (int)key;
 
@@ -135,6 +138,9 @@ public sealed class InputState
 
     /// <summary>A file dropped onto the window, by its path.</summary>
     public void EnqueueDroppedFile(string path, long timestamp = 0) => Enqueue(InputEvent.OfDroppedFile(path, timestamp));
+
+    /// <summary>The host saved a picture of the window into <paramref name="path"/>.</summary>
+    public void EnqueuePictureSaved(string path, long timestamp = 0) => Enqueue(InputEvent.OfPictureSaved(path, timestamp));
 
     /// <summary>The key went down in this frame (a repeat of a held key does not count).</summary>
     public bool KeyWentDown(KeyCode key) => keysDown.Contains(key);
@@ -172,6 +178,7 @@ public sealed class InputState
         keysUp.Clear();
         typed.Clear();
         dropped.Clear();
+        PictureSaved = null;
         WheelDelta = 0f;
         FocusLost = false;
         PrimaryWentDown = false;
@@ -214,6 +221,9 @@ public sealed class InputState
                 break;
             case InputEventKind.FileDropped:
                 dropped.Add(e.Path!);
+                break;
+            case InputEventKind.PictureSaved:
+                PictureSaved = e.Path;
                 break;
         }
     }

@@ -171,6 +171,13 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>A picture of the window was saved into <paramref name="path"/>, as a desktop host tells after F12.</summary>
+    public void PictureSaved(string path)
+    {
+        World.Input.EnqueuePictureSaved(path);
+        Frame();
+    }
+
     /// <summary>The window goes to the background (false) or comes to the front again (true).</summary>
     public void Focus(bool focused)
     {

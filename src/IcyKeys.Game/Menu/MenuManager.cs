@@ -83,11 +83,13 @@ public sealed class MenuManager : Component
         anim?.SetInteger(LayerCountParameter, layerCount);
     }
 
+    /// <summary>All twelve levels are passed with three stars each: the piano level opens the piano.</summary>
+    public bool PianoIsOpen => World.Prefs.GetInt(SaveKeys.LatestLevel) > SongLibrary.LastLevel && World.Prefs.GetInt(SaveKeys.ThirdStarNumber) == SongLibrary.SongCount;
+
     /// <summary>The piano level button: it opens the piano once all twelve levels are passed with three stars each.</summary>
     public void pianoLevelButton()
     {
-        var prefs = World.Prefs;
-        if (World.Scenes.IsLeaving || prefs.GetInt(SaveKeys.LatestLevel) <= SongLibrary.LastLevel || prefs.GetInt(SaveKeys.ThirdStarNumber) != SongLibrary.SongCount) return;
+        if (World.Scenes.IsLeaving || !PianoIsOpen) return;
         ShowPianoPicture(0);
         openPianoScene();
     }

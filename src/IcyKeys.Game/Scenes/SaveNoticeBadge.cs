@@ -1,16 +1,19 @@
 using System.Numerics;
 using IcyKeys.Engine;
+using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Effects;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
-/// The badge that tells the player the progress cannot be saved: placed in every scene, above
-/// everything and letting every press through; the first one lives on through scene loads.
+/// The notices over every scene, above everything and letting every press through; the first
+/// ones live on through scene loads: the badge that tells the player the progress cannot be
+/// saved, and the flash and badge after a picture of the window is saved (F12).
 /// </summary>
 [UsesPictures(Picture)]
 public static class SaveNoticeBadge
@@ -20,7 +23,7 @@ public static class SaveNoticeBadge
     /// <summary>Above the tutorials' layers and the intro's panels.</summary>
     public const int SortingOrder = 100;
 
-    private static readonly Vector2 Size = new(900, 150);
+    private static readonly Vector2 Size = new(900, 150), PhotoBadgeSize = new(700, 150);
 
     /// <summary>The badge hangs this far below the top edge while shown; its text keeps clear of its rim.</summary>
     private const float TopGap = 40, FontSize = 56;
@@ -43,6 +46,18 @@ public static class SaveNoticeBadge
         notice.Badge = badge.RectTransform;
         notice.ShownAt = shownAt;
         notice.HiddenAt = new Vector2(0, Size.Y);
+
+        var flash = SceneKit.Picture(Stretch(w, "PhotoFlash", o), null, Color.White);
+        flash.SceneObject.SetActive(false);
+        var photoBadge = Rect(w, "PhotoBadge", o, shownAt, PhotoBadgeSize, anchor: Top);
+        SceneKit.Picture(photoBadge, assets.Sprite(Picture)).Type = ImageType.Sliced;
+        Label(Rect(w, "Text", photoBadge, Vector2.Zero, PhotoBadgeSize - TextMargin), PhotoFlash.Message, assets.BoldFont, FontSize, Palette.TextDark);
+        photoBadge.SetActive(false);
+        var photo = o.AddComponent<PhotoFlash>();
+        photo.Flash = flash;
+        photo.Badge = photoBadge.RectTransform;
+        photo.ShownAt = shownAt;
+        photo.HiddenAt = new Vector2(0, PhotoBadgeSize.Y);
         return o;
     }
 }

@@ -28,8 +28,11 @@ internal static class TutorialPieces
 
     private static readonly Color Dimming = new(0.02f, 0.08f, 0.18f, 0f);
 
-    /// <summary>A panel's bubble has room for two or three lines.</summary>
-    private static readonly Vector2 PanelBubble = new(900, 300);
+    /// <summary>
+    /// A panel's bubble has room for two or three lines, each of the bar's and the star's two
+    /// sentences on a line of its own (narrower, the bar's first sentence left "gösterir." alone).
+    /// </summary>
+    private static readonly Vector2 PanelBubble = new(1000, 300);
 
     /// <summary>A bubble's text keeps this much of its size clear for the bubble's rim.</summary>
     private static readonly Vector2 TextMargin = new(90, 70);

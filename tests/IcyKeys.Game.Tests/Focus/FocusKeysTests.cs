@@ -21,6 +21,7 @@ public sealed class FocusKeysTests : IDisposable
         { "pause", "ContinueButton" }, { "pause", "Board/ReplayButton" }, { "pause", "Board/MenuButton" },
         { "songs", "Song1/PlayMusicButton" }, { "songs", "Song3/PlayButton" }, { "songs", "Song5/RemoveButton" }, { "songs", "CloseButton" }, { "songs", "NextPage" },
         { "question", "YesButton" }, { "question", "NoButton" },
+        { "choice", "Voice2" }, { "choice", "Voice1/PlayMusicButton" }, { "choice", "NameBox" }, { "choice", "EraseButton" }, { "choice", "CancelButton" }, { "choice", "SaveButton" },
         { "story", "NextButton" },
         { "welcome", "MapTutorialPanel" },
         { "map", "LevelButton3" }, { "map", "LevelButton2/PlayMusicButton" }, { "map", "LevelButton9/PlayMusicButton" },
@@ -56,6 +57,7 @@ public sealed class FocusKeysTests : IDisposable
     [InlineData("pause", "ContinueButton")]
     [InlineData("songs", "Song1/PlayButton")]
     [InlineData("question", "NoButton")]
+    [InlineData("choice", "SaveButton")]
     [InlineData("story", "NextButton")]
     [InlineData("welcome", "MapTutorialPanel")]
     [InlineData("map", "LevelButton6")]

@@ -19,7 +19,22 @@ internal sealed class Panels : IDisposable
 
     private readonly string dataDir = Directory.CreateTempSubdirectory("icykeys-focus-").FullName;
 
-    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+    // A song saved by a press (the choice's Kaydet) is written on a worker that may still be at it.
+    public void Dispose()
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(dataDir, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 100)
+            {
+                Thread.Sleep(20);
+            }
+        }
+    }
 
     /// <summary>A shelf of <paramref name="count"/> songs of the player's own, "Şarkı 1" and on.</summary>
     public OwnSongShelf Shelf(int count)
@@ -43,6 +58,15 @@ internal sealed class Panels : IDisposable
                 return host;
             }
             case "songs": return Songs(MenuHost.Returning(latestLevel: NewestLevel), 6);
+            case "choice":
+            {
+                var host = Songs(MenuHost.Returning(latestLevel: NewestLevel), 1);
+                var midi = Path.Combine(dataDir, "iki-ses.mid");
+                File.WriteAllBytes(midi, new MidiFixture().Tempo(100).Track("Ezgi", 1, MidiFixture.Twinkle()).Track("Ikinci", 2, MidiFixture.Twinkle().Select(n => (n.Pitch - 5, n.Beats))).Bytes());
+                host.DropFiles(midi);
+                host.WaitForOwnSongs();
+                return host;
+            }
             case "question":
             {
                 var host = Songs(MenuHost.Returning(latestLevel: NewestLevel), 2);

@@ -177,6 +177,34 @@ public sealed class OwnSongsPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_same_song_dropped_again_is_said_to_be_there_already_until_it_gets_another_name()
+    {
+        var midi = Path.Combine(dataDir, "ninni.mid");
+        File.WriteAllBytes(midi, new MidiFixture().Tempo(100).Name("Ninni").Track("Ezgi", 1, MidiFixture.Twinkle()).Bytes());
+        using var host = OpenMenu(MenuHost.Returning(latestLevel: 2), Shelf);
+        host.DropFiles(midi);
+        host.WaitForOwnSongs();
+        host.Click(host.Find("SaveButton")!);
+        host.WaitForOwnSongs();
+
+        host.DropFiles(midi);
+        host.WaitForOwnSongs();
+        host.Click(host.Find("SaveButton")!);
+        host.WaitForOwnSongs();
+
+        Assert.True(host.Find(SongChoice.ObjectName) is { ActiveSelf: true });
+        Assert.Equal("\"Ninni\" zaten listende; ikinci kez eklemek için ona başka bir ad ver", host.Find("SaveProblem")!.TextOf());
+        Assert.Single(Shelf.List());
+
+        host.Type(" 2");
+        host.Click(host.Find("SaveButton")!);
+        host.WaitForOwnSongs();
+
+        Assert.Equal(["Ninni", "Ninni 2"], Shelf.List().Select(s => s.Title));
+        Assert.Equal(2, host.Find("List")!.ChildCount);
+    }
+
+    [Fact]
     public void Escape_or_Vazgec_in_the_choice_writes_nothing_files_dropped_together_wait_their_turn_and_a_refusal_is_one_line()
     {
         var midi = Path.Combine(dataDir, "ninni.mid");

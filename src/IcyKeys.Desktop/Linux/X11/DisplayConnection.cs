@@ -26,20 +26,23 @@ public sealed unsafe class DisplayConnection : IDisposable
         this.display = display;
     }
 
+    /// <summary>The Xlib display of the connection; 0 off Linux.</summary>
+    internal nint Handle => display;
+
     /// <summary>Connects to the display (nothing to connect to off Linux); null with the reason when there is none.</summary>
-    public static DisplayConnection? TryOpen(out string whyNot)
+    public static DisplayConnection? TryOpen(out NoDrawing? whyNot)
     {
-        whyNot = "";
+        whyNot = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new DisplayConnection(0, 0);
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
         {
-            whyNot = "DISPLAY is not set";
+            whyNot = new NoDrawing(NoDrawingKind.NoDisplay, "no display (DISPLAY is not set)");
             return null;
         }
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        if (!NativeLibrary.TryLoad(Xlib.X11Library, out var x11))
         {
-            whyNot = "the X11 client library (libX11.so.6) is not installed";
+            whyNot = new NoDrawing(NoDrawingKind.NoX11Library, $"no display: the X11 client library ({Xlib.X11Library}) is not installed");
             return null;
         }
         var open = (delegate* unmanaged[Cdecl]<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
@@ -50,7 +53,7 @@ public sealed unsafe class DisplayConnection : IDisposable
             if (attempt < Attempts) Thread.Sleep(BetweenAttempts);
         }
         NativeLibrary.Free(x11);
-        whyNot = $"the X server at DISPLAY={name} cannot be reached";
+        whyNot = new NoDrawing(NoDrawingKind.ServerUnreachable, $"no display: the X server at DISPLAY={name} cannot be reached");
         return null;
     }
 

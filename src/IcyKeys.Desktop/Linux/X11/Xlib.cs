@@ -131,6 +131,9 @@ internal static unsafe partial class Xlib
     public static partial nuint XDefaultRootWindow(nint display);
 
     [LibraryImport(X11Library)]
+    public static partial int XDefaultScreen(nint display);
+
+    [LibraryImport(X11Library)]
     public static partial int XConnectionNumber(nint display);
 
     [LibraryImport(X11Library, StringMarshalling = StringMarshalling.Utf8)]
@@ -172,6 +175,9 @@ internal static unsafe partial class Xlib
 
     [LibraryImport(X11Library)]
     public static partial nint XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, void*, int> handler);
+
+    [LibraryImport(X11Library)]
+    public static partial nint XSetIOErrorHandler(delegate* unmanaged[Cdecl]<nint, int> handler);
 
     [LibraryImport(XiLibrary)]
     public static partial int XIQueryVersion(nint display, ref int major, ref int minor);

@@ -75,9 +75,10 @@ internal static class IntroPanels
     private static void BuildWelcome(World w, SceneObject canvas, GameAssets assets)
     {
         var art = assets.Art["welcome_panel"];
+        var dim = Picture(Stretch(w, "WelcomeDim", canvas), null, Dim.WithAlpha(0f));
         var panel = Rect(w, "WelcomePanel", canvas, WelcomeAt, new Vector2(art.Width, art.Height));
         panel.Transform.LocalScale = Vector3.Zero;
         Picture(panel, assets.Sprite("welcome_panel"));
-        panel.AddComponent<WelcomePanel>();
+        panel.AddComponent<WelcomePanel>().Dim = dim;
     }
 }

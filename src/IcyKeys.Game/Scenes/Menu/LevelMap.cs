@@ -24,6 +24,11 @@ internal static class LevelMap
 
     public sealed record Parts(SceneObject ScrollView, SceneObject Content, Button PianoButton);
 
+    /// <summary>The piano's name, this far above it.</summary>
+    private const float PlaceNameGap = 10;
+
+    private static readonly Vector2 PlaceNameSize = new(300, 76);
+
     /// <summary>World height of the map's bottom edge.</summary>
     public static float Bottom(GameAssets assets) => MenuLayout.MapTop - assets.Art[Picture].Height / MenuLayout.MapPixelsPerUnit;
 
@@ -59,6 +64,8 @@ internal static class LevelMap
         var pianoArt = assets.Art["piano_level_locked"];
         var pianoSize = new Vector2(pianoArt.Width, pianoArt.Height) * MenuLayout.PianoScale;
         var piano = Button(w, "PianoLevelButton", canvasObject, Place(art, "piano"), pianoSize, assets.Sprite("piano_level_locked"), menu.pianoLevelButton, anchor: Vector2.Zero);
+        // Its name above it: below it the last level's stars stand.
+        Label(Rect(w, "PianoName", piano.SceneObject, new Vector2(0, pianoSize.Y / 2 + PlaceNameGap), PlaceNameSize, pivot: SceneKit.Bottom), "Piyano", assets.BoldFont, MenuLayout.PlaceNameFontSize, Palette.TextDark);
 
         // The scroll view starts where its first-open animation begins, below its place; the
         // content inside it covers the map exactly once the view is in place.

@@ -33,6 +33,9 @@ internal static class MenuLayout
 
     public const float FirstOpenSeconds = 1.4f;
 
+    /// <summary>The names under the places at the top of the map ("Şarkılarım", the piano), in map pixels.</summary>
+    public const float PlaceNameFontSize = 64;
+
     public static readonly Color Snow = new(0.91f, 0.96f, 0.99f);
     public static readonly Color NumberText = new(1f, 1f, 1f, 1f);
     public static readonly Color CaptionText = new(0.2f, 0.4f, 0.62f, 1f);

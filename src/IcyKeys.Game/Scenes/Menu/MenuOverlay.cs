@@ -11,20 +11,20 @@ namespace IcyKeys.Game.Scenes;
 
 /// <summary>
 /// The menu's screen overlay "ScreenSpaceCanvas": child 0 the loading screen with its slider
-/// (hidden until a level starts, drawn above everything), then the sound and music buttons.
+/// (hidden until a level starts, drawn above everything), then the map's bottom bar with the
+/// sound and music buttons.
 /// </summary>
 [UsesPictures("background_loading", "loading_back", "loading_fill", "button_sound", "button_music", "icon_sound_off", "icon_music_off")]
 internal static class MenuOverlay
 {
-    /// <summary>The switch buttons, in from the top right corner: sound in the corner, music beside it.</summary>
-    private static readonly Vector2 SoundButtonAt = new(-110, -110), MusicButtonAt = new(-290, -110), SwitchButtonSize = new(150, 150);
-
     /// <summary>The loading screen's words above its bar.</summary>
     private static readonly Box LoadingText = new(0, 80, 900, 120), LoadingBar = new(0, -60, 640, 64);
 
     private const float LoadingFontSize = 72;
 
-    public static Slider Build(World w, GameAssets assets)
+    public sealed record Parts(Slider LoadingSlider, Engine.Scenes.SceneObject Bar);
+
+    public static Parts Build(World w, GameAssets assets)
     {
         var overlay = w.CreateUIObject(MenuManager.OverlayName);
         var canvas = overlay.AddComponent<Canvas>();
@@ -33,11 +33,12 @@ internal static class MenuOverlay
         overlay.AddComponent<GraphicRaycaster>();
 
         var slider = BuildLoadingScreen(w, overlay, assets);
-        SwitchButton(w, overlay, assets, "SoundButton", SoundButtonAt, "button_sound", SoundManager.OffIconName, "icon_sound_off", SaveKeys.Sound,
+        var bar = MapBar.Build(w, assets, overlay);
+        SwitchButton(w, bar, assets, "SoundButton", MapBar.SoundButton, "button_sound", SoundManager.OffIconName, "icon_sound_off", SaveKeys.Sound,
             () => SoundManager.Of(w)?.soundOnOff());
-        SwitchButton(w, overlay, assets, "MusicButton", MusicButtonAt, "button_music", MusicManager.OffIconName, "icon_music_off", SaveKeys.Music,
+        SwitchButton(w, bar, assets, "MusicButton", MapBar.MusicButton, "button_music", MusicManager.OffIconName, "icon_music_off", SaveKeys.Music,
             () => MusicManager.Of(w)?.musicOnOff());
-        return slider;
+        return new Parts(slider, bar);
     }
 
     private static Slider BuildLoadingScreen(World w, Engine.Scenes.SceneObject overlay, GameAssets assets)
@@ -63,10 +64,10 @@ internal static class MenuOverlay
     }
 
     /// <summary>A switch button; its off icon is drawn when the saved switch is off (2) as the scene opens.</summary>
-    private static void SwitchButton(World w, Engine.Scenes.SceneObject overlay, GameAssets assets, string name, Vector2 at, string picture,
+    private static void SwitchButton(World w, Engine.Scenes.SceneObject bar, GameAssets assets, string name, Box box, string picture,
         string offIconName, string offIconPicture, string key, Action toggle)
     {
-        var button = Button(w, name, overlay, at, SwitchButtonSize, assets.Sprite(picture), toggle, anchor: new Vector2(1, 1));
+        var button = Button(w, name, bar, box, assets.Sprite(picture), toggle);
         var icon = Picture(Stretch(w, offIconName, button.SceneObject), assets.Sprite(offIconPicture));
         icon.Enabled = w.Prefs.GetInt(key) == SaveKeys.SwitchOff;
     }

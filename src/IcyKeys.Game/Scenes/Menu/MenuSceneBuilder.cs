@@ -40,9 +40,11 @@ internal static class MenuSceneBuilder
         var drag = BuildCamera(w, topBorder, bottomBorder);
         var tutorial = MenuTutorialScene.Build(w, assets, map, drag);
 
-        menu.loadingSlider = MenuOverlay.Build(w, assets);
+        var overlay = MenuOverlay.Build(w, assets);
+        menu.loadingSlider = overlay.LoadingSlider;
         PlayingCardCorner.Build(w, assets, w.Find(MenuManager.OverlayName)!);
-        OwnSongsScene.Build(w, assets, menu, drag, map.PianoButton.SceneObject.Parent!, assets.Art["level_map"].Height);
+        var ownSongs = OwnSongsScene.Build(w, assets, menu, drag, map.PianoButton.SceneObject.Parent!, assets.Art["level_map"].Height);
+        MapBar.AddShortcuts(w, assets, overlay.Bar, ownSongs, menu, drag, map.PianoButton);
         var intro = BuildIntro(w, assets, map.ScrollView);
         intro.tutorialManager = tutorial.TutorialManager;
         intro.menuTutorial = tutorial.MenuTutorial;

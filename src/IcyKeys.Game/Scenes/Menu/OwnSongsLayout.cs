@@ -17,7 +17,7 @@ internal static class OwnSongsLayout
     /// <summary>The place's name, this far under it.</summary>
     public const float PlaceNameGap = 20;
 
-    public static readonly Vector2 PlaceNameSize = new(320, 60);
+    public static readonly Vector2 PlaceNameSize = new(380, 76);
 
     /// <summary>The menu dimmed behind the list and the question.</summary>
     public static readonly Color Dim = new(0.05f, 0.12f, 0.25f, 0.55f);
@@ -43,4 +43,7 @@ internal static class OwnSongsLayout
     public static readonly Box YesButton = new(-150, -150, 150, 150), YesText = new(-150, -262, 280, 66), NoButton = new(150, -150, 150, 150), NoText = new(150, -262, 280, 66);
 
     public const float AnswerFontSize = 52;
+
+    /// <summary>"Evet, sil" in the deep red of its bin (6.9 : 1 on the white panel).</summary>
+    public static readonly Color RemoveText = new(0.66f, 0.16f, 0.22f, 1f);
 }

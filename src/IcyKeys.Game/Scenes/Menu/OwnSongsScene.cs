@@ -14,7 +14,7 @@ namespace IcyKeys.Game.Scenes;
 /// buttons and a line saying what became of a dropped file) and the question before a removal
 /// (child 1).
 /// </summary>
-[UsesPictures("my_songs_place", "song_panel", "button_close", "button_next", "button_retry", "own_song_card")]
+[UsesPictures("my_songs_place", "song_panel", "button_close", "button_next", "button_remove", "button_keep", "own_song_card")]
 internal static class OwnSongsScene
 {
     /// <summary>Above the menu's buttons (10), below the loading screen's layer (100).</summary>
@@ -37,7 +37,7 @@ internal static class OwnSongsScene
         var place = OwnSongsLayout.Place;
         panel.PlaceButton = Button(w, "MySongsPlace", mapCanvas, new Vector2(place.X, mapHeight - place.Y), size, assets.Sprite("my_songs_place"), panel.Open, anchor: Vector2.Zero);
         Label(Rect(w, "MySongsText", panel.PlaceButton.SceneObject, new Vector2(0, -size.Y / 2 - OwnSongsLayout.PlaceNameGap), OwnSongsLayout.PlaceNameSize), "Şarkılarım",
-            assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextDark);
+            assets.BoldFont, MenuLayout.PlaceNameFontSize, Palette.TextDark);
 
         BuildList(w, assets, root, panel);
         BuildQuestion(w, assets, root, panel);
@@ -75,9 +75,10 @@ internal static class OwnSongsScene
         var frame = Rect(w, "Frame", screen, Vector2.Zero, OwnSongsLayout.QuestionFrameSize);
         Picture(frame, assets.Sprite("song_panel")).Type = ImageType.Sliced;
         panel.ConfirmText = Label(Rect(w, "Question", frame, OwnSongsLayout.Question), "", assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextDark);
-        Button(w, "YesButton", frame, OwnSongsLayout.YesButton, assets.Sprite("button_next"), panel.ConfirmRemove);
-        Label(Rect(w, "YesText", frame, OwnSongsLayout.YesText), "Evet, sil", assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
-        Button(w, "NoButton", frame, OwnSongsLayout.NoButton, assets.Sprite("button_retry"), panel.CancelRemove).SceneObject.AddComponent<Focusable>().StartChoice = 0;
+        // A removal has its own red bin (the row's too), never the green of play; "no" turns back.
+        Button(w, "YesButton", frame, OwnSongsLayout.YesButton, assets.Sprite("button_remove"), panel.ConfirmRemove);
+        Label(Rect(w, "YesText", frame, OwnSongsLayout.YesText), "Evet, sil", assets.BoldFont, OwnSongsLayout.AnswerFontSize, OwnSongsLayout.RemoveText);
+        Button(w, "NoButton", frame, OwnSongsLayout.NoButton, assets.Sprite("button_keep"), panel.CancelRemove).SceneObject.AddComponent<Focusable>().StartChoice = 0;
         Label(Rect(w, "NoText", frame, OwnSongsLayout.NoText), "Hayır", assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
         panel.Confirm = screen;
         screen.SetActive(false);

@@ -41,7 +41,7 @@ internal static class SongChoiceScene
         choice.NameField.Shown = shown;
         choice.NameField.Entered = choice.Save;
         Button(w, "EraseButton", frame, SongChoiceLayout.EraseButton, assets.Sprite("button_erase"), choice.NameField.Clear);
-        choice.Problem = Label(Rect(w, "Problem", frame, SongChoiceLayout.Problem), "", assets.BoldFont, OwnSongsLayout.NoticeFontSize, Palette.TextDark);
+        choice.Problem = Label(Rect(w, "SaveProblem", frame, SongChoiceLayout.Problem), "", assets.BoldFont, OwnSongsLayout.NoticeFontSize, Palette.TextDark);
 
         Button(w, "CancelButton", frame, SongChoiceLayout.CancelButton, assets.Sprite("button_close"), choice.Cancel);
         Label(Rect(w, "CancelText", frame, SongChoiceLayout.CancelText), "Vazgeç", assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);

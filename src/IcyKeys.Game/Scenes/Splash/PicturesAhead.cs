@@ -15,7 +15,7 @@ internal static class PicturesAhead
 {
     private static readonly Type[] MapAndLevel =
     [
-        typeof(MenuSceneBuilder), typeof(LevelMap), typeof(LevelButtonPrefab), typeof(MenuOverlay), typeof(PlayingCardCorner), typeof(LoadingOverlay),
+        typeof(MenuSceneBuilder), typeof(LevelMap), typeof(LevelButtonPrefab), typeof(MenuOverlay), typeof(MapBar), typeof(PlayingCardCorner), typeof(LoadingOverlay),
         typeof(GameSceneBuilder), typeof(GameHud), typeof(TilePrefab), typeof(EndScreen), typeof(PausePanel), typeof(StarEffectPrefab), typeof(TutorialPieces),
     ];
 
