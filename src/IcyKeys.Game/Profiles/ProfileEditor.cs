@@ -85,7 +85,7 @@ public sealed class ProfileEditor : Component
         if (editing is null) return;
         if (Question != null) Question.Content = $"\"{editing.Name}\" silinsin mi?\nYıldızları ve en iyi skorları da silinir.";
         Confirm?.SetActive(true);
-        if (NameField != null) NameField.Enabled = false;
+        if (NameField != null) NameField.TakesTyping = false;
     }
 
     public void ConfirmRemove()
@@ -108,7 +108,7 @@ public sealed class ProfileEditor : Component
     public void CancelRemove()
     {
         Confirm?.SetActive(false);
-        if (NameField != null) NameField.Enabled = true;
+        if (NameField != null) NameField.TakesTyping = true;
     }
 
     private void Show(Profile? profile, string name, string animal)
