@@ -13,7 +13,8 @@
 #
 # One commit gives the same bytes wherever it is built: the build names no folder of this
 # machine and no address of the clone's origin (deterministic source paths, no source links), has
-# a build folder of its own inside the clone (so no earlier build with other settings is reused),
+# a build folder of its own inside the clone, made afresh each time (nothing of an earlier build,
+# with other settings or other sources, slips in),
 # and every archive lists its files in name order with fixed modes (755 for programs, 644 for the
 # rest), owner root and the time of the last commit (SOURCE_DATE_EPOCH), whatever the umask, the
 # file system or the time zone. check-linux.sh publishes again from another folder to prove it.
@@ -55,6 +56,7 @@ export SOURCE_DATE_EPOCH="${SOURCE_DATE_EPOCH:-$(git -C "$root" log -1 --format=
 fill() { sed "s|@VERSION@|$version|g; s|@HOMEPAGE@|$homepage|g" "$1"; }
 runtime_pack() { echo "$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')microsoft.netcore.app.runtime.$1"; }
 
+rm -rf "$root/obj/publish"
 build=(-p:ContinuousIntegrationBuild=true -p:EnableSourceLink=false -p:ArtifactsPath="$root/obj/publish")
 
 # publish RID [MSBUILD-PROPERTY ...]

@@ -36,6 +36,8 @@ public sealed class DesktopHost : IDisposable
     private WindowInput? input;
     private SoundDevice? sound;
     private volatile bool quitRequested;
+    private volatile bool frontAsked;
+    private volatile bool hasFocus;
     private bool screenshotRequested;
 
     /// <summary>The player asked for the picture (F12), and the game is told when it is saved; a tool's request is not the player's.</summary>
@@ -119,10 +121,17 @@ public sealed class DesktopHost : IDisposable
         sizeReport.Look(w.PixelWidth, w.PixelHeight, R.IsWindowState(ConfigFlags.BorderlessWindowMode));
         // A file manager's drop may come while another window has the focus: the game learns of it in its next frame.
         foreach (var path in DroppedFiles.Take()) World.Input.EnqueueDroppedFile(path);
+        if (frontAsked)
+        {
+            frontAsked = false;
+            w.BringToFront();
+        }
+        hasFocus = w.Focused && !w.Minimized;
         if (!w.Focused)
         {
             if (!inBackground) EnterBackground();
-            else renderer!.Draw(w, screenshotRequested ? savePicture : null);
+            // A window made small shows nothing: it is not drawn until it is shown again.
+            else if (!w.Minimized) renderer!.Draw(w, screenshotRequested ? savePicture : null);
             R.WaitTime(BackgroundWaitSeconds);
             i.Poll();
             i.Discard();
@@ -153,6 +162,12 @@ public sealed class DesktopHost : IDisposable
         if (Frames == 1) LogFirstFrame();
         return true;
     }
+
+    /// <summary>Asks, from any thread, for the window to come to the front: the next frame asks the desktop (which may refuse).</summary>
+    public void AskToFront() => frontAsked = true;
+
+    /// <summary>Whether the window had the keyboard's focus at the last frame; any thread may ask.</summary>
+    public bool HasFocus => hasFocus;
 
     /// <summary>Where the game's picture sits in the window's pixels.</summary>
     public Letterbox Picture => window?.Picture ?? default;

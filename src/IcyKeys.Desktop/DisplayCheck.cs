@@ -46,6 +46,7 @@ public sealed class DisplayCheck
     /// </summary>
     public static DisplayCheck Run(Log log, Action beforeRestart)
     {
+        var asked = System.Diagnostics.Stopwatch.StartNew();
         var display = DisplayConnection.TryOpen(out var noDisplay);
         if (display == null) return Refused(log, noDisplay!);
         if (display.Handle == 0) return new DisplayCheck(display, null);
@@ -54,7 +55,7 @@ public sealed class DisplayCheck
         if (offer.Enough)
         {
             if (firstOffer != null) log.Warning($"window: on Mesa's software renderer, {offer}, since the display offered {firstOffer}");
-            else log.Info($"window: {offer}");
+            else log.Info($"window: {offer}, asked in {asked.Elapsed.TotalMilliseconds:0} ms");
             return new DisplayCheck(display, null);
         }
         if (offer.Missing is { } missing)

@@ -6,7 +6,7 @@ namespace IcyKeys.Desktop;
 /// </summary>
 public enum ExitCode
 {
-    /// <summary>The window was closed (or SIGINT/SIGTERM came), a song was added, or --help or --version printed.</summary>
+    /// <summary>The window was closed (or SIGINT/SIGTERM came), a song was added, --help or --version printed, or the game already open on the data folder came to the front.</summary>
     Done = 0,
 
     /// <summary>A wrong option, value or scene name; nothing was written.</summary>
@@ -23,6 +23,9 @@ public enum ExitCode
 
     /// <summary>--add-song was given a file that cannot become a level; nothing was written.</summary>
     SongRefused = 6,
+
+    /// <summary>The game already runs on this data folder (one game per folder) and did not come to the front when asked; "Buzlu Tuşlar zaten açık" was said.</summary>
+    AlreadyRunning = 7,
 
     /// <summary>A fault in the game itself, the code of "internal software error"; the log has its stack.</summary>
     Fault = 70,

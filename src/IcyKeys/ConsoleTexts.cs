@@ -72,7 +72,7 @@ public static class ConsoleTexts
 
     public static string CannotDraw(NoDrawing why) => why.Kind switch
     {
-        NoDrawingKind.NoDisplay => "Oyun bir masaüstü ekranı bulamadı (DISPLAY yok). Oyunu masaüstünden başlat.",
+        NoDrawingKind.NoDisplay => "Oyun bir X11 ekranı bulamadı (DISPLAY yok). Oyunu masaüstünden başlat; Wayland masaüstünde Xwayland gerekir.",
         NoDrawingKind.NoX11Library => "Oyun ekrana ulaşamıyor: X11 kitaplığı (libX11) kurulu değil.",
         NoDrawingKind.ServerUnreachable => "Oyun ekrana (X sunucusuna) ulaşamıyor.",
         NoDrawingKind.NoGlx => "Bu ekran OpenGL göstermiyor (X sunucusunda GLX yok); oyun çizilemez.",
@@ -83,6 +83,11 @@ public static class ConsoleTexts
         NoDrawingKind.DisplayLost => "Ekran bağlantısı koptu; ilerleme kaydedildi.",
         _ => "Oyun ekrana çizemiyor.",
     };
+
+    /// <summary>A second start on a data folder whose game did not come to the front.</summary>
+    public const string AlreadyOpen = "Buzlu Tuşlar zaten açık";
+
+    public const string SongWaitsForTheGame = "Buzlu Tuşlar açık ve şarkıyı alamıyor; şarkı, oyun kapanınca eklenecek.";
 
     public static string SeeTheLog(string logFile) => $"Ayrıntılar günlükte: {logFile}";
 

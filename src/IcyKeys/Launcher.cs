@@ -64,9 +64,16 @@ public static class Launcher
         log.Info($"data: {dataDir}");
 
         if (parsed.GetValue(commandLine.AddSong) is { } songFile)
-            return AddSong(songFile, parsed.GetValue(commandLine.Name), parsed.GetValue(commandLine.Track), dataDir, log);
+        {
+            var (name, track) = (parsed.GetValue(commandLine.Name), parsed.GetValue(commandLine.Track));
+            var request = new StartRequest(StartRequest.AddSong, Path.GetFullPath(songFile), name, track);
+            return SecondStart.AddSong(dataDir, request, log, () => AddSong(songFile, name, track, dataDir, log, Console.Out, Console.Error));
+        }
 
         if (parsed.GetValue(commandLine.ListProfiles)) return ListProfiles(dataDir, log);
+        // Before anything of the folder is opened: the second of two starts on it ends here.
+        using var folderLock = SecondStart.TakeForGame(dataDir, log, out var refused);
+        if (folderLock == null) return refused;
         using var family = Family.InFolder(dataDir, log);
         if (parsed.GetValue(commandLine.Profile) is { } child && !TryChoose(family, child, log)) return ExitCode.BadUsage;
         var prefs = family.Preferences;
@@ -104,9 +111,10 @@ public static class Launcher
             IconFile = content.PathOf(IconFile),
             FontFiles = FontFiles(content),
             Display = display.Display,
-            CannotDraw = why => Console.Error.WriteLine($"{ConsoleTexts.Program}: {ConsoleTexts.CannotDraw(why)} {ConsoleTexts.SeeTheLog(logFile)}"),
+            CannotDraw = why => Tell(why, logFile),
         };
         using var host = new DesktopHost(options, new IcyKeysGame(() => assets, family), prefs, log);
+        using var requests = StartRequests.Open(dataDir, request => Answer(request, host, dataDir, log), log);
         var ended = host.Run();
         var problems = log.Lines.Count(l => l.StartsWith("warning: ", StringComparison.Ordinal) || l.StartsWith("error: ", StringComparison.Ordinal));
         if (problems > 0) Console.Error.WriteLine(ConsoleTexts.ProblemsLogged(problems, logFile));
@@ -116,15 +124,41 @@ public static class Launcher
     /// <summary>The game cannot draw here: the player is told why on the console and, for a double click, in a box of the desktop's own.</summary>
     private static ExitCode CannotDraw(NoDrawing why, string logFile, Log log)
     {
-        var text = ConsoleTexts.CannotDraw(why);
-        Console.Error.WriteLine($"{ConsoleTexts.Program}: {text} {ConsoleTexts.SeeTheLog(logFile)}");
-        var box = Desktop.Linux.MessageBox.TryShow(Title, $"{text}\n\n{ConsoleTexts.SeeTheLog(logFile)}");
+        var box = Tell(why, logFile);
         log.Info(box != null ? $"window: said so in a message box ({box})" : "window: no message box program (zenity, kdialog, xmessage) to say so on the desktop");
         return ExitCode.NoDisplay;
     }
 
-    /// <summary>Imports a song of the player's own into the data folder and says where it went, or why not.</summary>
-    private static ExitCode AddSong(string file, string? name, string? track, string dataDir, Log log)
+    /// <summary>Says why the game cannot draw on the console and, where the desktop is still there, in a box; the program that shows the box, if any.</summary>
+    private static string? Tell(NoDrawing why, string logFile)
+    {
+        var text = ConsoleTexts.CannotDraw(why);
+        Console.Error.WriteLine($"{ConsoleTexts.Program}: {text} {ConsoleTexts.SeeTheLog(logFile)}");
+        return why.Kind == NoDrawingKind.DisplayLost ? null : Desktop.Linux.MessageBox.TryShow(Title, $"{text}\n\n{ConsoleTexts.SeeTheLog(logFile)}");
+    }
+
+    /// <summary>A later start on the data folder: the window comes to the front, or the song is added here as --add-song adds it.</summary>
+    private static StartReply Answer(StartRequest request, DesktopHost host, string dataDir, Log log)
+    {
+        if (request.Ask == StartRequest.AddSong && request.File != null)
+        {
+            using StringWriter output = new(), refusal = new();
+            var code = AddSong(request.File, request.Name, request.Track, dataDir, log, output, refusal);
+            return new StartReply((int)code, output.ToString(), refusal.ToString());
+        }
+        host.AskToFront();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!host.HasFocus && watch.Elapsed < TimeSpan.FromSeconds(2)) Thread.Sleep(50);
+        log.Info(host.HasFocus ? "start: the window came to the front for a later start" : "start: the window was asked to the front for a later start; the desktop did not give it the focus");
+        return new StartReply((int)(host.HasFocus ? ExitCode.Done : ExitCode.AlreadyRunning));
+    }
+
+    /// <summary>
+    /// Imports a song of the player's own into the data folder and says where it went to
+    /// <paramref name="output"/>, or why not to the log and <paramref name="refusal"/> (the console,
+    /// or the answer to a start that handed the song over).
+    /// </summary>
+    private static ExitCode AddSong(string file, string? name, string? track, string dataDir, Log log, TextWriter output, TextWriter refusal)
     {
         try
         {
@@ -133,17 +167,17 @@ public static class Launcher
             var song = new OwnSongShelf(dataDir).Add(imported);
             log.Info($"add-song: {file} -> {song.Path}");
             var details = imported.Details.Length > 0 ? $" {char.ToUpperInvariant(imported.Details[0])}{imported.Details[1..]}." : "";
-            Console.WriteLine(ConsoleTexts.SongAdded(song.Title, song.Path, song.Song.Notes.Count, details, imported.Melody is not null));
+            output.WriteLine(ConsoleTexts.SongAdded(song.Title, song.Path, song.Song.Notes.Count, details, imported.Melody is not null));
             // Two voices that sound alike as tunes: the parent hears which other one to try.
             if (track is null && source.CloseSecond is { } second)
-                Console.WriteLine(ConsoleTexts.AnotherTrack(second.Describe(), second.Track));
+                output.WriteLine(ConsoleTexts.AnotherTrack(second.Describe(), second.Track));
             return ExitCode.Done;
         }
         catch (ImportException e)
         {
             log.Error($"add-song: {file}: {e.Message}");
             if (e.InnerException is { } why) log.Info($"add-song: {file}: {why.Message}");
-            Console.Error.WriteLine(ConsoleTexts.SongRefused(file, e.Message));
+            refusal.WriteLine(ConsoleTexts.SongRefused(file, e.Message));
             return ExitCode.SongRefused;
         }
     }

@@ -46,6 +46,9 @@ public sealed class GameWindow : IDisposable
 
     public bool Focused => R.IsWindowFocused();
 
+    /// <summary>Whether the desktop shows the window only as an icon.</summary>
+    public bool Minimized => R.IsWindowMinimized();
+
     /// <summary>Refresh rate of the window's monitor, frames per second; 0 when it does not say.</summary>
     public int DisplayRate => R.GetMonitorRefreshRate(R.GetCurrentMonitor());
 
@@ -69,8 +72,10 @@ public sealed class GameWindow : IDisposable
         NoLibraryFileWrites.Install();
         // Hidden until it has its size and place, so it never shows larger than the screen first.
         // No vsync: a swap that waits for the display would hold back the presses that come
-        // meanwhile; the host paces the frames to the monitor's rate itself.
-        R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        // meanwhile; the host paces the frames to the monitor's rate itself. Always run: made
+        // small, the window would otherwise wait inside the library for its next event, and
+        // neither SIGTERM nor a later start asking it to the front would be heard.
+        R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         R.InitWindow(options.Width ?? DesktopOptions.DefaultWidth, options.Height ?? DesktopOptions.DefaultHeight, options.Title);
         if (!R.IsWindowReady())
         {
@@ -129,6 +134,13 @@ public sealed class GameWindow : IDisposable
         WaitForFramebuffer(width, height);
         if (fullscreen) R.ToggleBorderlessWindowed();
         Refresh();
+    }
+
+    /// <summary>Shows the window again if it was made small, and asks the desktop to give it the focus.</summary>
+    public void BringToFront()
+    {
+        if (R.IsWindowMinimized()) R.RestoreWindow();
+        R.SetWindowFocused();
     }
 
     /// <summary>Full screen on the window's monitor at its own resolution, or back to the window.</summary>

@@ -103,6 +103,23 @@ internal static class PosixFiles
 
     public const int NameTaken = 17;
 
+    /// <summary>
+    /// Takes the exclusive lock of the file open at <paramref name="handle"/>, waiting for it when
+    /// <paramref name="wait"/>; false when another open of the file holds it. The lock goes with
+    /// the last handle to it, when the process ends however it ends.
+    /// </summary>
+    public static bool TryLock(SafeFileHandle handle, bool wait)
+    {
+        while (true)
+        {
+            if (Flock((int)handle.DangerousGetHandle(), ExclusiveLock | (wait ? 0 : NoWaitLock)) == 0) return true;
+            var error = Marshal.GetLastPInvokeError();
+            if (error == Interrupted) continue;
+            if (error == (IsLinux ? 11 : 35)) return false;
+            throw new IOException($"the lock cannot be taken: {Marshal.GetPInvokeErrorMessage(error)}");
+        }
+    }
+
     private static FileKind Kind(int mode) => (mode & TypeMask) switch
     {
         RegularType => FileKind.Regular,
@@ -172,6 +189,13 @@ internal static class PosixFiles
     private const int MacModeOffset = 4;
 
     private const uint NoReplace = 1;
+    private const int ExclusiveLock = 2;
+    private const int NoWaitLock = 4;
+    private const int Interrupted = 4;
+
+    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static extern int Flock(int fd, int operation);
+
     private const uint MacRenameExcl = 4;
 
     [DllImport("libc", EntryPoint = "link", SetLastError = true)]

@@ -1,6 +1,6 @@
 using System.Numerics;
 using IcyKeys.Engine.Scenes;
-using IcyKeys.Engine.Tweens;
+using IcyKeys.Game.Effects;
 
 namespace IcyKeys.Game.Data;
 
@@ -46,14 +46,6 @@ public sealed class SaveNotice : Component
         if (Told || World.Prefs.SaveProblem == null || Badge == null) return;
         Told = true;
         World.Log.Warning("save: the player is told that the progress cannot be saved");
-        Badge.AnchoredPosition = HiddenAt;
-        Badge.SceneObject.SetActive(true);
-        World.Tweens.Sequence()
-            .Append(Badge.DoAnchorPos(ShownAt, SlideSeconds).SetEase(Ease.OutBack))
-            .AppendInterval(ShowSeconds)
-            .Append(Badge.DoAnchorPos(HiddenAt, SlideSeconds).SetEase(Ease.InQuad))
-            .AppendCallback(() => Badge.SceneObject.SetActive(false))
-            .SetRealTime()
-            .SetLink(SceneObject);
+        Badge.SlideInAndOut(ShownAt, HiddenAt, SlideSeconds, ShowSeconds, SceneObject);
     }
 }

@@ -37,14 +37,6 @@ public sealed class PhotoFlash : Component
         Flash.Alpha = FlashAlpha;
         Flash.DoFade(0f, FlashSeconds).SetRealTime().OnComplete(() => Flash.SceneObject.SetActive(false));
         showing?.Kill();
-        Badge.AnchoredPosition = HiddenAt;
-        Badge.SceneObject.SetActive(true);
-        showing = World.Tweens.Sequence()
-            .Append(Badge.DoAnchorPos(ShownAt, SlideSeconds).SetEase(Ease.OutBack))
-            .AppendInterval(ShowSeconds)
-            .Append(Badge.DoAnchorPos(HiddenAt, SlideSeconds).SetEase(Ease.InQuad))
-            .AppendCallback(() => Badge.SceneObject.SetActive(false))
-            .SetRealTime()
-            .SetLink(SceneObject);
+        showing = Badge.SlideInAndOut(ShownAt, HiddenAt, SlideSeconds, ShowSeconds, SceneObject);
     }
 }

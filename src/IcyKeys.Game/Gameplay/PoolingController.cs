@@ -107,23 +107,7 @@ public sealed class PoolingController : Component
     public void Rewind(float distance, float line)
     {
         if (distance <= 0f) return;
-        var field = tilesParent!.Parent!;
-        var above = line - field.RectTransform!.AnchoredPosition.Y;
-        var by = new Vector3(0, distance, 0);
-        for (var i = 0; i < field.ChildCount; i++)
-        {
-            var child = field.Child(i);
-            if (child != tilesParent && child != wrongTilesParent)
-            {
-                child.Transform.LocalPosition += by;
-                continue;
-            }
-            for (var k = 0; k < child.ChildCount; k++)
-            {
-                var row = child.Child(k).Transform;
-                if (row.LocalPosition.Y > above) row.LocalPosition += by;
-            }
-        }
+        ShiftField(distance, line - tilesParent!.Parent!.RectTransform!.AnchoredPosition.Y);
         rewound += distance;
     }
 
@@ -304,8 +288,12 @@ public sealed class PoolingController : Component
             .SetEase(Ease.Linear).SetId(GameController.ScrollTweenId).OnComplete(PutOn);
     }
 
-    /// <summary>Moves everything on the play field up by <paramref name="dy"/> (down when negative), the field itself staying.</summary>
-    private void ShiftField(float dy)
+    /// <summary>
+    /// Moves everything on the play field up by <paramref name="dy"/> (down when negative), the
+    /// field itself staying; of the tiles, only the rows whose lower end stands above
+    /// <paramref name="above"/> (in the field's space).
+    /// </summary>
+    private void ShiftField(float dy, float above = float.NegativeInfinity)
     {
         var field = tilesParent!.Parent!;
         var by = new Vector3(0, dy, 0);
@@ -317,7 +305,11 @@ public sealed class PoolingController : Component
                 child.Transform.LocalPosition += by;
                 continue;
             }
-            for (var k = 0; k < child.ChildCount; k++) child.Child(k).Transform.LocalPosition += by;
+            for (var k = 0; k < child.ChildCount; k++)
+            {
+                var row = child.Child(k).Transform;
+                if (row.LocalPosition.Y > above) row.LocalPosition += by;
+            }
         }
     }
 
