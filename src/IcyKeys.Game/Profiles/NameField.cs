@@ -1,7 +1,7 @@
-using System.Globalization;
 using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Profiles;
 
@@ -55,20 +55,20 @@ public sealed class NameField : Component
     /// <summary>Text typed: each character a name can hold is added while the name has room.</summary>
     public void Type(ReadOnlySpan<char> text) => Field.Type(text);
 
-    /// <summary>One of the editor's letter keys: a capital at the start of a word, a small letter the Turkish way after it.</summary>
+    /// <summary>One of the editor's letter keys: a capital at the start of a word, a small letter after it (I is ı in Turkish, i in English).</summary>
     public void TypeKey(char capital)
     {
         var name = Field.Content;
         var startsWord = IsWhole || name.Length == 0 || name[^1] is ' ' or '-' or '\'';
-        Type([startsWord ? capital : ProfileName.TurkishLower(capital.ToString(CultureInfo.InvariantCulture))[0]]);
+        Type([startsWord ? capital : Texts.Of(World).Language.Lower(capital)]);
     }
 
     /// <summary>Takes back the last letter (the whole name while it stands whole).</summary>
     public void Erase() => Field.Erase();
 
     private void Refuse(TextRefusal why) => Say(why == TextRefusal.Full
-        ? $"Ad en çok {ProfileName.MaxLength} harf olabilir."
-        : "Adda yalnızca harf, rakam ve boşluk olabilir.");
+        ? new Phrase(TextKey.ProfilesTooLong, ProfileName.MaxLength)
+        : TextKey.ProfilesBadLetter);
 
     private void Edited()
     {
@@ -76,8 +76,10 @@ public sealed class NameField : Component
         if (Field.Shown != null) Field.Shown.Color = IsWhole ? WholeColor : TypedColor;
     }
 
-    private void Say(string? problem)
+    private void Say(Phrase? problem)
     {
-        if (Problem != null) Problem.Content = problem ?? "";
+        if (Problem is null) return;
+        if (problem is { } why) Problem.SceneObject.Say(why);
+        else Problem.SceneObject.SayNothing();
     }
 }
