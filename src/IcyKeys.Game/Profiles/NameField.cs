@@ -4,6 +4,7 @@ using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Profiles;
 
@@ -59,7 +60,7 @@ public sealed class NameField : Component
             if (char.IsControl(c)) continue;
             if (!ProfileName.CanHold(c))
             {
-                Say("Adda yalnızca harf, rakam ve boşluk olabilir.");
+                Say(TextKey.ProfilesBadLetter);
                 continue;
             }
             if (whole)
@@ -70,7 +71,7 @@ public sealed class NameField : Component
             if (c == ' ' && (name.Length == 0 || name[^1] == ' ')) continue;
             if (ProfileName.Length(name.ToString()) >= ProfileName.MaxLength)
             {
-                Say($"Ad en çok {ProfileName.MaxLength} harf olabilir.");
+                Say(new Phrase(TextKey.ProfilesTooLong, ProfileName.MaxLength));
                 break;
             }
             name.Append(c);
@@ -79,11 +80,11 @@ public sealed class NameField : Component
         Show();
     }
 
-    /// <summary>One of the editor's letter keys: a capital at the start of a word, a small letter the Turkish way after it.</summary>
+    /// <summary>One of the editor's letter keys: a capital at the start of a word, a small letter after it (I is ı in Turkish, i in English).</summary>
     public void TypeKey(char capital)
     {
         var startsWord = whole || name.Length == 0 || name[^1] is ' ' or '-' or '\'';
-        Type([startsWord ? capital : ProfileName.TurkishLower(capital.ToString(CultureInfo.InvariantCulture))[0]]);
+        Type([startsWord ? capital : Texts.Of(World).Language.Lower(capital)]);
     }
 
     /// <summary>Takes back the last letter (the whole name while it stands whole).</summary>
@@ -131,8 +132,10 @@ public sealed class NameField : Component
         if (Shown != null) Shown.Content = shown && !whole ? withCaret : withoutCaret;
     }
 
-    private void Say(string? problem)
+    private void Say(Phrase? problem)
     {
-        if (Problem != null) Problem.Content = problem ?? "";
+        if (Problem is null) return;
+        if (problem is { } why) Problem.SceneObject.Say(why);
+        else Problem.SceneObject.SayNothing();
     }
 }
