@@ -1,6 +1,7 @@
 using IcyKeys.Engine;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
+using IcyKeys.Game.Languages;
 using IcyKeys.Game.Profiles;
 using IcyKeys.Game.Scenes;
 
@@ -48,6 +49,12 @@ public sealed class IcyKeysGame : IGameDefinition
         this.family = family;
     }
 
+    /// <summary>The desktop's language, which a child who has not chosen one hears; Turkish unless the host says.</summary>
+    public Language DesktopLanguage { get; init; } = Language.Turkish;
+
+    /// <summary>The language the whole run speaks (the command line's --lang), until a child chooses on the map.</summary>
+    public Language? RunLanguage { get; init; }
+
     /// <summary>
     /// Songs, levels, pictures and fonts of the content folder, read and checked as a whole now: a
     /// broken file stops here with a clear message, before any scene is built.
@@ -64,8 +71,11 @@ public sealed class IcyKeysGame : IGameDefinition
         var gameAssets = assets?.Invoke() ?? LoadAssets(ContentFolder.Locate());
         world.Resources.Register(GameAssets.ResourcePath, () => gameAssets);
         if (family != null && !ReferenceEquals(world.Prefs, family.Preferences)) throw new InvalidOperationException("a host of the family's children plays with the family's store (Family.Preferences)");
-        var children = family ?? Family.InMemory(world.Prefs, world.Log);
+        var children = family ?? Family.InMemory(world.Prefs, world.Log, RunLanguage ?? DesktopLanguage);
         world.Resources.Register(Family.ResourcePath, () => children);
+        var texts = new Texts(children.Preferences, DesktopLanguage, RunLanguage);
+        children.PlayingChanged += texts.Follow;
+        world.Resources.Register(Texts.ResourcePath, () => texts);
         gameAssets.SongAudio.RegisterFullSongs(world.Resources, id => (uint)id < (uint)gameAssets.Songs.Count ? gameAssets.Songs[id] : null);
         GameMixerGroups.Install(world.Audio);
         world.Resources.Register(Effects.StarCreator.StarResource, () => StarEffectPrefab.Build(world));

@@ -24,7 +24,7 @@ public sealed class CommandLine
         Profile.Validators.Add(static result =>
         {
             if (result.GetValueOrDefault<string?>() is { } name && ProfileName.Problem(ProfileName.Clean(name), []) is { } why)
-                result.AddError(ConsoleTexts.NotAPlayersName(name, why));
+                result.AddError(ConsoleTexts.NotAPlayersName(name, Game.Languages.TextTable.Reference.Say(why)));
         });
         DataDir.Validators.Add(static result =>
         {

@@ -72,7 +72,7 @@ public static class ConsoleTexts
 
     public static string CannotDraw(NoDrawing why) => why.Kind switch
     {
-        NoDrawingKind.NoDisplay => "Oyun bir masaüstü ekranı bulamadı (DISPLAY yok). Oyunu masaüstünden başlat.",
+        NoDrawingKind.NoDisplay => "Oyun bir X11 ekranı bulamadı (DISPLAY yok). Oyunu masaüstünden başlat; Wayland masaüstünde Xwayland gerekir.",
         NoDrawingKind.NoX11Library => "Oyun ekrana ulaşamıyor: X11 kitaplığı (libX11) kurulu değil.",
         NoDrawingKind.ServerUnreachable => "Oyun ekrana (X sunucusuna) ulaşamıyor.",
         NoDrawingKind.NoGlx => "Bu ekran OpenGL göstermiyor (X sunucusunda GLX yok); oyun çizilemez.",

@@ -111,7 +111,7 @@ public static class Launcher
             IconFile = content.PathOf(IconFile),
             FontFiles = FontFiles(content),
             Display = display.Display,
-            CannotDraw = why => Console.Error.WriteLine($"{ConsoleTexts.Program}: {ConsoleTexts.CannotDraw(why)} {ConsoleTexts.SeeTheLog(logFile)}"),
+            CannotDraw = why => Tell(why, logFile),
         };
         using var host = new DesktopHost(options, new IcyKeysGame(() => assets, family), prefs, log);
         using var requests = StartRequests.Open(dataDir, request => Answer(request, host, dataDir, log), log);
@@ -124,11 +124,17 @@ public static class Launcher
     /// <summary>The game cannot draw here: the player is told why on the console and, for a double click, in a box of the desktop's own.</summary>
     private static ExitCode CannotDraw(NoDrawing why, string logFile, Log log)
     {
-        var text = ConsoleTexts.CannotDraw(why);
-        Console.Error.WriteLine($"{ConsoleTexts.Program}: {text} {ConsoleTexts.SeeTheLog(logFile)}");
-        var box = Desktop.Linux.MessageBox.TryShow(Title, $"{text}\n\n{ConsoleTexts.SeeTheLog(logFile)}");
+        var box = Tell(why, logFile);
         log.Info(box != null ? $"window: said so in a message box ({box})" : "window: no message box program (zenity, kdialog, xmessage) to say so on the desktop");
         return ExitCode.NoDisplay;
+    }
+
+    /// <summary>Says why the game cannot draw on the console and, where the desktop is still there, in a box; the program that shows the box, if any.</summary>
+    private static string? Tell(NoDrawing why, string logFile)
+    {
+        var text = ConsoleTexts.CannotDraw(why);
+        Console.Error.WriteLine($"{ConsoleTexts.Program}: {text} {ConsoleTexts.SeeTheLog(logFile)}");
+        return why.Kind == NoDrawingKind.DisplayLost ? null : Desktop.Linux.MessageBox.TryShow(Title, $"{text}\n\n{ConsoleTexts.SeeTheLog(logFile)}");
     }
 
     /// <summary>A later start on the data folder: the window comes to the front, or the song is added here as --add-song adds it.</summary>

@@ -52,6 +52,39 @@ public class OneGamePerFolderTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
+    public void Under_a_window_manager_a_second_start_brings_the_window_back_from_behind_another_and_from_an_icon()
+    {
+        using var display = Fixtures.StartDisplay(output);
+        using var manager = WindowManager.TryStart(display.Name, out var whyNot);
+        if (manager == null) output.WriteLine($"SKIPPED: no window manager ({whyNot})");
+        Skip.If(manager == null, $"no window manager: {whyNot}");
+        var data = Fixtures.TempDirectory();
+        var screen = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+        using var game = Executable.Start(screen, "--data-dir", data, "--mute");
+        Assert.True(game.WaitForLine("first frame drawn", Timeout), "the game did not show its window");
+        var line = game.ErrorLines.First(l => l.Contains("input: X input extension", StringComparison.Ordinal));
+        var window = Convert.ToUInt64(line[(line.IndexOf("on window 0x", StringComparison.Ordinal) + 12)..].Split(' ', ',')[0], 16);
+        using var windows = new XWindows(display.Name);
+        var other = windows.Open();
+
+        foreach (var away in (string[])["behind another window", "made an icon"])
+        {
+            var backgrounds = Count(game, "window: in the background");
+            var fronts = Count(game, "window: in front again");
+            if (away == "made an icon") windows.Iconify((nuint)window);
+            else windows.Activate(other);
+            Assert.True(Eventually(() => Count(game, "window: in the background") > backgrounds), $"{away}: the game did not go to the background");
+
+            using var second = Executable.Start(screen, "--data-dir", data, "--mute");
+            Assert.True(second.WaitForExit(Timeout), $"{away}: the second start did not end");
+
+            Assert.Equal(0, second.ExitCode);
+            Assert.True(Eventually(() => Count(game, "window: in front again") > fronts), $"{away}: the window did not come back");
+        }
+        foreach (var l in game.ErrorLines) output.WriteLine(l);
+    }
+
+    [SkippableFact]
     public void A_holder_that_does_not_answer_is_waited_for_then_the_start_says_the_game_is_open_and_a_song_waits_for_the_lock()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the lock is held by util-linux's flock here");
@@ -72,6 +105,15 @@ public class OneGamePerFolderTests(ITestOutputHelper output)
         Assert.True(holder.HasExited, "the song was added while the lock was held");
         Assert.True(File.Exists(Path.Combine(data, "songs", "bekleyen.txt")));
         Assert.False(File.Exists(Path.Combine(data, FilePreferences.FileName)));
+    }
+
+    private static int Count(Executable game, string text) => game.ErrorLines.Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    private static bool Eventually(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition() && watch.Elapsed < Timeout) Thread.Sleep(50);
+        return condition();
     }
 
     [SkippableFact]

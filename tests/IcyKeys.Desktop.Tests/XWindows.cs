@@ -11,6 +11,7 @@ internal sealed partial class XWindows : IDisposable
 {
     private const int ClientMessage = 33;
     private const int XEventSize = 192;
+    private const long SubstructureRedirectAndNotify = (1L << 19) | (1L << 20);
 
     private readonly nint display;
 
@@ -61,6 +62,36 @@ internal sealed partial class XWindows : IDisposable
         BitConverter.TryWriteBytes(e.AsSpan(48), 32);
         BitConverter.TryWriteBytes(e.AsSpan(56), (ulong)delete);
         XSendEvent(display, window, 0, 0, e);
+        XSync(display, 0);
+    }
+
+    /// <summary>Opens a small window of this helper's own on the display.</summary>
+    public nuint Open()
+    {
+        var window = XCreateSimpleWindow(display, XDefaultRootWindow(display), 0, 0, 60, 60, 0, 0, 0);
+        XMapWindow(display, window);
+        XSync(display, 0);
+        return window;
+    }
+
+    /// <summary>Asks the window manager to bring a window to the front and focus it, as a click on it in a task bar does.</summary>
+    public void Activate(nuint window)
+    {
+        var e = new byte[XEventSize];
+        BitConverter.TryWriteBytes(e.AsSpan(0), ClientMessage);
+        BitConverter.TryWriteBytes(e.AsSpan(32), (ulong)window);
+        BitConverter.TryWriteBytes(e.AsSpan(40), (ulong)XInternAtom(display, "_NET_ACTIVE_WINDOW", 0));
+        BitConverter.TryWriteBytes(e.AsSpan(48), 32);
+        // Source 2: the request comes from the user (a pager or task bar), which no focus guard refuses.
+        BitConverter.TryWriteBytes(e.AsSpan(56), 2UL);
+        XSendEvent(display, XDefaultRootWindow(display), 0, SubstructureRedirectAndNotify, e);
+        XSync(display, 0);
+    }
+
+    /// <summary>Asks the window manager to make the window an icon, as its title bar's minimise button would.</summary>
+    public void Iconify(nuint window)
+    {
+        XIconifyWindow(display, window, 0);
         XSync(display, 0);
     }
 
@@ -121,4 +152,13 @@ internal sealed partial class XWindows : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XIconifyWindow(nint display, nuint window, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XCreateSimpleWindow(nint display, nuint parent, int x, int y, uint width, uint height, uint border, nuint borderColour, nuint background);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XMapWindow(nint display, nuint window);
 }

@@ -6,6 +6,7 @@ using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Tests;
 
@@ -70,7 +71,7 @@ internal static class GameHost
                 {
                     var level = levels[position];
                     data.songIndexes[level.SongId] = position;
-                    data.songNames[level.SongId] = level.SongName;
+                    data.songNames[level.SongId] = Texts.Of(w)[SongTexts.Name(level.SongId)];
                     data.baseLengths[level.SongId] = level.BaseLength;
                     data.longTresholds[level.SongId] = level.LongTileThreshold;
                     data.gameSpeeds[level.SongId] = level.GameSpeed;

@@ -2,6 +2,7 @@ using IcyKeys.Engine;
 using IcyKeys.Game;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Bench.Game;
 
@@ -24,7 +25,7 @@ internal static class MenuStandIn
         {
             var l = levels[p];
             gd.songIndexes[l.SongId] = p;
-            gd.songNames[l.SongId] = l.SongName;
+            gd.songNames[l.SongId] = Texts.Of(w)[SongTexts.Name(l.SongId)];
             gd.baseLengths[l.SongId] = l.BaseLength;
             gd.longTresholds[l.SongId] = l.LongTileThreshold;
             gd.gameSpeeds[l.SongId] = speed ?? l.GameSpeed;

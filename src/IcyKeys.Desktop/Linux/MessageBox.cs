@@ -21,7 +21,9 @@ public static class MessageBox
     /// <summary>Shows <paramref name="text"/> under <paramref name="title"/>; the program that shows it, or null when none can.</summary>
     public static string? TryShow(string title, string text)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!OperatingSystem.IsLinux()
+            || (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))))
+            return null;
         foreach (var (program, script) in Boxes)
         {
             if (!OnPath(program)) continue;

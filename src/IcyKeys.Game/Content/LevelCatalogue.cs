@@ -100,8 +100,6 @@ public sealed class LevelCatalogue
             if (level.SongId is < 0 or >= SongLibrary.SongCount) throw Fault("songId", $"songId {level.SongId} is not a song id (0 to {SongLibrary.SongCount - 1})");
             if (seen[level.SongId] is { } other) throw Fault("songId", $"songId {level.SongId} is already used by level {other.MapPosition}");
             seen[level.SongId] = level;
-            if (string.IsNullOrWhiteSpace(level.SongName)) throw Fault("songName", "songName is empty");
-            if (string.IsNullOrWhiteSpace(level.CartoonName)) throw Fault("cartoonName", "cartoonName is empty");
             foreach (var (field, picture) in level.PictureFields)
             {
                 if (string.IsNullOrWhiteSpace(picture)) throw Fault(field, $"{field} is empty");
@@ -114,7 +112,7 @@ public sealed class LevelCatalogue
     {
         private static readonly string[] Fields =
         [
-            "songId", "songName", "cartoonName", "baseLength", "longTileThreshold", "gameSpeed",
+            "songId", "baseLength", "longTileThreshold", "gameSpeed",
             "cartoonSprite", "cartoonSprite2", "cartoonSprite3",
         ];
 
@@ -128,8 +126,6 @@ public sealed class LevelCatalogue
             return new LevelEntry(
                 position,
                 Integer(entry, "songId"),
-                Text(entry, "songName"),
-                Text(entry, "cartoonName"),
                 Number(entry, "baseLength", MinBaseLength, MaxBaseLength),
                 Number(entry, "longTileThreshold", MinLongTileThreshold, MaxLongTileThreshold),
                 Number(entry, "gameSpeed", MinGameSpeed, MaxGameSpeed),

@@ -2,12 +2,11 @@ namespace IcyKeys.Game.Content;
 
 /// <summary>
 /// One level button of the map, as content/levels.json gives it: the values the button hands to
-/// the game data. The names follow the level button's own fields.
+/// the game data. The names follow the level button's own fields. The song's title and its
+/// cartoon's are texts of the tables, by song id (<see cref="Languages.SongTexts"/>).
 /// </summary>
 /// <param name="MapPosition">The button's place on the map, 0 at the bottom; its index in the file.</param>
 /// <param name="SongId">The song (index of every per-song table and saved key); not the map position.</param>
-/// <param name="SongName">The Turkish song title shown on the button and in the game.</param>
-/// <param name="CartoonName">The title of the cartoon the song belongs to, shown on the button.</param>
 /// <param name="BaseLength">Base length factor: a quarter of the field's width times this is the base tile length.</param>
 /// <param name="LongTileThreshold">A tile longer than the base tile length times this is a long tile.</param>
 /// <param name="GameSpeed">Starting speed factor.</param>
@@ -17,8 +16,6 @@ namespace IcyKeys.Game.Content;
 public sealed record LevelEntry(
     int MapPosition,
     int SongId,
-    string SongName,
-    string CartoonName,
     float BaseLength,
     float LongTileThreshold,
     float GameSpeed,

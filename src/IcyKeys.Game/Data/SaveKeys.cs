@@ -25,6 +25,9 @@ public static class SaveKeys
     public const string Sound = "Sound";
     public const string Music = "Music";
 
+    /// <summary>The language the child chose on the map (<see cref="Languages.Language.Saved"/>); absent until they choose.</summary>
+    public const string Language = "Language";
+
     /// <summary>What <see cref="Sound"/> and <see cref="Music"/> hold while switched on.</summary>
     public const int SwitchOn = 1;
 

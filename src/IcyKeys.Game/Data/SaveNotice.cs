@@ -14,8 +14,6 @@ public sealed class SaveNotice : Component
 {
     public const string ObjectName = "SaveNotice";
 
-    public const string Message = "İlerlemen kaydedilemiyor";
-
     public const float SlideSeconds = 0.4f;
 
     public const float ShowSeconds = 4f;

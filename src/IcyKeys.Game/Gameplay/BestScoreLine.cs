@@ -1,6 +1,7 @@
 using System.Globalization;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Gameplay;
 
@@ -12,10 +13,6 @@ namespace IcyKeys.Game.Gameplay;
 /// </summary>
 public sealed class BestScoreLine : Component
 {
-    public const string Format = "EN İYİ SKOR: {0}";
-
-    public const string NewMark = "YENİ!";
-
     /// <summary>The controller's "HighScoreText", which it fills on a new best.</summary>
     public Text? HighScoreText;
 
@@ -27,11 +24,11 @@ public sealed class BestScoreLine : Component
 
     protected override void OnEnable()
     {
-        if (GetComponent<Text>() is not { } line) return;
         var gd = World.MainCamera?.GetComponent<GameController>()?.gd;
         var newBest = !string.IsNullOrEmpty(HighScoreText?.Content);
         var best = gd is { IsAttached: true } ? World.Prefs.GetInt(gd.HighScoreKey(gd.songId)).ToString(CultureInfo.InvariantCulture) : null;
-        line.Content = newBest || best is null ? "" : string.Format(CultureInfo.InvariantCulture, Format, best);
+        if (newBest || best is null) SceneObject.SayNothing();
+        else SceneObject.Say(new Phrase(TextKey.EndBestScore, best));
         if (NewBestScore != null) NewBestScore.Content = newBest ? best ?? "" : "";
         NewBestMark?.SetActive(newBest);
     }

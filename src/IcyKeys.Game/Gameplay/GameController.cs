@@ -9,6 +9,7 @@ using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Menu;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Gameplay;
 
@@ -75,7 +76,7 @@ public sealed class GameController : Component
         {
             // Started on its own, without the menu: a demo run of the first song's notes.
             gd = new GameData { songId = 1 };
-            gd.songNames[1] = "Demo Song";
+            gd.songNames[1] = Texts.Of(World)[TextKey.GameDemoSong];
             gameSpeed = 1;
             starNumber = 0;
         }
@@ -178,20 +179,20 @@ public sealed class GameController : Component
         if (!IsDemoRun && currentScore > prefs.GetInt(gd.HighScoreKey(gd.songId)))
         {
             prefs.SetInt(gd.HighScoreKey(gd.songId), currentScore);
-            p.FindInChildren(EndScreenParts.HighScoreText)!.SetText("EN İYİ SKOR");
+            p.FindInChildren(EndScreenParts.HighScoreText)!.Say(TextKey.EndNewBest);
         }
 
         var cong = p.FindInChildren(EndScreenParts.CongText)!;
         var picture = p.FindInChildren(EndScreenParts.LevelImage)!;
         if (isGetStar)
         {
-            cong.SetText("TEBRİKLER");
+            cong.Say(TextKey.EndWon);
             picture.SetPicture(isFirstOpened ? gd.levelIceSprites[levelCount] : gd.levelSprites[levelCount]);
             star.SetActive(true);
         }
         else
         {
-            cong.SetText("TEKRAR DENE");
+            cong.Say(TextKey.EndLost);
             picture.SetPicture(gd.levelSprites2[levelCount]);
         }
 

@@ -4,6 +4,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Menu;
 
@@ -32,6 +33,9 @@ public sealed class LevelButtonItem : Component
     public int sbilingIndex;
 
     public MenuManager? menuManager;
+
+    private Texts? texts;
+    private int namesSaidAt;
 
     protected override void Start()
     {
@@ -63,11 +67,11 @@ public sealed class LevelButtonItem : Component
         }
 
         LevelButtonParts.Number.Of(SceneObject).SetText(Decimal(sbilingIndex + 1));
-        LevelButtonParts.SongName.Of(SceneObject).SetText(songName);
-        LevelButtonParts.CartoonName.Of(SceneObject).SetText(cartoonName);
+        ShowNames();
         LevelButtonParts.HighScore.Of(SceneObject).SetText(Decimal(highScore));
+        texts = Texts.Of(World);
+        namesSaidAt = texts.Version;
 
-        gd.songNames[songId] = songName;
         gd.baseLengths[songId] = baseLength;
         gd.longTresholds[songId] = longTileTreshold;
         gd.gameSpeeds[songId] = gameSpeed;
@@ -79,6 +83,16 @@ public sealed class LevelButtonItem : Component
         // for them again when it is pressed.
         foreach (var picture in (ReadOnlySpan<Sprite?>)[cartoonSprite, cartoonSprite2, cartoonSprite3])
             if (picture != null) World.Pictures.LetGo(picture);
+    }
+
+    /// <summary>A language chosen on the map: the titles are said in it, and the game data hands them on.</summary>
+    protected override void Update()
+    {
+        if (texts is null || texts.Version == namesSaidAt) return;
+        namesSaidAt = texts.Version;
+        songName = texts[SongTexts.Name(songId)];
+        cartoonName = texts[SongTexts.Cartoon(songId)];
+        ShowNames();
     }
 
     /// <summary>
@@ -95,6 +109,13 @@ public sealed class LevelButtonItem : Component
         foreach (var picture in (ReadOnlySpan<Sprite?>)[cartoonSprite, cartoonSprite2, cartoonSprite3])
             if (picture != null) World.Pictures.Ask(picture);
         menuManager!.StartGame();
+    }
+
+    private void ShowNames()
+    {
+        LevelButtonParts.SongName.Of(SceneObject).SetText(songName);
+        LevelButtonParts.CartoonName.Of(SceneObject).SetText(cartoonName);
+        gd!.songNames[songId] = songName;
     }
 
     private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);

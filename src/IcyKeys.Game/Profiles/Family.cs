@@ -1,6 +1,7 @@
 using IcyKeys.Engine;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Storage;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Profiles;
 
@@ -42,15 +43,18 @@ public sealed class Family : IDisposable
 
     public Profile Playing { get; private set; }
 
+    /// <summary>Another child plays from now on (the game's store is theirs).</summary>
+    public event Action? PlayingChanged;
+
     /// <summary>The picker follows the splash: more than one child, and none chosen yet in this run (the command line may choose one).</summary>
     public bool AskWhoPlays => profiles.Count > 1 && !chosen;
 
     public bool IsFull => profiles.Count >= MaxProfiles;
 
     /// <summary>The family of the data folder <paramref name="folder"/>; the child who played last plays first.</summary>
-    public static Family InFolder(string folder, Log? log = null)
+    public static Family InFolder(string folder, Log? log = null, Language? names = null)
     {
-        var list = ProfileList.Read(folder, log);
+        var list = ProfileList.Read(folder, log, names);
         var playing = list.Profiles.Find(p => p.File == list.Playing) ?? list.Profiles[0];
         return new Family(folder, log, list.Profiles, playing, new FilePreferences(Path.Combine(folder, playing.File), log));
     }
@@ -59,9 +63,9 @@ public sealed class Family : IDisposable
     public static IReadOnlyList<Profile> ListIn(string folder, Log? log = null) => ProfileList.Read(folder, log).Profiles;
 
     /// <summary>A family kept in memory whose first child plays with <paramref name="first"/>: for a host without a data folder.</summary>
-    public static Family InMemory(IPreferences first, Log? log = null)
+    public static Family InMemory(IPreferences first, Log? log = null, Language? names = null)
     {
-        var profile = new Profile(ProfileName.Numbered(1), ProfilePictures.Default, ProfileList.FirstFile);
+        var profile = new Profile(ProfileName.Numbered(1, names ?? Language.Turkish), ProfilePictures.Default, ProfileList.FirstFile);
         return new Family(null, log, [profile], profile, first);
     }
 
@@ -73,7 +77,7 @@ public sealed class Family : IDisposable
     public Profile? Find(string name) => profiles.Find(p => ProfileName.Same(p.Name, name));
 
     /// <summary>Why <paramref name="name"/> cannot be the name of <paramref name="self"/> (a new child when null); null when it can.</summary>
-    public string? Problem(string name, Profile? self = null) => ProfileName.Problem(ProfileName.Clean(name), profiles, self);
+    public Phrase? Problem(string name, Profile? self = null) => ProfileName.Problem(ProfileName.Clean(name), profiles, self);
 
     /// <summary><paramref name="profile"/> plays from now on: the game's store is their progress.</summary>
     public void Choose(Profile profile)
@@ -105,7 +109,7 @@ public sealed class Family : IDisposable
     {
         name = ProfileName.Clean(name);
         if (ProfileName.Problem(name, profiles) is { } why) throw new ProfileException(why);
-        if (IsFull) throw new ProfileException($"En çok {MaxProfiles} oyuncu olabilir.");
+        if (IsFull) throw new ProfileException(new Phrase(TextKey.ProfilesFull, MaxProfiles));
         var file = folder != null ? ProfileList.NewFile(folder, profiles) : NewFileInMemory();
         var profile = new Profile(name, Known(picture), file);
         Save([.. profiles, profile]);
@@ -135,7 +139,7 @@ public sealed class Family : IDisposable
     public void Remove(Profile profile)
     {
         var at = IndexOf(profile);
-        if (profiles.Count == 1) throw new ProfileException("Son oyuncu silinemez.");
+        if (profiles.Count == 1) throw new ProfileException(TextKey.ProfilesLastOne);
         var list = new List<Profile>(profiles);
         list.RemoveAt(at);
         var wasPlaying = IsPlaying(profile);
@@ -192,6 +196,7 @@ public sealed class Family : IDisposable
         Playing = profile;
         if (folder != null) (before as IDisposable)?.Dispose();
         log?.Info($"profiles: playing {profile.File}");
+        PlayingChanged?.Invoke();
     }
 
     private void Save(List<Profile> list, Profile? playing = null)
@@ -204,7 +209,7 @@ public sealed class Family : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log?.Error($"profiles: the list could not be saved in {folder} ({e.Message})");
-            throw new ProfileException("Oyuncu listesi kaydedilemedi.", e);
+            throw new ProfileException(TextKey.ProfilesNotSaved, e);
         }
     }
 

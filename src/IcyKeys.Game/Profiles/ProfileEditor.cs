@@ -3,6 +3,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Profiles;
 
@@ -44,7 +45,7 @@ public sealed class ProfileEditor : Component
     public void OpenNew()
     {
         var family = Family;
-        Show(null, ProfileName.FirstFreeNumbered(family.Profiles), ProfilePictures.FirstFree(family.Profiles));
+        Show(null, ProfileName.FirstFreeNumbered(family.Profiles, Texts.Of(World).Language), ProfilePictures.FirstFree(family.Profiles));
     }
 
     public void Open(Profile profile) => Show(profile, profile.Name, profile.Picture);
@@ -70,7 +71,7 @@ public sealed class ProfileEditor : Component
         catch (ProfileException e)
         {
             SoundManager.Of(World)?.PlaySound(SoundManager.Locked);
-            if (Problem != null) Problem.Content = e.Message;
+            Problem?.SceneObject.Say(e.Why);
             return;
         }
         SoundManager.Of(World)?.PlaySound(SoundManager.Confirm);
@@ -83,9 +84,9 @@ public sealed class ProfileEditor : Component
     public void AskRemove()
     {
         if (editing is null) return;
-        if (Question != null) Question.Content = $"\"{editing.Name}\" silinsin mi?\nYıldızları ve en iyi skorları da silinir.";
+        Question?.SceneObject.Say(new Phrase(TextKey.ProfilesAskRemove, editing.Name));
         Confirm?.SetActive(true);
-        if (NameField != null) NameField.Enabled = false;
+        if (NameField != null) NameField.TakesTyping = false;
     }
 
     public void ConfirmRemove()
@@ -99,7 +100,7 @@ public sealed class ProfileEditor : Component
         }
         catch (ProfileException e)
         {
-            if (Problem != null) Problem.Content = e.Message;
+            Problem?.SceneObject.Say(e.Why);
             return;
         }
         Close();
@@ -108,14 +109,14 @@ public sealed class ProfileEditor : Component
     public void CancelRemove()
     {
         Confirm?.SetActive(false);
-        if (NameField != null) NameField.Enabled = true;
+        if (NameField != null) NameField.TakesTyping = true;
     }
 
     private void Show(Profile? profile, string name, string animal)
     {
         editing = profile;
         picture = ProfilePictures.IsKnown(animal) ? animal : ProfilePictures.Default;
-        if (Title != null) Title.Content = profile is null ? "Yeni oyuncu" : "Oyuncuyu değiştir";
+        Title?.SceneObject.Say(profile is null ? TextKey.ProfilesNew : TextKey.ProfilesChange);
         NameField?.Set(name);
         Remove?.SetActive(profile is not null && Family.Profiles.Count > 1);
         CancelRemove();

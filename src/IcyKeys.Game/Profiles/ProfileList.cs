@@ -5,6 +5,7 @@ using System.Text.RegularExpressions;
 using System.Text.Unicode;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Storage;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Profiles;
 
@@ -41,8 +42,10 @@ public static partial class ProfileList
     /// <summary>A progress file name the list may name: the first child's, or "profile-N.json".</summary>
     public static bool IsProgressFile(string name) => name == FirstFile || OtherFile().IsMatch(name);
 
-    public static Contents Read(string folder, Log? log)
+    /// <summary>The list of <paramref name="folder"/>; a child it has to name anew is named in <paramref name="names"/> (Turkish unless given).</summary>
+    public static Contents Read(string folder, Log? log, Language? names = null)
     {
+        var language = names ?? Language.Turkish;
         var path = Path.Combine(folder, FileName);
         FileKind kind;
         byte[] bytes;
@@ -54,21 +57,21 @@ public static partial class ProfileList
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log?.Error($"profiles: {path} cannot be read ({e.Message}); the children are taken from the progress files beside it");
-            return new Contents(FromFolder(folder, []), null);
+            return new Contents(FromFolder(folder, [], language), null);
         }
-        if (kind == FileKind.Missing) return new Contents(FromFolder(folder, []), null);
+        if (kind == FileKind.Missing) return new Contents(FromFolder(folder, [], language), null);
         if (kind != FileKind.Regular)
         {
             log?.Error($"profiles: {path} is {DataFiles.Describe(kind)}; the children are taken from the progress files beside it");
-            return new Contents(FromFolder(folder, []), null);
+            return new Contents(FromFolder(folder, [], language), null);
         }
 
         var problems = new List<string>();
         if (cut) problems.Add($"it is larger than {ReadLimit / 1024} KB");
-        var contents = cut ? new Contents([], null) : Parse(bytes, problems);
+        var contents = cut ? new Contents([], null) : Parse(bytes, problems, language);
         if (problems.Count == 0) return contents;
 
-        var found = FromFolder(folder, contents.Profiles);
+        var found = FromFolder(folder, contents.Profiles, language);
         var aside = KeepAside(path, bytes, cut, log);
         log?.Error($"profiles: {path} was damaged ({string.Join("; ", problems)}); {found.Count} {(found.Count == 1 ? "child was" : "children were")} kept"
             + (aside != null ? $", and the file as it was is kept at {aside}" : ""));
@@ -119,7 +122,7 @@ public static partial class ProfileList
         }
     }
 
-    private static Contents Parse(byte[] bytes, List<string> problems)
+    private static Contents Parse(byte[] bytes, List<string> problems, Language language)
     {
         JsonDocument document;
         try
@@ -143,14 +146,14 @@ public static partial class ProfileList
             var index = 0;
             foreach (var entry in list.EnumerateArray())
             {
-                if (Entry(entry, index++, profiles, problems) is { } profile) profiles.Add(profile);
+                if (Entry(entry, index++, profiles, problems, language) is { } profile) profiles.Add(profile);
             }
             string? playing = root.TryGetProperty("playing", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString() : null;
             return new Contents(profiles, profiles.Any(x => x.File == playing) ? playing : null);
         }
     }
 
-    private static Profile? Entry(JsonElement entry, int index, List<Profile> before, List<string> problems)
+    private static Profile? Entry(JsonElement entry, int index, List<Profile> before, List<string> problems, Language language)
     {
         var at = $"child {index + 1}";
         if (entry.ValueKind != JsonValueKind.Object || Text(entry, "file") is not { } file || !IsProgressFile(file))
@@ -177,15 +180,15 @@ public static partial class ProfileList
         var name = ProfileName.Clean(Text(entry, "name") ?? "");
         if (ProfileName.Problem(name, before) is { } why)
         {
-            problems.Add($"{at}'s name cannot be kept ({why})");
-            name = ProfileName.FirstFreeNumbered(before, NumberOf(file));
+            problems.Add($"{at}'s name cannot be kept ({TextTable.Reference.Say(why)})");
+            name = ProfileName.FirstFreeNumbered(before, language, NumberOf(file));
         }
         return new Profile(name, picture, file);
     }
 
     // The children of the list, then every progress file of the folder the list does not name,
     // as "Oyuncu N" (N from its file name); the first child alone when there is none at all.
-    private static List<Profile> FromFolder(string folder, List<Profile> listed)
+    private static List<Profile> FromFolder(string folder, List<Profile> listed, Language language)
     {
         var profiles = new List<Profile>(listed);
         var files = DataFiles.KindAt(folder) != FileKind.Directory ? [] : Directory.EnumerateFiles(folder, "*.json")
@@ -196,9 +199,9 @@ public static partial class ProfileList
         {
             if (profiles.Count == Family.MaxProfiles) break;
             if (profiles.Any(p => p.File == file) || DataFiles.KindAt(Path.Combine(folder, file)) != FileKind.Regular) continue;
-            profiles.Add(new Profile(ProfileName.FirstFreeNumbered(profiles, NumberOf(file)), ProfilePictures.FirstFree(profiles), file));
+            profiles.Add(new Profile(ProfileName.FirstFreeNumbered(profiles, language, NumberOf(file)), ProfilePictures.FirstFree(profiles), file));
         }
-        if (profiles.Count == 0) profiles.Add(new Profile(ProfileName.Numbered(1), ProfilePictures.Default, FirstFile));
+        if (profiles.Count == 0) profiles.Add(new Profile(ProfileName.Numbered(1, language), ProfilePictures.Default, FirstFile));
         return profiles;
     }
 

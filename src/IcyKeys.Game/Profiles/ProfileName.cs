@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Text;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Profiles;
 
 /// <summary>
 /// The rules of a child's name: letters the game's font draws (Turkish ones included), digits,
 /// spaces between words, an apostrophe or a dash; at most <see cref="MaxLength"/> letters; no two
-/// children with the same name, big and small letters alike the Turkish way (I and ı, İ and i).
+/// children with the same name, big and small letters alike, and the i's with and without their
+/// dot alike too (a name is "Işık" typed on a Turkish keyboard and "Isik" on another).
 /// </summary>
 public static class ProfileName
 {
@@ -36,41 +38,39 @@ public static class ProfileName
         c is ' ' or '\'' or '’' or '-' or (>= '0' and <= '9') || (c <= LastLatinLetter && char.IsLetter(c));
 
     /// <summary>
-    /// Why <paramref name="name"/> (cleaned) cannot be a child's name in <paramref name="family"/>,
-    /// in one Turkish line; null when it can. <paramref name="self"/> is the child being renamed.
+    /// Why <paramref name="name"/> (cleaned) cannot be a child's name in <paramref name="family"/>;
+    /// null when it can. <paramref name="self"/> is the child being renamed.
     /// </summary>
-    public static string? Problem(string name, IEnumerable<Profile> family, Profile? self = null)
+    public static Phrase? Problem(string name, IEnumerable<Profile> family, Profile? self = null)
     {
-        if (name.Length == 0) return "Önce bir ad yaz.";
-        if (Length(name) > MaxLength) return $"Ad en çok {MaxLength} harf olabilir.";
-        if (!name.All(CanHold)) return "Adda yalnızca harf, rakam ve boşluk olabilir.";
-        if (family.Any(p => p.File != self?.File && Same(p.Name, name))) return $"\"{name}\" adında bir oyuncu zaten var.";
+        if (name.Length == 0) return TextKey.ProfilesNoName;
+        if (Length(name) > MaxLength) return new Phrase(TextKey.ProfilesTooLong, MaxLength);
+        if (!name.All(CanHold)) return TextKey.ProfilesBadLetter;
+        if (family.Any(p => p.File != self?.File && Same(p.Name, name))) return new Phrase(TextKey.ProfilesTaken, name);
         return null;
     }
 
-    /// <summary>The two names are one, big and small letters alike the Turkish way.</summary>
-    public static bool Same(string a, string b) => string.Equals(TurkishLower(Clean(a)), TurkishLower(Clean(b)), StringComparison.Ordinal);
+    /// <summary>The two names are one: big and small letters alike, and every i with or without its dot.</summary>
+    public static bool Same(string a, string b) => string.Equals(Folded(Clean(a)), Folded(Clean(b)), StringComparison.Ordinal);
 
-    /// <summary>"Oyuncu N": the name a child has until it is changed.</summary>
-    public static string Numbered(int n) => "Oyuncu " + n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>"Oyuncu N" ("Player N"): the name a child has until it is changed.</summary>
+    public static string Numbered(int n, Language language) => TextTable.For(language).Format(TextKey.ProfilesNumbered, n);
 
     /// <summary>"Oyuncu N" with the smallest N from <paramref name="from"/> that no child of <paramref name="family"/> has.</summary>
-    public static string FirstFreeNumbered(IEnumerable<Profile> family, int from = 1)
+    public static string FirstFreeNumbered(IEnumerable<Profile> family, Language language, int from = 1)
     {
         var names = family.ToList();
         for (var n = Math.Max(1, from); ; n++)
         {
-            var name = Numbered(n);
+            var name = Numbered(n, language);
             if (!names.Any(p => Same(p.Name, name))) return name;
         }
     }
 
-    public static string TurkishLower(string s) => string.Create(s.Length, s, static (span, s) =>
+    private static string Folded(string s) => string.Create(s.Length, s, static (span, s) =>
     {
-        for (var i = 0; i < s.Length; i++) span[i] = s[i] switch { 'I' => 'ı', 'İ' => 'i', var c => char.ToLowerInvariant(c) };
+        for (var i = 0; i < s.Length; i++) span[i] = s[i] is 'I' or 'ı' or 'İ' ? 'i' : char.ToLowerInvariant(s[i]);
     });
-
-    public static char TurkishUpper(char c) => c switch { 'i' => 'İ', 'ı' => 'I', _ => char.ToUpperInvariant(c) };
 
     /// <summary>The end of Latin Extended-A: every letter up to here is in the game's font (ğ ı İ ş among them).</summary>
     private const char LastLatinLetter = '\u017F';

@@ -5,6 +5,7 @@ using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Menu;
 using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Profiles;
 
@@ -56,7 +57,7 @@ public sealed class ProfilePicker : Component
         }
         if (count > profiles.Count) ProfileCards.BuildAdd(World, Cards, assets, profiles.Count, count, AddChild);
         if (EditPicture != null) EditPicture.Sprite = editing ? DoneSprite : EditSprite;
-        if (EditText != null) EditText.Content = editing ? "Bitti" : "Düzenle";
+        EditText?.SceneObject.Say(editing ? TextKey.ProfilesDone : TextKey.ProfilesEdit);
     }
 
     /// <summary>Card <paramref name="index"/>: that child plays, or, while editing, the editor opens for them.</summary>

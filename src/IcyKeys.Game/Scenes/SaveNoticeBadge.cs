@@ -5,6 +5,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Languages;
 using IcyKeys.Game.Effects;
 using static IcyKeys.Game.Scenes.SceneKit;
 
@@ -39,7 +40,7 @@ public static class SaveNoticeBadge
         var shownAt = new Vector2(0, -TopGap - Size.Y / 2);
         var badge = Rect(w, "Badge", o, shownAt, Size, anchor: Top);
         SceneKit.Picture(badge, assets.Sprite(Picture)).Type = ImageType.Sliced;
-        Label(Rect(w, "Text", badge, Vector2.Zero, Size - TextMargin), SaveNotice.Message, assets.BoldFont, FontSize, Palette.TextDark);
+        Label(Rect(w, "Text", badge, Vector2.Zero, Size - TextMargin), TextKey.SaveNotice, assets.BoldFont, FontSize, Palette.TextDark);
         badge.SetActive(false);
 
         var notice = o.AddComponent<SaveNotice>();

@@ -5,6 +5,7 @@ using IcyKeys.Engine.Mathematics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Scenes;
 
@@ -67,6 +68,14 @@ internal static class SceneKit
         text.Color = color;
         text.Alignment = alignment;
         text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A text that says <paramref name="phrase"/> of the table, in the language of the moment.</summary>
+    public static Text Label(SceneObject o, Phrase phrase, Font? font, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var text = Label(o, "", font, size, color, alignment);
+        o.AddComponent<TableText>().Show(phrase);
         return text;
     }
 

@@ -5,6 +5,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Tutorials;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -23,8 +24,6 @@ internal static class TutorialPieces
 
     /// <summary>How far above the hand's fingertip its pivot sits, so that the finger ends inside what it is placed on.</summary>
     public const float FingertipInset = 60;
-
-    public const string TapToContinue = "Devam etmek için dokun";
 
     private static readonly Color Dimming = new(0.02f, 0.08f, 0.18f, 0f);
 
@@ -62,8 +61,8 @@ internal static class TutorialPieces
     /// particular has none (not <paramref name="withTail"/>). With <paramref name="keyText"/> it
     /// says that instead while keys are in use.
     /// </summary>
-    public static SceneObject SpeechBubble(World w, SceneObject parent, GameAssets assets, string name, Vector2 at, string text, bool pointsUp = false, Vector2? size = null,
-        string? keyText = null, bool withTail = true)
+    public static SceneObject SpeechBubble(World w, SceneObject parent, GameAssets assets, string name, Vector2 at, TextKey text, bool pointsUp = false, Vector2? size = null,
+        TextKey? keyText = null, bool withTail = true)
     {
         var art = assets.Art[Bubble];
         var extent = size ?? new Vector2(art.Width, art.Height);
@@ -81,7 +80,7 @@ internal static class TutorialPieces
         }
         var label = Rect(w, "Text", bubble, Vector2.Zero, extent - TextMargin);
         Label(label, text, assets.BoldFont, TextFontSize, Palette.TextDark);
-        if (keyText != null) NamesKeys(label, text, keyText);
+        if (keyText is { } atKeys) NamesKeys(label, text, atKeys);
         bubble.SetActive(false);
         return bubble;
     }
@@ -90,7 +89,7 @@ internal static class TutorialPieces
     /// A panel over the whole screen that takes a press anywhere (to go on), with a bubble and a
     /// hint (<paramref name="keyHint"/> while keys are in use); switched off.
     /// </summary>
-    public static SceneObject TapPanel(World w, SceneObject parent, GameAssets assets, string name, Vector2 bubbleAt, string text, string keyHint, bool pointsUp = false,
+    public static SceneObject TapPanel(World w, SceneObject parent, GameAssets assets, string name, Vector2 bubbleAt, TextKey text, TextKey keyHint, bool pointsUp = false,
         bool withTail = true)
     {
         var panel = Stretch(w, name, parent);
@@ -100,8 +99,8 @@ internal static class TutorialPieces
         // On the dimmed screen, clear of the bubble's lower edge and of its tail there.
         var below = pointsUp || !withTail ? HintGap : HintGap + assets.Art[Tail].Height;
         var hint = Rect(w, "Hint", panel, bubbleAt - new Vector2(0, PanelBubble.Y / 2 + below), HintSize);
-        Label(hint, TapToContinue, assets.BoldFont, HintFontSize, Palette.TextLight);
-        NamesKeys(hint, TapToContinue, keyHint);
+        Label(hint, TextKey.TutorialTapToGoOn, assets.BoldFont, HintFontSize, Palette.TextLight);
+        NamesKeys(hint, TextKey.TutorialTapToGoOn, keyHint);
         var focusable = panel.AddComponent<Focusable>();
         focusable.StartChoice = 0;
         focusable.RingAround = bubble;
@@ -109,7 +108,7 @@ internal static class TutorialPieces
         return panel;
     }
 
-    private static void NamesKeys(SceneObject label, string touchText, string keyText)
+    private static void NamesKeys(SceneObject label, TextKey touchText, TextKey keyText)
     {
         var hint = label.AddComponent<KeyHintText>();
         hint.TouchText = touchText;

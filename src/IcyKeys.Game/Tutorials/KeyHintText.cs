@@ -1,18 +1,17 @@
-using System.Globalization;
 using IcyKeys.Engine.Scenes;
-using IcyKeys.Engine.UI;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Tutorials;
 
 /// <summary>
 /// A tutorial's text that names keys only for a player who plays with them: each time it comes
-/// on screen it says <see cref="touchText"/> (the wording for touch and mouse) or, while keys are
-/// in use, <see cref="keyText"/>, in which "{0}" stands for <see cref="keyName"/>.
+/// on screen it says <see cref="TouchText"/> (the wording for touch and mouse) or, while keys are
+/// in use, <see cref="KeyText"/>, in whose gap "{0}" stands <see cref="KeyName"/>.
 /// </summary>
 public sealed class KeyHintText : Component
 {
-    public string TouchText = "";
-    public string KeyText = "";
+    public TextKey TouchText;
+    public TextKey KeyText;
     public string KeyName = "";
 
     protected override void OnEnable() => Refresh();
@@ -24,9 +23,5 @@ public sealed class KeyHintText : Component
         Refresh();
     }
 
-    public void Refresh()
-    {
-        if (GetComponent<Text>() is not { } text) return;
-        text.Content = World.Input.KeysInUse ? string.Format(CultureInfo.InvariantCulture, KeyText, KeyName) : TouchText;
-    }
+    public void Refresh() => SceneObject.Say(World.Input.KeysInUse ? new Phrase(KeyText, KeyName) : TouchText);
 }

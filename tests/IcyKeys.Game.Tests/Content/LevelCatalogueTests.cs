@@ -11,7 +11,7 @@ public class LevelCatalogueTests
         var lines = Enumerable.Range(0, 12).Select(i =>
         {
             var id = 11 - i;
-            var level = $$"""    {"songId": {{id}}, "songName": "Şarkı {{id}}", "cartoonName": "Çizgi {{id}}", "baseLength": 1.1, "longTileThreshold": 1.6, "gameSpeed": 1.0, "cartoonSprite": "a{{id}}", "cartoonSprite2": "b{{id}}", "cartoonSprite3": "c{{id}}"}""";
+            var level = $$"""    {"songId": {{id}}, "baseLength": 1.1, "longTileThreshold": 1.6, "gameSpeed": 1.0, "cartoonSprite": "a{{id}}", "cartoonSprite2": "b{{id}}", "cartoonSprite3": "c{{id}}"}""";
             return change is null ? level : change(i, level);
         });
         return "{\n  \"levels\": [\n" + string.Join(",\n", lines) + "\n  ]\n}\n";
@@ -25,7 +25,7 @@ public class LevelCatalogueTests
         var catalogue = Parse(Catalogue());
 
         var third = catalogue.Levels[2];
-        Assert.Equal(new LevelEntry(2, 9, "Şarkı 9", "Çizgi 9", 1.1f, 1.6f, 1f, "a9", "b9", "c9"), third);
+        Assert.Equal(new LevelEntry(2, 9, 1.1f, 1.6f, 1f, "a9", "b9", "c9"), third);
         Assert.Same(third, catalogue.OfSong(9));
     }
 
@@ -38,11 +38,11 @@ public class LevelCatalogueTests
     [InlineData(1, "\"longTileThreshold\": 1.6", "\"longTileThreshold\": -1", 4, "longTileThreshold -1 is out of range")]
     [InlineData(1, "\"longTileThreshold\": 1.6", "\"longTileThreshold\": 0.5", 4, "longTileThreshold 0.5 is out of range")]
     [InlineData(2, "\"gameSpeed\": 1.0", "\"gameSpeed\": 3", 5, "gameSpeed 3 is out of range: it lies between 0.5 and 2")]
-    [InlineData(3, "\"songName\": \"Şarkı 8\"", "\"songName\": \" \"", 6, "songName is empty")]
-    [InlineData(3, "\"songName\": \"Şarkı 8\"", "\"songName\": \"\\ud800\"", 6, "\"songName\" is not valid text")]
+    [InlineData(3, "\"cartoonSprite\": \"a8\"", "\"cartoonSprite\": \"\\ud800\"", 6, "\"cartoonSprite\" is not valid text")]
     [InlineData(6, "\"cartoonSprite2\": \"b5\"", "\"cartoonSprite2\": \"\"", 9, "cartoonSprite2 is empty")]
     [InlineData(7, "\"gameSpeed\": 1.0", "\"gamespeed\": 1.0", 10, "gamespeed")]
-    [InlineData(8, "\"songName\": \"Şarkı 3\", ", "", 11, "songName")]
+    [InlineData(8, "\"baseLength\": 1.1, ", "", 11, "baseLength")]
+    [InlineData(8, "\"songId\": 3,", "\"songId\": 3, \"songName\": \"Jak\",", 11, "unknown field \"songName\"")]
     [InlineData(9, "\"baseLength\": 1.1", "\"baseLength\": \"long\"", 12, "baseLength")]
     [InlineData(10, "}", "", 14, "")]
     public void A_broken_level_names_the_file_and_its_line(int position, string find, string replace, int line, string problem)
@@ -63,8 +63,8 @@ public class LevelCatalogueTests
 
         var e = Assert.Throws<ContentException>(() => Parse(json));
 
-        // Level 4 starts on line 7; gameSpeed is its sixth field.
-        Assert.Equal(12, e.Line);
+        // Level 4 starts on line 7; gameSpeed is its fourth field.
+        Assert.Equal(10, e.Line);
         Assert.Contains("level 4 (map position): gameSpeed 0.1 is out of range", e.Problem, StringComparison.Ordinal);
     }
 

@@ -1,6 +1,8 @@
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Languages;
+using IcyKeys.Game.Tests.Languages;
 
 namespace IcyKeys.Game.Tests.Data;
 
@@ -28,7 +30,7 @@ public sealed class SaveNoticeTests : IDisposable
         var badge = host.Find(SaveNotice.ObjectName)!.FindInChildren("Badge")!;
 
         Assert.True(badge.ActiveInHierarchy);
-        Assert.Equal(SaveNotice.Message, badge.FindInChildren("Text")!.GetComponent<Text>()!.Content);
+        Assert.Equal(Turkish.Of(TextKey.SaveNotice), badge.FindInChildren("Text")!.GetComponent<Text>()!.Content);
         host.Run(seconds: SaveNotice.ShowSeconds + 2 * SaveNotice.SlideSeconds + 0.5);
         Assert.False(badge.ActiveInHierarchy);
 

@@ -5,6 +5,8 @@ using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Languages;
+using IcyKeys.Game.Tests.Languages;
 
 namespace IcyKeys.Game.Tests.Gameplay;
 
@@ -76,7 +78,7 @@ public class ControllerTests
         prefs.SetInt(SaveKeys.HighScore(6), 37);
         using var host = GameHost.OpenSong(6, prefs);
         var bar = host.Find(BottomBarParts.ObjectName)!;
-        Assert.Equal(GameAssets.Of(host.World).Levels.OfSong(6).SongName, BottomBarParts.SongName.Of(bar).GetComponent<Text>()!.Content);
+        Assert.Equal(Turkish.Of(SongTexts.Name(6)), BottomBarParts.SongName.Of(bar).GetComponent<Text>()!.Content);
         Assert.Equal("37", BottomBarParts.BestScore.Of(bar).GetComponent<Text>()!.Content);
         Assert.False(BottomBarParts.StarRows.Of(bar).Child(0).ActiveSelf);
         Assert.True(BottomBarParts.StarRows.Of(bar).Child(1).ActiveSelf);

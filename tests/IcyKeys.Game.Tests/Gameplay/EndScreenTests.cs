@@ -4,6 +4,8 @@ using IcyKeys.Engine.Testing;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
+using IcyKeys.Game.Languages;
+using IcyKeys.Game.Tests.Languages;
 
 namespace IcyKeys.Game.Tests.Gameplay;
 
@@ -57,7 +59,7 @@ public class EndScreenTests
         Assert.Equal(bestLine, TextOf(host, "BestScoreText"));
         Assert.Equal(newBest, TextOf(host, "NewBestScore"));
         Assert.Equal(newBest != "", host.Find("NewBestMark") is not null);
-        if (newBest != "") Assert.Equal(BestScoreLine.NewMark, host.Find("NewBestMark")!.ChildNamed("Text")!.GetComponent<Text>()!.Content);
+        if (newBest != "") Assert.Equal(Turkish.Of(TextKey.EndNewMark), host.Find("NewBestMark")!.ChildNamed("Text")!.GetComponent<Text>()!.Content);
     }
 
     [Fact]

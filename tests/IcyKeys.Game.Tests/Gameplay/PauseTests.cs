@@ -7,6 +7,8 @@ using IcyKeys.Engine.UI;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tests.Tutorials;
+using IcyKeys.Game.Languages;
+using IcyKeys.Game.Tests.Languages;
 
 namespace IcyKeys.Game.Tests.Gameplay;
 
@@ -30,7 +32,7 @@ public class PauseTests
         Assert.True(Paused(host));
         Assert.Equal(0f, host.TimeScale);
         Assert.Null(host.Find("PauseButton"));
-        Assert.Equal(PausePanel.Title, host.Find("Title")!.GetComponent<Text>()!.Content);
+        Assert.Equal(Turkish.Of(TextKey.PauseTitle), host.Find("Title")!.GetComponent<Text>()!.Content);
         Assert.Equal("1", host.Find("PausePanel")!.FindInChildren("Score")!.GetComponent<Text>()!.Content);
         var field = host.Find("PlayField")!.Transform.Position;
         host.Run(2);

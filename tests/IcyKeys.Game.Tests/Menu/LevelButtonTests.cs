@@ -1,6 +1,8 @@
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Menu;
+using IcyKeys.Game.Languages;
+using IcyKeys.Game.Tests.Languages;
 
 namespace IcyKeys.Game.Tests.Menu;
 
@@ -53,7 +55,7 @@ public class LevelButtonTests
         using var host = MenuHost.Open(prefs);
 
         var button = host.LevelButton(1);
-        Assert.Equal(["2", level.SongName, level.CartoonName, "57"], [LevelButtonParts.Number.Of(button).TextOf(), LevelButtonParts.SongName.Of(button).TextOf(), LevelButtonParts.CartoonName.Of(button).TextOf(), LevelButtonParts.HighScore.Of(button).TextOf()]);
+        Assert.Equal(["2", Turkish.Of(SongTexts.Name(level.SongId)), Turkish.Of(SongTexts.Cartoon(level.SongId)), "57"], [LevelButtonParts.Number.Of(button).TextOf(), LevelButtonParts.SongName.Of(button).TextOf(), LevelButtonParts.CartoonName.Of(button).TextOf(), LevelButtonParts.HighScore.Of(button).TextOf()]);
         Assert.Equal("0", LevelButtonParts.HighScore.Of(host.LevelButton(2)).TextOf());
         Assert.Equal("12", LevelButtonParts.Number.Of(host.LevelButton(11)).TextOf());
     }
@@ -70,7 +72,7 @@ public class LevelButtonTests
         {
             var id = level.SongId;
             Assert.Equal(level.MapPosition, gd.songIndexes[id]);
-            Assert.Equal(level.SongName, gd.songNames[id]);
+            Assert.Equal(Turkish.Of(SongTexts.Name(id)), gd.songNames[id]);
             Assert.Equal((level.BaseLength, level.LongTileThreshold, level.GameSpeed), (gd.baseLengths[id], gd.longTresholds[id], gd.gameSpeeds[id]));
             Assert.Equal((level.CartoonSprite, level.CartoonSprite2, level.CartoonSprite3), (gd.levelSprites[id]!.Name, gd.levelSprites2[id]!.Name, gd.levelIceSprites[id]!.Name));
         }

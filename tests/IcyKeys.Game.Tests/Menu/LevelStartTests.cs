@@ -3,6 +3,8 @@ using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
+using IcyKeys.Game.Languages;
+using IcyKeys.Game.Tests.Languages;
 
 namespace IcyKeys.Game.Tests.Menu;
 
@@ -30,7 +32,7 @@ public class LevelStartTests
         Assert.InRange(host.RealTime - pressed, 0.2 - 1e-6, 0.2 + host.FrameSeconds + 1e-6);
 
         host.Run(0.3);
-        Assert.Equal(GameHost.Real.Levels.OfSong(9).SongName, BottomBarParts.SongName.Of(host.Find(BottomBarParts.ObjectName)!).TextOf());
+        Assert.Equal(Turkish.Of(SongTexts.Name(9)), BottomBarParts.SongName.Of(host.Find(BottomBarParts.ObjectName)!).TextOf());
 
         // The song rendered on a worker behind the loading screen plays its first note at the first press.
         host.World.Clock.TimeScale = 1;

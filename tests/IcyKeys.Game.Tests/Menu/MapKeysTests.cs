@@ -5,6 +5,8 @@ using IcyKeys.Game.Data;
 using IcyKeys.Game.Menu;
 using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tutorials;
+using IcyKeys.Game.Languages;
+using IcyKeys.Game.Tests.Languages;
 
 namespace IcyKeys.Game.Tests.Menu;
 
@@ -121,12 +123,12 @@ public class MapKeysTests
         // The welcome overlay takes the press; then the map glides down and the first level waits under the hand.
         // Like a finger, the key answers an overlay only once it has been on screen a moment.
         Assert.True(host.RunUntil(() => host.Find("MapTutorialPanel") != null, maxSeconds: 2));
-        Assert.Equal(MenuTutorialScene.TapToContinueAtKeys, host.Find("MapTutorialPanel")!.ChildNamed("Hint")!.TextOf());
+        Assert.Equal(Turkish.Of(TextKey.TutorialTapAtEnter), host.Find("MapTutorialPanel")!.ChildNamed("Hint")!.TextOf());
         host.Run(Tutorial.DismissDelay);
         host.KeyPress(KeyCode.Enter);
         Assert.Null(host.Find("MapTutorialPanel"));
         Assert.True(host.RunUntil(() => host.Find("LevelTutorialText") != null, maxSeconds: 5));
-        Assert.Equal(MenuTutorialScene.FirstLevelKeyText, host.Find("LevelTutorialText")!.FindInChildren("Text")!.TextOf());
+        Assert.Equal(Turkish.Of(TextKey.TutorialFirstLevelAtKeys), host.Find("LevelTutorialText")!.FindInChildren("Text")!.TextOf());
         host.Run(Tutorial.DismissDelay);
         host.KeyPress(KeyCode.Enter);
         Assert.True(host.RunUntil(() => host.ActiveScene == IcyKeysGame.GameScene, maxSeconds: 2));

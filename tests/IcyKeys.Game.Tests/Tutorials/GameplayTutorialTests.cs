@@ -6,6 +6,8 @@ using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tutorials;
+using IcyKeys.Game.Languages;
+using IcyKeys.Game.Tests.Languages;
 
 namespace IcyKeys.Game.Tests.Tutorials;
 
@@ -42,7 +44,7 @@ public class GameplayTutorialTests
             var text = host.Find(isLong ? "LongTileTutorialText" : "ShortTileTutorialText")!;
             Assert.Equal(Front + 2, text.FrontOrder());
             Assert.Null(host.Find(isLong ? "ShortTileTutorialText" : "LongTileTutorialText"));
-            Assert.Equal(isLong ? GameTutorialScene.LongTileText : GameTutorialScene.ShortTileText, text.ChildNamed("Text")!.GetComponent<Text>()!.Content);
+            Assert.Equal(isLong ? Turkish.Of(TextKey.TutorialLongTile) : Turkish.Of(TextKey.TutorialShortTile), text.ChildNamed("Text")!.GetComponent<Text>()!.Content);
 
             // The hand stands on the tile's lower end (where the tile stood as it came in: the field
             // still takes the rest of that frame); on a long tile it presses, rests and slides up.
@@ -121,14 +123,14 @@ public class GameplayTutorialTests
         host.PressPlay();
         var lifted = PlayPastTheZone(host, 12);
         Assert.Equal(3, lifted.Count);
-        Assert.Equal([GameTutorialScene.ShortTileText, GameTutorialScene.ShortTileText, GameTutorialScene.LongTileText], lifted.Select(l => l.Text));
+        Assert.Equal([Turkish.Of(TextKey.TutorialShortTile), Turkish.Of(TextKey.TutorialShortTile), Turkish.Of(TextKey.TutorialLongTile)], lifted.Select(l => l.Text));
         Assert.True(lifted[2].Tile.isLong);
         Assert.Equal(1, prefs.GetInt(SaveKeys.GameTutorialHold));
 
         // The next game explains its first tiles again (the bar has not been), but no long tile.
         GameHost.OpenGame(host, 6, tutorial: true);
         host.PressPlay();
-        Assert.Equal([GameTutorialScene.ShortTileText, GameTutorialScene.ShortTileText], PlayPastTheZone(host, 12).Select(l => l.Text));
+        Assert.Equal([Turkish.Of(TextKey.TutorialShortTile), Turkish.Of(TextKey.TutorialShortTile)], PlayPastTheZone(host, 12).Select(l => l.Text));
     }
 
     [Fact]
@@ -148,7 +150,7 @@ public class GameplayTutorialTests
         GameHost.OpenGame(host, 6, tutorial: true);
         host.PressPlay();
         var lifted = PlayPastTheZone(host, 8);
-        Assert.Equal([GameTutorialScene.ShortTileText, GameTutorialScene.ShortTileText, GameTutorialScene.LongTileText], lifted.Select(l => l.Text));
+        Assert.Equal([Turkish.Of(TextKey.TutorialShortTile), Turkish.Of(TextKey.TutorialShortTile), Turkish.Of(TextKey.TutorialLongTile)], lifted.Select(l => l.Text));
         Assert.Equal(1, prefs.GetInt(SaveKeys.GameTutorialTiles));
 
         // With the tiles and the bar both behind, a game explains no tile.

@@ -6,6 +6,8 @@ using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Tutorials;
+using IcyKeys.Game.Languages;
+using IcyKeys.Game.Tests.Languages;
 
 namespace IcyKeys.Game.Tests.Tutorials;
 
@@ -25,7 +27,7 @@ public class KeyHintTests
             Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 5));
             var tile = host.LiftedTile()!;
             var column = host.ColumnOf(tile.SceneObject);
-            Assert.Equal(string.Format(GameTutorialScene.ShortTileKeyText, ColumnKeys.Letters[column]), TextOf(host, "ShortTileTutorialText"));
+            Assert.Equal(Turkish.Of(TextKey.TutorialShortTileAtKeys, ColumnKeys.Letters[column]), TextOf(host, "ShortTileTutorialText"));
             host.Run(Tutorial.DismissDelay);
             host.KeyPress(Letters[column]);
             Assert.True(tile.isPressed);
@@ -35,7 +37,7 @@ public class KeyHintTests
         // Two wrong keys bring the bar's overlay; its hint names the keys, and a key goes on past it.
         for (var i = 0; i < 2 && !host.Dimmed(); i++) host.Strike(Letters[(host.ColumnOf(host.NextTile().SceneObject) + 1) % 4]);
         Assert.NotNull(host.Find(TutorialHost.SliderPanel));
-        Assert.Equal(GameTutorialScene.TapToContinueAtKeys, host.Find(TutorialHost.SliderPanel)!.ChildNamed("Hint")!.GetComponent<Text>()!.Content);
+        Assert.Equal(Turkish.Of(TextKey.TutorialTapAtColumnKeys), host.Find(TutorialHost.SliderPanel)!.ChildNamed("Hint")!.GetComponent<Text>()!.Content);
         host.Run(Tutorial.DismissDelay);
         host.KeyPress(KeyCode.J);
         Assert.False(host.Dimmed());
@@ -57,7 +59,7 @@ public class KeyHintTests
             else host.Frame();
         }
         Assert.NotNull(host.Find(TutorialHost.StarPanel));
-        Assert.Equal(GameTutorialScene.TapToContinueAtKeys, host.Find(TutorialHost.StarPanel)!.ChildNamed("Hint")!.GetComponent<Text>()!.Content);
+        Assert.Equal(Turkish.Of(TextKey.TutorialTapAtColumnKeys), host.Find(TutorialHost.StarPanel)!.ChildNamed("Hint")!.GetComponent<Text>()!.Content);
         var score = host.Controller().currentScore;
         var heard = host.Audio.Played.Count;
 
@@ -80,6 +82,6 @@ public class KeyHintTests
         Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 5));
         host.AnswerTutorial();
         Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 5));
-        Assert.Equal(GameTutorialScene.ShortTileText, TextOf(host, "ShortTileTutorialText"));
+        Assert.Equal(Turkish.Of(TextKey.TutorialShortTile), TextOf(host, "ShortTileTutorialText"));
     }
 }

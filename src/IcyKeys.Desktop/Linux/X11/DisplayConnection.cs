@@ -35,7 +35,8 @@ public sealed class DisplayConnection : IDisposable
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
         {
-            whyNot = new NoDrawing(NoDrawingKind.NoDisplay, "no display (DISPLAY is not set)");
+            var wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            whyNot = new NoDrawing(NoDrawingKind.NoDisplay, wayland ? "no display (DISPLAY is not set: a Wayland desktop without Xwayland)" : "no display (DISPLAY is not set)");
             return null;
         }
         if (!NativeLibrary.TryLoad(Xlib.X11Library, out _))

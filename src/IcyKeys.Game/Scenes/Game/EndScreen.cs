@@ -5,6 +5,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Content;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -18,9 +19,6 @@ namespace IcyKeys.Game.Scenes;
 [UsesPoints("end_screen", "title", "song", "picture", "stars", "score", "best", "button_0", "button_1", "button_2")]
 internal static class EndScreen
 {
-    /// <summary>What the score's box says it holds.</summary>
-    public const string ScoreLabel = "SKOR";
-
     public static SceneObject Build(World w, SceneObject canvas, GameAssets assets, GameController gc, HomeButtonScript home)
     {
         var screen = Stretch(w, EndScreenParts.ObjectName, canvas);
@@ -33,7 +31,7 @@ internal static class EndScreen
         // Child 0 of the panel is the score.
         var box = Mark(art, "score");
         Label(Rect(w, EndScreenParts.Score.Name, panel, EndScreenLayout.Score.MovedBy(box)), "0", assets.BoldFont, EndScreenLayout.ScoreFontSize, Palette.TextDark);
-        Label(Rect(w, "ScoreLabel", panel, EndScreenLayout.ScoreLabel.MovedBy(box)), ScoreLabel, assets.BoldFont, EndScreenLayout.ScoreLabelFontSize, Palette.TextSoft);
+        Label(Rect(w, "ScoreLabel", panel, EndScreenLayout.ScoreLabel.MovedBy(box)), TextKey.EndScore, assets.BoldFont, EndScreenLayout.ScoreLabelFontSize, Palette.TextSoft);
 
         Label(Rect(w, EndScreenParts.CongText, panel, Mark(art, "title"), EndScreenLayout.TitleSize), "", assets.BoldFont, EndScreenLayout.TitleFontSize, Palette.TextDark);
         Label(Rect(w, EndScreenParts.SongName, panel, Mark(art, "song"), EndScreenLayout.SongNameSize), "", assets.BoldFont, EndScreenLayout.SongNameFontSize, Palette.TextDark);
@@ -58,7 +56,7 @@ internal static class EndScreen
             Engine.Graphics.TextAlignment.MiddleLeft);
         var mark = Rect(w, "NewBestMark", panel, EndScreenLayout.NewBestMark.MovedBy(line));
         Picture(mark, assets.Sprite("long_score_badge")).Type = ImageType.Sliced;
-        Label(Stretch(w, "Text", mark), BestScoreLine.NewMark, assets.BoldFont, EndScreenLayout.NewBestMarkFontSize, Palette.TextDark);
+        Label(Stretch(w, "Text", mark), TextKey.EndNewMark, assets.BoldFont, EndScreenLayout.NewBestMarkFontSize, Palette.TextDark);
         mark.SetActive(false);
         var best = Label(Rect(w, "BestScoreText", panel, line, EndScreenLayout.BestLineSize), "", assets.BoldFont, EndScreenLayout.BestFontSize, Palette.TextSoft);
         var bestLine = best.SceneObject.AddComponent<BestScoreLine>();

@@ -8,6 +8,7 @@ using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Content;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -39,7 +40,7 @@ internal static class GameHud
         var third = Rect(w, "ThirdStarText", canvas, GameHudLayout.ThirdStarText, anchor: Top);
         third.Transform.LocalScale = Vector3.Zero;
         Picture(third, assets.Sprite("tutorial_bubble")).Type = ImageType.Sliced;
-        Label(Stretch(w, "Text", third), "ÜÇ YILDIZ!\nArtık ilk yanlışta oyun biter.", assets.BoldFont, GameHudLayout.ThirdStarFontSize, Palette.TextDark);
+        Label(Stretch(w, "Text", third), TextKey.GameThirdStar, assets.BoldFont, GameHudLayout.ThirdStarFontSize, Palette.TextDark);
         third.AddComponent<Animator>().Controller = GameAnimations.PopInOut();
         bar.text = third;
 

@@ -6,6 +6,7 @@ using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Tutorials;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -28,18 +29,6 @@ public static class GameTutorialScene
 
     public const float ZoneDepth = 20;
 
-    public const string ShortTileText = "Buzlu tuşa dokun!";
-    public const string LongTileText = "Uzun tuşa basılı tut!";
-    public const string SliderText = "Bu çubuk kaç kez yanılabileceğini gösterir.\nBir kez daha yanılırsan oyun biter!";
-    public const string StarText = "Harika, bir yıldız kazandın!\nŞarkıyı her bitirdiğinde yeni bir yıldız gelir.";
-
-    /// <summary>The tile texts for a player at the keys; "{0}" is the letter of the tile's column.</summary>
-    public const string ShortTileKeyText = "Buzlu tuşa dokun\nya da {0} tuşuna bas!";
-    public const string LongTileKeyText = "Uzun tuşa basılı tut\nya da {0} tuşunu basılı tut!";
-
-    /// <summary>What goes on at the keys past a panel: a column key presses wherever it plays, and the panel takes the press.</summary>
-    public const string TapToContinueAtKeys = "Devam etmek için D, F, J ya da K'ye bas";
-
     /// <summary>The tile bubbles over the field's middle, above the explained tile; the bar's panel under the bar at the top; the star's panel under its star.</summary>
     private static readonly Vector2 TileBubbleAt = new(0, 250), BarPanelAt = new(0, 640), StarPanelAt = new(0, -200);
 
@@ -60,13 +49,13 @@ public static class GameTutorialScene
         gc.tutorialUIItems = items;
         var hand = TutorialPieces.PointingHand(w, items, assets);
         var bubbleAt = TileBubbleAt;
-        var shortText = TutorialPieces.SpeechBubble(w, items, assets, "ShortTileTutorialText", bubbleAt, ShortTileText, keyText: ShortTileKeyText);
-        var longText = TutorialPieces.SpeechBubble(w, items, assets, "LongTileTutorialText", bubbleAt, LongTileText, keyText: LongTileKeyText);
+        var shortText = TutorialPieces.SpeechBubble(w, items, assets, "ShortTileTutorialText", bubbleAt, TextKey.TutorialShortTile, keyText: TextKey.TutorialShortTileAtKeys);
+        var longText = TutorialPieces.SpeechBubble(w, items, assets, "LongTileTutorialText", bubbleAt, TextKey.TutorialLongTile, keyText: TextKey.TutorialLongTileAtKeys);
         // Under the bar at the top, pointing up at it.
-        var sliderPanel = TutorialPieces.TapPanel(w, items, assets, "SliderTutorialPanel", BarPanelAt, SliderText, TapToContinueAtKeys, pointsUp: true);
+        var sliderPanel = TutorialPieces.TapPanel(w, items, assets, "SliderTutorialPanel", BarPanelAt, TextKey.TutorialBar, TextKey.TutorialTapAtColumnKeys, pointsUp: true);
         BubbleTail.PointAt(sliderPanel, bar.SceneObject);
         // Under the star it speaks of, pointing up at it.
-        var starPanel = TutorialPieces.TapPanel(w, items, assets, "StarTutorialPanel", StarPanelAt, StarText, TapToContinueAtKeys, pointsUp: true);
+        var starPanel = TutorialPieces.TapPanel(w, items, assets, "StarTutorialPanel", StarPanelAt, TextKey.TutorialStar, TextKey.TutorialTapAtColumnKeys, pointsUp: true);
         var star = Rect(w, "Star", starPanel, StarOfPanel);
         Picture(star, assets.Sprite("star_1"));
         BubbleTail.PointAt(starPanel, star);

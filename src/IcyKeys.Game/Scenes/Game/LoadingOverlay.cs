@@ -2,6 +2,7 @@ using IcyKeys.Engine;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Content;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -24,7 +25,7 @@ internal static class LoadingOverlay
         overlay.AddComponent<GraphicRaycaster>();
         var panel = Stretch(w, "LoadingPanel", overlay);
         Picture(panel, assets.Sprite("background_loading"), raycast: true);
-        Label(Stretch(w, "LoadingText", panel), "Yükleniyor…", assets.BoldFont, LoadingFontSize, Palette.TextDark);
+        Label(Stretch(w, "LoadingText", panel), TextKey.Loading, assets.BoldFont, LoadingFontSize, Palette.TextDark);
         w.Tweens.DelayedCall(Seconds, gc.closeLoadingPanel, realTime: true).SetLink(overlay);
     }
 }

@@ -5,6 +5,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Gameplay;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -22,8 +23,6 @@ public static class PausePanel
 {
     /// <summary>Above everything the tutorials lift.</summary>
     public const int LayerOrder = GameTutorialScene.FrontOrder + 20;
-
-    public const string Title = "MOLA";
 
     private static readonly Color Dim = new(0.05f, 0.12f, 0.25f, 0.6f);
 
@@ -57,7 +56,7 @@ public static class PausePanel
         var art = assets.Art["pause_panel"];
         var board = Rect(w, "Board", panel, BoardAt, new Vector2(art.Width, art.Height));
         Picture(board, assets.Sprite("pause_panel"));
-        Label(Rect(w, "Title", board, Mark(art, "title"), TitleSize), Title, assets.BoldFont, TitleFontSize, Palette.TextLight);
+        Label(Rect(w, "Title", board, Mark(art, "title"), TitleSize), TextKey.PauseTitle, assets.BoldFont, TitleFontSize, Palette.TextLight);
         var score = Label(Rect(w, "Score", board, Mark(art, "score"), ScoreSize), "0", assets.BoldFont, ScoreFontSize, Palette.TextDark);
         var continueArt = assets.Art["button_continue"];
         Button(w, "ContinueButton", board, Mark(art, "continue"), new Vector2(continueArt.Width, continueArt.Height), assets.Sprite("button_continue"), pause.Continue)

@@ -21,8 +21,8 @@ internal static class LevelButtonLayout
 
     public const float SongNameFontSize = 50, CartoonNameFontSize = 50;
 
-    /// <summary>The best score, with its caption to its left.</summary>
-    public static readonly Box HighScore = new(160, -58, 200, 60), ScoreCaption = new(-70, -58, 236, 60);
+    /// <summary>The best score, with its caption to its left (room for "BEST SCORE" as well as "EN İYİ SKOR").</summary>
+    public static readonly Box HighScore = new(170, -58, 200, 60), ScoreCaption = new(-64, -58, 248, 60);
 
     public const float HighScoreFontSize = 50, ScoreCaptionFontSize = 50;
 

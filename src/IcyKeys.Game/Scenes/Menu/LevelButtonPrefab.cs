@@ -6,6 +6,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Menu;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -34,8 +35,8 @@ internal static class LevelButtonPrefab
 
         var item = o.AddComponent<LevelButtonItem>();
         item.songId = level.SongId;
-        item.songName = level.SongName;
-        item.cartoonName = level.CartoonName;
+        item.songName = Texts.Of(w)[SongTexts.Name(level.SongId)];
+        item.cartoonName = Texts.Of(w)[SongTexts.Cartoon(level.SongId)];
         item.baseLength = level.BaseLength;
         item.longTileTreshold = level.LongTileThreshold;
         item.gameSpeed = level.GameSpeed;
@@ -52,8 +53,8 @@ internal static class LevelButtonPrefab
         Line(w, o, LevelButtonParts.HighScore.Name, LevelButtonLayout.HighScore, assets.BoldFont, LevelButtonLayout.HighScoreFontSize, Palette.TextDark);
         SceneKit.Picture(Rect(w, LevelButtonParts.Lock.Name, o, LevelButtonLayout.Lock), assets.Sprite("lock_locked"));
         BuildPreview(w, o, assets, menu);
-        Line(w, o, LevelButtonParts.ScoreCaption.Name, LevelButtonLayout.ScoreCaption, assets.BoldFont, LevelButtonLayout.ScoreCaptionFontSize, MenuLayout.CaptionText).Content = "EN İYİ SKOR";
-        Label(Rect(w, LevelButtonParts.PreviewCaption.Name, o, LevelButtonLayout.PreviewCaption), "Dinle", assets.BoldFont, LevelButtonLayout.PreviewCaptionFontSize, Palette.TextDark);
+        Line(w, o, LevelButtonParts.ScoreCaption.Name, LevelButtonLayout.ScoreCaption, assets.BoldFont, LevelButtonLayout.ScoreCaptionFontSize, MenuLayout.CaptionText).SceneObject.Say(TextKey.MapBestScore);
+        Label(Rect(w, LevelButtonParts.PreviewCaption.Name, o, LevelButtonLayout.PreviewCaption), TextKey.MapListen, assets.BoldFont, LevelButtonLayout.PreviewCaptionFontSize, Palette.TextDark);
 
         var stars = Rect(w, LevelButtonParts.StarRows.Name, o, LevelButtonLayout.Stars);
         for (var k = 1; k <= 3; k++)

@@ -6,6 +6,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Menu;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -65,7 +66,7 @@ internal static class LevelMap
         var pianoSize = new Vector2(pianoArt.Width, pianoArt.Height) * MenuLayout.PianoScale;
         var piano = Button(w, "PianoLevelButton", canvasObject, Place(art, "piano"), pianoSize, assets.Sprite("piano_level_locked"), menu.pianoLevelButton, anchor: Vector2.Zero);
         // Its name above it: below it the last level's stars stand.
-        Label(Rect(w, "PianoName", piano.SceneObject, new Vector2(0, pianoSize.Y / 2 + PlaceNameGap), PlaceNameSize, pivot: SceneKit.Bottom), "Piyano", assets.BoldFont, MenuLayout.PlaceNameFontSize, Palette.TextDark);
+        Label(Rect(w, "PianoName", piano.SceneObject, new Vector2(0, pianoSize.Y / 2 + PlaceNameGap), PlaceNameSize, pivot: SceneKit.Bottom), TextKey.MapPiano, assets.BoldFont, MenuLayout.PlaceNameFontSize, Palette.TextDark);
 
         // The scroll view starts where its first-open animation begins, below its place; the
         // content inside it covers the map exactly once the view is in place.

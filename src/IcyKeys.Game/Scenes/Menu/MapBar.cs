@@ -5,6 +5,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Menu;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -52,13 +53,13 @@ internal static class MapBar
         shortcuts.Drag = drag;
         shortcuts.PianoLevel = pianoLevel;
         var both = Stretch(w, "Shortcuts", bar);
-        Shortcut(w, assets, both, "MySongsShortcut", MySongs, "my_songs_place", "Şarkılarım", shortcuts.OpenMySongs);
-        Shortcut(w, assets, both, "PianoShortcut", Piano, "piano_level_unlocked", "Piyano", shortcuts.GoToPiano);
+        Shortcut(w, assets, both, "MySongsShortcut", MySongs, "my_songs_place", TextKey.MapMySongs, shortcuts.OpenMySongs);
+        Shortcut(w, assets, both, "PianoShortcut", Piano, "piano_level_unlocked", TextKey.MapPiano, shortcuts.GoToPiano);
         shortcuts.Shortcuts = both;
         return shortcuts;
     }
 
-    private static void Shortcut(World w, GameAssets assets, SceneObject parent, string name, Box box, string picture, string label, Action click)
+    private static void Shortcut(World w, GameAssets assets, SceneObject parent, string name, Box box, string picture, TextKey label, Action click)
     {
         var o = Rect(w, name, parent, box);
         var hit = Picture(o, null, Clear, raycast: true);

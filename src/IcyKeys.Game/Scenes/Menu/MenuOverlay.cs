@@ -5,6 +5,7 @@ using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Menu;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -50,7 +51,7 @@ internal static class MenuOverlay
         layer.SortingOrder = 100;
         screen.AddComponent<GraphicRaycaster>();
         Picture(screen, assets.Sprite("background_loading"), raycast: true);
-        Label(Rect(w, "LoadingText", screen, LoadingText), "Yükleniyor…", assets.BoldFont, LoadingFontSize, Palette.TextDark);
+        Label(Rect(w, "LoadingText", screen, LoadingText), TextKey.Loading, assets.BoldFont, LoadingFontSize, Palette.TextDark);
 
         var bar = Rect(w, "LoadingSlider", screen, LoadingBar);
         var slider = bar.AddComponent<Slider>();

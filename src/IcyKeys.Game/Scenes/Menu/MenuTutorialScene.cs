@@ -5,6 +5,7 @@ using IcyKeys.Engine.Tweens;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Menu;
 using IcyKeys.Game.Tutorials;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -20,13 +21,6 @@ public static class MenuTutorialScene
 {
     /// <summary>Above the map and its buttons; below the screen overlay with the sound and music buttons.</summary>
     public const int FrontOrder = 10;
-
-    public const string WelcomeText = "Hoş geldin!\nHaritadaki her seviye bir şarkı.";
-    public const string FirstLevelText = "İlk şarkıyı çalmak için\nbu seviyeye dokun!";
-
-    /// <summary>The same for a player at the keys, where Enter starts the newest open level and goes on past the welcome.</summary>
-    public const string FirstLevelKeyText = "İlk şarkıyı çalmak için\nEnter tuşuna bas!";
-    public const string TapToContinueAtKeys = "Devam etmek için Enter'a bas";
 
     /// <summary>Each pass of the hand: its pulse, then a short rest.</summary>
     public const float HandPulseRest = 2f, HandStill = 0.5f;
@@ -49,8 +43,8 @@ public static class MenuTutorialScene
         manager.LayerOrderOfFrontElement = FrontOrder;
         manager.BackgroundImage = TutorialPieces.Background(w, managerObject, FrontOrder);
         // The welcome speaks of the whole map: a bubble without a tail, over the map's middle.
-        var welcome = TutorialPieces.TapPanel(w, managerObject, assets, "MapTutorialPanel", WelcomeAt, WelcomeText, TapToContinueAtKeys, withTail: false);
-        var levelText = TutorialPieces.SpeechBubble(w, managerObject, assets, "LevelTutorialText", FirstLevelBubbleAt, FirstLevelText, keyText: FirstLevelKeyText);
+        var welcome = TutorialPieces.TapPanel(w, managerObject, assets, "MapTutorialPanel", WelcomeAt, TextKey.TutorialWelcome, TextKey.TutorialTapAtEnter, withTail: false);
+        var levelText = TutorialPieces.SpeechBubble(w, managerObject, assets, "LevelTutorialText", FirstLevelBubbleAt, TextKey.TutorialFirstLevel, keyText: TextKey.TutorialFirstLevelAtKeys);
 
         var driverObject = Stretch(w, "MenuTutorial", map.ScrollView.Parent!);
         var driver = driverObject.AddComponent<MenuTutorial>();

@@ -4,6 +4,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Menu;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -36,7 +37,7 @@ internal static class OwnSongsScene
         var size = new Vector2(art.Width, art.Height) * OwnSongsLayout.PlaceScale;
         var place = OwnSongsLayout.Place;
         panel.PlaceButton = Button(w, "MySongsPlace", mapCanvas, new Vector2(place.X, mapHeight - place.Y), size, assets.Sprite("my_songs_place"), panel.Open, anchor: Vector2.Zero);
-        Label(Rect(w, "MySongsText", panel.PlaceButton.SceneObject, new Vector2(0, -size.Y / 2 - OwnSongsLayout.PlaceNameGap), OwnSongsLayout.PlaceNameSize), "Şarkılarım",
+        Label(Rect(w, "MySongsText", panel.PlaceButton.SceneObject, new Vector2(0, -size.Y / 2 - OwnSongsLayout.PlaceNameGap), OwnSongsLayout.PlaceNameSize), TextKey.MapMySongs,
             assets.BoldFont, MenuLayout.PlaceNameFontSize, Palette.TextDark);
 
         BuildList(w, assets, root, panel);
@@ -52,7 +53,7 @@ internal static class OwnSongsScene
         Picture(screen, null, OwnSongsLayout.Dim, raycast: true);
         var frame = Rect(w, "Frame", screen, Vector2.Zero, OwnSongsLayout.ListFrameSize);
         Picture(frame, assets.Sprite("song_panel")).Type = ImageType.Sliced;
-        Label(Rect(w, "Title", frame, OwnSongsLayout.Title), "Şarkılarım", assets.BoldFont, OwnSongsLayout.TitleFontSize, Palette.TextDark);
+        Label(Rect(w, "Title", frame, OwnSongsLayout.Title), TextKey.MapMySongs, assets.BoldFont, OwnSongsLayout.TitleFontSize, Palette.TextDark);
         // The keys' focus starts on the first song's play button, or here when the list is empty.
         Button(w, "CloseButton", frame, OwnSongsLayout.CloseButton, assets.Sprite("button_close"), panel.Close).SceneObject.AddComponent<Focusable>().StartChoice = 1;
 

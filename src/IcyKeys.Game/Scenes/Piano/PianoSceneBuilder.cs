@@ -6,6 +6,7 @@ using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Piano;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -18,8 +19,6 @@ namespace IcyKeys.Game.Scenes;
 [UsesPictures("background_piano", "piano_case", "piano_key_white", "piano_key_white_pressed", "piano_key_black", "piano_key_black_pressed", "button_home")]
 internal static class PianoSceneBuilder
 {
-    public const string HighCaption = "İnce sesler", LowCaption = "Kalın sesler";
-
     /// <summary>Middle C, the lowest key: the lower octave and the one above it.</summary>
     private const int LowestNote = 60;
 
@@ -49,10 +48,10 @@ internal static class PianoSceneBuilder
         keyboard.PianoKeys = new SceneObject?[2 * PianoKeyboard.Octave];
         keyboard.LetterLabels = new Text?[2 * PianoKeyboard.Octave];
         Picture(Stretch(w, "Background", canvasObject), assets.Sprite("background_piano"));
-        Label(Rect(w, "Title", canvasObject, PianoLayout.Title, anchor: Top), "Buz Piyanosu", assets.BoldFont, PianoLayout.TitleFontSize, Palette.TextDark);
+        Label(Rect(w, "Title", canvasObject, PianoLayout.Title, anchor: Top), TextKey.PianoTitle, assets.BoldFont, PianoLayout.TitleFontSize, Palette.TextDark);
 
-        Octave(w, canvasObject, assets, keyboard, "Octave5", LowestNote + PianoKeyboard.Octave, PianoLayout.HighOctave, HighCaption);
-        Octave(w, canvasObject, assets, keyboard, "Octave4", LowestNote, PianoLayout.LowOctave, LowCaption);
+        Octave(w, canvasObject, assets, keyboard, "Octave5", LowestNote + PianoKeyboard.Octave, PianoLayout.HighOctave, TextKey.PianoHigh);
+        Octave(w, canvasObject, assets, keyboard, "Octave4", LowestNote, PianoLayout.LowOctave, TextKey.PianoLow);
 
         var home = new HomeButtonScript();
         var homeButton = Button(w, "HomeButton", canvasObject, GameLayout.HomeButton, assets.Sprite("button_home"), home.homeBtnFunction, anchor: new Vector2(0, 1)).SceneObject;
@@ -62,7 +61,7 @@ internal static class PianoSceneBuilder
         FocusRingLayer.Build(w, assets);
     }
 
-    private static void Octave(World w, SceneObject canvas, GameAssets assets, PianoKeyboard keyboard, string name, int c, Vector2 centre, string caption)
+    private static void Octave(World w, SceneObject canvas, GameAssets assets, PianoKeyboard keyboard, string name, int c, Vector2 centre, TextKey caption)
     {
         // The case lies behind the keys (and is no child of the octave, whose children are its keys).
         const float whiteWidth = PianoLayout.WhiteWidth, whiteHeight = PianoLayout.WhiteHeight, margin = PianoLayout.CaseMargin, band = PianoLayout.CaptionBand;

@@ -5,6 +5,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Profiles;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -32,7 +33,7 @@ internal static class ProfileCards
     {
         var card = Plate(w, "AddCard", cards, assets, index, count, click);
         Picture(Rect(w, "Picture", card, ProfilesLayout.AddPicture), assets.Sprite("button_add"));
-        Label(Rect(w, "Text", card, ProfilesLayout.AddText), "Ekle", assets.BoldFont, ProfilesLayout.NameFontSizes.Y, Palette.TextDark);
+        Label(Rect(w, "Text", card, ProfilesLayout.AddText), TextKey.ProfilesAdd, assets.BoldFont, ProfilesLayout.NameFontSizes.Y, Palette.TextDark);
         return card;
     }
 

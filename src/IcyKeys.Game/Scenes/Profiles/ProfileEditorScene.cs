@@ -4,6 +4,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Profiles;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -11,7 +12,7 @@ namespace IcyKeys.Game.Scenes;
 /// <summary>
 /// The editor of "Kim oynuyor?" ("Editor", hidden until a card opens it): on a dimmed picker,
 /// the title, the name field "NameBox", the line that says what is wrong with a name, the letter
-/// keys "Letters" (the Turkish alphabet, a space and an eraser, for a hand without a keyboard),
+/// keys "Letters" (the language's alphabet, a space and an eraser, for a hand without a keyboard),
 /// the animals "Pictures", cancel (the way back) and save (where the keyboard's focus starts), and
 /// remove apart in the top corner. Above it the question "Confirm" before a child is removed.
 /// </summary>
@@ -19,9 +20,6 @@ namespace IcyKeys.Game.Scenes;
     "profile_lamb", "profile_penguin", "profile_seal", "profile_bear", "profile_bunny", "profile_reindeer", "profile_husky", "profile_owl", "profile_walrus", "profile_cow")]
 internal static class ProfileEditorScene
 {
-    /// <summary>The Turkish alphabet, as the letter keys show it.</summary>
-    public const string Alphabet = "ABCÇDEFGĞHIİJKLMNOÖPRSŞTUÜVYZ";
-
     private const int KeysPerRow = 8;
 
     public static ProfileEditor Build(World w, GameAssets assets, SceneObject root, ProfilePicker picker)
@@ -36,9 +34,11 @@ internal static class ProfileEditorScene
 
         var box = Rect(w, "NameBox", frame, ProfilesLayout.NameBox);
         Picture(box, assets.Sprite("song_row")).Type = ImageType.Sliced;
+        var typing = box.AddComponent<TextField>();
+        typing.Shown = Label(Rect(w, "NameText", box, ProfilesLayout.NameText), "", assets.BoldFont, ProfilesLayout.NameFontSize, Palette.TextDark);
+        typing.Shown.Wrap = false;
         var field = box.AddComponent<NameField>();
-        field.Shown = Label(Rect(w, "NameText", box, ProfilesLayout.NameText), "", assets.BoldFont, ProfilesLayout.NameFontSize, Palette.TextDark);
-        field.Shown.Wrap = false;
+        field.Field = typing;
         field.TypedColor = Palette.TextDark;
         field.WholeColor = Palette.TextSoft;
         editor.NameField = field;
@@ -48,10 +48,10 @@ internal static class ProfileEditorScene
         BuildPictures(w, assets, frame, editor);
 
         var remove = Rect(w, "Remove", frame, Vector2.Zero, Vector2.Zero);
-        WordButton(w, assets, remove, "RemoveButton", ProfilesLayout.RemoveButton, "button_remove", "Sil", editor.AskRemove, ProfilesLayout.RemoveTextGap);
+        WordButton(w, assets, remove, "RemoveButton", ProfilesLayout.RemoveButton, "button_remove", TextKey.ProfilesRemove, editor.AskRemove, ProfilesLayout.RemoveTextGap);
         editor.Remove = remove;
-        WordButton(w, assets, frame, "CancelButton", ProfilesLayout.CancelButton, "button_close", "Vazgeç", editor.Cancel).AddComponent<Focusable>().IsBack = true;
-        WordButton(w, assets, frame, "SaveButton", ProfilesLayout.SaveButton, "button_ok", "Tamam", editor.Save).AddComponent<Focusable>().StartChoice = 0;
+        WordButton(w, assets, frame, "CancelButton", ProfilesLayout.CancelButton, "button_close", TextKey.ProfilesCancel, editor.Cancel).AddComponent<Focusable>().IsBack = true;
+        WordButton(w, assets, frame, "SaveButton", ProfilesLayout.SaveButton, "button_ok", TextKey.ProfilesSave, editor.Save).AddComponent<Focusable>().StartChoice = 0;
         screen.SetActive(false);
 
         BuildQuestion(w, assets, root, editor);
@@ -61,21 +61,23 @@ internal static class ProfileEditorScene
     private static void BuildLetters(World w, GameAssets assets, SceneObject frame, NameField field)
     {
         var letters = Rect(w, "Letters", frame, Vector2.Zero, Vector2.Zero);
+        // The alphabet of the language the editor opens in, as the letter keys show it.
+        var alphabet = Texts.Of(w)[TextKey.ProfilesAlphabet];
         var step = ProfilesLayout.KeyStep;
         Vector2 At(int i) => new((i % KeysPerRow - (KeysPerRow - 1) / 2f) * step.X, ProfilesLayout.LettersTop - i / KeysPerRow * step.Y);
-        for (var i = 0; i < Alphabet.Length; i++)
+        for (var i = 0; i < alphabet.Length; i++)
         {
-            var letter = Alphabet[i];
+            var letter = alphabet[i];
             var key = Button(w, "Key" + letter, letters, At(i), ProfilesLayout.KeySize, assets.Sprite("key_plate"), () => field.TypeKey(letter));
             ((Image)key.TargetGraphic!).Type = ImageType.Sliced;
             Label(Stretch(w, "Letter", key.SceneObject), letter.ToString(), assets.BoldFont, ProfilesLayout.KeyFontSize, Palette.TextDark);
         }
         // The space takes two keys' room after the last letter, the eraser the key after it.
-        var spaceAt = At(Alphabet.Length) + new Vector2(step.X / 2, 0);
+        var spaceAt = At(alphabet.Length) + new Vector2(step.X / 2, 0);
         var space = Button(w, "KeySpace", letters, spaceAt, ProfilesLayout.SpaceKeySize, assets.Sprite("key_plate"), () => field.Type(" "));
         ((Image)space.TargetGraphic!).Type = ImageType.Sliced;
-        Label(Stretch(w, "Letter", space.SceneObject), "boşluk", assets.BoldFont, ProfilesLayout.SpaceFontSize, Palette.TextDark);
-        Button(w, "KeyErase", letters, At(Alphabet.Length + 2), ProfilesLayout.KeySize, assets.Sprite("button_erase"), field.Erase);
+        Label(Stretch(w, "Letter", space.SceneObject), TextKey.ProfilesSpace, assets.BoldFont, ProfilesLayout.SpaceFontSize, Palette.TextDark);
+        Button(w, "KeyErase", letters, At(alphabet.Length + 2), ProfilesLayout.KeySize, assets.Sprite("button_erase"), field.Erase);
     }
 
     private static void BuildPictures(World w, GameAssets assets, SceneObject frame, ProfileEditor editor)
@@ -100,8 +102,8 @@ internal static class ProfileEditorScene
         var frame = Rect(w, "Frame", screen, Vector2.Zero, ProfilesLayout.QuestionFrameSize);
         Picture(frame, assets.Sprite("song_panel")).Type = ImageType.Sliced;
         editor.Question = Label(Rect(w, "Question", frame, ProfilesLayout.Question), "", assets.BoldFont, ProfilesLayout.QuestionFontSize, Palette.TextDark);
-        WordButton(w, assets, frame, "RemoveYes", ProfilesLayout.YesButton, "button_next", "Evet, sil", editor.ConfirmRemove);
-        var no = WordButton(w, assets, frame, "RemoveNo", ProfilesLayout.NoButton, "button_retry", "Hayır", editor.CancelRemove).AddComponent<Focusable>();
+        WordButton(w, assets, frame, "RemoveYes", ProfilesLayout.YesButton, "button_next", TextKey.ProfilesYesRemove, editor.ConfirmRemove);
+        var no = WordButton(w, assets, frame, "RemoveNo", ProfilesLayout.NoButton, "button_retry", TextKey.ProfilesNo, editor.CancelRemove).AddComponent<Focusable>();
         no.StartChoice = 0;
         no.IsBack = true;
         editor.Confirm = screen;
@@ -109,7 +111,7 @@ internal static class ProfileEditorScene
     }
 
     /// <summary>A round button with its word under it.</summary>
-    private static SceneObject WordButton(World w, GameAssets assets, SceneObject parent, string name, Box box, string picture, string word, Action click,
+    private static SceneObject WordButton(World w, GameAssets assets, SceneObject parent, string name, Box box, string picture, TextKey word, Action click,
         float gap = ProfilesLayout.ButtonTextGap)
     {
         var button = Button(w, name, parent, box, assets.Sprite(picture), click).SceneObject;

@@ -4,6 +4,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Profiles;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -35,14 +36,14 @@ internal static class ProfilesSceneBuilder
         var picker = root.AddComponent<ProfilePicker>();
 
         Picture(Stretch(w, "Background", root), assets.Sprite("background_1"));
-        Label(Rect(w, "Title", root, ProfilesLayout.Title), "Kim oynuyor?", assets.BoldFont, ProfilesLayout.TitleFontSize, Palette.TextDark).Outline = Palette.DarkTextOnPlay;
+        Label(Rect(w, "Title", root, ProfilesLayout.Title), TextKey.ProfilesTitle, assets.BoldFont, ProfilesLayout.TitleFontSize, Palette.TextDark).Outline = Palette.DarkTextOnPlay;
         picker.Cards = Stretch(w, "Cards", root);
 
         picker.EditSprite = assets.Sprite("button_edit");
         picker.DoneSprite = assets.Sprite("button_ok");
         var edit = Button(w, "EditButton", root, ProfilesLayout.EditButton, picker.EditSprite, picker.SwitchEditing);
         picker.EditPicture = (Image)edit.TargetGraphic!;
-        picker.EditText = Label(Rect(w, "EditText", root, ProfilesLayout.EditText), "Düzenle", assets.BoldFont, ProfilesLayout.ButtonTextFontSize, Palette.TextDark);
+        picker.EditText = Label(Rect(w, "EditText", root, ProfilesLayout.EditText), TextKey.ProfilesEdit, assets.BoldFont, ProfilesLayout.ButtonTextFontSize, Palette.TextDark);
         picker.EditText.Outline = Palette.DarkTextOnPlay;
 
         picker.Editor = ProfileEditorScene.Build(w, assets, root, picker);
