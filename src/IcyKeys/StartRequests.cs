@@ -85,7 +85,8 @@ public sealed class StartRequests : IDisposable
         var path = Path.Combine(dataDir, FileName);
         try
         {
-            if (DataFiles.KindAt(path) != FileKind.Special) return null;
+            // A socket is a special file where the system tells one apart (Windows shows it as a file).
+            if (DataFiles.KindAt(path) is not (FileKind.Special or FileKind.Regular)) return null;
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             using (var connecting = new CancellationTokenSource(TimeSpan.FromSeconds(2)))
                 socket.ConnectAsync(new UnixDomainSocketEndPoint(path), connecting.Token).AsTask().GetAwaiter().GetResult();
@@ -109,7 +110,7 @@ public sealed class StartRequests : IDisposable
         door.Join();
         try
         {
-            if (DataFiles.KindAt(path) == FileKind.Special) File.Delete(path);
+            if (DataFiles.KindAt(path) is FileKind.Special or FileKind.Regular) File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

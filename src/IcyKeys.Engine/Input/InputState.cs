@@ -89,13 +89,7 @@ public sealed class InputState
     /// <summary>The window lost the focus in this frame (the player went to another window).</summary>
     public bool FocusLost { get; private set; }
 
-    /// <summary>
-    /// A text field takes what the keyboard types now: the keys that type (Space among them) are
-    /// its letters, not presses of buttons. The field sets it while it is on screen.
-    /// </summary>
-    public bool TakingText { get; set; }
-
-    /// <summary>Text typed in this frame, in order: what a name field takes (keys that type nothing are not in it).</summary>
+    /// <summary>Text typed in this frame, in order: what a text field takes (keys that type nothing are not in it).</summary>
     public ReadOnlySpan<char> TypedText => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(typed);
 
     /// <summary>Paths of the files dropped onto the window this frame.</summary>

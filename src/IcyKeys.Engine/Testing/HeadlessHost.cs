@@ -143,6 +143,15 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>A quick tap of a key that types, as a keyboard gives it (the space bar and " "): the key going down, its text, the key coming up, within one frame.</summary>
+    public void KeyPress(KeyCode key, string typed)
+    {
+        World.Input.EnqueueKeyDown(key);
+        World.Input.EnqueueText(typed);
+        World.Input.EnqueueKeyUp(key);
+        Frame();
+    }
+
     /// <summary>The system's key repeat while a key is held: one more "down" of the same key.</summary>
     public void KeyRepeat(KeyCode key)
     {

@@ -8,7 +8,7 @@ namespace IcyKeys.Engine.UI;
 
 /// <summary>
 /// The delivery of pointer events to UI elements (hit-testing the world's drawing order), the
-/// keyboard's focus, and the conversions
+/// keyboard's focus, the text field that takes the typing, and the conversions
 /// between screen pixels (origin top left, y down), world space and a UI rectangle's own space.
 /// A null camera stands for the overlay mapping, in which world x and y are screen pixels from
 /// the bottom-left corner (the space of overlay canvases).
@@ -20,6 +20,7 @@ public sealed class UISystem
 
     private readonly World world;
     private readonly PointerRouter router;
+    private readonly List<TextField> typing = [];
 
     internal UISystem(World world)
     {
@@ -30,6 +31,13 @@ public sealed class UISystem
 
     /// <summary>The keyboard's focus: the element a key presses.</summary>
     public KeyboardFocus Focus { get; }
+
+    /// <summary>
+    /// The text field that takes what the keyboard types now: the one switched on last of those
+    /// still on. Meanwhile the keys that type are its letters, and the game presses no button
+    /// with them (Space is a space). Null when no field is on.
+    /// </summary>
+    public TextField? Typing => typing.Count > 0 ? typing[^1] : null;
 
     /// <summary>
     /// The element whose click is being handled, while its click handlers run (a handler shared
@@ -108,6 +116,14 @@ public sealed class UISystem
         worldPoint = rect.TransformPoint(new Vector3(local, 0f));
         return true;
     }
+
+    internal void StartTyping(TextField field)
+    {
+        typing.Remove(field);
+        typing.Add(field);
+    }
+
+    internal void StopTyping(TextField field) => typing.Remove(field);
 
     /// <summary>Hands one of the host's pointer events to the elements it concerns; the input does this at a frame's start.</summary>
     internal void DeliverHostPointer(PointerEvent e) => router.Deliver(e, fromKey: false);

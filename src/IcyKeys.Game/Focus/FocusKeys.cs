@@ -41,7 +41,7 @@ public sealed class FocusKeys : Component, IFingerKeys
     {
         var focus = World.UI.Focus;
         screen = default;
-        if (key == KeyCode.Space && World.Input.TakingText) return false;
+        if (key == KeyCode.Space && World.UI.Typing != null) return false;
         if (key == KeyCode.Escape) return focus.TryGetBackPoint(out screen);
         if (focus.TryGetPressPoint(out screen)) return true;
         if (focus.Current is { } element && View is { } view && view.Show(element) is var wait && wait > 0f)

@@ -8,6 +8,8 @@ public enum TextKey
 {
     SaveNotice,
 
+    PhotoSaved,
+
     Loading,
 
     GameThirdStar,

@@ -19,7 +19,8 @@ public sealed class SongChoice : Component
     /// <summary>One child a voice, in the order of <see cref="SongDraft.Options"/>: its plate is the button that chooses it.</summary>
     public SceneObject? Voices;
 
-    public SongNameField? NameField;
+    /// <summary>The name the song is kept under, as the parent types it (a song name's rules: <see cref="NameText"/>).</summary>
+    public TextField? NameField;
 
     /// <summary>Why the last save was refused (the same song is there already, say), or nothing.</summary>
     public Text? Problem;
@@ -77,7 +78,7 @@ public sealed class SongChoice : Component
     public void Save()
     {
         if (draft is null || Panel is null) return;
-        var name = NameField?.Typed ?? draft.Title;
+        var name = NameField is null ? draft.Title : NameText.Clean(NameField.Content);
         if (name.Length == 0)
         {
             Say(TextKey.SongsNeedsName);

@@ -37,6 +37,9 @@ public static class NameText
         return Clean(text);
     }
 
+    /// <summary>A character a typed name can hold: any but the comment mark (and control characters, which no field takes).</summary>
+    public static bool CanHold(char c) => c != '#';
+
     /// <summary>A name fit for one line of a song file: no control characters, no comment mark, single spaces, bounded.</summary>
     public static string Clean(string? text)
     {

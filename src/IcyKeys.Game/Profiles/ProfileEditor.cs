@@ -86,7 +86,7 @@ public sealed class ProfileEditor : Component
         if (editing is null) return;
         Question?.SceneObject.Say(new Phrase(TextKey.ProfilesAskRemove, editing.Name));
         Confirm?.SetActive(true);
-        if (NameField != null) NameField.Enabled = false;
+        if (NameField != null) NameField.TakesTyping = false;
     }
 
     public void ConfirmRemove()
@@ -109,7 +109,7 @@ public sealed class ProfileEditor : Component
     public void CancelRemove()
     {
         Confirm?.SetActive(false);
-        if (NameField != null) NameField.Enabled = true;
+        if (NameField != null) NameField.TakesTyping = true;
     }
 
     private void Show(Profile? profile, string name, string animal)

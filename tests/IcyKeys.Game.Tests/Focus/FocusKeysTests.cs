@@ -111,6 +111,35 @@ public sealed class FocusKeysTests : IDisposable
     }
 
     [Fact]
+    public void In_the_song_choice_Space_types_a_space_into_the_name_wherever_the_focus_is_and_Enter_presses_what_it_is_on_or_saves()
+    {
+        using var host = panels.Open("choice");
+        var choice = host.Find(SongChoice.ObjectName)!.GetComponent<SongChoice>()!;
+        var focus = host.World.UI.Focus;
+        host.KeyPress(KeyCode.Shift);
+        Assert.Equal("SaveButton", focus.Current?.Name);
+
+        host.KeyPress(KeyCode.Space, " ");
+        host.WaitForOwnSongs();
+        Assert.True(choice.IsOpen, "Space saved the song");
+        // Typing brings the focus to the name.
+        Assert.Equal("NameBox", focus.Current?.Name);
+        Assert.Equal("İki ses ", host.Find("TypedName")!.TextOf().TrimEnd('|'));
+        for (var i = 0; i < 20 && focus.Current?.Name != "Voice2"; i++) host.KeyPress(KeyCode.Tab);
+        host.KeyPress(KeyCode.Enter);
+        Assert.Equal(1, choice.Chosen);
+
+        // Enter on the name saves.
+        host.Type("2");
+        Assert.Equal("NameBox", focus.Current?.Name);
+        host.KeyPress(KeyCode.Enter);
+        host.WaitForOwnSongs();
+
+        Assert.False(choice.IsOpen);
+        Assert.Equal("\"İki ses 2\" eklendi", host.Find("Notice")!.TextOf());
+    }
+
+    [Fact]
     public void With_the_question_open_Enter_answers_Hayir_never_the_newest_level_behind_it_even_where_that_lies_under_Evet_sil()
     {
         var prefs = MenuHost.Returning(latestLevel: Panels.NewestLevel);

@@ -67,10 +67,7 @@ public sealed class EditorTests : IDisposable
         for (var i = 0; i < 14; i++) host.KeyPress(KeyCode.Backspace);
         host.Type("Işıl");
         // A space bar types a space here, and presses no button the keyboard's focus is on.
-        host.World.Input.EnqueueKeyDown(KeyCode.Space);
-        host.World.Input.EnqueueText(" ");
-        host.World.Input.EnqueueKeyUp(KeyCode.Space);
-        host.Frame();
+        host.KeyPress(KeyCode.Space, " ");
         Assert.True(EditorOpen);
         host.Type("Ğ");
         Assert.Equal("", Problem);
@@ -81,6 +78,35 @@ public sealed class EditorTests : IDisposable
         Assert.Equal(new Profile("ELIşıl Ğ", "penguin", "profile-3.json"), added);
         Assert.Equal(["Card1", "Card2", "Card3", "AddCard"], Cards());
         Assert.Equal("ELIşıl Ğ", Find("Card3").FindInChildren("Name")!.TextOf());
+    }
+
+    [Fact]
+    public void Space_types_a_space_wherever_the_focus_is_and_Enter_presses_what_it_is_on_until_the_question_takes_the_keys()
+    {
+        host.Click(Find("EditButton"));
+        host.Click(Find("Card2"));
+        var focus = host.World.UI.Focus;
+        host.KeyPress(KeyCode.Shift);
+        Assert.Equal("SaveButton", focus.Current?.Name);
+        host.Type("Ada");
+        for (var i = 0; i < 60 && focus.Current?.Name != "KeyB"; i++) host.KeyPress(KeyCode.Tab);
+
+        host.KeyPress(KeyCode.Space, " ");
+        Assert.Equal("Ada ", Typed);
+        host.KeyPress(KeyCode.Enter);
+        Assert.Equal("Ada B", Typed);
+
+        // The question over the editor takes the keys: Space answers "Hayır" there, and the name types on after it.
+        host.Click(Find("RemoveButton"));
+        host.KeyPress(KeyCode.Space, " ");
+        Assert.Null(host.Find("Confirm"));
+        Assert.Equal("Ada B", Typed);
+        host.Type("ora");
+        for (var i = 0; i < 60 && focus.Current?.Name != "SaveButton"; i++) host.KeyPress(KeyCode.Tab);
+        host.KeyPress(KeyCode.Enter);
+
+        Assert.False(EditorOpen);
+        Assert.Equal(["Oyuncu 1", "Ada Bora"], family.Profiles.Select(p => p.Name));
     }
 
     [Fact]

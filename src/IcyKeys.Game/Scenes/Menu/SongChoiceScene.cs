@@ -6,6 +6,7 @@ using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Menu;
 using IcyKeys.Game.Languages;
+using IcyKeys.Game.OwnSongs;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -38,8 +39,10 @@ internal static class SongChoiceScene
         ((Image)field.TargetGraphic!).Type = ImageType.Sliced;
         var shown = Label(Rect(w, "TypedName", field.SceneObject, SongChoiceLayout.NameText), "", assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextDark, TextAlignment.MiddleLeft);
         shown.Wrap = false;
-        choice.NameField = field.SceneObject.AddComponent<SongNameField>();
+        choice.NameField = field.SceneObject.AddComponent<TextField>();
         choice.NameField.Shown = shown;
+        choice.NameField.MaxLength = NameText.MaxLength;
+        choice.NameField.Allows = NameText.CanHold;
         choice.NameField.Entered = choice.Save;
         Button(w, "EraseButton", frame, SongChoiceLayout.EraseButton, assets.Sprite("button_erase"), choice.NameField.Clear);
         choice.Problem = Label(Rect(w, "SaveProblem", frame, SongChoiceLayout.Problem), "", assets.BoldFont, OwnSongsLayout.NoticeFontSize, Palette.TextDark);

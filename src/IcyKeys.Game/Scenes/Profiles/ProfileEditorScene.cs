@@ -34,9 +34,11 @@ internal static class ProfileEditorScene
 
         var box = Rect(w, "NameBox", frame, ProfilesLayout.NameBox);
         Picture(box, assets.Sprite("song_row")).Type = ImageType.Sliced;
+        var typing = box.AddComponent<TextField>();
+        typing.Shown = Label(Rect(w, "NameText", box, ProfilesLayout.NameText), "", assets.BoldFont, ProfilesLayout.NameFontSize, Palette.TextDark);
+        typing.Shown.Wrap = false;
         var field = box.AddComponent<NameField>();
-        field.Shown = Label(Rect(w, "NameText", box, ProfilesLayout.NameText), "", assets.BoldFont, ProfilesLayout.NameFontSize, Palette.TextDark);
-        field.Shown.Wrap = false;
+        field.Field = typing;
         field.TypedColor = Palette.TextDark;
         field.WholeColor = Palette.TextSoft;
         editor.NameField = field;
