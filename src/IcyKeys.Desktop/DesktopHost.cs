@@ -9,48 +9,40 @@ using IcyKeys.Desktop.Raylib.Rendering;
 using IcyKeys.Desktop.Window;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Hosting;
+using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Storage;
-using Raylib_cs;
 using R = Raylib_cs.Raylib;
 
 namespace IcyKeys.Desktop;
 
 /// <summary>
-/// The engine in a native window: one world driven a frame at a time at the pace of real time,
-/// drawn through Raylib, fed by the window's pointers and keys and heard through the sound card.
-/// In the background (focus lost) nothing advances and the sound is paused. Closing the window,
-/// or SIGINT/SIGTERM, ends the loop cleanly and flushes the store.
+/// The engine in a native window: the host loop (<see cref="HostLoop"/>) over the desktop's
+/// devices, the window, its input, the renderer and the sound card, on the wall clock. Closing
+/// the window, or SIGINT/SIGTERM, ends the loop cleanly and flushes the store. F11 and F12 are the
+/// host's own keys: full screen, and a picture of the window saved (the game is told).
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    private const double BackgroundWaitSeconds = 1.0 / 30.0;
-    private static readonly long InputPollTicks = Stopwatch.Frequency / 1000;
-
     private readonly DesktopOptions options;
     private readonly Log log;
-    private readonly SizeReport sizeReport;
     private readonly List<PosixSignalRegistration> signals = [];
     private readonly Action savePicture;
     private GameWindow? window;
     private FrameRenderer? renderer;
     private WindowInput? input;
     private SoundDevice? sound;
+    private HostLoop? loop;
     private volatile bool quitRequested;
     private volatile bool frontAsked;
-    private volatile bool hasFocus;
-    private bool screenshotRequested;
 
     /// <summary>The player asked for the picture (F12), and the game is told when it is saved; a tool's request is not the player's.</summary>
     private bool screenshotByPlayer;
-    private bool inBackground;
-    private FramePacer pacer = new(FramePacer.FallbackDisplayRate);
-    private long last;
 
     public DesktopHost(DesktopOptions options, IGameDefinition game, IPreferences prefs, Log log)
     {
         this.options = options;
         this.log = log;
-        sizeReport = new SizeReport(log);
         NativeHeap.ReturnLargeBlocks();
         World = new World(prefs, options.Seed, log);
         game.Install(World);
@@ -60,7 +52,7 @@ public sealed class DesktopHost : IDisposable
     public World World { get; }
 
     /// <summary>Frames run since the loop started.</summary>
-    public long Frames { get; private set; }
+    public long Frames => loop?.Frames ?? 0;
 
     /// <summary>Opens the window and runs the game until it is closed; returns how the process ends.</summary>
     public ExitCode Run()
@@ -81,29 +73,30 @@ public sealed class DesktopHost : IDisposable
     {
         if (options.StartScene != null && World.Scenes.IndexOf(options.StartScene) < 0)
             throw new ArgumentException($"no scene named \"{options.StartScene}\"", nameof(options));
-        window = GameWindow.TryOpen(options, World.Screen, log);
-        if (window == null) return false;
+        var w = GameWindow.TryOpen(options, World.Screen, World.Input, log);
+        if (w == null) return false;
+        window = w;
         if (OperatingSystem.IsLinux()) DisplayLoss.Install(LoseDisplay);
         ListenForSignals();
         sound = SoundDevice.Open(World.Audio, options, log);
-        renderer = new FrameRenderer(World, options.ContentRoot, options.FontFiles, log);
-        input = WindowInput.Open(World.Input, log);
-        pacer = new FramePacer(window.DisplayRate);
-        pacer.SetTarget(World.Clock.TargetFrameRate);
-        log.Info($"window: frames paced by the host at up to {pacer.DisplayRate} Hz ({(window.DisplayRate > 0 ? "the monitor's refresh rate" : "the monitor does not say its rate")}), input read about every millisecond while a frame waits; no vsync wait, so a press never waits for a buffer swap");
+        renderer = new FrameRenderer(World, w, options.ContentRoot, options.FontFiles, log);
+        input = WindowInput.Open(World.Input, () => w.Picture, log);
+        input.HostKey += OnHostKey;
+        loop = new HostLoop(World, new HostDevices(new WallClock(), w, input, renderer, sound));
+        log.Info($"window: frames paced by the host at up to {loop.Pacer.DisplayRate} Hz ({(w.DisplayRate > 0 ? "the monitor's refresh rate" : "the monitor does not say its rate")}), input read about every millisecond while a frame waits; no vsync wait, so a press never waits for a buffer swap");
 
         if (options.StartScene != null) World.Scenes.LoadScene(options.StartScene);
         else World.Scenes.LoadScene(0);
         World.EndFrame();
         // The first scene's picture is ready (its pictures on the GPU) before the window shows,
         // so the player sees it at once instead of a black window.
-        renderer.Draw(window);
-        window.Show(options.Fullscreen);
+        renderer.Draw();
+        w.Show(options.Fullscreen);
         renderer.Invalidate();
-        renderer.Draw(window);
+        renderer.Draw();
         log.Info($"window: {R.GetScreenWidth()}x{R.GetScreenHeight()} (framebuffer {R.GetRenderWidth()}x{R.GetRenderHeight()}), scene {World.Scenes.ActiveScene}");
-        sizeReport.Opened(R.GetRenderWidth(), R.GetRenderHeight());
-        last = Stopwatch.GetTimestamp();
+        w.SizeSaid();
+        loop.Begin(firstFrameAtOnce: true);
         return true;
     }
 
@@ -113,61 +106,24 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public bool Step()
     {
-        var w = window ?? throw new InvalidOperationException("the window is not open");
-        if (quitRequested || w.CloseRequested) return false;
-        var i = input!;
-        WaitForFrame(i);
-        w.Refresh();
-        sizeReport.Look(w.PixelWidth, w.PixelHeight, R.IsWindowState(ConfigFlags.BorderlessWindowMode));
-        // A file manager's drop may come while another window has the focus: the game learns of it in its next frame.
-        foreach (var path in DroppedFiles.Take()) World.Input.EnqueueDroppedFile(path);
+        var l = loop ?? throw new InvalidOperationException("the window is not open");
+        if (quitRequested) return false;
         if (frontAsked)
         {
             frontAsked = false;
-            w.BringToFront();
+            window!.AskToFront();
         }
-        hasFocus = w.Focused && !w.Minimized;
-        if (!w.Focused)
-        {
-            if (!inBackground) EnterBackground();
-            // A window made small shows nothing: it is not drawn until it is shown again.
-            else if (!w.Minimized) renderer!.Draw(w, screenshotRequested ? savePicture : null);
-            R.WaitTime(BackgroundWaitSeconds);
-            i.Poll();
-            i.Discard();
-            return true;
-        }
-        if (inBackground)
-        {
-            LeaveBackground();
-            last = Stopwatch.GetTimestamp();
-        }
-        sound?.Look();
-        i.Read(w.Picture);
-        if (i.ScreenshotAsked) screenshotRequested = screenshotByPlayer = true;
-        if (i.FullscreenAsked)
-        {
-            w.ToggleFullscreen();
-            renderer!.Invalidate();
-            pacer.SetDisplayRate(w.DisplayRate, World.Clock.TargetFrameRate);
-        }
-        pacer.SetTarget(World.Clock.TargetFrameRate);
-        var now = Stopwatch.GetTimestamp();
-        pacer.FrameStarted(now);
-        FrameStartedAt = now;
-        var delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-        last = now;
-        RunFrame(delta);
-        Frames++;
-        if (Frames == 1) LogFirstFrame();
+        var framesBefore = l.Frames;
+        if (!l.Step()) return false;
+        if (framesBefore == 0 && l.Frames == 1) LogFirstFrame();
         return true;
     }
 
-    /// <summary>Asks, from any thread, for the window to come to the front: the next frame asks the desktop (which may refuse).</summary>
+    /// <summary>Asks, from any thread, for the window to come to the front: the next pass asks the desktop (which may refuse).</summary>
     public void AskToFront() => frontAsked = true;
 
-    /// <summary>Whether the window had the keyboard's focus at the last frame; any thread may ask.</summary>
-    public bool HasFocus => hasFocus;
+    /// <summary>Whether the window had the keyboard's focus at the last pass; any thread may ask.</summary>
+    public bool HasFocus => loop?.HasFocus ?? false;
 
     /// <summary>Where the game's picture sits in the window's pixels.</summary>
     public Letterbox Picture => window?.Picture ?? default;
@@ -176,7 +132,7 @@ public sealed class DesktopHost : IDisposable
     internal WindowInput? Input => input;
 
     /// <summary>Stopwatch timestamp at which the last frame started.</summary>
-    public long FrameStartedAt { get; private set; }
+    public long FrameStartedAt => loop?.FrameStartedAt ?? 0;
 
     /// <summary>Flushes the store and closes the sound and the window.</summary>
     public void Close()
@@ -188,7 +144,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Saves the next frame's picture into the screenshot directory, as F12 does.</summary>
-    public void RequestScreenshot() => screenshotRequested = true;
+    public void RequestScreenshot() => (renderer ?? throw new InvalidOperationException("the window is not open")).SaveNextPicture(savePicture);
 
     /// <summary>The file of the last screenshot saved, if any.</summary>
     public string? LastScreenshot { get; private set; }
@@ -209,6 +165,7 @@ public sealed class DesktopHost : IDisposable
     {
         foreach (var s in signals) s.Dispose();
         signals.Clear();
+        loop = null;
         renderer?.Dispose();
         renderer = null;
         input?.Dispose();
@@ -219,68 +176,25 @@ public sealed class DesktopHost : IDisposable
         window = null;
     }
 
-    /// <summary>
-    /// The world's frame, then its picture given to the driver (swapped onto the window while the
-    /// next frame waits, once drawn), then the frame's end: what was destroyed goes and a scene
-    /// asked for loads, to be seen from the next frame on.
-    /// </summary>
-    private void RunFrame(float delta)
+    /// <summary>F12: the picture of the frame that delivers it is saved and the game told; F11: full screen or back.</summary>
+    private void OnHostKey(KeyCode key)
     {
-        World.Update(delta);
-        renderer!.Submit(window!, screenshotRequested ? savePicture : null);
-        World.EndFrame();
+        if (key == KeyCode.F12)
+        {
+            screenshotByPlayer = true;
+            renderer!.SaveNextPicture(savePicture);
+            return;
+        }
+        window!.ToggleFullscreen();
+        renderer!.Invalidate();
     }
 
     private void SavePicture()
     {
-        screenshotRequested = false;
         var saved = Screenshot.Save(options.ScreenshotDirectory, window!, log);
         if (saved != null && screenshotByPlayer) World.Input.EnqueuePictureSaved(saved);
         screenshotByPlayer = false;
         LastScreenshot = saved ?? LastScreenshot;
-    }
-
-    /// <summary>
-    /// Lets go of every pointer and key and runs one frame of no time, in which the game learns
-    /// of the lost focus (and can show its pause) and the picture of the background is drawn.
-    /// </summary>
-    private void EnterBackground()
-    {
-        inBackground = true;
-        input!.ReleaseAll(window!.Picture);
-        World.Input.EnqueueFocus(false);
-        RunFrame(0f);
-        sound?.SetPaused(true);
-        log.Info("window: in the background, the game is paused");
-    }
-
-    private void LeaveBackground()
-    {
-        inBackground = false;
-        renderer!.Invalidate();
-        World.Input.EnqueueFocus(true);
-        sound?.SetPaused(false);
-        log.Info("window: in front again, the game goes on");
-    }
-
-    /// <summary>
-    /// Samples the input until the frame is due, waking at once for input; a press or release
-    /// that arrives ends the wait, so its frame starts now. Meanwhile the last frame's picture,
-    /// once the driver has drawn it, is swapped onto the window: a press that comes while the
-    /// driver draws is taken at once instead of after the drawing.
-    /// </summary>
-    private void WaitForFrame(WindowInput i)
-    {
-        var r = renderer!;
-        i.Poll();
-        while (!i.PressWaiting)
-        {
-            if (r.Submitted && r.SubmittedIsDrawn) r.Present();
-            var left = pacer.Due - Stopwatch.GetTimestamp();
-            if (left <= 0) return;
-            i.Wait(Math.Min(left, InputPollTicks));
-            i.Poll();
-        }
     }
 
     /// <summary>The display went away under the game: it says so, saves the progress, and the process ends.</summary>

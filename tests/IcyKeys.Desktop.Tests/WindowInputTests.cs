@@ -25,7 +25,7 @@ public class WindowInputTests : IDisposable
     {
         host = new HeadlessHost(new HeadlessOptions { Game = new TapScene(seen) });
         host.LoadScene(TapScene.Name);
-        input = new WindowInput(host.World.Input, source, log);
+        input = new WindowInput(host.World.Input, source, () => Picture, log);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using IcyKeys.Engine.Audio;
 using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Hosting;
 
 namespace IcyKeys.Desktop.Audio;
 
@@ -9,7 +10,7 @@ namespace IcyKeys.Desktop.Audio;
 /// with real time; a buffer that grew or shrank is said in the log), paused in the background and
 /// closed with a line of what it played.
 /// </summary>
-public sealed class SoundDevice : IDisposable
+public sealed class SoundDevice : IHostSound, IDisposable
 {
     private readonly AudioSystem audio;
     private readonly Log log;

@@ -4,6 +4,7 @@ using IcyKeys.Desktop.Linux.X11;
 using IcyKeys.Desktop.Raylib;
 using IcyKeys.Desktop.Window;
 using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Hosting;
 using IcyKeys.Engine.Input;
 
 namespace IcyKeys.Desktop.Input;
@@ -13,34 +14,40 @@ namespace IcyKeys.Desktop.Input;
 /// (<see cref="Poll"/>, <see cref="Wait"/>); every edge is queued with the time it was seen, and
 /// <see cref="Read"/> hands all of them, in order and with their times, to the world's input at
 /// the start of the next frame, so a press and its release between two frames are both delivered. F11 and F12 are also
-/// the host's own keys (full screen, screenshot).
+/// the host's own keys (full screen, screenshot): <see cref="HostKey"/> hears them before the frame that delivers them.
 /// </summary>
-public sealed class WindowInput : IDisposable
+public sealed class WindowInput : IHostInput, IDisposable
 {
     private readonly InputState input;
     private readonly IInputSource source;
+    private readonly Func<Letterbox> picture;
     private readonly EdgeQueue queue = new();
     private readonly PointerTracker pointers = new();
     private readonly Action<PointerEvent> enqueue;
     private readonly Log log;
     private bool warnedDropped;
 
-    public WindowInput(InputState input, IInputSource source, Log log)
+    /// <param name="picture">Where the game's picture sits in the window now: pointers are placed on it.</param>
+    public WindowInput(InputState input, IInputSource source, Func<Letterbox> picture, Log log)
     {
         this.input = input;
         this.source = source;
+        this.picture = picture;
         this.log = log;
         enqueue = input.Enqueue;
     }
 
     /// <summary>The window's input read from the X server where it can be, else from the window library.</summary>
-    public static WindowInput Open(InputState input, Log log)
+    public static WindowInput Open(InputState input, Func<Letterbox> picture, Log log)
     {
         var direct = X11Input.TryOpen(out var whyNot);
         var source = direct ?? (IInputSource)new RaylibInput();
         log.Info(direct != null ? $"input: {source.Description}" : $"input: {source.Description} ({whyNot})");
-        return new WindowInput(input, source, log);
+        return new WindowInput(input, source, picture, log);
     }
+
+    /// <summary>F11 or F12 went down: the host acts on it (after the input is handed over, before the frame).</summary>
+    public event Action<KeyCode>? HostKey;
 
     /// <summary>Where the edges come from.</summary>
     internal IInputSource Source => source;
@@ -67,6 +74,14 @@ public sealed class WindowInput : IDisposable
 
     /// <summary>Sleeps until input arrives or <paramref name="ticks"/> (Stopwatch ticks) have passed.</summary>
     public void Wait(long ticks) => source.Wait(ticks);
+
+    /// <summary>Hands every queued edge to the world's input, oldest first, placing pointers on the picture as it sits now; then the host's own keys are heard.</summary>
+    public void Deliver()
+    {
+        Read(picture());
+        if (FullscreenAsked) HostKey?.Invoke(KeyCode.F11);
+        if (ScreenshotAsked) HostKey?.Invoke(KeyCode.F12);
+    }
 
     /// <summary>Hands every queued edge to the world's input, oldest first.</summary>
     public void Read(in Letterbox picture)
@@ -112,11 +127,11 @@ public sealed class WindowInput : IDisposable
     public void Discard() => queue.Clear();
 
     /// <summary>Lets go of every pointer and key (the window went to the background).</summary>
-    public void ReleaseAll(in Letterbox picture)
+    public void ReleaseAll()
     {
         queue.Clear();
         var now = Stopwatch.GetTimestamp();
-        pointers.ReleaseAll(picture, now, enqueue);
+        pointers.ReleaseAll(picture(), now, enqueue);
         foreach (var (_, key) in KeyMap.Pairs) input.EnqueueKeyUp(key, now);
     }
 

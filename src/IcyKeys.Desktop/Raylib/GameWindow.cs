@@ -4,6 +4,8 @@ using IcyKeys.Desktop.Linux.X11;
 using IcyKeys.Desktop.Window;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Diagnostics;
+using IcyKeys.Engine.Hosting;
+using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Storage;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
@@ -15,9 +17,10 @@ namespace IcyKeys.Desktop.Raylib;
 /// (Escape belongs to the game). Unless a size is asked for it opens as large as the desktop's
 /// work area allows, up to the picture's natural size. Knows where the game's picture sits in its
 /// framebuffer, read again every frame, so the picture follows every resize, full screen and
-/// whatever a window manager does to the window.
+/// whatever a window manager does to the window. Files dropped onto it go to the game's input,
+/// even while another window has the focus (the game learns of them in its next frame).
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : IHostWindow, IDisposable
 {
     private const int MinimumWidth = 90;
     private const int MinimumHeight = 160;
@@ -26,13 +29,18 @@ public sealed class GameWindow : IDisposable
     private static readonly TimeSpan PlacementWait = TimeSpan.FromMilliseconds(100);
 
     private readonly Screen screen;
+    private readonly InputState input;
     private readonly DisplayConnection display;
+    private readonly SizeReport sizeReport;
+    private bool frontAsked;
     private bool open;
 
-    private GameWindow(Screen screen, DisplayConnection display)
+    private GameWindow(Screen screen, InputState input, DisplayConnection display, Log log)
     {
         this.screen = screen;
+        this.input = input;
         this.display = display;
+        sizeReport = new SizeReport(log);
         open = true;
     }
 
@@ -49,8 +57,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Whether the desktop shows the window only as an icon.</summary>
     public bool Minimized => R.IsWindowMinimized();
 
-    /// <summary>Refresh rate of the window's monitor, frames per second; 0 when it does not say.</summary>
-    public int DisplayRate => R.GetMonitorRefreshRate(R.GetCurrentMonitor());
+    /// <summary>Refresh rate of the window's monitor, frames per second, as of the opening or the last change to full screen; 0 when it does not say.</summary>
+    public int DisplayRate { get; private set; }
 
     public bool CloseRequested => R.WindowShouldClose();
 
@@ -59,7 +67,7 @@ public sealed class GameWindow : IDisposable
     /// shows larger than the screen nor black while the first scene loads; or logs why not and
     /// returns null (no display).
     /// </summary>
-    public static GameWindow? TryOpen(DesktopOptions options, Screen screen, Log log)
+    public static GameWindow? TryOpen(DesktopOptions options, Screen screen, InputState input, Log log)
     {
         NoDrawing? noDisplay = null;
         var display = options.Display ?? DisplayConnection.TryOpen(out noDisplay);
@@ -88,9 +96,10 @@ public sealed class GameWindow : IDisposable
         R.SetTargetFPS(0);
         R.SetWindowMinSize(MinimumWidth, MinimumHeight);
         if (options.IconFile != null) SetIcon(options.IconFile, log);
-        var window = new GameWindow(screen, display);
+        var window = new GameWindow(screen, input, display, log);
         window.Place(options, log);
         window.Refresh();
+        window.ReadDisplayRate();
         return window;
     }
 
@@ -136,9 +145,21 @@ public sealed class GameWindow : IDisposable
         Refresh();
     }
 
-    /// <summary>Shows the window again if it was made small, and asks the desktop to give it the focus.</summary>
-    public void BringToFront()
+    /// <summary>The log has said the window's size as it opened: later sizes are said once they have held.</summary>
+    public void SizeSaid() => sizeReport.Opened(R.GetRenderWidth(), R.GetRenderHeight());
+
+    /// <summary>Asks for the window to come to the front: the next look asks the desktop (which may refuse).</summary>
+    public void AskToFront() => frontAsked = true;
+
+    /// <summary>Once a pass: the framebuffer's size (said in the log once it has held), files dropped onto the window, a request to come to the front.</summary>
+    public void Look()
     {
+        Refresh();
+        sizeReport.Look(PixelWidth, PixelHeight, R.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        foreach (var path in DroppedFiles.Take()) input.EnqueueDroppedFile(path);
+        if (!frontAsked) return;
+        frontAsked = false;
+        // Shown again if it was made small, and the desktop asked to give it the focus.
         if (R.IsWindowMinimized()) R.RestoreWindow();
         R.SetWindowFocused();
     }
@@ -148,7 +169,10 @@ public sealed class GameWindow : IDisposable
     {
         R.ToggleBorderlessWindowed();
         Refresh();
+        ReadDisplayRate();
     }
+
+    private void ReadDisplayRate() => DisplayRate = R.GetMonitorRefreshRate(R.GetCurrentMonitor());
 
     /// <summary>Reads the framebuffer's size after events were polled.</summary>
     public void Refresh()

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using IcyKeys.Engine.Audio;
+using IcyKeys.Engine.Hosting;
 using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
@@ -10,11 +11,16 @@ namespace IcyKeys.Engine.Testing;
 /// <summary>
 /// The engine without a window or a sound card, on a virtual clock, deterministic. Tests drive
 /// it the way a player does: pointer events on scene objects, keys and time. Every input call
-/// queues its events and runs one frame, in which they are delivered.
+/// queues its events and runs one frame, in which they are delivered. The frames run through the
+/// host loop every host runs (<see cref="HostLoop"/>), over the headless devices
+/// (<see cref="Devices"/>): each frame is exactly 1 / <see cref="HeadlessOptions.FrameRate"/>
+/// seconds long, unless <see cref="HeadlessOptions.PacedByGame"/>; in the background nothing
+/// advances, as in a window.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly float frameSeconds;
+    private readonly HostLoop loop;
 
     public HeadlessHost(HeadlessOptions? options = null)
     {
@@ -26,9 +32,19 @@ public sealed class HeadlessHost : IDisposable
         World.Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         // Input is stamped on the virtual clock, so the times of keys and pointers are as a player's would be.
         World.Input.TimeSource = () => (long)Math.Round(World.Clock.RealTime * Stopwatch.Frequency);
-        frameSeconds = 1f / Math.Max(1, options.FrameRate);
+        var frameRate = Math.Max(1, options.FrameRate);
+        frameSeconds = 1f / frameRate;
+        Devices = new HeadlessDevices(World.Input, frameRate);
+        loop = new HostLoop(World, new HostDevices(Devices, Devices, Devices, Devices, Devices), options.PacedByGame ? null : frameRate);
+        loop.Begin(firstFrameAtOnce: false);
         options.Game?.Install(World);
     }
+
+    /// <summary>The virtual clock, window, input, picture and sound the host's loop runs over.</summary>
+    public HeadlessDevices Devices { get; }
+
+    /// <summary>The host's frame loop, the one a desktop host runs too.</summary>
+    public HostLoop Loop => loop;
 
     public HeadlessOptions Options { get; }
 
@@ -67,7 +83,8 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
-    public void Frame() => World.RunFrame(frameSeconds);
+    /// <summary>One pass of the host's loop: a frame, or in the background a wait with nothing advancing.</summary>
+    public void Frame() => loop.Step();
 
     public void Frames(int count)
     {
@@ -187,10 +204,18 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
-    /// <summary>The window goes to the background (false) or comes to the front again (true).</summary>
+    /// <summary>The window goes to the background (false) or comes to the front again (true), and the loop takes one pass.</summary>
     public void Focus(bool focused)
     {
-        World.Input.EnqueueFocus(focused);
+        Devices.Focused = focused;
+        Frame();
+    }
+
+    /// <summary>The window is made an icon (which takes its focus) or shown again in front, and the loop takes one pass.</summary>
+    public void Minimize(bool minimized)
+    {
+        Devices.Minimized = minimized;
+        Devices.Focused = !minimized;
         Frame();
     }
 

@@ -10,7 +10,11 @@ public sealed class HeadlessOptions
     /// <summary>The preferences store; an in-memory one when not given.</summary>
     public IPreferences? Prefs { get; init; }
 
+    /// <summary>Frames a second: each frame is 1 / FrameRate seconds of the virtual clock (the headless display's rate).</summary>
     public int FrameRate { get; init; } = 60;
+
+    /// <summary>The game's own target frame rate paces the frames, as in a window, never above <see cref="FrameRate"/>.</summary>
+    public bool PacedByGame { get; init; }
 
     public int ScreenWidth { get; init; } = 1080;
 

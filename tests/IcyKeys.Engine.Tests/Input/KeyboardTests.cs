@@ -70,9 +70,12 @@ public class KeyboardTests
         host.Wheel(2);
         host.Wheel(-1);
         host.Frame();
-        host.Focus(false);
+        // The input's own edge, without the host loop's background (in which no frame runs).
+        host.World.Input.EnqueueFocus(false);
         host.Frame();
-        host.Focus(true);
+        host.Frame();
+        host.World.Input.EnqueueFocus(true);
+        host.Frame();
 
         Assert.Equal(["wheel 3", "wheel -1", "", "focus lost away", "away", ""], watcher.Seen);
     }

@@ -4,6 +4,7 @@ using IcyKeys.Desktop.Window;
 using IcyKeys.Engine;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Graphics;
+using IcyKeys.Engine.Hosting;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
 
@@ -17,9 +18,10 @@ namespace IcyKeys.Desktop.Raylib.Rendering;
 /// the last one drawn is not drawn again (only the window's events are taken in), but for once
 /// every quarter of a second, which mends a window uncovered on a desktop that keeps no copy.
 /// </summary>
-public sealed class FrameRenderer : IDisposable
+public sealed class FrameRenderer : IHostPicture, IDisposable
 {
     private readonly World world;
+    private readonly GameWindow window;
     private readonly QuadBatch batch = new();
     private readonly TextDrawer text;
     private readonly TextureCache textures;
@@ -29,10 +31,12 @@ public sealed class FrameRenderer : IDisposable
     private long lastDrawnAt;
     private bool submitted;
     private long submitTicks;
+    private Action? saveNext;
 
-    public FrameRenderer(World world, string contentRoot, IReadOnlyList<string> defaultFonts, Log log)
+    public FrameRenderer(World world, GameWindow window, string contentRoot, IReadOnlyList<string> defaultFonts, Log log)
     {
         this.world = world;
+        this.window = window;
         text = new TextDrawer(batch);
         textures = new TextureCache(contentRoot, log);
         world.Pictures.Serve(textures.PrepareAhead, textures.LetGo);
@@ -50,36 +54,38 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Frames drawn and presented so far (a frame showing the same picture as the last is not drawn again).</summary>
     public long FramesPresented { get; private set; }
 
-    /// <summary>A frame is given to the driver and not yet swapped onto the window.</summary>
-    public bool Submitted => submitted;
-
-    /// <summary>The driver has drawn the frame given to it: swapping it now costs the main thread next to nothing.</summary>
-    public bool SubmittedIsDrawn => fence.Passed;
+    /// <summary>A frame given to the driver is drawn and not yet swapped onto the window: swapping it now costs the main thread next to nothing.</summary>
+    public bool CanPresent => submitted && fence.Passed;
 
     /// <summary>Pictures on the GPU now.</summary>
     public int TextureCount => textures.Count;
 
     public long TextureBytes => textures.Bytes;
 
-    /// <summary>Collects what the world shows now, draws it and presents it; <paramref name="beforePresent"/> runs once the picture is complete.</summary>
-    public void Draw(GameWindow window, Action? beforePresent = null)
+    /// <summary>The next picture is drawn whatever it shows, and <paramref name="save"/> runs once it is complete, before it is shown (a screenshot).</summary>
+    public void SaveNextPicture(Action save) => saveNext = save;
+
+    /// <summary>Collects what the world shows now, draws it and presents it.</summary>
+    public void Draw()
     {
-        Submit(window, beforePresent);
+        Submit();
         Present();
     }
 
     /// <summary>
     /// Collects what the world shows now and gives it to the driver, which draws it meanwhile where
-    /// it can (<see cref="SubmittedIsDrawn"/>); <see cref="Present"/> swaps it onto the window, and
+    /// it can (<see cref="CanPresent"/>); <see cref="Present"/> swaps it onto the window, and
     /// is done first here when the frame before is still waiting. Without a fence to ask, the frame
     /// is presented at once.
     /// </summary>
-    public void Submit(GameWindow window, Action? beforePresent = null)
+    public void Submit()
     {
         Present();
         var list = world.DrawList;
         list.Build();
         var now = Stopwatch.GetTimestamp();
+        var beforePresent = saveNext;
+        saveNext = null;
         if (beforePresent == null && now - lastDrawnAt < RedrawTicks && last.Shows(list, window))
         {
             R.PollInputEvents();

@@ -1,6 +1,4 @@
-using System.Diagnostics;
-
-namespace IcyKeys.Desktop;
+namespace IcyKeys.Engine.Hosting;
 
 /// <summary>
 /// When the next frame is due: the game's target frame rate, but never faster than the display
@@ -10,39 +8,28 @@ namespace IcyKeys.Desktop;
 /// (for a press) sets the next one a full period after it; a frame that starts late keeps the
 /// beat unless it fell a whole period behind.
 /// </summary>
-public sealed class FramePacer
+public sealed class FramePacer(long ticksPerSecond)
 {
-    /// <summary>The rate assumed when the monitor does not say its own.</summary>
+    /// <summary>The rate assumed when the display does not say its own.</summary>
     public const int FallbackDisplayRate = 60;
 
     private long period;
 
-    public FramePacer(int displayRate)
-    {
-        DisplayRate = displayRate > 0 ? displayRate : FallbackDisplayRate;
-    }
-
-    /// <summary>The monitor's refresh rate, frames per second.</summary>
-    public int DisplayRate { get; private set; }
+    /// <summary>The display's refresh rate, frames per second.</summary>
+    public int DisplayRate { get; private set; } = FallbackDisplayRate;
 
     /// <summary>Frames per second the frames are paced at now; 0 when they run uncapped.</summary>
     public int Rate { get; private set; }
 
-    /// <summary>Stopwatch timestamp at which the next frame may start.</summary>
+    /// <summary>The moment, in the host clock's ticks, at which the next frame may start.</summary>
     public long Due { get; private set; }
 
-    /// <summary>Follows the game's target frame rate (0 lifts the cap).</summary>
-    public void SetTarget(int targetFrameRate)
-    {
-        Rate = targetFrameRate <= 0 ? 0 : Math.Min(targetFrameRate, DisplayRate);
-        period = Rate == 0 ? 0 : Stopwatch.Frequency / Rate;
-    }
-
-    /// <summary>The window went to another monitor, or full screen.</summary>
-    public void SetDisplayRate(int displayRate, int targetFrameRate)
+    /// <summary>Follows the display's rate (0 when it does not say) and the game's target frame rate (0 lifts the cap).</summary>
+    public void Follow(int displayRate, int targetFrameRate)
     {
         DisplayRate = displayRate > 0 ? displayRate : FallbackDisplayRate;
-        SetTarget(targetFrameRate);
+        Rate = targetFrameRate <= 0 ? 0 : Math.Min(targetFrameRate, DisplayRate);
+        period = Rate == 0 ? 0 : ticksPerSecond / Rate;
     }
 
     /// <summary>A frame starts at <paramref name="now"/>.</summary>
