@@ -6,7 +6,7 @@ using System.Text;
 namespace IcyKeys;
 
 /// <summary>--help: what the game is, how it is started and each option, in the game's language.</summary>
-internal sealed class CommandLineHelp(RootCommand root) : SynchronousCommandLineAction
+internal sealed class CommandLineHelp(RootCommand root, ConsoleTexts texts) : SynchronousCommandLineAction
 {
     private const int Width = 100;
     private const int Indent = 2;
@@ -24,8 +24,8 @@ internal sealed class CommandLineHelp(RootCommand root) : SynchronousCommandLine
             .Select(o => (Label(o), o.Description ?? "")).ToList();
         var column = rows.Max(r => r.Item1.Length) + Indent + 2;
         var text = new StringBuilder();
-        text.Append(ConsoleTexts.About).Append("\n\n").Append(ConsoleTexts.UsageTitle).Append('\n')
-            .Append(' ', Indent).Append(ConsoleTexts.Usage).Append("\n\n").Append(ConsoleTexts.OptionsTitle).Append('\n');
+        text.Append(texts.About).Append("\n\n").Append(texts.UsageTitle).Append('\n')
+            .Append(' ', Indent).Append(texts.Usage).Append("\n\n").Append(texts.OptionsTitle).Append('\n');
         foreach (var (label, description) in rows)
         {
             text.Append(' ', Indent).Append(label).Append(' ', column - Indent - label.Length);

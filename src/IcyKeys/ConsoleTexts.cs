@@ -1,97 +1,113 @@
 using IcyKeys.Desktop;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys;
 
 /// <summary>
-/// Every text the command line shows, in the game's language: the options' help, the refusals,
-/// the results and the endings. The log keeps its own lines, for whoever looks into a fault.
+/// Every text the command line shows, in the run's language (--lang, else the desktop's): the
+/// options' help, the refusals, the results and the endings, from the game's text table. The log
+/// keeps its own lines, for whoever looks into a fault.
 /// </summary>
-public static class ConsoleTexts
+public sealed class ConsoleTexts(TextTable table)
 {
     public const string Program = "icykeys";
 
-    public const string About = "Buzlu Tuşlar: kayan buzlu tuşlara bas, şarkıyı çal.";
-    public const string UsageTitle = "Kullanım:";
-    public const string Usage = "icykeys [seçenekler]";
-    public const string OptionsTitle = "Seçenekler:";
-    public const string Help = "Bu yardımı göster.";
-    public const string Version = "Oyunun sürümünü yaz.";
-    public const string Fullscreen = "Tam ekranda başla (F11 açar ve kapatır).";
-    public const string Mute = "Ses aygıtı açma; oyun sessiz oynar.";
-    public const string AddSong = "Bir MIDI dosyasından (.mid) ya da oyunun biçimindeki bir şarkı dosyasından kendi şarkını veri klasörünün songs/ klasörüne ekle ve bitir.";
-    public const string SongName = "--add-song ile: şarkının oyundaki adı.";
-    public const string Track = "--add-song ile: ezginin MIDI izi, adı ya da numarası (verilmezse en çok üstte çalan).";
-    public const string ListProfiles = "Ailenin oyuncularını, her satıra bir tane, yaz ve bitir.";
+    public Language Language => table.Language;
 
-    public static string Size(int width, int height) => $"Pencerenin boyu, GENİŞLİKxYÜKSEKLİK (verilmezse ekranın el verdiği kadar büyük, en çok {width}x{height}).";
+    public string About => table[TextKey.CliAbout];
+    public string UsageTitle => table[TextKey.CliUsageTitle];
+    public string Usage => table[TextKey.CliUsage];
+    public string OptionsTitle => table[TextKey.CliOptionsTitle];
+    public string Help => table[TextKey.CliHelp];
+    public string Version => table[TextKey.CliVersion];
+    public string Fullscreen => table[TextKey.CliFullscreen];
+    public string Mute => table[TextKey.CliMute];
+    public string AddSong => table[TextKey.CliAddSong];
+    public string SongName => table[TextKey.CliSongName];
+    public string Track => table[TextKey.CliTrack];
+    public string ListProfiles => table[TextKey.CliListProfiles];
 
-    public static string DataDir(string defaultFolder) => $"İlerlemenin, günlüğün ve ekran görüntülerinin klasörü (verilmezse $ICYKEYS_DATA_DIR, o da yoksa {defaultFolder}).";
+    public string NameValue => table[TextKey.CliNameValue];
+    public string SizeValue => table[TextKey.CliSizeValue];
+    public string FolderValue => table[TextKey.CliFolderValue];
+    public string FileValue => table[TextKey.CliFileValue];
+    public string TrackValue => table[TextKey.CliTrackValue];
+    public string LanguageValue => table[TextKey.CliLanguageValue];
 
-    public static string Scene(string names) => $"Açılış ekranı yerine bu sahneyle başla: {names}.";
+    public string Lang(string languages) => table.Format(TextKey.CliLang, languages);
 
-    public static string Profile(int longest) => $"Bu çocuk olarak oyna; ailede bu adda kimse yoksa önce (kendi resmiyle) eklenir; en çok {longest} harf.";
+    public string Size(int width, int height) => table.Format(TextKey.CliSize, width, height);
+
+    public string DataDir(string defaultFolder) => table.Format(TextKey.CliDataDir, defaultFolder);
+
+    public string Scene(string names) => table.Format(TextKey.CliScene, names);
+
+    public string Profile(int longest) => table.Format(TextKey.CliProfile, longest);
 
     // Refusals of the command line: one line each, and nothing is written.
-    public static string Refused(string why) => $"{Program}: {why} (seçenekler: {Program} --help)";
+    public string Refused(string why) => table.Format(TextKey.CliRefused, Program, why);
 
-    public static string NoSuchOption(string token) => $"böyle bir seçenek yok: {token}";
+    public string NoSuchOption(string token) => table.Format(TextKey.CliNoSuchOption, token);
 
-    public static string WantsValue(string option, string valueName) => $"{option} bir değer ister: {option} {valueName}";
+    public string WantsValue(string option, string valueName) => table.Format(TextKey.CliWantsValue, option, valueName);
 
-    public static string OnlyOnce(string option) => $"{option} bir kez verilir";
+    public string OnlyOnce(string option) => table.Format(TextKey.CliOnlyOnce, option);
 
-    public static string NoSuchScene(string name, string names) => $"--scene: \"{name}\" diye bir sahne yok; sahneler: {names}";
+    public string NoSuchScene(string name, string names) => table.Format(TextKey.CliNoSuchScene, name, names);
 
-    public static string NotAPlayersName(string name, string why) => $"--profile: \"{name}\" bir oyuncu adı olamaz: {why}";
+    public string NoSuchLanguage(string code, string languages) => table.Format(TextKey.CliNoSuchLanguage, code, languages);
 
-    public const string EmptyFolderName = "--data-dir bir klasör ister, boş bir ad değil";
+    public string NotAPlayersName(string name, Phrase why) => table.Format(TextKey.CliNotAPlayersName, name, why);
 
-    public static string SizeNotUnderstood(string text) => $"--size GENİŞLİKxYÜKSEKLİK ister, 540x960 gibi; \"{text}\" değil";
+    public string EmptyFolderName => table[TextKey.CliEmptyFolderName];
 
-    public static string SizeOutOfRange(int width, int height, int minimumWidth, int minimumHeight, int maximum) =>
-        $"--size {width}x{height} olmaz: en az {minimumWidth}x{minimumHeight}, her yönde en çok {maximum}";
+    public string SizeNotUnderstood(string text) => table.Format(TextKey.CliSizeNotUnderstood, text);
 
-    public static string GoesWithAddSong(string option) => $"{option} yalnızca --add-song DOSYA ile verilir";
+    public string SizeOutOfRange(int width, int height, int minimumWidth, int minimumHeight, int maximum) =>
+        table.Format(TextKey.CliSizeOutOfRange, width, height, minimumWidth, minimumHeight, maximum);
 
-    public static string ProfileRefused(string why) => $"--profile: {why}";
+    public string GoesWithAddSong(string option) => table.Format(TextKey.CliGoesWithAddSong, option);
+
+    public string ProfileRefused(Phrase why) => table.Format(TextKey.CliProfileRefused, why);
 
     // Results.
-    public static string SongAdded(string title, string path, int notes, string details, bool otherTracks) =>
-        $"\"{title}\" eklendi: {path} ({notes} nota).{details}{(otherTracks ? " Ezgi için başka bir iz: --track NUMARA." : "")} Haritadaki \"Şarkılarım\" yerinde.";
+    /// <summary>The song kept: <paramref name="details"/> says what the import did (nothing, when it only read the file).</summary>
+    public string SongAdded(string title, string path, int notes, Phrase? details, bool otherTracks) =>
+        table.Format(TextKey.CliSongAdded, title, path, notes,
+            (details is { } said ? " " + table.Format(TextKey.CliSongDetails, table.Language.Capitalised(table.Say(said))) : "") + (otherTracks ? " " + table[TextKey.CliOtherTracks] : ""));
 
-    public static string AnotherTrack(string voice, int track) =>
-        $"Ezgi {voice} de olabilir: denemek için --track {track.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+    public string AnotherTrack(Phrase voice, int track) => table.Format(TextKey.CliAnotherTrack, voice, track);
 
-    public static string SongRefused(string file, string why) => $"{Program}: {file} eklenemedi: {why}";
+    public string SongRefused(string file, Phrase why) => table.Format(TextKey.CliSongRefused, Program, file, why);
 
     // Endings.
-    public static string NoDataFolder(string folder) => $"{Program}: ilerleme klasörü kullanılamıyor: {folder}; --data-dir ile başka bir klasör seç";
+    public string NoDataFolder(string folder) => table.Format(TextKey.CliNoDataFolder, Program, folder);
 
-    public static string BrokenContent(string file, int? line) =>
-        $"{Program}: oyunun bir dosyası bozuk ya da eksik: {file}{(line is { } l ? $", satır {l}" : "")}; oyunu yeniden kurmak onarır";
+    public string BrokenContent(string file, int? line) =>
+        table.Format(TextKey.CliBrokenContent, Program, line is { } l ? table.Format(TextKey.CliFileLine, file, l) : file);
 
-    public static string CannotDraw(NoDrawing why) => why.Kind switch
+    public string CannotDraw(NoDrawing why) => why.Kind switch
     {
-        NoDrawingKind.NoDisplay => "Oyun bir X11 ekranı bulamadı (DISPLAY yok). Oyunu masaüstünden başlat; Wayland masaüstünde Xwayland gerekir.",
-        NoDrawingKind.NoX11Library => "Oyun ekrana ulaşamıyor: X11 kitaplığı (libX11) kurulu değil.",
-        NoDrawingKind.ServerUnreachable => "Oyun ekrana (X sunucusuna) ulaşamıyor.",
-        NoDrawingKind.NoGlx => "Bu ekran OpenGL göstermiyor (X sunucusunda GLX yok); oyun çizilemez.",
-        NoDrawingKind.NoOpenGlLibrary => "OpenGL kitaplığı (libGL) kurulu değil; oyun çizilemez.",
-        NoDrawingKind.NoFrameBuffer => "Ekran, oyunun çizebileceği bir renk düzeni sunmuyor.",
-        NoDrawingKind.OpenGlTooOld => $"Oyun OpenGL 3.3 ister; bu bilgisayar yalnızca OpenGL {why.Version} sunuyor, Mesa'nın yazılımla çizen yolu da yetmedi.",
-        NoDrawingKind.WindowLibraryFailed => "Oyun penceresi açılamadı: ekran OpenGL 3.3 penceresi vermedi.",
-        NoDrawingKind.DisplayLost => "Ekran bağlantısı koptu; ilerleme kaydedildi.",
-        _ => "Oyun ekrana çizemiyor.",
+        NoDrawingKind.NoDisplay => table[TextKey.CliNoDisplay],
+        NoDrawingKind.NoX11Library => table[TextKey.CliNoX11Library],
+        NoDrawingKind.ServerUnreachable => table[TextKey.CliServerUnreachable],
+        NoDrawingKind.NoGlx => table[TextKey.CliNoGlx],
+        NoDrawingKind.NoOpenGlLibrary => table[TextKey.CliNoOpenGlLibrary],
+        NoDrawingKind.NoFrameBuffer => table[TextKey.CliNoFrameBuffer],
+        NoDrawingKind.OpenGlTooOld => table.Format(TextKey.CliOpenGlTooOld, why.Version),
+        NoDrawingKind.WindowLibraryFailed => table[TextKey.CliWindowLibraryFailed],
+        NoDrawingKind.DisplayLost => table[TextKey.CliDisplayLost],
+        _ => table[TextKey.CliCannotDraw],
     };
 
     /// <summary>A second start on a data folder whose game did not come to the front.</summary>
-    public const string AlreadyOpen = "Buzlu Tuşlar zaten açık";
+    public string AlreadyOpen => table[TextKey.CliAlreadyOpen];
 
-    public const string SongWaitsForTheGame = "Buzlu Tuşlar açık ve şarkıyı alamıyor; şarkı, oyun kapanınca eklenecek.";
+    public string SongWaitsForTheGame => table[TextKey.CliSongWaitsForTheGame];
 
-    public static string SeeTheLog(string logFile) => $"Ayrıntılar günlükte: {logFile}";
+    public string SeeTheLog(string logFile) => table.Format(TextKey.CliSeeTheLog, logFile);
 
-    public static string ProblemsLogged(int count, string logFile) => $"{Program}: günlüğe {count} uyarı ya da hata yazıldı: {logFile}";
+    public string ProblemsLogged(int count, string logFile) => table.Format(TextKey.CliProblemsLogged, Program, count, logFile);
 
-    public static string Fault(string logFile) => $"{Program}: oyunda bir hata oldu ve oyun kapandı; kaydedilen ilerleme yerinde. Ayrıntılar günlükte: {logFile}";
+    public string Fault(string logFile) => table.Format(TextKey.CliFault, Program, logFile);
 }

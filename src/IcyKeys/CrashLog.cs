@@ -14,9 +14,12 @@ public sealed partial class CrashLog : IDisposable
     private readonly Log log;
     private int reported;
 
-    public CrashLog(Log log)
+    private readonly ConsoleTexts texts;
+
+    public CrashLog(Log log, ConsoleTexts texts)
     {
         this.log = log;
+        this.texts = texts;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
         TaskScheduler.UnobservedTaskException += OnUnobserved;
     }
@@ -35,7 +38,7 @@ public sealed partial class CrashLog : IDisposable
         log.Error($"crash: {where}: {fault}");
         Store?.Flush();
         log.Error($"crash: the game ends with exit code {(int)ExitCode.Fault}; what was saved before is kept");
-        Console.Error.WriteLine(ConsoleTexts.Fault(LogFile ?? "-"));
+        Console.Error.WriteLine(texts.Fault(LogFile ?? "-"));
         return ExitCode.Fault;
     }
 

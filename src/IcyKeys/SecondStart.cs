@@ -21,7 +21,7 @@ public static class SecondStart
     private static readonly TimeSpan SongAnswer = TimeSpan.FromMinutes(3);
 
     /// <summary>The folder's lock for a game to run; null with how the start ends when another game has it.</summary>
-    public static DataFolderLock? TakeForGame(string dataDir, Log log, out ExitCode ended)
+    public static DataFolderLock? TakeForGame(string dataDir, Log log, ConsoleTexts texts, out ExitCode ended)
     {
         ended = ExitCode.Done;
         var watch = Stopwatch.StartNew();
@@ -42,8 +42,8 @@ public static class SecondStart
         }
         log.Warning($"start: another game holds {dataDir} ({DataFolderLock.FileName}); this start ends");
         // Said on the console, and for a start from the desktop in a box of its own.
-        Console.Error.WriteLine(ConsoleTexts.AlreadyOpen);
-        var box = Desktop.Linux.MessageBox.TryShow(Launcher.Title, ConsoleTexts.AlreadyOpen);
+        Console.Error.WriteLine(texts.AlreadyOpen);
+        var box = Desktop.Linux.MessageBox.TryShow(Launcher.Title, texts.AlreadyOpen);
         if (box != null) log.Info($"start: said so in a message box ({box})");
         ended = ExitCode.AlreadyRunning;
         return null;
@@ -53,7 +53,7 @@ public static class SecondStart
     /// --add-song: <paramref name="addHere"/> under the folder's lock, or the running game adds
     /// the song and this start prints what it says.
     /// </summary>
-    public static ExitCode AddSong(string dataDir, StartRequest request, Log log, Func<ExitCode> addHere)
+    public static ExitCode AddSong(string dataDir, StartRequest request, Log log, ConsoleTexts texts, Func<ExitCode> addHere)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < Patience)
@@ -72,7 +72,7 @@ public static class SecondStart
             Thread.Sleep(100);
         }
         log.Info($"add-song: another game holds {dataDir} and does not answer; waiting for it to end");
-        Console.Error.WriteLine(ConsoleTexts.SongWaitsForTheGame);
+        Console.Error.WriteLine(texts.SongWaitsForTheGame);
         using (DataFolderLock.Wait(dataDir)) return addHere();
     }
 }

@@ -10,7 +10,7 @@ public readonly record struct WindowSize(int Width, int Height)
     public const int Maximum = 16384;
 
     /// <summary>Reads "540x960"; returns false with a reason for anything else.</summary>
-    public static bool TryParse(string text, out WindowSize size, out string error)
+    public static bool TryParse(string text, ConsoleTexts texts, out WindowSize size, out string error)
     {
         size = default;
         var parts = text.Trim().Split('x', 'X', '×');
@@ -18,12 +18,12 @@ public readonly record struct WindowSize(int Width, int Height)
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
         {
-            error = ConsoleTexts.SizeNotUnderstood(text);
+            error = texts.SizeNotUnderstood(text);
             return false;
         }
         if (w < MinimumWidth || h < MinimumHeight || w > Maximum || h > Maximum)
         {
-            error = ConsoleTexts.SizeOutOfRange(w, h, MinimumWidth, MinimumHeight, Maximum);
+            error = texts.SizeOutOfRange(w, h, MinimumWidth, MinimumHeight, Maximum);
             return false;
         }
         size = new WindowSize(w, h);

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Desktop.Tests;
 
@@ -23,6 +24,11 @@ public partial class CommandLineTests
     [InlineData(new[] { "--data-dir", "{dir}/new", "--size" }, 2, "icykeys: --size bir değer ister: --size GxY (seçenekler: icykeys --help)")]
     [InlineData(new[] { "--fulscreen", "--data-dir", "{dir}/new" }, 2, "icykeys: böyle bir seçenek yok: --fulscreen (seçenekler: icykeys --help)")]
     [InlineData(new[] { "--name", "Ninni", "--data-dir", "{dir}/new" }, 2, "icykeys: --name yalnızca --add-song DOSYA ile verilir (seçenekler: icykeys --help)")]
+    [InlineData(new[] { "--lang", "de", "--data-dir", "{dir}/new" }, 2, "icykeys: --lang: \"de\" dilinde yazı yok; diller: tr, en (seçenekler: icykeys --help)")]
+    [InlineData(new[] { "--lang", "en", "--fulscreen", "--data-dir", "{dir}/new" }, 2, "icykeys: there is no option --fulscreen (options: icykeys --help)")]
+    [InlineData(new[] { "--data-dir", "{dir}/new", "--lang=en", "--size" }, 2, "icykeys: --size wants a value: --size WxH (options: icykeys --help)")]
+    [InlineData(new[] { "--lang:en", "--profile", "Abdurrahmangazi12", "--data-dir", "{dir}/new" }, 2, "icykeys: --profile: \"Abdurrahmangazi12\" cannot be a player's name: A name can have 16 letters at most. (options: icykeys --help)")]
+    [InlineData(new[] { "--lang", "en", "--data-dir", "{file}" }, 4, "icykeys: the progress folder cannot be used: {file}; choose another with --data-dir")]
     public void A_wrong_command_line_is_refused_in_one_line_of_the_games_language_and_nothing_is_written(string[] args, int exitCode, string line)
     {
         var dir = Fixtures.TempDirectory();
@@ -44,6 +50,9 @@ public partial class CommandLineTests
     /// <summary>No display, and the console as a player sees it: no log lines mirrored onto it.</summary>
     private static readonly Dictionary<string, string?> AsAPlayerSeesIt = new() { ["DISPLAY"] = null, [ConsoleLog.Variable] = null };
 
+    /// <summary>What the command line says on a desktop that names no language, or speaks Turkish.</summary>
+    internal static readonly ConsoleTexts Turkish = new(TextTable.For(Language.Turkish));
+
     [Fact]
     public void Help_lists_every_option_in_the_games_language()
     {
@@ -53,14 +62,38 @@ public partial class CommandLineTests
         Assert.Equal(0, asked.ExitCode);
         Assert.Empty(asked.ErrorLines);
         var help = string.Join("\n", asked.OutputLines);
-        Assert.StartsWith(ConsoleTexts.About, help, StringComparison.Ordinal);
-        foreach (var option in new CommandLine(Game.IcyKeysGame.SceneNames).Root().Options)
+        Assert.StartsWith(Turkish.About, help, StringComparison.Ordinal);
+        foreach (var option in new CommandLine(Game.IcyKeysGame.SceneNames, Turkish).Root().Options)
         {
             Assert.Contains(option.Name, help, StringComparison.Ordinal);
             Assert.Contains(option.Description!.Split(' ')[0], help, StringComparison.Ordinal);
         }
         Assert.DoesNotContain("Show", help, StringComparison.Ordinal);
         Assert.DoesNotContain("Usage", help, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("en", "LANG=en_GB.UTF-8")]
+    [InlineData("en", "LANG=de_DE.UTF-8")]
+    [InlineData("en", "LANG=tr_TR.UTF-8 LC_MESSAGES=en_US.UTF-8")]
+    [InlineData("tr", "LANG=tr_TR.UTF-8")]
+    [InlineData("tr", "LANG=C")]
+    [InlineData("en", "LANG=tr_TR.UTF-8", "--lang", "en")]
+    [InlineData("tr", "LANG=en_US.UTF-8", "--lang=tr")]
+    public void The_help_speaks_the_language_lang_asks_for_else_the_desktops(string code, string locale, params string[] lang)
+    {
+        var environment = new Dictionary<string, string?>(AsAPlayerSeesIt);
+        foreach (var variable in locale.Split(' ')) environment[variable.Split('=')[0]] = variable.Split('=')[1];
+        using var asked = Executable.Start(environment, [.. lang, "--help"]);
+        Assert.True(asked.WaitForExit(ExitTimeout));
+
+        Assert.Equal(0, asked.ExitCode);
+        var help = string.Join("\n", asked.OutputLines);
+        var texts = new ConsoleTexts(TextTable.For(Language.FromCode(code)!));
+        Assert.StartsWith(texts.About, help, StringComparison.Ordinal);
+        foreach (var option in new CommandLine(Game.IcyKeysGame.SceneNames, texts).Root().Options)
+            Assert.Contains(option.Description!.Split(' ')[0], help, StringComparison.Ordinal);
+        Assert.Contains(texts.OptionsTitle, help, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -71,7 +104,7 @@ public partial class CommandLineTests
         var options = man[man.IndexOf(".SH OPTIONS", StringComparison.Ordinal)..man.IndexOf(".SH EXIT STATUS", StringComparison.Ordinal)];
         var codes = man[man.IndexOf(".SH EXIT STATUS", StringComparison.Ordinal)..man.IndexOf(".SH ENVIRONMENT", StringComparison.Ordinal)];
 
-        foreach (var option in new CommandLine(Game.IcyKeysGame.SceneNames).Root().Options)
+        foreach (var option in new CommandLine(Game.IcyKeysGame.SceneNames, Turkish).Root().Options)
         {
             Assert.Contains(option.Name, options, StringComparison.Ordinal);
             Assert.Contains($"`{option.Name}", readme, StringComparison.Ordinal);
@@ -103,7 +136,7 @@ public partial class CommandLineTests
 
         Assert.Equal((4, $"icykeys error: data: cannot make the folder {wanted}: no permission to make folders in {parent}; choose another with --data-dir"), Refusal(wanted));
         Assert.Equal((4, $"icykeys error: data: cannot write {locked}/icykeys.log: no permission to write there; choose another folder with --data-dir"), Refusal(locked));
-        Assert.Equal(ConsoleTexts.NoDataFolder(locked), Refusal(locked, AsAPlayerSeesIt).FirstLine);
+        Assert.Equal(Turkish.NoDataFolder(locked), Refusal(locked, AsAPlayerSeesIt).FirstLine);
     }
 
     private static (int ExitCode, string? FirstLine) Refusal(string dataDir, Dictionary<string, string?>? environment = null)

@@ -52,7 +52,7 @@ public class DisplayTroubleTests(ITestOutputHelper output)
         foreach (var line in log) output.WriteLine(line);
 
         Assert.Equal((int)ExitCode.NoDisplay, game.ExitCode);
-        Assert.Equal([$"icykeys: {ConsoleTexts.CannotDraw(new NoDrawing(NoDrawingKind.NoGlx, ""))} {ConsoleTexts.SeeTheLog(logFile)}"], game.ErrorLines);
+        Assert.Equal([$"icykeys: {CommandLineTests.Turkish.CannotDraw(new NoDrawing(NoDrawingKind.NoGlx, ""))} {CommandLineTests.Turkish.SeeTheLog(logFile)}"], game.ErrorLines);
         Assert.Contains(log, l => l.Contains("error: window: the X server has no GLX extension", StringComparison.Ordinal));
         Assert.Equal(Progress, File.ReadAllText(Path.Combine(data, FilePreferences.FileName)));
         var box = log.Single(l => l.Contains("window: said so in a message box", StringComparison.Ordinal) || l.Contains("window: no message box program", StringComparison.Ordinal));
@@ -93,7 +93,7 @@ public class DisplayTroubleTests(ITestOutputHelper output)
         Assert.Equal((int)ExitCode.NoDisplay, game.ExitCode);
         Assert.Single(log, l => l.Contains("error: window: the display went away after", StringComparison.Ordinal)
             && l.Contains("the progress is saved", StringComparison.Ordinal));
-        Assert.Equal([$"icykeys: {ConsoleTexts.CannotDraw(new NoDrawing(NoDrawingKind.DisplayLost, ""))} {ConsoleTexts.SeeTheLog(logFile)}"], game.ErrorLines);
+        Assert.Equal([$"icykeys: {CommandLineTests.Turkish.CannotDraw(new NoDrawing(NoDrawingKind.DisplayLost, ""))} {CommandLineTests.Turkish.SeeTheLog(logFile)}"], game.ErrorLines);
         using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, FilePreferences.FileName)));
         Assert.Equal(7, saved.RootElement.GetProperty("LatestLevel").GetInt32());
         Assert.Equal(1, saved.RootElement.GetProperty("FirstOpen").GetInt32());

@@ -73,6 +73,9 @@ internal sealed partial class Executable : IDisposable
         };
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment[ConsoleLog.Variable] = "info";
+        // A desktop that names no language, whatever the machine's: the game speaks Turkish, unless the test says otherwise.
+        info.Environment["LANG"] = "C.UTF-8";
+        foreach (var locale in (string[])["LC_ALL", "LC_MESSAGES", "LANGUAGE"]) info.Environment.Remove(locale);
         foreach (var (name, value) in environment)
         {
             if (value == null) info.Environment.Remove(name);

@@ -13,8 +13,6 @@ namespace IcyKeys.Game.Effects;
 /// </summary>
 public sealed class PhotoFlash : Component
 {
-    public const string Message = "Fotoğraf kaydedildi";
-
     public const float FlashAlpha = 0.7f, FlashSeconds = 0.35f, SlideSeconds = 0.3f, ShowSeconds = 1.2f;
 
     /// <summary>The white over the whole screen, letting every press through.</summary>

@@ -60,9 +60,10 @@ public sealed class TextTable
     }
 
     /// <summary>
-    /// The text of <paramref name="key"/> with its gaps filled by <paramref name="args"/>; an
-    /// argument that is a text of the table (a <see cref="TextKey"/> or a <see cref="Phrase"/>) is
-    /// said in this language first.
+    /// The text of <paramref name="key"/> with its gaps filled by <paramref name="args"/> (a number
+    /// as this language writes it); an argument that is a text of the table (a <see cref="TextKey"/>
+    /// or a <see cref="Phrase"/>) is said in this language first, a list of phrases one after the
+    /// other between commas.
     /// </summary>
     public string Format(TextKey key, params ReadOnlySpan<object?> args)
     {
@@ -74,6 +75,7 @@ public sealed class TextTable
             {
                 TextKey inner => this[inner],
                 Phrase phrase => Say(phrase),
+                IEnumerable<Phrase> list => string.Join(", ", list.Select(Say)),
                 var other => other,
             };
         }

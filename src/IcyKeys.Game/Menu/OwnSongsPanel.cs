@@ -6,6 +6,7 @@ using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.OwnSongs;
 using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Menu;
 
@@ -122,20 +123,20 @@ public sealed class OwnSongsPanel : Component
         ArgumentNullException.ThrowIfNull(draft);
         if (working) return;
         var shelf = Shelf;
-        Work(() => (shelf ?? throw new ImportException("bu oyunun kayıt klasörü yok")).Add(draft.Make(option, title)),
+        Work(() => (shelf ?? throw new ImportException(TextKey.ImportNoShelf)).Add(draft.Make(option, title)),
             song =>
             {
-                World.Log.Info($"şarkılarım: {draft.Source.FileName} -> {song.Path} ({option.Label})");
+                World.Log.Info($"şarkılarım: {draft.Source.FileName} -> {song.Path} ({TextTable.Reference.Say(option.Label)})");
                 Choice?.Close();
                 MenuManager?.PauseFullSong();
-                var cut = option.Song.Cut is { } c ? $": parça uzun, {c.AllBars} ölçüsünün ilk {c.TakenBars} ölçüsü alındı" : "";
-                Show($"\"{song.Title}\" eklendi{cut}");
+                Show(option.Song.Cut is { } c ? new Phrase(TextKey.SongsAddedPart, song.Title, new Phrase(TextKey.ImportDetailCut, c.AllBars, c.TakenBars))
+                    : new Phrase(TextKey.SongsAdded, song.Title));
                 ReadNext();
             },
             refused =>
             {
                 World.Log.Warning($"şarkılarım: {draft.Source.FileName}: {refused.Message}");
-                Choice?.Say(refused.Message);
+                Choice?.Say(refused.Why);
             });
     }
 
@@ -144,7 +145,8 @@ public sealed class OwnSongsPanel : Component
     {
         if (working || Choice is { IsOpen: true } || dropped.Count == 0) return;
         var path = dropped.Dequeue();
-        Work(() => SongDraft.Prepare(path),
+        var titles = Texts.Of(World).Language;
+        Work(() => SongDraft.Prepare(path, titles),
             draft =>
             {
                 if (!IsOpen) Show(null);
@@ -154,7 +156,7 @@ public sealed class OwnSongsPanel : Component
             refused =>
             {
                 World.Log.Warning($"şarkılarım: {path}: {refused.Message}{(refused.InnerException is { } why ? $" ({why.Message})" : "")}");
-                Show($"{System.IO.Path.GetFileName(path)} eklenemedi: {refused.Message}");
+                Show(new Phrase(TextKey.SongsRefused, System.IO.Path.GetFileName(path), refused.Why));
                 ReadNext();
             });
     }
@@ -211,7 +213,7 @@ public sealed class OwnSongsPanel : Component
     {
         if (!TryGet(index, out var song)) return;
         removing = song;
-        if (ConfirmText != null) ConfirmText.Content = $"\"{song.Title}\" silinsin mi?\nYıldızları ve en iyi skoru da silinir.";
+        ConfirmText?.SceneObject.Say(new Phrase(TextKey.SongsAskRemove, song.Title));
         Confirm?.SetActive(true);
     }
 
@@ -230,12 +232,12 @@ public sealed class OwnSongsPanel : Component
                 store.DeleteKey(song.StarKey);
                 store.DeleteKey(song.HighScoreKey);
             });
-            Show($"\"{song.Title}\" silindi");
+            Show(new Phrase(TextKey.SongsRemoved, song.Title));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Log.Warning($"şarkılarım: {song.Path} silinemedi: {e.Message}");
-            Show($"\"{song.Title}\" silinemedi");
+            Show(new Phrase(TextKey.SongsNotRemoved, song.Title));
         }
     }
 
@@ -249,11 +251,12 @@ public sealed class OwnSongsPanel : Component
 
     public void PreviousPage() => ShowPage(page - 1);
 
-    private void Show(string? message)
+    private void Show(Phrase? message)
     {
         songs = Shelf?.List() ?? [];
         if (Shelf is { } shelf) Report(shelf);
-        if (Notice != null) Notice.Content = message ?? FolderNotice();
+        if (Notice != null && (message ?? FolderNotice()) is { } said) Notice.SceneObject.Say(said);
+        else Notice?.SceneObject.SayNothing();
         if (!IsOpen)
         {
             dragWasOn = ViewDrag is { Enabled: true };
@@ -278,14 +281,13 @@ public sealed class OwnSongsPanel : Component
 
     // A song file edited into something unplayable is not listed, nor are songs beyond the list's
     // bound: the parent learns that they are there, and why.
-    private string FolderNotice()
+    private Phrase? FolderNotice()
     {
         var unreadable = Shelf?.LeftOut.Count ?? 0;
         var notShown = Shelf?.NotShown ?? 0;
-        var parts = new List<string>(2);
-        if (unreadable > 0) parts.Add($"{unreadable} şarkı dosyası okunamadı; nedeni günlükte yazıyor");
-        if (notShown > 0) parts.Add($"liste en çok {OwnSongShelf.MaxSongs} şarkı gösterir, {notShown} şarkı daha klasörde");
-        return string.Join("\n", parts);
+        Phrase? left = unreadable > 0 ? new Phrase(TextKey.SongsUnreadable, unreadable) : null;
+        Phrase? beyond = notShown > 0 ? new Phrase(TextKey.SongsNotShown, OwnSongShelf.MaxSongs, notShown) : null;
+        return left is { } l && beyond is { } b ? new Phrase(TextKey.SongsFolderNotices, l, b) : left ?? beyond;
     }
 
     private void ShowPage(int wanted)

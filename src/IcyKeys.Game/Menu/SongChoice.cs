@@ -2,6 +2,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.OwnSongs;
 using IcyKeys.Game.Scenes;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.Menu;
 
@@ -48,7 +49,7 @@ public sealed class SongChoice : Component
             {
                 var row = Voices.Child(i);
                 row.SetActive(i < prepared.Options.Count);
-                if (i < prepared.Options.Count) SongChoiceParts.Label.Of(row).GetComponent<Text>()!.Content = prepared.Options[i].Label;
+                if (i < prepared.Options.Count) SongChoiceParts.Label.Of(row).Say(prepared.Options[i].Label);
             }
         }
         Choose(0);
@@ -80,7 +81,7 @@ public sealed class SongChoice : Component
         var name = NameField is null ? draft.Title : NameText.Clean(NameField.Content);
         if (name.Length == 0)
         {
-            Say("Şarkının bir adı olmalı.");
+            Say(TextKey.SongsNeedsName);
             return;
         }
         Panel.Keep(draft, draft.Options[chosen], name);
@@ -101,8 +102,10 @@ public sealed class SongChoice : Component
     }
 
     /// <summary>Says why the song could not be kept; the choice stays open for another name.</summary>
-    public void Say(string? problem)
+    public void Say(Phrase? problem)
     {
-        if (Problem != null) Problem.Content = problem ?? "";
+        if (Problem is null) return;
+        if (problem is { } why) Problem.SceneObject.Say(why);
+        else Problem.SceneObject.SayNothing();
     }
 }

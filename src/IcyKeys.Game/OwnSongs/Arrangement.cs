@@ -1,3 +1,4 @@
+using IcyKeys.Game.Languages;
 namespace IcyKeys.Game.OwnSongs;
 
 /// <summary>
@@ -26,8 +27,8 @@ public sealed record Arrangement(
     int BarSteps,
     int FirstBarOffset,
     IReadOnlyList<ArrangedNote> Notes,
-    string MelodySource,
-    string? AccompanimentSource,
+    Phrase MelodySource,
+    Phrase? AccompanimentSource,
     bool TempoChanged,
     Cut? Cut,
     double SourceStart,

@@ -1,4 +1,5 @@
 using IcyKeys.Game.Content;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.OwnSongs;
 
@@ -53,7 +54,7 @@ public static class Arranger
 
         var (bpm, changed) = MainTempo(score.Tempos, tops[0].Note.Start, tops.Max(t => t.Note.End));
         if (bpm is < (int)SongFile.MinTempo or > (int)SongFile.MaxTempo)
-            throw new ImportException($"şarkının temposu dakikada {bpm} vuruş; bir şarkı {SongFile.MinTempo:0} ile {SongFile.MaxTempo:0} arasında olmalı");
+            throw new ImportException(new Phrase(TextKey.ImportTempo, bpm, SongFile.MinTempo, SongFile.MaxTempo));
         var stepSeconds = Grid.Sixteenth * 60 / bpm;
         var playedStepSeconds = stepSeconds / playSpeed;
         var longest = Math.Max(1, (int)Math.Floor(MaxTileSeconds / playedStepSeconds));
@@ -82,7 +83,7 @@ public static class Arranger
         var firstBarOffset = tops[0].Onset % barSteps;
         var (taken, bars, allBars) = Beginning(grouped, barSteps, stepSeconds);
         var sourceEnd = taken.Count == grouped.Count ? tops[^1].Note.End : grouped[taken.Count].SourceStep * Grid.Sixteenth;
-        return new Arrangement(title, bpm, barSteps, firstBarOffset, taken, melody.Describe(), accompaniment?.Describe() ?? (bases.Count > 0 ? "ezginin alt notaları" : null), changed,
+        return new Arrangement(title, bpm, barSteps, firstBarOffset, taken, melody.Describe(), accompaniment?.Describe() ?? (bases.Count > 0 ? TextKey.ImportLowerNotes : null), changed,
             taken.Count < grouped.Count ? new Cut(bars, allBars) : null, tops[0].Note.Start, sourceEnd);
     }
 
@@ -114,7 +115,7 @@ public static class Arranger
         }
         // A phrase's end, unless that gives away much of what fits.
         var (end, bars) = bestPhrase >= best * 0.6 ? (bestPhrase, barsAtPhrase) : bestWhole >= best * 0.6 ? (bestWhole, barsAtWhole) : (best, barsAtBest);
-        if (end == 0) throw new ImportException($"şarkı bir seviye için çok uzun ve başı ölçü çizgisinde kesilemiyor: en çok {MaxNotes} nota ve {SongFile.MaxSongSeconds:0} saniye olabilir");
+        if (end == 0) throw new ImportException(new Phrase(TextKey.ImportCannotCut, MaxNotes, SongFile.MaxSongSeconds));
         return (notes.GetRange(0, end), bars, allBars);
     }
 

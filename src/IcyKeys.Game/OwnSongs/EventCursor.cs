@@ -1,3 +1,4 @@
+using IcyKeys.Game.Languages;
 namespace IcyKeys.Game.OwnSongs;
 
 /// <summary>
@@ -8,7 +9,7 @@ namespace IcyKeys.Game.OwnSongs;
 /// </summary>
 internal ref struct EventCursor(ReadOnlySpan<byte> body)
 {
-    private const string Damaged = "dosya bozuk ya da bir MIDI dosyası değil";
+    private const TextKey Damaged = TextKey.ImportDamaged;
 
     private readonly ReadOnlySpan<byte> body = body;
     private int at;

@@ -1,5 +1,6 @@
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Gameplay;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.OwnSongs;
 
@@ -34,19 +35,19 @@ public sealed record LevelTuning(float BaseLength, float LongTileThreshold, floa
     public static LevelTuning For(Song song)
     {
         var notes = song.Notes;
-        if (notes.Count == 0) throw new ImportException("şarkıda hiç nota yok");
+        if (notes.Count == 0) throw new ImportException(TextKey.ImportNoNotesInSong);
         var tiles = Tiles(song);
         if (notes.Count < MinNotes || tiles.Count <= PoolingController.FirstRows)
-            throw new ImportException($"şarkı bir seviye için çok kısa: {notes.Count} nota, {tiles.Count} tuş; en az {MinNotes} nota ve {PoolingController.FirstRows + 1} tuş gerekir");
+            throw new ImportException(new Phrase(TextKey.ImportTooShort, notes.Count, tiles.Count, MinNotes, PoolingController.FirstRows + 1));
         var pass = notes.Sum(n => n.Seconds);
         if (notes.Count > Arranger.MaxNotes || pass > MaxPassSeconds)
-            throw new ImportException($"şarkı bir seviye için çok uzun: {notes.Count} nota, {pass:0} saniye; en çok {Arranger.MaxNotes} nota ve {MaxPassSeconds:0} saniye olabilir");
+            throw new ImportException(new Phrase(TextKey.ImportTooLong, notes.Count, pass, Arranger.MaxNotes, MaxPassSeconds));
 
         var perSecond = tiles.Count / pass;
         var speed = Math.Clamp(WantedTilesPerSecond / perSecond, SlowestSpeed, FastestSpeed);
         var shortestTap = tiles.Min(t => t.Seconds) / speed;
         if (perSecond * speed > MapFastestTilesPerSecond + 0.005f || shortestTap < MinTapSeconds)
-            throw new ImportException($"şarkı basılamayacak kadar hızlı: saniyede {perSecond * speed:0.0} tuş, en kısası {shortestTap:0.00} saniye; en çok {MapFastestTilesPerSecond:0.0} tuş ve en az {MinTapSeconds:0.00} saniye olmalı");
+            throw new ImportException(new Phrase(TextKey.ImportTooFast, perSecond * speed, shortestTap, MapFastestTilesPerSecond, MinTapSeconds));
 
         var usual = tiles.Where(t => !t.IsGroup).DefaultIfEmpty(tiles[0])
             .GroupBy(t => MathF.Round(t.Seconds, 3)).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).First().Key;

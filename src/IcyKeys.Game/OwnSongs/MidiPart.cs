@@ -1,3 +1,4 @@
+using IcyKeys.Game.Languages;
 namespace IcyKeys.Game.OwnSongs;
 
 /// <summary>One note of a MIDI file: where it starts and ends in quarter-note beats from the file's start, and its pitch.</summary>
@@ -12,9 +13,9 @@ public readonly record struct MidiNote(double Start, double End, int Pitch);
 public sealed record MidiPart(int Track, int Channel, string Name, int? Program, IReadOnlyList<MidiNote> Notes)
 {
     /// <summary>"track 2 "Piano" (channel 1)", as the song file's comment and the messages name it.</summary>
-    public string Describe() => Track == 0
-        ? "bütün seslerin en üstü"
-        : Name.Length == 0 ? $"iz {Track} (kanal {Channel})" : $"iz {Track} \"{Name}\" (kanal {Channel})";
+    public Phrase Describe() => Track == 0
+        ? TextKey.ImportTopLine
+        : Name.Length == 0 ? new Phrase(TextKey.ImportTrack, Track, Channel) : new Phrase(TextKey.ImportNamedTrack, Track, Name, Channel);
 }
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.OwnSongs;
 
@@ -18,7 +19,7 @@ public static class MidiReader
 
     private const int DrumChannel = 10;
     private const double DefaultBpm = 120;
-    private const string Damaged = "dosya bozuk ya da bir MIDI dosyası değil";
+    private const TextKey Damaged = TextKey.ImportDamaged;
 
     private static ReadOnlySpan<byte> HeaderId => "MThd"u8;
 
@@ -99,7 +100,7 @@ public static class MidiReader
             var key = (channel << 7) | first;
             if (kind == 0x90 && second > 0)
             {
-                if (++reading.NoteCount > MaxNotes) throw new ImportException($"dosyada {MaxNotes} notadan fazlası var: bir çocuk şarkısı için çok uzun");
+                if (++reading.NoteCount > MaxNotes) throw new ImportException(new Phrase(TextKey.ImportTooManyNotes, MaxNotes));
                 if (!sounding.TryGetValue(key, out var starts)) sounding[key] = starts = new Queue<long>();
                 starts.Enqueue(tick);
             }
@@ -140,14 +141,14 @@ public static class MidiReader
         {
             if ((division & 0x8000) == 0)
             {
-                if (division == 0) throw new ImportException("dosya bozuk: vuruşu sıfır tık olarak yazılmış");
+                if (division == 0) throw new ImportException(TextKey.ImportZeroBeat);
                 return new Clock(division, 0);
             }
             var frames = -(sbyte)(division >> 8);
             var perFrame = division & 0xFF;
             double? perSecond = frames switch { 24 or 25 or 30 => frames, 29 => 30_000 / 1001.0, _ => null };
             if (perSecond is null || perFrame == 0)
-                throw new ImportException($"dosyanın zamanı tanınmayan bir SMPTE ölçüsüyle yazılmış (saniyede {frames} kare, karede {perFrame} tık)");
+                throw new ImportException(new Phrase(TextKey.ImportSmpte, frames, perFrame));
             return new Clock(0, perSecond.Value * perFrame);
         }
     }

@@ -2,6 +2,7 @@ using System.Text;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.OwnSongs;
 
@@ -70,19 +71,19 @@ public sealed class OwnSongShelf
     {
         ArgumentNullException.ThrowIfNull(song);
         if (DataFiles.KindAt(Folder) is var kind && kind is not (FileKind.Directory or FileKind.Missing))
-            throw new ImportException($"şarkılar klasörünün yerinde {FileTrouble.Of(kind)} var; şarkı oraya yazılamaz");
+            throw new ImportException(new Phrase(TextKey.ImportShelfBlocked, FileTrouble.Of(kind)));
         try
         {
             Directory.CreateDirectory(Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ImportException($"şarkılar klasörü açılamadı: {FileTrouble.Of(e)}", e);
+            throw new ImportException(new Phrase(TextKey.ImportShelfUnopened, FileTrouble.Of(e)), e);
         }
         var songs = List();
         if (songs.FirstOrDefault(s => IsSame(s.Song, song.Song)) is { } there)
-            throw new ImportException($"\"{there.Title}\" zaten listende; ikinci kez eklemek için ona başka bir ad ver");
-        if (songs.Count >= MaxSongs) throw new ImportException($"listede zaten {MaxSongs} şarkı var; önce birini sil");
+            throw new ImportException(new Phrase(TextKey.ImportAlreadyThere, there.Title));
+        if (songs.Count >= MaxSongs) throw new ImportException(new Phrase(TextKey.ImportShelfFull, MaxSongs));
 
         var stem = SongKey.Of(song.Title);
         var bytes = new UTF8Encoding(false).GetBytes(song.Text);
@@ -112,11 +113,11 @@ public sealed class OwnSongShelf
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 TryDelete(temporary);
-                throw new ImportException($"şarkı kaydedilemedi: {FileTrouble.Of(e)}", e);
+                throw new ImportException(new Phrase(TextKey.ImportNotSaved, FileTrouble.Of(e)), e);
             }
-            return Read(path, key, out var problem) ?? throw new ImportException("şarkı yazıldı ama geri okunamadı", new IOException(problem));
+            return Read(path, key, out var problem) ?? throw new ImportException(TextKey.ImportNotReadBack, new IOException(problem));
         }
-        throw new ImportException($"\"{song.Title}\" adıyla çok fazla şarkı var");
+        throw new ImportException(new Phrase(TextKey.ImportTooManyNamed, song.Title));
     }
 
     /// <summary>Removes the song's file and its two saved keys; nothing else of the progress changes.</summary>

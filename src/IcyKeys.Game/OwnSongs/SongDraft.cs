@@ -1,8 +1,9 @@
+using IcyKeys.Game.Languages;
 namespace IcyKeys.Game.OwnSongs;
 
 /// <summary>One voice a parent can choose as the melody: how the list names it, and the song it makes.</summary>
 /// <param name="Index">Its place among the file's candidate voices (<see cref="SongSource.Voices"/>).</param>
-public sealed record VoiceOption(int Index, string Label, ImportedSong Song);
+public sealed record VoiceOption(int Index, Phrase Label, ImportedSong Song);
 
 /// <summary>
 /// A file read and arranged with each of its likeliest voices, ready for a parent to choose the
@@ -14,7 +15,7 @@ public sealed class SongDraft
     /// <summary>The most voices offered: more are accompaniment in any real file.</summary>
     public const int MaxOptions = 4;
 
-    private const int MaxLabelLength = 34;
+    private const int MaxNameLength = 16;
 
     private SongDraft(SongSource source, IReadOnlyList<VoiceOption> options)
     {
@@ -29,12 +30,13 @@ public sealed class SongDraft
     /// <summary>The name the file suggests.</summary>
     public string Title => Source.Title;
 
-    public static SongDraft Prepare(string path) => Prepare(SongImport.Read(path));
+    /// <summary>The file at <paramref name="path"/> read and arranged; a title made of its name is written as <paramref name="titles"/> writes it.</summary>
+    public static SongDraft Prepare(string path, Language? titles = null) => Prepare(SongImport.Read(path, titles));
 
     public static SongDraft Prepare(SongSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        if (source.Score is null) return new SongDraft(source, [new VoiceOption(0, "şarkı dosyası", source.Make())]);
+        if (source.Score is null) return new SongDraft(source, [new VoiceOption(0, TextKey.SongsSongFile, source.Make())]);
         var options = new List<VoiceOption>(MaxOptions);
         ImportException? first = null;
         for (var i = 0; i < source.Voices.Count && options.Count < MaxOptions; i++)
@@ -42,7 +44,7 @@ public sealed class SongDraft
             try
             {
                 var song = source.Make(i);
-                options.Add(new VoiceOption(i, $"{Shortened(source.Voices[i].Voice.Describe())} · {song.Song.Notes.Count} nota", song));
+                options.Add(new VoiceOption(i, new Phrase(TextKey.SongsVoiceOption, Shortened(source.Voices[i].Voice), song.Song.Notes.Count), song));
             }
             catch (ImportException e)
             {
@@ -53,8 +55,9 @@ public sealed class SongDraft
         return new SongDraft(source, options);
     }
 
-    // A voice's name fits its plate beside the preview.
-    private static string Shortened(string name) => name.Length <= MaxLabelLength ? name : name[..(MaxLabelLength - 1)].TrimEnd() + "…";
+    // A voice's name fits its plate beside the preview: a long name the file gives a track ends in "…".
+    private static Phrase Shortened(MidiPart voice) =>
+        voice.Name.Length <= MaxNameLength ? voice.Describe() : (voice with { Name = voice.Name[..(MaxNameLength - 1)].TrimEnd() + "…" }).Describe();
 
     /// <summary>The song of <paramref name="option"/> under <paramref name="title"/>, as it will be kept.</summary>
     public ImportedSong Make(VoiceOption option, string title)

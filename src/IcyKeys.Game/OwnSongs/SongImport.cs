@@ -2,6 +2,7 @@ using System.Text;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.OwnSongs;
 
@@ -10,17 +11,16 @@ namespace IcyKeys.Game.OwnSongs;
 /// plays as, the voice of the file that became its melody (null for a song file of ours) and,
 /// when only a long piece's beginning was taken, how much of it.
 /// </summary>
-public sealed record ImportedSong(string Title, string Text, Song Song, LevelTuning Tuning, string? Melody = null, Cut? Cut = null)
+public sealed record ImportedSong(string Title, string Text, Song Song, LevelTuning Tuning, Phrase? Melody = null, Cut? Cut = null)
 {
-    /// <summary>What a parent should know of how the song was made: the voice taken for its melody and the part taken of a long piece.</summary>
-    public string Details
+    /// <summary>What a parent should know of how the song was made: the voice taken for its melody and the part taken of a long piece; null when neither.</summary>
+    public Phrase? Details
     {
         get
         {
-            var parts = new List<string>(2);
-            if (Melody is not null) parts.Add($"ezgi: {Melody}");
-            if (Cut is { } cut) parts.Add($"parça uzun, {cut.AllBars} ölçüsünün ilk {cut.TakenBars} ölçüsü alındı");
-            return string.Join("; ", parts);
+            Phrase? tune = Melody is { } melody ? new Phrase(TextKey.ImportDetailTune, melody) : null;
+            Phrase? part = Cut is { } cut ? new Phrase(TextKey.ImportDetailCut, cut.AllBars, cut.TakenBars) : null;
+            return tune is { } t && part is { } p ? new Phrase(TextKey.ImportDetailsJoin, t, p) : tune ?? part;
         }
     }
 }
@@ -60,7 +60,7 @@ public sealed class SongSource
     /// <summary>The song with the voice <paramref name="track"/> names (its name or number) as its melody, or the best one when it names none.</summary>
     public ImportedSong Make(string? track, string? title) => SongImport.Guarded(() =>
     {
-        if (track is not null && Score is null) throw new ImportException("iz seçimi yalnızca MIDI dosyaları içindir");
+        if (track is not null && Score is null) throw new ImportException(TextKey.ImportTrackOnlyMidi);
         return Arrange(Score is null ? null : VoiceChoice.Melody(Score, track), title);
     });
 
@@ -70,7 +70,7 @@ public sealed class SongSource
     internal ImportedSong Arrange(MidiPart? melody, string? title)
     {
         var name = title is null ? Title : NameText.Clean(title);
-        if (name.Length == 0) throw new ImportException("şarkının adı boş olamaz");
+        if (name.Length == 0) throw new ImportException(TextKey.ImportNoName);
         if (Score is null) return SongImport.Checked(SongImport.SongText(bytes, name), FileName, null, null, ours: true);
         var voice = melody ?? Voices[0].Voice;
         // A level slower than its song holds every tile longer: the tiles are bounded at the speed
@@ -92,14 +92,14 @@ public sealed class SongSource
 /// arranged (<see cref="Arranger"/>) and written in the game's song format; a song file in that
 /// format is taken as it is. Either way the result is read back as the game reads its songs and
 /// must make a fair level. Nothing is written here; a file that cannot become a level is an
-/// <see cref="ImportException"/> with its reason in one Turkish line.
+/// <see cref="ImportException"/> with its reason in one line.
 /// </summary>
 public static class SongImport
 {
     /// <summary>The largest file read; a children's song as MIDI is a few kilobytes.</summary>
     public const int MaxFileBytes = 1 << 20;
 
-    private const string Damaged = "dosya bozuk ya da bir MIDI dosyası değil";
+    private const TextKey Damaged = TextKey.ImportDamaged;
 
     private static readonly byte[] MidiHeader = "MThd"u8.ToArray();
 
@@ -111,20 +111,23 @@ public static class SongImport
     public static ImportedSong FromBytes(byte[] bytes, string fileName, string? name = null, string? track = null) =>
         Read(bytes, fileName).Make(track, name);
 
-    /// <summary>Reads the file at <paramref name="path"/> for a choice of its voices.</summary>
-    public static SongSource Read(string path) => Read(ReadBounded(path), Path.GetFileName(path));
+    /// <summary>
+    /// Reads the file at <paramref name="path"/> for a choice of its voices; a title made of its
+    /// file's name is written as <paramref name="titles"/> writes it (Turkish unless given).
+    /// </summary>
+    public static SongSource Read(string path, Language? titles = null) => Read(ReadBounded(path), Path.GetFileName(path), titles);
 
-    public static SongSource Read(byte[] bytes, string fileName) => Guarded(() =>
+    public static SongSource Read(byte[] bytes, string fileName, Language? titles = null) => Guarded(() =>
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        if (bytes.Length == 0) throw new ImportException("dosya boş");
+        if (bytes.Length == 0) throw new ImportException(TextKey.ImportEmpty);
         if (!bytes.AsSpan().StartsWith(MidiHeader))
         {
             var text = SongText(bytes, "");
-            return new SongSource(bytes, fileName, TitleOf(text) ?? SongTitle.FromFileName(fileName), null);
+            return new SongSource(bytes, fileName, TitleOf(text) ?? SongTitle.FromFileName(fileName, titles), null);
         }
         var score = MidiReader.Read(bytes);
-        return new SongSource(bytes, fileName, score.Name.Length > 0 ? score.Name : SongTitle.FromFileName(fileName), score);
+        return new SongSource(bytes, fileName, score.Name.Length > 0 ? score.Name : SongTitle.FromFileName(fileName, titles), score);
     });
 
     internal static T Guarded<T>(Func<T> work)
@@ -142,7 +145,7 @@ public static class SongImport
 
     // The song file is read back as the game will read it before anything is written. A fault in
     // a file we wrote ourselves is ours: the parent hears that it could not be made, the log why.
-    internal static ImportedSong Checked(string text, string fileName, string? melody, Cut? cut, bool ours)
+    internal static ImportedSong Checked(string text, string fileName, Phrase? melody, Cut? cut, bool ours)
     {
         Song song;
         try
@@ -151,9 +154,7 @@ public static class SongImport
         }
         catch (ContentException e)
         {
-            throw new ImportException(ours
-                ? $"şarkı dosyasının {e.Line?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "bir"}. satırında bir yanlış var (ayrıntısı günlükte)"
-                : "bu dosyadan oynanabilir bir şarkı yapılamadı (ayrıntısı günlükte)", e);
+            throw new ImportException(!ours ? TextKey.ImportUnplayable : e.Line is { } line ? new Phrase(TextKey.ImportBadLine, line) : TextKey.ImportBadSomeLine, e);
         }
         return new ImportedSong(song.Title, text, song, LevelTuning.For(song), melody, cut);
     }
@@ -171,9 +172,9 @@ public static class SongImport
         }
         catch (DecoderFallbackException e)
         {
-            throw new ImportException("dosya ne bir MIDI dosyası ne de bir şarkı dosyası", e);
+            throw new ImportException(TextKey.ImportNotASong, e);
         }
-        if (text.Contains('\0', StringComparison.Ordinal)) throw new ImportException("dosya ne bir MIDI dosyası ne de bir şarkı dosyası");
+        if (text.Contains('\0', StringComparison.Ordinal)) throw new ImportException(TextKey.ImportNotASong);
         text = text.ReplaceLineEndings("\n");
         if (title.Length == 0) return text;
         var lines = text.Split('\n');
@@ -192,7 +193,7 @@ public static class SongImport
         catch (IOException e)
         {
             // The only trouble resolving a link has: links that lead back to each other.
-            throw new ImportException("dosya okunamadı: bağlantılar birbirini gösteriyor", e);
+            throw new ImportException(TextKey.ImportLinkLoop, e);
         }
     }
 
@@ -206,15 +207,15 @@ public static class SongImport
             var kind = DataFiles.TryRead(target, MaxFileBytes, out var bytes, out var cut);
             return kind switch
             {
-                FileKind.Regular when cut => throw new ImportException($"dosya {MaxFileBytes / 1024} KB'tan büyük: bir çocuk şarkısı için fazla"),
+                FileKind.Regular when cut => throw new ImportException(new Phrase(TextKey.ImportTooLarge, MaxFileBytes / 1024)),
                 FileKind.Regular => bytes,
-                FileKind.Missing => throw new ImportException("dosya bulunamadı"),
-                _ => throw new ImportException($"bu {FileTrouble.Of(kind)}, bir şarkı dosyası değil"),
+                FileKind.Missing => throw new ImportException(TextKey.ImportNotFound),
+                _ => throw new ImportException(new Phrase(TextKey.ImportNotAFile, FileTrouble.Of(kind))),
             };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ImportException($"dosya okunamadı: {FileTrouble.Of(e)}", e);
+            throw new ImportException(new Phrase(TextKey.ImportCannotRead, FileTrouble.Of(e)), e);
         }
     }
 }

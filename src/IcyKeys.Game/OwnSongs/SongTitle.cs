@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.OwnSongs;
 
@@ -11,25 +12,24 @@ namespace IcyKeys.Game.OwnSongs;
 /// </summary>
 public static partial class SongTitle
 {
-    /// <summary>What a song is called when neither the file nor its name says anything.</summary>
-    public const string Fallback = "Şarkım";
-
     /// <summary>Whether <paramref name="name"/> is a program's label rather than a title.</summary>
     public static bool IsLabel(string name) => name.Length == 0 || Label().IsMatch(name) || !name.Any(char.IsLetter);
 
-    /// <summary>The file's name without its folder, extension, leading numbers and separators, its words spaced.</summary>
-    public static string FromFileName(string fileName)
+    /// <summary>
+    /// The file's name without its folder, extension, leading numbers and separators, its words
+    /// spaced, its first letter big as <paramref name="language"/> writes it (Turkish unless given:
+    /// "iyi geceler" is "İyi geceler" in Turkish, "itsy bitsy" "Itsy bitsy" in English); "Şarkım"
+    /// ("My song") when the name has no letter.
+    /// </summary>
+    public static string FromFileName(string fileName, Language? language = null)
     {
+        var writing = language ?? Language.Turkish;
         var stem = Path.GetFileNameWithoutExtension(Path.GetFileNameWithoutExtension(fileName ?? "")); // "x.mid.gz" too
         stem = LeadingNumber().Replace(stem, "");
         stem = Separators().Replace(stem, " ");
         stem = WordStart().Replace(stem, " ");
         var title = NameText.Clean(stem);
-        if (!title.Any(char.IsLetter)) return Fallback;
-        var text = new StringBuilder(title);
-        // Capitalised as Turkish writes it: a name of ours starting with i starts with İ.
-        text[0] = text[0] switch { 'i' => 'İ', 'ı' => 'I', var c => char.ToUpperInvariant(c) };
-        return text.ToString();
+        return title.Any(char.IsLetter) ? writing.Capitalised(title) : TextTable.For(writing)[TextKey.SongsFallbackTitle];
     }
 
     [GeneratedRegex(@"^(track|trk|part|staff|voice|channel|instrument|seq|sequence|iz|kanal|spur|piste|pista)\s*[-_#:.]?\s*\d*$"

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using IcyKeys.Game.Content;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.OwnSongs;
 
@@ -31,7 +32,9 @@ public static class SongWriter
         text.Append(Format.ReplaceLineEndings("\n")).Append('\n');
         text.Append("#\n");
         text.Append("# Added to the game from ").Append(MidiReader.CleanName(source)).Append(".\n");
-        text.Append("# Melody: ").Append(song.MelodySource).Append("; accompaniment: ").Append(song.AccompanimentSource ?? "none").Append(".\n");
+        // The file's comments are in English, the voices named as the English table names them.
+        var english = TextTable.For(Language.English);
+        text.Append("# Melody: ").Append(english.Say(song.MelodySource)).Append("; accompaniment: ").Append(song.AccompanimentSource is { } a ? english.Say(a) : "none").Append(".\n");
         if (song.TempoChanged) text.Append("# The file changes its tempo; this song keeps the tempo of most of its beats.\n");
         if (song.Cut is { } cut) text.Append("# The piece is too long for one level: this song is only its first ").Append(cut.TakenBars).Append(" bars of ").Append(cut.AllBars).Append(".\n");
         text.Append("title: ").Append(song.Title).Append('\n');

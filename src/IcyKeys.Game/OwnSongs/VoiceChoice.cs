@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using IcyKeys.Game.Languages;
 
 namespace IcyKeys.Game.OwnSongs;
 
@@ -31,7 +32,7 @@ public static partial class VoiceChoice
     {
         ArgumentNullException.ThrowIfNull(score);
         var parts = score.Parts.Where(p => p.Notes.Count > 0).ToList();
-        if (parts.Count == 0) throw new ImportException("dosyada çalınacak nota yok (davul kanalı dışında)");
+        if (parts.Count == 0) throw new ImportException(TextKey.ImportNoNotes);
         var voices = new List<MidiPart>(parts);
         if (parts.Count >= 3) voices.Add(Skyline(parts));
 
@@ -162,8 +163,7 @@ public static partial class VoiceChoice
         var named = score.Parts.Where(p => byNumber ? p.Track == number : string.Equals(p.Name, track, StringComparison.OrdinalIgnoreCase)).ToList();
         if (named.Count == 0)
         {
-            var known = string.Join(", ", score.Parts.Select(p => p.Describe()));
-            throw new ImportException($"\"{NameText.Clean(track)}\" adında ya da numarasında notalı bir iz yok; notalı izler: {known}");
+            throw new ImportException(new Phrase(TextKey.ImportNoSuchTrack, NameText.Clean(track), score.Parts.Select(p => p.Describe()).ToArray()));
         }
         return named.MaxBy(p => p.Notes.Count)!;
     }

@@ -60,7 +60,7 @@ public sealed class Family : IDisposable
     }
 
     /// <summary>The children of the data folder <paramref name="folder"/> as its list names them, no child's progress opened.</summary>
-    public static IReadOnlyList<Profile> ListIn(string folder, Log? log = null) => ProfileList.Read(folder, log).Profiles;
+    public static IReadOnlyList<Profile> ListIn(string folder, Log? log = null, Language? names = null) => ProfileList.Read(folder, log, names).Profiles;
 
     /// <summary>A family kept in memory whose first child plays with <paramref name="first"/>: for a host without a data folder.</summary>
     public static Family InMemory(IPreferences first, Log? log = null, Language? names = null)

@@ -52,7 +52,7 @@ public static class SaveNoticeBadge
         flash.SceneObject.SetActive(false);
         var photoBadge = Rect(w, "PhotoBadge", o, shownAt, PhotoBadgeSize, anchor: Top);
         SceneKit.Picture(photoBadge, assets.Sprite(Picture)).Type = ImageType.Sliced;
-        Label(Rect(w, "Text", photoBadge, Vector2.Zero, PhotoBadgeSize - TextMargin), PhotoFlash.Message, assets.BoldFont, FontSize, Palette.TextDark);
+        Label(Rect(w, "Text", photoBadge, Vector2.Zero, PhotoBadgeSize - TextMargin), TextKey.PhotoSaved, assets.BoldFont, FontSize, Palette.TextDark);
         photoBadge.SetActive(false);
         var photo = o.AddComponent<PhotoFlash>();
         photo.Flash = flash;

@@ -1,6 +1,8 @@
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Effects;
 using IcyKeys.Game.Tests.Menu;
+using IcyKeys.Game.Languages;
+using IcyKeys.Game.Tests.Languages;
 
 namespace IcyKeys.Game.Tests.Effects;
 
@@ -20,7 +22,7 @@ public class PhotoFlashTests
         host.Run(0.6);
         Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
         Assert.Null(host.Find("PhotoFlash"));
-        Assert.Equal(PhotoFlash.Message, host.Find("PhotoBadge")!.ChildNamed("Text")!.GetComponent<Text>()!.Content);
+        Assert.Equal(Turkish.Of(TextKey.PhotoSaved), host.Find("PhotoBadge")!.ChildNamed("Text")!.GetComponent<Text>()!.Content);
         host.Run(1.5);
         Assert.Null(host.Find("PhotoBadge"));
     }

@@ -27,12 +27,12 @@ public sealed record ShownText(string Stop, string Path, string Text, string? Fo
 internal static class TextTour
 {
     /// <summary>What the tour types or drops in: not the game's texts but a family's.</summary>
-    public static readonly string[] Names = ["Ayşe Nur", "Can", "Ninni Ninni", "Ezgi", "Ikinci", "ninni"];
+    public static readonly string[] Names = ["Ayşe Nur", "Can", "Ninni Ninni", "Ninni", "Ezgi", "Ikinci"];
 
     private static readonly Dictionary<Language, IReadOnlyList<ShownText>> Walked = [];
 
     /// <summary>Stops whose texts are still written in the code, until their room's texts move into the tables.</summary>
-    private static readonly string[] StillInTheCode = ["my songs"];
+    private static readonly string[] StillInTheCode = [];
 
     public static bool NotYetFromTheTable(ShownText shown) => StillInTheCode.Any(shown.Stop.StartsWith);
 

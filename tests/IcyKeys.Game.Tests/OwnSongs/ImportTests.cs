@@ -1,4 +1,5 @@
 using IcyKeys.Game.OwnSongs;
+using IcyKeys.Game.Tests.Languages;
 using static IcyKeys.Game.Tests.OwnSongs.MidiFixture;
 
 namespace IcyKeys.Game.Tests.OwnSongs;
@@ -94,7 +95,7 @@ public class ImportTests
         Assert.Equal(0, cut.TakenBars % 4);
         Assert.Equal(144, cut.AllBars);
         Assert.Equal(Twinkle().Select(n => n.Pitch), song.Song.Notes.Take(42).Select(n => n.Pitch));
-        Assert.Equal($"ezgi: iz 2 \"Ezgi\" (kanal 1); parça uzun, 144 ölçüsünün ilk {cut.TakenBars} ölçüsü alındı", song.Details);
+        Assert.Equal($"ezgi: iz 2 \"Ezgi\" (kanal 1); parça uzun, 144 ölçüsünün ilk {cut.TakenBars} ölçüsü alındı", Turkish.Table.Say(song.Details!.Value));
         Assert.Contains($"only its first {cut.TakenBars} bars", song.Text, StringComparison.Ordinal);
     }
 

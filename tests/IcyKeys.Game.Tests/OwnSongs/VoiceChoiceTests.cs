@@ -1,4 +1,5 @@
 using IcyKeys.Game.OwnSongs;
+using IcyKeys.Game.Tests.Languages;
 using static IcyKeys.Game.Tests.OwnSongs.MidiFixture;
 
 namespace IcyKeys.Game.Tests.OwnSongs;
@@ -58,7 +59,7 @@ public class VoiceChoiceTests
         Assert.True(melody.Track == tuneTrack, $"{what}: took {melody.Describe()}");
         var song = SongImport.FromBytes(midi, "x.mid");
         Assert.Equal(Tune.Length, song.Song.Notes.Count);
-        Assert.Contains(melody.Describe(), song.Details, StringComparison.Ordinal);
+        Assert.Contains(Turkish.Table.Say(melody.Describe()), Turkish.Table.Say(song.Details!.Value), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -12,17 +12,15 @@ namespace IcyKeys.Desktop.Linux.X11;
 /// server from starting over while the window and its other connections come and go; a refused
 /// attempt of ours is tried again for a moment.
 /// </summary>
-public sealed unsafe class DisplayConnection : IDisposable
+public sealed class DisplayConnection : IDisposable
 {
     private const int Attempts = 25;
     private static readonly TimeSpan BetweenAttempts = TimeSpan.FromMilliseconds(80);
 
-    private readonly nint library;
     private nint display;
 
-    private DisplayConnection(nint library, nint display)
+    private DisplayConnection(nint display)
     {
-        this.library = library;
         this.display = display;
     }
 
@@ -33,7 +31,7 @@ public sealed unsafe class DisplayConnection : IDisposable
     public static DisplayConnection? TryOpen(out NoDrawing? whyNot)
     {
         whyNot = null;
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new DisplayConnection(0, 0);
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new DisplayConnection(0);
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
         {
@@ -41,19 +39,17 @@ public sealed unsafe class DisplayConnection : IDisposable
             whyNot = new NoDrawing(NoDrawingKind.NoDisplay, wayland ? "no display (DISPLAY is not set: a Wayland desktop without Xwayland)" : "no display (DISPLAY is not set)");
             return null;
         }
-        if (!NativeLibrary.TryLoad(Xlib.X11Library, out var x11))
+        if (!NativeLibrary.TryLoad(Xlib.X11Library, out _))
         {
             whyNot = new NoDrawing(NoDrawingKind.NoX11Library, $"no display: the X11 client library ({Xlib.X11Library}) is not installed");
             return null;
         }
-        var open = (delegate* unmanaged[Cdecl]<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         for (var attempt = 1; attempt <= Attempts; attempt++)
         {
-            var connection = open(0);
-            if (connection != 0) return new DisplayConnection(x11, connection);
+            var connection = Xlib.XOpenDisplay(0);
+            if (connection != 0) return new DisplayConnection(connection);
             if (attempt < Attempts) Thread.Sleep(BetweenAttempts);
         }
-        NativeLibrary.Free(x11);
         whyNot = new NoDrawing(NoDrawingKind.ServerUnreachable, $"no display: the X server at DISPLAY={name} cannot be reached");
         return null;
     }
@@ -61,9 +57,7 @@ public sealed unsafe class DisplayConnection : IDisposable
     public void Dispose()
     {
         if (display == 0) return;
-        var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
-        close(display);
+        Xlib.XCloseDisplay(display);
         display = 0;
-        NativeLibrary.Free(library);
     }
 }

@@ -64,5 +64,8 @@ internal static unsafe partial class Glx
     public static partial nint glXGetProcAddressARB(byte* name);
 
     [LibraryImport(GlLibrary)]
+    public static partial void glFlush();
+
+    [LibraryImport(GlLibrary)]
     public static partial byte* glGetString(uint name);
 }

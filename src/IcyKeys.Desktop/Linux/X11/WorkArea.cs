@@ -32,46 +32,32 @@ public static unsafe class WorkArea
     public static DesktopRectangle? Read(string? display = null)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
+        if (!NativeLibrary.TryLoad(Xlib.X11Library, out _)) return null;
+        var connection = Open(display);
+        if (connection == 0) return null;
         try
         {
-            var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            nint connection;
-            if (display == null) connection = open(null);
-            else fixed (byte* name = System.Text.Encoding.UTF8.GetBytes(display + "\0")) connection = open(name);
-            if (connection == 0) return null;
-            try
-            {
-                return ReadProperty(x11, connection);
-            }
-            finally
-            {
-                close(connection);
-            }
+            return ReadProperty(connection);
         }
         finally
         {
-            NativeLibrary.Free(x11);
+            Xlib.XCloseDisplay(connection);
         }
     }
 
-    private static DesktopRectangle? ReadProperty(nint x11, nint display)
+    private static nint Open(string? display)
     {
-        var defaultRoot = (delegate* unmanaged[Cdecl]<nint, nuint>)NativeLibrary.GetExport(x11, "XDefaultRootWindow");
-        var internAtom = (delegate* unmanaged[Cdecl]<nint, byte*, int, nuint>)NativeLibrary.GetExport(x11, "XInternAtom");
-        var getProperty = (delegate* unmanaged[Cdecl]<nint, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)
-            NativeLibrary.GetExport(x11, "XGetWindowProperty");
-        var free = (delegate* unmanaged[Cdecl]<void*, int>)NativeLibrary.GetExport(x11, "XFree");
+        if (display == null) return Xlib.XOpenDisplay(0);
+        fixed (byte* name = System.Text.Encoding.UTF8.GetBytes(display + "\0")) return Xlib.XOpenDisplay((nint)name);
+    }
 
-        nuint atom;
-        fixed (byte* name = "_NET_WORKAREA\0"u8) atom = internAtom(display, name, 1);
+    private static DesktopRectangle? ReadProperty(nint display)
+    {
+        var atom = Xlib.XInternAtom(display, "_NET_WORKAREA", 1);
         if (atom == 0) return null;
-        nuint type, count, remaining;
-        int format;
-        byte* data = null;
         // The first desktop's rectangle: four numbers, each a C long however wide the property's format says.
-        var status = getProperty(display, defaultRoot(display), atom, 0, 4, 0, AnyPropertyType, &type, &format, &count, &remaining, &data);
+        var status = Xlib.XGetWindowProperty(display, Xlib.XDefaultRootWindow(display), atom, 0, 4, 0, AnyPropertyType,
+            out _, out var format, out var count, out _, out var data);
         try
         {
             if (status != 0 || data == null || format != 32 || count < 4) return null;
@@ -81,7 +67,7 @@ public static unsafe class WorkArea
         }
         finally
         {
-            if (data != null) free(data);
+            if (data != null) Xlib.XFree(data);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using IcyKeys.Desktop.Linux.X11;
 
 namespace IcyKeys.Desktop.Raylib.Rendering;
 
@@ -10,9 +11,8 @@ namespace IcyKeys.Desktop.Raylib.Rendering;
 /// whose GL is not reached through GLX) <see cref="IsAvailable"/> is false and frames are swapped
 /// at once, as before.
 /// </summary>
-internal sealed unsafe partial class FrameFence
+internal sealed unsafe class FrameFence
 {
-    private const string Library = "libGL.so.1";
     private const uint SyncGpuCommandsComplete = 0x9117;
     private const uint AlreadySignaled = 0x911A;
     private const uint ConditionSatisfied = 0x911C;
@@ -39,7 +39,7 @@ internal sealed unsafe partial class FrameFence
     /// <summary>The fence of the window's GL context (made current by the window library); one that is never available elsewhere.</summary>
     public static FrameFence ForCurrentContext()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(Library, out _)) return new FrameFence();
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(Glx.GlLibrary, out _)) return new FrameFence();
         try
         {
             var fence = Resolve("glFenceSync");
@@ -59,7 +59,7 @@ internal sealed unsafe partial class FrameFence
         if (!IsAvailable) return;
         Clear();
         pending = fenceSync(SyncGpuCommandsComplete, 0);
-        glFlush();
+        Glx.glFlush();
     }
 
     /// <summary>True once the frame given before the last <see cref="Place"/> is drawn (or when there is no fence to ask).</summary>
@@ -84,12 +84,6 @@ internal sealed unsafe partial class FrameFence
     private static nint Resolve(string name)
     {
         var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
-        fixed (byte* p = bytes) return glXGetProcAddressARB(p);
+        fixed (byte* p = bytes) return Glx.glXGetProcAddressARB(p);
     }
-
-    [LibraryImport(Library)]
-    private static partial nint glXGetProcAddressARB(byte* name);
-
-    [LibraryImport(Library)]
-    private static partial void glFlush();
 }

@@ -6,6 +6,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Menu;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -21,7 +22,7 @@ internal static class OwnSongRow
 
     public const float Step = 232;
 
-    public const float FirstY = 460;
+    public const float FirstY = 500;
 
     /// <summary>Letters of a name that fit beside the buttons at the row's type size.</summary>
     private const int MaxNameLength = 22;
@@ -39,7 +40,7 @@ internal static class OwnSongRow
         Picture(o, assets.Sprite("song_row")).Type = ImageType.Sliced;
 
         Label(Rect(w, OwnSongRowParts.Name.Name, o, Name), Shortened(title), assets.BoldFont, NameFontSize, Palette.TextDark, TextAlignment.MiddleLeft).Wrap = false;
-        Label(Rect(w, OwnSongRowParts.HighScore.Name, o, HighScore), "EN İYİ SKOR " + highScore.ToString(CultureInfo.InvariantCulture),
+        Label(Rect(w, OwnSongRowParts.HighScore.Name, o, HighScore), new Phrase(TextKey.SongsBestScore, highScore.ToString(CultureInfo.InvariantCulture)),
             assets.BoldFont, HighScoreFontSize, Palette.TextSoft, TextAlignment.MiddleLeft);
         var starRows = Rect(w, OwnSongRowParts.StarRows.Name, o, Stars);
         for (var k = 1; k <= 3; k++)

@@ -30,8 +30,11 @@ internal static class OwnSongsLayout
     /// <summary>What an empty list says, in its upper half.</summary>
     public static readonly Box EmptyText = new(0, 200, 820, 420);
 
-    /// <summary>The page buttons and the page's number along the frame's bottom, the line on a dropped file above them.</summary>
-    public static readonly Box PreviousPage = new(-300, -690, 110, 110), NextPage = new(300, -690, 110, 110), PageText = new(0, -690, 300, 80), Notice = new(0, -590, 900, 100);
+    /// <summary>
+    /// The page buttons and the page's number along the frame's bottom, the line on a dropped file
+    /// above them, between them and the last row: room for two lines of it.
+    /// </summary>
+    public static readonly Box PreviousPage = new(-300, -690, 110, 110), NextPage = new(300, -690, 110, 110), PageText = new(0, -690, 300, 80), Notice = new(0, -592, 900, 118);
 
     public const float TitleFontSize = 72, TextFontSize = 52, NoticeFontSize = 52;
 

@@ -59,7 +59,7 @@ internal static class OwnSongsScene
 
         panel.Rows = Rect(w, "List", frame, Vector2.Zero, OwnSongsLayout.ListSize);
         panel.EmptyText = Label(Rect(w, "EmptyText", frame, OwnSongsLayout.EmptyText),
-            "Henüz kendi şarkın yok.\nBir MIDI dosyasını bu pencereye bırak; ezgisi buzlu tuşlara dönüşsün.", assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextSoft);
+            TextKey.SongsEmpty, assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextSoft);
         panel.PreviousPageButton = Button(w, "PreviousPage", frame, OwnSongsLayout.PreviousPage, assets.Sprite("button_next"), panel.PreviousPage);
         panel.PreviousPageButton.SceneObject.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         panel.NextPageButton = Button(w, "NextPage", frame, OwnSongsLayout.NextPage, assets.Sprite("button_next"), panel.NextPage);
@@ -78,9 +78,9 @@ internal static class OwnSongsScene
         panel.ConfirmText = Label(Rect(w, "Question", frame, OwnSongsLayout.Question), "", assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextDark);
         // A removal has its own red bin (the row's too), never the green of play; "no" turns back.
         Button(w, "YesButton", frame, OwnSongsLayout.YesButton, assets.Sprite("button_remove"), panel.ConfirmRemove);
-        Label(Rect(w, "YesText", frame, OwnSongsLayout.YesText), "Evet, sil", assets.BoldFont, OwnSongsLayout.AnswerFontSize, OwnSongsLayout.RemoveText);
+        Label(Rect(w, "YesText", frame, OwnSongsLayout.YesText), TextKey.SongsYesRemove, assets.BoldFont, OwnSongsLayout.AnswerFontSize, OwnSongsLayout.RemoveText);
         Button(w, "NoButton", frame, OwnSongsLayout.NoButton, assets.Sprite("button_keep"), panel.CancelRemove).SceneObject.AddComponent<Focusable>().StartChoice = 0;
-        Label(Rect(w, "NoText", frame, OwnSongsLayout.NoText), "Hayır", assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
+        Label(Rect(w, "NoText", frame, OwnSongsLayout.NoText), TextKey.SongsNo, assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
         panel.Confirm = screen;
         screen.SetActive(false);
     }

@@ -23,7 +23,7 @@ internal static class SongChoiceLayout
     public static readonly Box Problem = new(0, -490, 900, 80);
 
     /// <summary>"Vazgeç" on the left, "Kaydet" on the right, each with its word under it.</summary>
-    public static readonly Box CancelButton = new(-200, -610, 130, 130), CancelText = new(-200, -705, 220, 50), SaveButton = new(200, -610, 150, 150), SaveText = new(200, -705, 220, 50);
+    public static readonly Box CancelButton = new(-200, -610, 130, 130), CancelText = new(-200, -710, 240, 60), SaveButton = new(200, -610, 150, 150), SaveText = new(200, -710, 240, 60);
 
     /// <summary>The spinner under the middle, where the list's own texts leave room.</summary>
     public static readonly Box Spinner = new(0, -250, 200, 200), BusyText = new(0, -420, 900, 90);

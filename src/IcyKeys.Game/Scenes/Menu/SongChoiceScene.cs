@@ -5,6 +5,7 @@ using IcyKeys.Engine.Graphics;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Menu;
+using IcyKeys.Game.Languages;
 using IcyKeys.Game.OwnSongs;
 using static IcyKeys.Game.Scenes.SceneKit;
 
@@ -27,13 +28,13 @@ internal static class SongChoiceScene
         choice.Panel = panel;
         var frame = Rect(w, "Frame", screen, System.Numerics.Vector2.Zero, OwnSongsLayout.ListFrameSize);
         Picture(frame, assets.Sprite("song_panel")).Type = ImageType.Sliced;
-        Label(Rect(w, "Title", frame, SongChoiceLayout.Title), "Ezgiyi seç", assets.BoldFont, OwnSongsLayout.TitleFontSize, Palette.TextDark);
-        Label(Rect(w, "Question", frame, SongChoiceLayout.Question), "Bu dosyada hangi ses şarkının ezgisi? Dinleyip seç.", assets.BoldFont, SongChoiceLayout.SmallFontSize, Palette.TextSoft);
+        Label(Rect(w, "Title", frame, SongChoiceLayout.Title), TextKey.SongsChooseTune, assets.BoldFont, OwnSongsLayout.TitleFontSize, Palette.TextDark);
+        Label(Rect(w, "Question", frame, SongChoiceLayout.Question), TextKey.SongsWhichVoice, assets.BoldFont, SongChoiceLayout.SmallFontSize, Palette.TextSoft);
 
         choice.Voices = Rect(w, "Voices", frame, SongChoiceLayout.Voices);
         for (var i = 0; i < OwnSongs.SongDraft.MaxOptions; i++) Voice(w, assets, choice, i);
 
-        Label(Rect(w, "NameLabel", frame, SongChoiceLayout.NameLabel), "Şarkının adı", assets.BoldFont, SongChoiceLayout.SmallFontSize, Palette.TextSoft, TextAlignment.MiddleLeft);
+        Label(Rect(w, "NameLabel", frame, SongChoiceLayout.NameLabel), TextKey.SongsNameLabel, assets.BoldFont, SongChoiceLayout.SmallFontSize, Palette.TextSoft, TextAlignment.MiddleLeft);
         var field = Button(w, "NameBox", frame, SongChoiceLayout.NameBox, assets.Sprite("song_row"), () => { });
         ((Image)field.TargetGraphic!).Type = ImageType.Sliced;
         var shown = Label(Rect(w, "TypedName", field.SceneObject, SongChoiceLayout.NameText), "", assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextDark, TextAlignment.MiddleLeft);
@@ -47,9 +48,9 @@ internal static class SongChoiceScene
         choice.Problem = Label(Rect(w, "SaveProblem", frame, SongChoiceLayout.Problem), "", assets.BoldFont, OwnSongsLayout.NoticeFontSize, Palette.TextDark);
 
         Button(w, "CancelButton", frame, SongChoiceLayout.CancelButton, assets.Sprite("button_close"), choice.Cancel);
-        Label(Rect(w, "CancelText", frame, SongChoiceLayout.CancelText), "Vazgeç", assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
+        Label(Rect(w, "CancelText", frame, SongChoiceLayout.CancelText), TextKey.SongsCancel, assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
         Button(w, "SaveButton", frame, SongChoiceLayout.SaveButton, assets.Sprite("button_ok"), choice.Save).SceneObject.AddComponent<Focusable>().StartChoice = 0;
-        Label(Rect(w, "SaveText", frame, SongChoiceLayout.SaveText), "Kaydet", assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
+        Label(Rect(w, "SaveText", frame, SongChoiceLayout.SaveText), TextKey.SongsSave, assets.BoldFont, OwnSongsLayout.AnswerFontSize, Palette.TextDark);
         screen.SetActive(false);
         return choice;
     }
@@ -62,7 +63,7 @@ internal static class SongChoiceScene
         var snow = Rect(w, "Spinner", screen, SongChoiceLayout.Spinner);
         Picture(snow, assets.Sprite("particle_snow"), Palette.TextLight);
         snow.AddComponent<Spinner>();
-        Label(Rect(w, "BusyText", screen, SongChoiceLayout.BusyText), "Şarkı hazırlanıyor…", assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextLight);
+        Label(Rect(w, "BusyText", screen, SongChoiceLayout.BusyText), TextKey.SongsPreparing, assets.BoldFont, OwnSongsLayout.TextFontSize, Palette.TextLight);
         screen.SetActive(false);
         return screen;
     }
