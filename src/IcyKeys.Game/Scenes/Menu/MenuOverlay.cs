@@ -13,11 +13,14 @@ namespace IcyKeys.Game.Scenes;
 /// <summary>
 /// The menu's screen overlay "ScreenSpaceCanvas": child 0 the loading screen with its slider
 /// (hidden until a level starts, drawn above everything), then the map's bottom bar with the
-/// sound and music buttons.
+/// sound and music buttons, and the language's flag in the top right corner.
 /// </summary>
-[UsesPictures("background_loading", "loading_back", "loading_fill", "button_sound", "button_music", "icon_sound_off", "icon_music_off")]
+[UsesPictures("background_loading", "loading_back", "loading_fill", "button_sound", "button_music", "icon_sound_off", "icon_music_off", "flag_tr", "flag_en")]
 internal static class MenuOverlay
 {
+    /// <summary>The language's flag, as large as the sound and music buttons, in the corner the profile's card leaves free.</summary>
+    private static readonly Box FlagButton = new(-100, -95, 130, 130);
+
     /// <summary>The loading screen's words above its bar.</summary>
     private static readonly Box LoadingText = new(0, 80, 900, 120), LoadingBar = new(0, -60, 640, 64);
 
@@ -39,6 +42,7 @@ internal static class MenuOverlay
             () => SoundManager.Of(w)?.soundOnOff());
         SwitchButton(w, bar, assets, "MusicButton", MapBar.MusicButton, "button_music", MusicManager.OffIconName, "icon_music_off", SaveKeys.Music,
             () => MusicManager.Of(w)?.musicOnOff());
+        BuildFlag(w, overlay, assets);
         return new Parts(slider, bar);
     }
 
@@ -62,6 +66,17 @@ internal static class MenuOverlay
         slider.Value = 0f;
         screen.SetActive(false);
         return slider;
+    }
+
+    private static void BuildFlag(World w, Engine.Scenes.SceneObject overlay, GameAssets assets)
+    {
+        var o = Rect(w, "LanguageFlag", overlay, FlagButton, anchor: Vector2.One);
+        var flag = o.AddComponent<LanguageFlag>();
+        flag.Flags = [.. Language.All.Select(l => assets.Sprite(l.FlagPicture))];
+        flag.Picture = Picture(o, flag.Flags[Texts.Of(w).Language.Index], raycast: true);
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = flag.Picture;
+        button.OnClick.AddListener(flag.Turn);
     }
 
     /// <summary>A switch button; its off icon is drawn when the saved switch is off (2) as the scene opens.</summary>
