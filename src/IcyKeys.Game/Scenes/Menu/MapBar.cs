@@ -19,13 +19,17 @@ namespace IcyKeys.Game.Scenes;
 [UsesPictures("song_row", "my_songs_place", "piano_level_unlocked")]
 internal static class MapBar
 {
-    public const float Height = 140;
+    /// <summary>
+    /// The bars over the map, this one and the one with the child's card at the top, are this
+    /// high: the map's start heights show their four levels between them.
+    /// </summary>
+    public const float Height = 120;
 
     /// <summary>The switch buttons in the bar's right end: sound last, music before it.</summary>
-    public static readonly Box SoundButton = new(460, 0, 120, 120), MusicButton = new(325, 0, 120, 120);
+    public static readonly Box SoundButton = new(460, 0, 112, 112), MusicButton = new(325, 0, 112, 112);
 
     /// <summary>Each shortcut: its picture, with its name beside it, all of it one button.</summary>
-    private static readonly Box MySongs = new(-325, 0, 400, 124), Piano = new(40, 0, 290, 124);
+    private static readonly Box MySongs = new(-325, 0, 400, 112), Piano = new(40, 0, 290, 112);
 
     private static readonly Vector2 IconSize = new(120, 108);
 

@@ -42,7 +42,8 @@ internal static class MenuSceneBuilder
 
         var overlay = MenuOverlay.Build(w, assets);
         menu.loadingSlider = overlay.LoadingSlider;
-        PlayingCardCorner.Build(w, assets, w.Find(MenuManager.OverlayName)!);
+        drag.TopBar = PlayingCardCorner.Build(w, assets, w.Find(MenuManager.OverlayName)!);
+        drag.BottomBar = overlay.Bar;
         var ownSongs = OwnSongsScene.Build(w, assets, menu, drag, map.PianoButton.SceneObject.Parent!, assets.Art["level_map"].Height);
         MapBar.AddShortcuts(w, assets, overlay.Bar, ownSongs, menu, drag, map.PianoButton);
         var intro = BuildIntro(w, assets, map.ScrollView);
