@@ -13,13 +13,13 @@ namespace IcyKeys.Game.Scenes;
 /// <summary>
 /// The menu's screen overlay "ScreenSpaceCanvas": child 0 the loading screen with its slider
 /// (hidden until a level starts, drawn above everything), then the map's bottom bar with the
-/// sound and music buttons, and the language's flag in the top right corner.
+/// sound and music buttons; the language's flag, at the top bar's right end.
 /// </summary>
 [UsesPictures("background_loading", "loading_back", "loading_fill", "button_sound", "button_music", "icon_sound_off", "icon_music_off", "flag_tr", "flag_en")]
 internal static class MenuOverlay
 {
-    /// <summary>The language's flag, as large as the sound and music buttons, in the corner the profile's card leaves free.</summary>
-    private static readonly Box FlagButton = new(-100, -95, 130, 130);
+    /// <summary>The language's flag, as large as the sound and music buttons, at the right end of the top bar (the child's card at its left).</summary>
+    private static readonly Box FlagButton = new(-90, 0, 120, 120);
 
     /// <summary>The loading screen's words above its bar.</summary>
     private static readonly Box LoadingText = new(0, 80, 900, 120), LoadingBar = new(0, -60, 640, 64);
@@ -42,7 +42,6 @@ internal static class MenuOverlay
             () => SoundManager.Of(w)?.soundOnOff());
         SwitchButton(w, bar, assets, "MusicButton", MapBar.MusicButton, "button_music", MusicManager.OffIconName, "icon_music_off", SaveKeys.Music,
             () => MusicManager.Of(w)?.musicOnOff());
-        BuildFlag(w, overlay, assets);
         return new Parts(slider, bar);
     }
 
@@ -68,9 +67,10 @@ internal static class MenuOverlay
         return slider;
     }
 
-    private static void BuildFlag(World w, Engine.Scenes.SceneObject overlay, GameAssets assets)
+    /// <summary>The language's flag in <paramref name="topBar"/>.</summary>
+    public static void BuildFlag(World w, Engine.Scenes.SceneObject topBar, GameAssets assets)
     {
-        var o = Rect(w, "LanguageFlag", overlay, FlagButton, anchor: Vector2.One);
+        var o = Rect(w, "LanguageFlag", topBar, FlagButton, anchor: new Vector2(1, 0.5f));
         var flag = o.AddComponent<LanguageFlag>();
         flag.Flags = [.. Language.All.Select(l => assets.Sprite(l.FlagPicture))];
         flag.Picture = Picture(o, flag.Flags[Texts.Of(w).Language.Index], raycast: true);
