@@ -206,13 +206,8 @@ def panel(svg, x, y, w, h, r=70):
             snow_cap(x + 30, y - 4, w - 60, bumps=int(w / 110), depth=26))
 
 
-STORY = [
-    ("Buzlu Vadi'de her dostumuzun", "sevdiği bir şarkı varmış."),
-    ("Bir gece soğuk bir rüzgâr", "esmiş ve bütün şarkılar", "buz tutmuş!"),
-    ("Şarkılarla birlikte", "dostlarımız da buzların", "içinde kalmış."),
-    ("Buzu çözmenin bir yolu var:", "buzlu tuşlara dokunup", "şarkıları yeniden çalmak!"),
-    ("Haydi! Her şarkıyla", "bir dostumuzu kurtaralım."),
-]
+# The middle of a story page's text, under its picture: the game writes the story there in the player's language.
+STORY_TEXT = (450, 1060)
 
 
 def mini(song_id, mood, x, y, size):
@@ -273,10 +268,6 @@ def story_page(number):
         for x, y in ((200, 620), (450, 680), (700, 620)):
             art.append(path(rounded_star(x, y, 44, 22), fill=GOLD, stroke=INK, width=4))
     svg.add(group(*art, clip=art_clip), rect(70, 110, w - 140, 760, 50, fill="none", stroke=INK, width=STROKE))
-    lines = STORY[number - 1]
-    top = 1000 if len(lines) == 2 else 960
-    for i, text in enumerate(lines):
-        svg.add(label(w / 2, top + i * 80, text, 50, fill=INK))
     for k in range(5):
         svg.add(circle(w / 2 - 100 + k * 50, 1290, 14 if k == number - 1 else 10, fill=ICE_DEEP if k == number - 1 else "#b7d6ee"))
     return svg
@@ -313,9 +304,13 @@ def hand_shape(svg):
     return h.body
 
 
-def story_button(text, pressed):
+def story_button(last, pressed):
     from pieces import text_button
-    return text_button(text, pressed, "mint" if text != "HAYDİ!" else "gold")
+    return text_button(pressed, "gold" if last else "mint")
+
+
+# The middles of the welcome's two lines, left of the card: the game writes them in the player's language.
+WELCOME_LINES = (330, 274), (330, 364)
 
 
 def welcome_panel():
@@ -325,8 +320,7 @@ def welcome_panel():
     # The card sits inside the panel's top right, clear of its edges.
     card, g = mini(6, "happy", 566, 116, 200)
     svg.defs.extend(card.defs)
-    svg.add(g, label(330, 300, "Tekrar", 72, fill=INK), label(330, 390, "hoş geldin!", 72, fill=ICE_DARK),
-            sparkle(90, 160, 24, fill=GOLD), sparkle(700, 440, 18, fill=GOLD), snowflake(120, 440, 20, color=ICE_MID))
+    svg.add(g, sparkle(90, 160, 24, fill=GOLD), sparkle(700, 440, 18, fill=GOLD), snowflake(120, 440, 20, color=ICE_MID))
     return svg
 
 

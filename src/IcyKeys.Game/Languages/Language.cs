@@ -37,6 +37,12 @@ public sealed class Language
 
     public bool IsTurkish => ReferenceEquals(this, Turkish);
 
+    /// <summary>Its place in <see cref="All"/>.</summary>
+    public int Index => IndexOf(this);
+
+    /// <summary>The picture of its flag, which the map's language button shows.</summary>
+    public string FlagPicture => "flag_" + Code;
+
     /// <summary>The language of <paramref name="code"/> ("tr", "en", big letters too), or null for one without a table.</summary>
     public static Language? FromCode(string? code) =>
         code is null ? null : All.FirstOrDefault(l => string.Equals(l.Code, code, StringComparison.OrdinalIgnoreCase));
@@ -45,7 +51,7 @@ public sealed class Language
     public static Language? FromSaved(int saved) => All.FirstOrDefault(l => l.Saved == saved);
 
     /// <summary>The language after this one, round again: what the map's flag turns to.</summary>
-    public Language Next => All[(IndexOf(this) + 1) % All.Count];
+    public Language Next => All[(Index + 1) % All.Count];
 
     /// <summary>
     /// <paramref name="text"/> in big letters by this language's rules: in Turkish i is İ and ı is I

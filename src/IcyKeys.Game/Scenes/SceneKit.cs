@@ -79,6 +79,20 @@ internal static class SceneKit
         return text;
     }
 
+    /// <summary>
+    /// The word of a word button, where its picture leaves room for one (its "label" mark): white,
+    /// in the buttons' ink, over a button laid out at its picture's size.
+    /// </summary>
+    public static Text ButtonWord(World w, SceneObject button, ArtPicture art, Phrase word, Font? font, float size)
+    {
+        var text = Label(Rect(w, "Word", button, Mark(art, "label"), new Vector2(art.Width - ButtonWordMargin, size * ButtonWordHeight)), word, font, size, Palette.TextLight);
+        text.Outline = Palette.WordOnButton;
+        return text;
+    }
+
+    /// <summary>A word button's word keeps clear of its rounded ends, in a line a little taller than its letters.</summary>
+    private const float ButtonWordMargin = 50, ButtonWordHeight = 1.4f;
+
     /// <summary>A button with a picture that reacts to clicks, at the place and size a layout names.</summary>
     public static Button Button(World w, string name, SceneObject parent, Box box, Sprite? sprite, Action onClick, Vector2? anchor = null) =>
         Button(w, name, parent, box.At, box.Size, sprite, onClick, anchor);

@@ -78,7 +78,7 @@ public sealed class FocusKeysTests : IDisposable
     }
 
     [Fact]
-    public void On_the_map_Tab_goes_round_every_button_once_the_childs_card_first_then_the_map_from_its_top_to_its_foot_then_the_bar()
+    public void On_the_map_Tab_goes_round_every_button_once_the_top_bar_first_then_the_map_from_its_top_to_its_foot_then_the_bottom_bar()
     {
         using var host = panels.Open("map");
         var focus = host.World.UI.Focus;
@@ -95,9 +95,9 @@ public sealed class FocusKeysTests : IDisposable
         // The levels above the newest are locked: only their previews take a press.
         string[] map = ["PianoLevelButton", "MySongsPlace", .. Enumerable.Range(Panels.NewestLevel + 2, 12 - Panels.NewestLevel - 1).Reverse().Select(n => $"LevelButton{n}/PlayMusicButton"),
             .. Enumerable.Range(1, Panels.NewestLevel + 1).Reverse().SelectMany(n => new[] { $"LevelButton{n}", $"LevelButton{n}/PlayMusicButton" })];
-        string[] expected = [.. map, "MySongsShortcut", "PianoShortcut", "MusicButton", "SoundButton", "PlayingCard"];
+        string[] expected = ["PlayingCard", "LanguageFlag", .. map, "MySongsShortcut", "PianoShortcut", "MusicButton", "SoundButton"];
         var start = round.IndexOf("PlayingCard");
-        Assert.Equal([.. expected.Skip(expected.Length - 1), .. expected.SkipLast(1)], [.. round.Skip(start), .. round.Take(start)]);
+        Assert.Equal(expected, round.Skip(start).Concat(round.Take(start)));
     }
 
     [Fact]

@@ -89,7 +89,7 @@ internal static class TextTour
         host.Run(0.5);
         for (var page = 0; page <= StoryPanelScript.LastPage; page++)
         {
-            Look(host, shown, $"story page {page + 1}", "StoryPanel", texts: false);
+            Look(host, shown, $"story page {page + 1}", "StoryPanel");
             if (page < StoryPanelScript.LastPage)
             {
                 host.Click(host.Find("NextButton")!);
@@ -145,7 +145,7 @@ internal static class TextTour
         {
             empty.LoadScene(IcyKeysGame.MenuScene);
             empty.Run(0.8);
-            Look(empty, shown, "map: welcome back", "WelcomePanel", texts: false);
+            Look(empty, shown, "map: welcome back", "WelcomePanel");
             empty.Run(3);
             Look(empty, shown, "map");
             empty.OwnSongs().Open();
@@ -269,6 +269,14 @@ internal static class TextTour
         prefs.SetInt(SaveKeys.StarNumber(6), 2);
         prefs.SetInt(SaveKeys.HighScore(6), 28);
         return prefs;
+    }
+
+    /// <summary>The texts on screen in <paramref name="host"/> now.</summary>
+    public static List<ShownText> OnScreen(HeadlessHost host, string stop)
+    {
+        var shown = new List<ShownText>();
+        Look(host, shown, stop);
+        return shown;
     }
 
     /// <summary>The texts on screen now, or only those under <paramref name="top"/> (a panel over the rest).</summary>

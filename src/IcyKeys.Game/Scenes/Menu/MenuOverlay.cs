@@ -15,11 +15,15 @@ namespace IcyKeys.Game.Scenes;
 /// The menu's screen overlay "ScreenSpaceCanvas" with the loading screen and its slider (hidden
 /// until a level starts, drawn above everything), and the buttons over the map on "MapHud", a
 /// canvas of the menu camera above the map and below the menu tutorial's dimming, which dims
-/// them with the map: the map's bottom bar with the sound and music buttons.
+/// them with the map: the map's bottom bar with the sound and music buttons; the language's flag,
+/// at the top bar's right end.
 /// </summary>
-[UsesPictures("background_loading", "loading_back", "loading_fill", "button_sound", "button_music", "icon_sound_off", "icon_music_off")]
+[UsesPictures("background_loading", "loading_back", "loading_fill", "button_sound", "button_music", "icon_sound_off", "icon_music_off", "flag_tr", "flag_en")]
 internal static class MenuOverlay
 {
+    /// <summary>The language's flag, as large as the sound and music buttons, at the right end of the top bar (the child's card at its left).</summary>
+    private static readonly Box FlagButton = new(-90, 0, 112, 112);
+
     /// <summary>The loading screen's words above its bar.</summary>
     private static readonly Box LoadingText = new(0, 80, 900, 120), LoadingBar = new(0, -60, 640, 64);
 
@@ -73,6 +77,18 @@ internal static class MenuOverlay
         slider.Value = 0f;
         screen.SetActive(false);
         return slider;
+    }
+
+    /// <summary>The language's flag in <paramref name="topBar"/>.</summary>
+    public static void BuildFlag(World w, Engine.Scenes.SceneObject topBar, GameAssets assets)
+    {
+        var o = Rect(w, "LanguageFlag", topBar, FlagButton, anchor: new Vector2(1, 0.5f));
+        var flag = o.AddComponent<LanguageFlag>();
+        flag.Flags = [.. Language.All.Select(l => assets.Sprite(l.FlagPicture))];
+        flag.Picture = Picture(o, flag.Flags[Texts.Of(w).Language.Index], raycast: true);
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = flag.Picture;
+        button.OnClick.AddListener(flag.Turn);
     }
 
     /// <summary>A switch button; its off icon is drawn when the saved switch is off (2) as the scene opens.</summary>

@@ -43,6 +43,7 @@ internal static class MenuSceneBuilder
         var overlay = MenuOverlay.Build(w, assets, drag.GetComponent<Camera>()!);
         menu.loadingSlider = overlay.LoadingSlider;
         drag.TopBar = PlayingCardCorner.Build(w, assets, overlay.Hud);
+        MenuOverlay.BuildFlag(w, drag.TopBar, assets);
         drag.BottomBar = overlay.Bar;
         var ownSongs = OwnSongsScene.Build(w, assets, menu, drag, map.PianoButton.SceneObject.Parent!, assets.Art["level_map"].Height);
         MapBar.AddShortcuts(w, assets, overlay.Bar, ownSongs, menu, drag, map.PianoButton);
