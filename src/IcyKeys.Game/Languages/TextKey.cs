@@ -243,4 +243,16 @@ public enum TextKey
 
     WelcomeBack1,
     WelcomeBack2,
+
+    DesktopGenericName,
+    DesktopSummary,
+    DesktopKeywords,
+
+    MetainfoAbout1,
+    MetainfoAbout2,
+    MetainfoShotLongTile,
+    MetainfoShotMap,
+    MetainfoShotStar,
+    MetainfoShotMySongs,
+    MetainfoShotPiano,
 }

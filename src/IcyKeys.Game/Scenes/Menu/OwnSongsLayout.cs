@@ -31,10 +31,11 @@ internal static class OwnSongsLayout
     public static readonly Box EmptyText = new(0, 200, 820, 420);
 
     /// <summary>
-    /// The page buttons and the page's number along the frame's bottom, the line on a dropped file
-    /// above them, between them and the last row: room for two lines of it.
+    /// The page buttons and the page's number along the frame's bottom, the notice (what became of
+    /// a dropped file, and why a file was refused) above them, between them and the last row: room
+    /// for four lines of it.
     /// </summary>
-    public static readonly Box PreviousPage = new(-300, -690, 110, 110), NextPage = new(300, -690, 110, 110), PageText = new(0, -690, 300, 80), Notice = new(0, -592, 900, 118);
+    public static readonly Box PreviousPage = new(-300, -690, 110, 110), NextPage = new(300, -690, 110, 110), PageText = new(0, -690, 300, 80), Notice = new(0, -500, 900, 250);
 
     public const float TitleFontSize = 72, TextFontSize = 52, NoticeFontSize = 52;
 
