@@ -25,7 +25,7 @@ public class MapHudTests
     private static bool OnHud(HeadlessHost host, Vector2 at)
     {
         for (var o = host.World.UI.ElementAt(at); o != null; o = o.Parent)
-            if (o.Name == MenuManager.OverlayName) return true;
+            if (o.Name == "MapHud") return true;
         return false;
     }
 

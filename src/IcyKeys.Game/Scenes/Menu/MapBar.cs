@@ -11,7 +11,7 @@ using static IcyKeys.Game.Scenes.SceneKit;
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
-/// The map's bottom bar on the screen overlay: the shortcuts to "Şarkılarım" and the piano on its
+/// The map's bottom bar on the screen over the map: the shortcuts to "Şarkılarım" and the piano on its
 /// left, the music and sound switches on its right. It is low enough that the first level, at the
 /// heights the map opens at and at the foot of the drag, stands clear above it, and nothing of
 /// the map hides under buttons at the top.
@@ -37,10 +37,10 @@ internal static class MapBar
 
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
-    /// <summary>The bar along the bottom of <paramref name="overlay"/>, with room for its buttons.</summary>
-    public static SceneObject Build(World w, GameAssets assets, SceneObject overlay)
+    /// <summary>The bar along the bottom of <paramref name="hud"/>, with room for its buttons.</summary>
+    public static SceneObject Build(World w, GameAssets assets, SceneObject hud)
     {
-        var bar = Rect(w, "MapBar", overlay, Vector2.Zero, new Vector2(0, Height), anchor: Bottom, pivot: Bottom);
+        var bar = Rect(w, "MapBar", hud, Vector2.Zero, new Vector2(0, Height), anchor: Bottom, pivot: Bottom);
         bar.RectTransform!.AnchorMin = Vector2.Zero;
         bar.RectTransform.AnchorMax = new Vector2(1, 0);
         // It takes the presses that land on it, so none reaches the map beneath.

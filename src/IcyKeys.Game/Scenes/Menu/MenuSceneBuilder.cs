@@ -40,9 +40,9 @@ internal static class MenuSceneBuilder
         var drag = BuildCamera(w, topBorder, bottomBorder);
         var tutorial = MenuTutorialScene.Build(w, assets, map, drag);
 
-        var overlay = MenuOverlay.Build(w, assets);
+        var overlay = MenuOverlay.Build(w, assets, drag.GetComponent<Camera>()!);
         menu.loadingSlider = overlay.LoadingSlider;
-        drag.TopBar = PlayingCardCorner.Build(w, assets, w.Find(MenuManager.OverlayName)!);
+        drag.TopBar = PlayingCardCorner.Build(w, assets, overlay.Hud);
         MenuOverlay.BuildFlag(w, drag.TopBar, assets);
         drag.BottomBar = overlay.Bar;
         var ownSongs = OwnSongsScene.Build(w, assets, menu, drag, map.PianoButton.SceneObject.Parent!, assets.Art["level_map"].Height);

@@ -9,7 +9,7 @@ using static IcyKeys.Game.Scenes.SceneKit;
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
-/// The card of the child playing, in the top left corner of the menu's screen overlay: their
+/// The card of the child playing, in the top left corner of the screen over the map: their
 /// animal and their name, a button back to "Kim oynuyor?". It stands in a bar across the top of
 /// the screen, as the map's bottom bar stands across its foot, so the map scrolls under the bar's
 /// edge and never passes under a card that floats over it.
@@ -23,11 +23,11 @@ internal static class PlayingCardCorner
     /// <summary>The name as large as it fits beside the animal, between these sizes (the smallest as large as the map's cards write).</summary>
     private const float NameFontMin = 32, NameFontMax = 48;
 
-    /// <summary>The bar with the card, along the top of <paramref name="overlay"/>.</summary>
-    public static SceneObject Build(World w, GameAssets assets, SceneObject overlay)
+    /// <summary>The bar with the card, along the top of <paramref name="hud"/>.</summary>
+    public static SceneObject Build(World w, GameAssets assets, SceneObject hud)
     {
         var profile = Family.Of(w).Playing;
-        var bar = Rect(w, "TopBar", overlay, Vector2.Zero, new Vector2(0, MapBar.Height), anchor: Top, pivot: Top);
+        var bar = Rect(w, "TopBar", hud, Vector2.Zero, new Vector2(0, MapBar.Height), anchor: Top, pivot: Top);
         bar.RectTransform!.AnchorMin = new Vector2(0, 1);
         bar.RectTransform.AnchorMax = Vector2.One;
         // It takes the presses that land on it, so none reaches the map beneath.
