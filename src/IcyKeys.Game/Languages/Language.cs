@@ -9,18 +9,17 @@ namespace IcyKeys.Game.Languages;
 /// </summary>
 public sealed class Language
 {
-    public static readonly Language Turkish = new("tr", 1, "Türkçe");
+    public static readonly Language Turkish = new("tr", 1);
 
-    public static readonly Language English = new("en", 2, "English");
+    public static readonly Language English = new("en", 2);
 
     /// <summary>Every language with a table, in the order the map's flag goes round them.</summary>
     public static readonly IReadOnlyList<Language> All = [Turkish, English];
 
-    private Language(string code, int saved, string ownName)
+    private Language(string code, int saved)
     {
         Code = code;
         Saved = saved;
-        OwnName = ownName;
         Culture = CultureInfo.GetCultureInfo(code);
     }
 
@@ -29,9 +28,6 @@ public sealed class Language
 
     /// <summary>What a child's progress holds under "Language" for this language (never 0, which is "not chosen").</summary>
     public int Saved { get; }
-
-    /// <summary>The language's name in itself.</summary>
-    public string OwnName { get; }
 
     public CultureInfo Culture { get; }
 

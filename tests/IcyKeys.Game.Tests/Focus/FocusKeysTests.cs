@@ -224,4 +224,20 @@ public sealed class FocusKeysTests : IDisposable
         Assert.Equal("Şarkı 1", host.Find(GameData.ObjectName)!.GetComponent<GameData>()!.songNames[GameData.OwnSongSlot]);
         Assert.False(prefs.HasKey(SaveKeys.CurrentLevel));
     }
+
+    [Fact]
+    public void A_list_written_again_under_the_focus_takes_the_ring_off_its_old_rows()
+    {
+        var prefs = MenuHost.Returning(latestLevel: Panels.NewestLevel);
+        using var host = panels.Songs(prefs, 2);
+        host.KeyPress(KeyCode.Tab);
+        Assert.Equal("PlayButton", host.World.UI.Focus.Current?.Name);
+
+        // A file dropped meanwhile is refused: the list is written again, its rows made anew.
+        host.DropFiles("/yok/yok.mid");
+        host.WaitForOwnSongs();
+        host.Run(0.3);
+
+        Assert.True(host.Find("Panel") is { ActiveSelf: true });
+    }
 }

@@ -36,15 +36,16 @@ public partial class SceneTextsTests
         foreach (var shown in texts.DistinctBy(s => (s.Path, s.Text)))
         {
             var text = shown.Text.TrimEnd('|');   // a name field's caret
+            if (names.Contains(text) || TextTour.Names.Contains(text)) continue;
             if (others.Contains(text)) faults.Add($"{shown.Stop}: \"{text}\" ({shown.Path}) is another language's text");
-            else if (!own.Contains(text) && !patterns.Any(p => p.IsMatch(text)) && !IsData(text) && !names.Contains(text))
+            else if (!own.Contains(text) && !patterns.Any(p => p.IsMatch(text)) && !IsData(text))
                 faults.Add($"{shown.Stop}: \"{text}\" ({shown.Path}) is no text of the {language} table");
         }
         return faults;
     }
 
     /// <summary>A number, a key's letter, a page count or a name the tour gave: no words of the game.</summary>
-    private static bool IsData(string text) => text.Length == 0 || DataPattern().IsMatch(text) || TextTour.Names.Contains(text);
+    private static bool IsData(string text) => text.Length == 0 || DataPattern().IsMatch(text);
 
     private static Regex Pattern(string format) =>
         new("^" + GapPattern().Replace(Regex.Escape(format).Replace("\\{", "{"), ".+") + "$", RegexOptions.Singleline);

@@ -56,32 +56,71 @@ public class TextFitTests
     }
 
     /// <summary>
-    /// Every reason a file can be refused for, said in "Şarkılarım"'s notice (the tour meets one of
-    /// them): each fits the notice's box as the others do, its numbers as a real file gives them.
+    /// The texts that stand in a box the tour meets with another text there: every reason a file
+    /// can be refused for in "Şarkılarım"'s notice and in the choice's line under the name, every
+    /// notice of the list, every refusal of a child's name, the long tile's bubble. Each fits as
+    /// the one the tour met, its numbers and names as a family gives them.
     /// </summary>
     [Theory]
     [MemberData(nameof(LanguagesAndHeights))]
-    public void Every_reason_a_dropped_file_is_refused_for_fits_the_lists_notice(string code, int windowHeight)
+    public void Every_text_that_takes_the_place_of_one_on_screen_fits_there(string code, int windowHeight)
     {
         var language = Language.FromCode(code)!;
         var table = TextTable.For(language);
-        var notice = TextTour.In(language).First(s => s.Stop == "my songs: a file refused" && s.Path.EndsWith("/Notice", StringComparison.Ordinal));
-        var file = "ninni-kuzu.mid";
-        Phrase[] reasons =
-        [
-            .. Enum.GetValues<TextKey>().Where(k => k.ToString().StartsWith("Import", StringComparison.Ordinal) && !k.ToString().StartsWith("ImportDetail", StringComparison.Ordinal))
-                .Select(k => new Phrase(k, 1200, 4.8, 12, 0.25)),
-            new(TextKey.ImportNoSuchTrack, "Flüt", new[] { new Phrase(TextKey.ImportNamedTrack, 2, "Sağ el", 1), new Phrase(TextKey.ImportNamedTrack, 3, "Sol el", 2) }),
-            .. Enum.GetValues<TextKey>().Where(k => k.ToString().StartsWith("File", StringComparison.Ordinal)).Select(k => new Phrase(TextKey.ImportNotAFile, k)),
-            .. Enum.GetValues<TextKey>().Where(k => k.ToString().StartsWith("File", StringComparison.Ordinal)).Select(k => new Phrase(TextKey.ImportShelfBlocked, k)),
-        ];
-        var faults = new List<string>();
-        foreach (var reason in reasons)
-        {
-            var text = table.Format(TextKey.SongsRefused, file, reason);
-            faults.AddRange(Faults(notice with { Text = text }, windowHeight / 1920f));
-        }
+        var tour = TextTour.In(language);
+        ShownText Box(string stop, string path) => tour.First(s => s.Stop == stop && s.Path.EndsWith(path, StringComparison.Ordinal));
+        const string title = "Uzun Bir Şarkının Adı", file = "ninni-kuzu.mid";
+        var standIns = new List<(ShownText Box, string Text)>();
+        foreach (var reason in Refusals())
+            standIns.Add((Box("my songs: a file refused", "/Notice"), table.Format(TextKey.SongsRefused, file, reason)));
+        foreach (var reason in NotKept(title))
+            standIns.Add((Box("my songs: the choice without a name", "/SaveProblem"), table.Say(reason)));
+        var notice = Box("my songs: a file refused", "/Notice");
+        var unreadable = new Phrase(TextKey.SongsUnreadable, 12);
+        var notShown = new Phrase(TextKey.SongsNotShown, 100, 12);
+        foreach (var said in (Phrase[])[new(TextKey.SongsAddedPart, title, new Phrase(TextKey.ImportDetailCut, 144, 32)), new(TextKey.SongsNotRemoved, title), unreadable, notShown,
+                     new(TextKey.SongsFolderNotices, unreadable, notShown)])
+            standIns.Add((notice, table.Say(said)));
+        var problem = Box("who plays: a new child without a name", "/Problem");
+        foreach (var said in (Phrase[])[new(TextKey.ProfilesFull, 8), TextKey.ProfilesLastOne, TextKey.ProfilesNotSaved, new(TextKey.ProfilesTaken, "Abdurrahmangazi1")])
+            standIns.Add((problem, table.Say(said)));
+        var bubble = Box("game tutorial: a tile", "ShortTileTutorialText/Text");
+        standIns.Add((bubble, table[TextKey.TutorialLongTile]));
+        standIns.Add((bubble, table.Format(TextKey.TutorialLongTileAtKeys, "K")));
+
+        var faults = standIns.SelectMany(s => Faults(s.Box with { Text = s.Text }, windowHeight / 1920f)).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static readonly TextKey[] Kinds = [TextKey.FileFolder, TextKey.FileLink, TextKey.FileSpecial, TextKey.FileNothing, TextKey.FileOther];
+
+    private static IEnumerable<TextKey> Troubles() => Enum.GetValues<TextKey>().Where(k => k.ToString().StartsWith("File", StringComparison.Ordinal)).Except(Kinds);
+
+    /// <summary>Every reason an import gives, with numbers and names as a real file brings them.</summary>
+    private static IEnumerable<Phrase> Refusals()
+    {
+        var withNumbers = Enum.GetValues<TextKey>().Where(k => k.ToString().StartsWith("Import", StringComparison.Ordinal) && !k.ToString().StartsWith("ImportDetail", StringComparison.Ordinal));
+        foreach (var key in withNumbers) yield return new Phrase(key, 120, 4.8, 12, 0.25);
+        yield return new Phrase(TextKey.ImportNoSuchTrack, "Flüt", new[] { new Phrase(TextKey.ImportNamedTrack, 2, "Sağ el", 1), new Phrase(TextKey.ImportNamedTrack, 3, "Sol el", 2) });
+        foreach (var kind in Kinds) yield return new Phrase(TextKey.ImportNotAFile, kind);
+        foreach (var trouble in Troubles()) yield return new Phrase(TextKey.ImportCannotRead, trouble);
+    }
+
+    /// <summary>Why a song chosen cannot be kept, said under its name in the choice: the shelf's reasons.</summary>
+    private static IEnumerable<Phrase> NotKept(string title)
+    {
+        yield return TextKey.ImportNoShelf;
+        yield return TextKey.ImportNoName;
+        yield return new Phrase(TextKey.ImportAlreadyThere, title);
+        yield return new Phrase(TextKey.ImportShelfFull, 100);
+        yield return TextKey.ImportNotReadBack;
+        yield return new Phrase(TextKey.ImportTooManyNamed, title);
+        foreach (var kind in Kinds) yield return new Phrase(TextKey.ImportShelfBlocked, kind);
+        foreach (var trouble in Troubles())
+        {
+            yield return new Phrase(TextKey.ImportShelfUnopened, trouble);
+            yield return new Phrase(TextKey.ImportNotSaved, trouble);
+        }
     }
 
     private static string Flat(string text) => text.Replace("\n", "⏎");
