@@ -67,6 +67,58 @@ public class WindowTouchTests(ITestOutputHelper output)
         Assert.Equal(start + 2f * 400f / 1920f * 10f, camera.Transform.Position.Y, 2);
     }
 
+    [SkippableFact]
+    public void A_finger_resting_on_the_map_lets_another_tap_the_piano_shortcut_and_the_map_glides_up_to_the_piano()
+    {
+        using var display = Fixtures.StartDisplay(output);
+        display.UseInThisProcess();
+        using var log = new Log { WriteToConsole = false };
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.FirstOpen, 1);
+        prefs.SetInt(SaveKeys.AnimationCompleted, 1);
+        prefs.SetInt(SaveKeys.IsTutorialDone, 1);
+        prefs.SetInt(SaveKeys.LatestLevel, 3);
+        var options = new DesktopOptions
+        {
+            Title = "Buzlu Tuşlar",
+            Mute = true,
+            StartScene = IcyKeysGame.MenuScene,
+            ScreenshotDirectory = Fixtures.TempDirectory(),
+            ContentRoot = Fixtures.ContentRoot,
+            FontFiles = Fixtures.FontFiles(),
+            Seed = 1,
+        };
+        using var host = new DesktopHost(options, new IcyKeysGame(), prefs, log);
+        Assert.True(host.Open());
+        var screen = XTouchScreen.TryOpen(host, out var whyNot);
+        Skip.If(screen is null, whyNot);
+        // The welcome back comes and goes.
+        StepFor(host, 2.5);
+        var camera = host.World.MainCamera!;
+        var start = camera.Transform.Position.Y;
+
+        var (x, y) = WindowPoint(host, new Vector2(540, 900));
+        var shortcut = host.World.UI.ScreenPointOf(host.World.Find("PianoShortcut")!, new Vector2(0.5f, 0.5f));
+        var (sx, sy) = WindowPoint(host, shortcut);
+        screen.Begin(5, x, y, emulating: true);
+        screen.Flush();
+        StepFor(host, 0.2);
+        screen.Begin(6, sx, sy, emulating: false);
+        screen.Flush();
+        StepFor(host, 0.08);
+        screen.End(6, sx, sy, emulating: false);
+        screen.Flush();
+        StepFor(host, 1.5);
+        var piano = host.World.UI.ScreenPointOf(host.World.Find("PianoLevelButton")!, new Vector2(0.5f, 0.5f));
+        screen.End(5, x, y, emulating: true);
+        screen.Flush();
+        StepFor(host, 0.3);
+        host.Close();
+
+        Assert.True(camera.Transform.Position.Y > start + 10f, $"the camera went from {start} to {camera.Transform.Position.Y}");
+        Assert.InRange(piano.Y, 0f, host.World.Screen.Height);
+    }
+
     private static (double X, double Y) WindowPoint(DesktopHost host, Vector2 screen)
     {
         var p = host.Picture.ScreenToWindow(screen);
