@@ -89,8 +89,8 @@ public sealed class ColumnKeys : Component, IFingerKeys
 
     /// <summary>
     /// Where a key presses as it goes down: Space and Enter the waiting play button; a play key the
-    /// panel a tutorial waits to have tapped, the play button in its column, or the next tile in its
-    /// column; it plays them for its whole gesture, whose other keys press nothing. A play key that
+    /// panel a tutorial waits to have tapped, the tile one waits to have pressed in its column, the
+    /// play button in its column, or the next tile in its column; it plays them for its whole gesture, whose other keys press nothing. A play key that
     /// strikes none of them waits until its gesture is over (<see cref="Update"/>).
     /// </summary>
     public bool TryGetPressPoint(KeyCode key, long timestamp, out Vector2 screen)
@@ -133,10 +133,16 @@ public sealed class ColumnKeys : Component, IFingerKeys
         if (PressesAllowed && NextTile() is { } next && PointOnRow(next, ColumnOf(key)) is var at && OnScreen(at)) World.Input.PressLikeFinger(key, at);
     }
 
-    /// <summary>What a key of <paramref name="column"/> plays: the panel a tutorial waits to have tapped, the waiting play button in the column, or the next tile in the column.</summary>
+    /// <summary>
+    /// What a key of <paramref name="column"/> plays: the panel a tutorial waits to have tapped,
+    /// the tile a tutorial waits to have pressed (over any tile left unplayed below it) in the
+    /// column, the waiting play button in the column, or the next tile in the column.
+    /// </summary>
     private Vector2? TargetInColumn(int column)
     {
-        if (TutorialManager.Instance?.TapToGoOn is { } panel) return World.UI.ScreenPointOf(panel, Centre);
+        var tutorials = TutorialManager.Instance;
+        if (tutorials?.TapToGoOn is { } panel) return World.UI.ScreenPointOf(panel, Centre);
+        if (tutorials?.PressToGoOn?.GetComponent<TileObject>() is { } explained) return ColumnOf(explained.SceneObject) == column ? PointOnRow(explained, column) : null;
         if (WaitingPlayButton() is { } play) return ColumnOf(play) == column ? World.UI.ScreenPointOf(play, Centre) : null;
         return NextTile() is { } next && ColumnOf(next.SceneObject) == column ? PointOnRow(next, column) : null;
     }

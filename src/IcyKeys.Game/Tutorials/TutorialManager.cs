@@ -45,6 +45,21 @@ public sealed class TutorialManager : Component
         }
     }
 
+    /// <summary>The object a tutorial on screen waits to have pressed (a tile it explains), or null.</summary>
+    internal SceneObject? PressToGoOn
+    {
+        get
+        {
+            for (var i = 0; i < Showing.Count; i++)
+            {
+                var items = Showing[i].ItemsToDismissTutorial;
+                for (var k = 0; k < items.Count; k++)
+                    if (items[k] is { triggerType: PointerEventKind.PointerDown, Object: { ActiveInHierarchy: true } o }) return o;
+            }
+            return null;
+        }
+    }
+
     /// <summary>The time scale the game gets back when the last tutorial on screen is dismissed; null while none shows.</summary>
     internal float? TimeScaleAfterShowing => Showing.Count > 0 ? Showing[0].TimeScale : null;
 
