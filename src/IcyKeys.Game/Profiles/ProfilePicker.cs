@@ -29,12 +29,10 @@ public sealed class ProfilePicker : Component
     public Sprite? DoneSprite;
     public ProfileEditor? Editor;
 
+    /// <summary>A card opens the editor instead of choosing.</summary>
     private bool editing;
 
     private Family Family => Family.Of(World);
-
-    /// <summary>A card opens the editor instead of choosing.</summary>
-    public bool IsEditing => editing;
 
     private int CardCount => Family.Profiles.Count + (Family.IsFull ? 0 : 1);
 
