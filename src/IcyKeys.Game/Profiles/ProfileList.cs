@@ -230,7 +230,8 @@ public static partial class ProfileList
     private static int NumberOf(string file) =>
         OtherFile().Match(file) is { Success: true } m && int.TryParse(m.Groups[1].ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 1;
 
-    private static string OtherFileName(int n) => "profile-" + n.ToString(CultureInfo.InvariantCulture) + ".json";
+    /// <summary>"profile-N.json": the progress file of a child but the first.</summary>
+    internal static string OtherFileName(int n) => "profile-" + n.ToString(CultureInfo.InvariantCulture) + ".json";
 
     [GeneratedRegex(@"^profile-([2-9]|[1-9][0-9]{1,3})\.json$", RegexOptions.CultureInvariant)]
     private static partial Regex OtherFile();
