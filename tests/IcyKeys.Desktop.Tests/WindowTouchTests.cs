@@ -18,21 +18,7 @@ public class WindowTouchTests(ITestOutputHelper output)
         using var display = Fixtures.StartDisplay(output);
         display.UseInThisProcess();
         using var log = new Log { WriteToConsole = false };
-        var prefs = new MemoryPreferences();
-        prefs.SetInt(SaveKeys.FirstOpen, 1);
-        prefs.SetInt(SaveKeys.AnimationCompleted, 1);
-        var options = new DesktopOptions
-        {
-            Title = "Buzlu Tuşlar",
-            Mute = true,
-            StartScene = IcyKeysGame.MenuScene,
-            ScreenshotDirectory = Fixtures.TempDirectory(),
-            ContentRoot = Fixtures.ContentRoot,
-            FontFiles = Fixtures.FontFiles(),
-            Seed = 1,
-        };
-        using var host = new DesktopHost(options, new IcyKeysGame(), prefs, log);
-        Assert.True(host.Open());
+        using var host = OpenMap(log, latestLevel: 0);
         var screen = XTouchScreen.TryOpen(host, out var whyNot);
         foreach (var line in log.Lines) output.WriteLine(line);
         Skip.If(screen is null, whyNot);
@@ -73,23 +59,7 @@ public class WindowTouchTests(ITestOutputHelper output)
         using var display = Fixtures.StartDisplay(output);
         display.UseInThisProcess();
         using var log = new Log { WriteToConsole = false };
-        var prefs = new MemoryPreferences();
-        prefs.SetInt(SaveKeys.FirstOpen, 1);
-        prefs.SetInt(SaveKeys.AnimationCompleted, 1);
-        prefs.SetInt(SaveKeys.IsTutorialDone, 1);
-        prefs.SetInt(SaveKeys.LatestLevel, 3);
-        var options = new DesktopOptions
-        {
-            Title = "Buzlu Tuşlar",
-            Mute = true,
-            StartScene = IcyKeysGame.MenuScene,
-            ScreenshotDirectory = Fixtures.TempDirectory(),
-            ContentRoot = Fixtures.ContentRoot,
-            FontFiles = Fixtures.FontFiles(),
-            Seed = 1,
-        };
-        using var host = new DesktopHost(options, new IcyKeysGame(), prefs, log);
-        Assert.True(host.Open());
+        using var host = OpenMap(log, latestLevel: 3);
         var screen = XTouchScreen.TryOpen(host, out var whyNot);
         Skip.If(screen is null, whyNot);
         // The welcome back comes and goes.
@@ -117,6 +87,22 @@ public class WindowTouchTests(ITestOutputHelper output)
 
         Assert.True(camera.Transform.Position.Y > start + 10f, $"the camera went from {start} to {camera.Transform.Position.Y}");
         Assert.InRange(piano.Y, 0f, host.World.Screen.Height);
+    }
+
+    /// <summary>The map in the real window for a player past its first opening, with <paramref name="latestLevel"/> levels passed.</summary>
+    private static DesktopHost OpenMap(Log log, int latestLevel)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.FirstOpen, 1);
+        prefs.SetInt(SaveKeys.AnimationCompleted, 1);
+        if (latestLevel > 0)
+        {
+            prefs.SetInt(SaveKeys.IsTutorialDone, 1);
+            prefs.SetInt(SaveKeys.LatestLevel, latestLevel);
+        }
+        var host = new DesktopHost(Fixtures.WindowOptions() with { StartScene = IcyKeysGame.MenuScene, Seed = 1 }, new IcyKeysGame(), prefs, log);
+        Assert.True(host.Open());
+        return host;
     }
 
     private static (double X, double Y) WindowPoint(DesktopHost host, Vector2 screen)

@@ -50,6 +50,18 @@ internal static class SceneKit
         return o;
     }
 
+    /// <summary>A canvas filling <paramref name="camera"/>'s view, sorted by <paramref name="order"/> among what that camera draws, taking presses.</summary>
+    public static SceneObject CameraCanvas(World w, string name, Camera camera, int order)
+    {
+        var o = w.CreateUIObject(name);
+        var canvas = o.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+        canvas.SortingOrder = order;
+        o.AddComponent<GraphicRaycaster>();
+        return o;
+    }
+
     public static Image Picture(SceneObject o, Sprite? sprite, Color? color = null, bool raycast = false)
     {
         var image = o.AddComponent<Image>();

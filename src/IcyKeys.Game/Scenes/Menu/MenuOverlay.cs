@@ -43,12 +43,7 @@ internal static class MenuOverlay
         overlay.AddComponent<GraphicRaycaster>();
         var slider = BuildLoadingScreen(w, overlay, assets);
 
-        var hud = w.CreateUIObject("MapHud");
-        var hudCanvas = hud.AddComponent<Canvas>();
-        hudCanvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
-        hudCanvas.WorldCamera = camera;
-        hudCanvas.SortingOrder = HudOrder;
-        hud.AddComponent<GraphicRaycaster>();
+        var hud = CameraCanvas(w, "MapHud", camera, HudOrder);
         var bar = MapBar.Build(w, assets, hud);
         SwitchButton(w, bar, assets, "SoundButton", MapBar.SoundButton, "button_sound", SoundManager.OffIconName, "icon_sound_off", SaveKeys.Sound,
             () => SoundManager.Of(w)?.soundOnOff());
