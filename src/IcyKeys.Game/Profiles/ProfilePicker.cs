@@ -3,7 +3,6 @@ using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
-using IcyKeys.Game.Menu;
 using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Languages;
 
@@ -100,17 +99,8 @@ public sealed class ProfilePicker : Component
 
     private void Choose(Profile profile)
     {
-        var family = Family;
-        var another = profile.File != family.Playing.File;
         SoundManager.Of(World)?.PlaySound(SoundManager.Click);
-        family.Choose(profile);
-        if (another)
-        {
-            // A new child's day: their own switches, and the map greets them.
-            SoundManager.Of(World)?.ReadSwitch();
-            MusicManager.Of(World)?.ReadSwitch();
-            WelcomePanel.isPlayed = false;
-        }
+        Family.Choose(profile);
         World.Scenes.LoadScene(IcyKeysGame.MenuScene);
     }
 
