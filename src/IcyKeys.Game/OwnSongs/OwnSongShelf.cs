@@ -144,13 +144,12 @@ public sealed class OwnSongShelf
                 problem = cut ? "the file is larger than a song file can be" : $"it is {DataFiles.Describe(kind)}";
                 return null;
             }
-            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
-            var song = SongFile.Parse(GameData.OwnSongSlot, path, text);
+            var song = SongFile.Parse(GameData.OwnSongSlot, path, SongFile.Text(path, bytes));
             var own = new OwnSong(key, path, song, LevelTuning.For(song));
             read[path] = (info.LastWriteTimeUtc, info.Length, own);
             return own;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException or ContentException or ImportException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException or ImportException)
         {
             problem = e.Message;
             return null;
