@@ -138,7 +138,7 @@ public sealed class OwnSongShelf
         {
             var info = new FileInfo(path);
             if (read.TryGetValue(path, out var known) && known.Written == info.LastWriteTimeUtc && known.Length == info.Length) return known.Song;
-            var kind = DataFiles.TryRead(path, SongImport.MaxFileBytes, out var bytes, out var cut);
+            var kind = DataFiles.TryRead(path, SongFile.MaxFileBytes, out var bytes, out var cut);
             if (kind != FileKind.Regular || cut)
             {
                 problem = cut ? "the file is larger than a song file can be" : $"it is {DataFiles.Describe(kind)}";
