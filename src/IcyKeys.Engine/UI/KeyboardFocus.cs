@@ -67,7 +67,7 @@ public sealed class KeyboardFocus
                 // covers it may take the focus in its place (a preview's pause over its play button).
                 Cover(Current);
                 var middle = world.UI.ScreenPointOf(Current, Middle);
-                if (OnScreen(middle) && TakerAt(middle, out _) is { } taker && TakesFocus(taker) && Reachable(taker, out _, out _)) return Current = taker;
+                if (world.Screen.Contains(middle) && TakerAt(middle, out _) is { } taker && TakesFocus(taker) && Reachable(taker, out _, out _)) return Current = taker;
             }
             Current = null;
         }
@@ -152,7 +152,7 @@ public sealed class KeyboardFocus
     }
 
     /// <summary>The middle of <paramref name="element"/> is on the screen, where a press can reach it.</summary>
-    public bool IsOnScreen(SceneObject element) => OnScreen(world.UI.ScreenPointOf(element, Middle));
+    public bool IsOnScreen(SceneObject element) => world.Screen.Contains(world.UI.ScreenPointOf(element, Middle));
 
     /// <summary>
     /// Where a key presses the focused element, as a finger would press it: at its middle or,
@@ -254,13 +254,13 @@ public sealed class KeyboardFocus
         layer = LayerOf(element);
         if (layer is null || element.RectTransform is null) return false;
         var middle = world.UI.ScreenPointOf(element, Middle);
-        if (!OnScreen(middle)) return ViewShows(layer);
+        if (!world.Screen.Contains(middle)) return ViewShows(layer);
         // Where it cannot be pressed, only another layer's buttons, or its bars that do nothing with a press, may lie over it.
         var underAnotherLayer = true;
         for (var i = 0; i < PressPoints.Length; i++)
         {
             var p = i == 0 ? middle : world.UI.ScreenPointOf(element, PressPoints[i]);
-            if (!OnScreen(p)) continue;
+            if (!world.Screen.Contains(p)) continue;
             var taker = TakerAt(p, out var over);
             if (taker == element)
             {
@@ -296,8 +296,6 @@ public sealed class KeyboardFocus
             if (p.GetComponent<Canvas>() is { Enabled: true } canvas && (canvas.OverrideSorting || canvas.IsRootCanvas)) return canvas;
         return null;
     }
-
-    private bool OnScreen(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= world.Screen.Width && p.Y <= world.Screen.Height;
 
     private void SortReadingOrder()
     {

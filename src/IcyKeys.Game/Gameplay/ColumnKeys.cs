@@ -117,7 +117,7 @@ public sealed class ColumnKeys : Component, IFingerKeys
             gestureSettled = true;
             waitingKey = KeyCode.None;
             screen = target;
-            return OnScreen(screen);
+            return World.Screen.Contains(screen);
         }
         if (!sameGesture) waitingKey = key;
         return false;
@@ -130,7 +130,7 @@ public sealed class ColumnKeys : Component, IFingerKeys
         var key = waitingKey;
         waitingKey = KeyCode.None;
         gestureSettled = true;
-        if (PressesAllowed && NextTile() is { } next && PointOnRow(next, ColumnOf(key)) is var at && OnScreen(at)) World.Input.PressLikeFinger(key, at);
+        if (PressesAllowed && NextTile() is { } next && PointOnRow(next, ColumnOf(key)) is var at && World.Screen.Contains(at)) World.Input.PressLikeFinger(key, at);
     }
 
     /// <summary>
@@ -150,8 +150,6 @@ public sealed class ColumnKeys : Component, IFingerKeys
     private bool PressesAllowed => Controller is { isGameLost: false } && Pause is not { IsPaused: true };
 
     private static int ColumnOf(KeyCode key) => Array.IndexOf(PlayKeys, key) % Columns;
-
-    private bool OnScreen(Vector2 at) => at.X >= 0 && at.Y >= 0 && at.X <= World.Screen.Width && at.Y <= World.Screen.Height;
 
     /// <summary>The lowest note tile that is neither pressed nor below the field's foot (missed already).</summary>
     private TileObject? NextTile()

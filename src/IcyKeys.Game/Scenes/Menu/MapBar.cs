@@ -38,12 +38,18 @@ internal static class MapBar
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
     /// <summary>The bar along the bottom of <paramref name="hud"/>, with room for its buttons.</summary>
-    public static SceneObject Build(World w, GameAssets assets, SceneObject hud)
+    public static SceneObject Build(World w, GameAssets assets, SceneObject hud) => Along(w, assets, hud, "MapBar", Bottom);
+
+    /// <summary>
+    /// A bar over the map, <see cref="Height"/> high and as wide as <paramref name="hud"/>, along
+    /// its <paramref name="edge"/> (<see cref="SceneKit.Top"/> or <see cref="SceneKit.Bottom"/>).
+    /// It takes the presses that land on it, so none reaches the map beneath.
+    /// </summary>
+    public static SceneObject Along(World w, GameAssets assets, SceneObject hud, string name, Vector2 edge)
     {
-        var bar = Rect(w, "MapBar", hud, Vector2.Zero, new Vector2(0, Height), anchor: Bottom, pivot: Bottom);
-        bar.RectTransform!.AnchorMin = Vector2.Zero;
-        bar.RectTransform.AnchorMax = new Vector2(1, 0);
-        // It takes the presses that land on it, so none reaches the map beneath.
+        var bar = Rect(w, name, hud, Vector2.Zero, new Vector2(0, Height), anchor: edge, pivot: edge);
+        bar.RectTransform!.AnchorMin = edge with { X = 0 };
+        bar.RectTransform.AnchorMax = edge with { X = 1 };
         Picture(bar, assets.Sprite("song_row"), raycast: true).Type = ImageType.Sliced;
         return bar;
     }

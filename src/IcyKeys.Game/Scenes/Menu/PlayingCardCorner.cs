@@ -27,11 +27,7 @@ internal static class PlayingCardCorner
     public static SceneObject Build(World w, GameAssets assets, SceneObject hud)
     {
         var profile = Family.Of(w).Playing;
-        var bar = Rect(w, "TopBar", hud, Vector2.Zero, new Vector2(0, MapBar.Height), anchor: Top, pivot: Top);
-        bar.RectTransform!.AnchorMin = new Vector2(0, 1);
-        bar.RectTransform.AnchorMax = Vector2.One;
-        // It takes the presses that land on it, so none reaches the map beneath.
-        SceneKit.Picture(bar, assets.Sprite("song_row"), raycast: true).Type = ImageType.Sliced;
+        var bar = MapBar.Along(w, assets, hud, "TopBar", Top);
         var o = Rect(w, PlayingCard.ObjectName, bar, Card, anchor: new Vector2(0, 1));
         var card = o.AddComponent<PlayingCard>();
         SceneKit.Picture(o, assets.Sprite("song_row"), raycast: true).Type = ImageType.Sliced;
