@@ -64,8 +64,8 @@ public static class SongFile
         return Parse(id, path, Text(path, bytes), asLevel: true);
     }
 
-    // The file's text: UTF-8 (a byte-order mark is let be); a byte that is not is a fault on its line.
-    private static string Text(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>A song file's text: UTF-8 (a byte-order mark is let be); a byte that is not is a fault on its line.</summary>
+    public static string Text(string path, ReadOnlySpan<byte> bytes)
     {
         if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
         try

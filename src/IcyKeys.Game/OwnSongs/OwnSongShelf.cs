@@ -149,19 +149,18 @@ public sealed class OwnSongShelf
         {
             var info = new FileInfo(path);
             if (read.TryGetValue(path, out var known) && known.Written == info.LastWriteTimeUtc && known.Length == info.Length) return known.Song;
-            var kind = DataFiles.TryRead(path, SongImport.MaxFileBytes, out var bytes, out var cut);
+            var kind = DataFiles.TryRead(path, SongFile.MaxFileBytes, out var bytes, out var cut);
             if (kind != FileKind.Regular || cut)
             {
                 problem = cut ? "the file is larger than a song file can be" : $"it is {DataFiles.Describe(kind)}";
                 return null;
             }
-            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
-            var song = SongFile.Parse(GameData.OwnSongSlot, path, text);
+            var song = SongFile.Parse(GameData.OwnSongSlot, path, SongFile.Text(path, bytes));
             var own = new OwnSong(key, path, song, LevelTuning.For(song));
             read[path] = (info.LastWriteTimeUtc, info.Length, own);
             return own;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException or ContentException or ImportException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException or ImportException)
         {
             problem = e.Message;
             return null;
