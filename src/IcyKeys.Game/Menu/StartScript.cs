@@ -46,6 +46,7 @@ public sealed class StartScript : Component
     /// never sends the child away to start it all over again.
     /// </summary>
     public SceneObject? topBar;
+
     public Vector3 zarnFirstPos;
     public Vector3 gameLogoFirstPos;
     public SceneObject? cam;
