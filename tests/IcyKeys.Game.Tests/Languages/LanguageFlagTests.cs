@@ -63,6 +63,9 @@ public class LanguageFlagTests
         }
 
         family.Choose(brother);
+        // He has seen his own first-open intro, which holds the flag back until his map opens.
+        family.Preferences.SetInt(SaveKeys.FirstOpen, 1);
+        family.Preferences.SetInt(SaveKeys.AnimationCompleted, 1);
         using (var host = Open(family, Language.Turkish))
         {
             Assert.Equal("flag_tr", FlagPicture(host));

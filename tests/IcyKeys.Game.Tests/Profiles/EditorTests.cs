@@ -26,6 +26,8 @@ public sealed class EditorTests : IDisposable
             store.SetInt(SaveKeys.LatestLevel, 4);
         }
         using (var setup = Family.InFolder(dir, log)) setup.Add("Elif", "owl");
+        // Elif has seen her first-open intro, which holds the card back until her map opens.
+        using (var store = new FilePreferences(Path.Combine(dir, "profile-2.json"))) store.SetInt(SaveKeys.FirstOpen, 1);
         family = Family.InFolder(dir, log);
         host = GameHost.Create(family);
         host.LoadScene(IcyKeysGame.ProfilesScene);

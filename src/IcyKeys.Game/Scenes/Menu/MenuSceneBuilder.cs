@@ -50,6 +50,7 @@ internal static class MenuSceneBuilder
         var intro = BuildIntro(w, assets, map.ScrollView);
         intro.tutorialManager = tutorial.TutorialManager;
         intro.menuTutorial = tutorial.MenuTutorial;
+        intro.topBar = drag.TopBar;
 
         FocusRingLayer.Build(w, assets, drag);
         var keys = layers.AddComponent<MenuKeys>();
@@ -65,6 +66,7 @@ internal static class MenuSceneBuilder
         var stage = IntroStage.Build(w, assets);
         var intro = IcePieces.Build(w, assets);
         intro.ScrollView = scrollView;
+        scrollView.GetComponent<ScrollViewScript>()!.Intro = intro;
         intro.zarnLogo = stage.ZarnLogo;
         intro.gameLogo = stage.GameLogo;
         intro.storyPanel = IntroPanels.Build(w, assets, intro);
