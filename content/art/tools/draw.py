@@ -59,7 +59,7 @@ def catalogue():
         ("preview_pause", lambda: pieces.round_button(pieces.icon_pause, 120, PINK_KEY), {}),
         ("level_map", scenes.level_map, {"points": dict(
             {f"place_{i:02d}": list(p) for i, p in enumerate(scenes.map_places())},
-            piano=list(scenes.PIANO_PLACE), water_line=[0, scenes.WATER_LINE])}),
+            piano=list(scenes.PIANO_PLACE), my_songs=list(scenes.MY_SONGS_PLACE), water_line=[0, scenes.WATER_LINE])}),
         ("piano_level_locked", lambda: scenes.piano_level("locked"), {}),
         ("piano_level_unlocked", lambda: scenes.piano_level("unlocked"), {}),
         ("piano_level_opening", lambda: scenes.piano_level("opening"), {}),

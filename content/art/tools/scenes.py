@@ -87,6 +87,13 @@ def map_places():
 
 PIANO_PLACE = (540, 860)
 
+# "Şarkılarım", the player's own songs: a hut the game stands right of the piano, its name under it.
+MY_SONGS_PLACE = (880, 880)
+
+# The plain snow the game keeps round that place for the hut and its name, from the place:
+# left, top, right, bottom. No tree or hut of the map's own stands on it.
+MY_SONGS_GROUND = (-200, -130, 200, 200)
+
 
 def igloo(x, y, s):
     return (path(f"M{x - s},{y} A{s},{s} 0 0 1 {x + s},{y} Z", fill=SNOW, stroke=INK, width=5) +
@@ -109,10 +116,18 @@ def level_map():
     svg.add(snow_cap(-20, WATER_LINE, MAP_W + 40, bumps=9, depth=40),
             rect(0, WATER_LINE + 30, MAP_W, MAP_H - WATER_LINE, 0, fill=svg.linear([(0, SNOW), (1, "#e3f2fc")])))
     rnd = random.Random(7)
+    px, py = MY_SONGS_PLACE
+    left, top, right, bottom = MY_SONGS_GROUND
     for i in range(26):
         y = WATER_LINE + 200 + i * 195
         x = rnd.choice((90, 150, 930, 990)) + rnd.uniform(-30, 30)
-        svg.add(characters.pine(x, y, rnd.uniform(140, 200)) if i % 3 else igloo(x, y + 80, 70))
+        if i % 3:
+            h = rnd.uniform(140, 200)
+            thing, reach = characters.pine(x, y, h), (x - h * 0.3, y, x + h * 0.3, y + h * 1.05)
+        else:
+            thing, reach = igloo(x, y + 80, 70), (x - 75, y + 5, x + 75, y + 85)
+        if reach[2] < px + left or reach[0] > px + right or reach[3] < py + top or reach[1] > py + bottom:
+            svg.add(thing)
     path_d = f"M{PIANO_PLACE[0]},{PIANO_PLACE[1]} "
     pts = list(reversed(places))
     prev = PIANO_PLACE

@@ -45,7 +45,7 @@ internal static class MenuSceneBuilder
         drag.TopBar = PlayingCardCorner.Build(w, assets, overlay.Hud);
         MenuOverlay.BuildFlag(w, drag.TopBar, assets);
         drag.BottomBar = overlay.Bar;
-        var ownSongs = OwnSongsScene.Build(w, assets, menu, drag, map.PianoButton.SceneObject.Parent!, assets.Art["level_map"].Height);
+        var ownSongs = OwnSongsScene.Build(w, assets, menu, drag, map.PianoButton.SceneObject.Parent!);
         MapBar.AddShortcuts(w, assets, overlay.Bar, ownSongs, menu, drag, map.PianoButton);
         var intro = BuildIntro(w, assets, map.ScrollView);
         intro.tutorialManager = tutorial.TutorialManager;

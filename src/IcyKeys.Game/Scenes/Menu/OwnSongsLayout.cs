@@ -4,14 +4,12 @@ using IcyKeys.Engine.Mathematics;
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
-/// The measures of "Şarkılarım": its place on the map (in map pixels), and its list panel and
-/// question on the overlay (in screen units from the middle; the rows are <see cref="OwnSongRow"/>'s).
+/// The measures of "Şarkılarım": its place on the map (in map pixels, at the point the map's
+/// picture marks), and its list panel and question on the overlay (in screen units from the
+/// middle; the rows are <see cref="OwnSongRow"/>'s).
 /// </summary>
 internal static class OwnSongsLayout
 {
-    /// <summary>The place's spot on the map picture, from its top left: right of the piano.</summary>
-    public static readonly Vector2 Place = new(880, 880);
-
     public const float PlaceScale = 0.62f;
 
     /// <summary>The place's name, this far under it.</summary>
