@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace IcyKeys.Engine;
 
 public enum ScreenOrientation
@@ -20,6 +22,9 @@ public sealed class Screen
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Any;
 
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    /// <summary>Whether a screen point (pixels, origin top left) lies on the picture, its edges included.</summary>
+    public bool Contains(Vector2 point) => point.X >= 0 && point.Y >= 0 && point.X <= Width && point.Y <= Height;
 
     public void Resize(int width, int height)
     {

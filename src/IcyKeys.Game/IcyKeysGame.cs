@@ -2,6 +2,7 @@ using IcyKeys.Engine;
 using IcyKeys.Game.Audio;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Languages;
+using IcyKeys.Game.Menu;
 using IcyKeys.Game.Profiles;
 using IcyKeys.Game.Scenes;
 
@@ -75,6 +76,7 @@ public sealed class IcyKeysGame : IGameDefinition
         world.Resources.Register(Family.ResourcePath, () => children);
         var texts = new Texts(children.Preferences, DesktopLanguage, RunLanguage);
         children.PlayingChanged += texts.Follow;
+        children.PlayingChanged += () => ChildChanged(world);
         world.Resources.Register(Texts.ResourcePath, () => texts);
         gameAssets.SongAudio.RegisterFullSongs(world.Resources, id => (uint)id < (uint)gameAssets.Songs.Count ? gameAssets.Songs[id] : null);
         GameMixerGroups.Install(world.Audio);
@@ -89,5 +91,13 @@ public sealed class IcyKeysGame : IGameDefinition
         scenes.Add(PianoScene, PianoSceneBuilder.Build);
         scenes.Add(PianoSceneWeb, PianoSceneBuilder.Build);
         scenes.Add(ProfilesScene, ProfilesSceneBuilder.Build);
+    }
+
+    // Another child plays (chosen, or the one playing removed): their own switches, and the map greets them.
+    private static void ChildChanged(World world)
+    {
+        SoundManager.Of(world)?.ReadSwitch();
+        MusicManager.Of(world)?.ReadSwitch();
+        WelcomePanel.isPlayed = false;
     }
 }

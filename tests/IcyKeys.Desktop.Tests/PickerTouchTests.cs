@@ -59,7 +59,8 @@ public class PickerTouchTests(ITestOutputHelper output)
         Tap("Card2");
         Steps(host, 3);
         var scene = host.World.Scenes.ActiveScene;
-        var corner = host.World.Find(PlayingCard.ObjectName)?.FindInChildren("Name")?.GetComponent<Engine.UI.Text>()?.Content;
+        // Her first map plays her intro, which holds the card back until the map opens: it is hers all the same.
+        var corner = host.World.Find("TopBar")?.FindInChildren(PlayingCard.ObjectName)?.FindInChildren("Name")?.GetComponent<Engine.UI.Text>()?.Content;
         host.Close();
         foreach (var line in log.Lines) output.WriteLine(line);
 

@@ -18,21 +18,7 @@ public class WindowTouchTests(ITestOutputHelper output)
         using var display = Fixtures.StartDisplay(output);
         display.UseInThisProcess();
         using var log = new Log { WriteToConsole = false };
-        var prefs = new MemoryPreferences();
-        prefs.SetInt(SaveKeys.FirstOpen, 1);
-        prefs.SetInt(SaveKeys.AnimationCompleted, 1);
-        var options = new DesktopOptions
-        {
-            Title = "Buzlu Tuşlar",
-            Mute = true,
-            StartScene = IcyKeysGame.MenuScene,
-            ScreenshotDirectory = Fixtures.TempDirectory(),
-            ContentRoot = Fixtures.ContentRoot,
-            FontFiles = Fixtures.FontFiles(),
-            Seed = 1,
-        };
-        using var host = new DesktopHost(options, new IcyKeysGame(), prefs, log);
-        Assert.True(host.Open());
+        using var host = OpenMap(log, latestLevel: 0);
         var screen = XTouchScreen.TryOpen(host, out var whyNot);
         foreach (var line in log.Lines) output.WriteLine(line);
         Skip.If(screen is null, whyNot);
@@ -65,6 +51,58 @@ public class WindowTouchTests(ITestOutputHelper output)
 
         // The camera moves against the finger, twice its travel: 400 of 1920 pixels of a 10-unit view.
         Assert.Equal(start + 2f * 400f / 1920f * 10f, camera.Transform.Position.Y, 2);
+    }
+
+    [SkippableFact]
+    public void A_finger_resting_on_the_map_lets_another_tap_the_piano_shortcut_and_the_map_glides_up_to_the_piano()
+    {
+        using var display = Fixtures.StartDisplay(output);
+        display.UseInThisProcess();
+        using var log = new Log { WriteToConsole = false };
+        using var host = OpenMap(log, latestLevel: 3);
+        var screen = XTouchScreen.TryOpen(host, out var whyNot);
+        Skip.If(screen is null, whyNot);
+        // The welcome back comes and goes.
+        StepFor(host, 2.5);
+        var camera = host.World.MainCamera!;
+        var start = camera.Transform.Position.Y;
+
+        var (x, y) = WindowPoint(host, new Vector2(540, 900));
+        var shortcut = host.World.UI.ScreenPointOf(host.World.Find("PianoShortcut")!, new Vector2(0.5f, 0.5f));
+        var (sx, sy) = WindowPoint(host, shortcut);
+        screen.Begin(5, x, y, emulating: true);
+        screen.Flush();
+        StepFor(host, 0.2);
+        screen.Begin(6, sx, sy, emulating: false);
+        screen.Flush();
+        StepFor(host, 0.08);
+        screen.End(6, sx, sy, emulating: false);
+        screen.Flush();
+        StepFor(host, 1.5);
+        var piano = host.World.UI.ScreenPointOf(host.World.Find("PianoLevelButton")!, new Vector2(0.5f, 0.5f));
+        screen.End(5, x, y, emulating: true);
+        screen.Flush();
+        StepFor(host, 0.3);
+        host.Close();
+
+        Assert.True(camera.Transform.Position.Y > start + 10f, $"the camera went from {start} to {camera.Transform.Position.Y}");
+        Assert.InRange(piano.Y, 0f, host.World.Screen.Height);
+    }
+
+    /// <summary>The map in the real window for a player past its first opening, with <paramref name="latestLevel"/> levels passed.</summary>
+    private static DesktopHost OpenMap(Log log, int latestLevel)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(SaveKeys.FirstOpen, 1);
+        prefs.SetInt(SaveKeys.AnimationCompleted, 1);
+        if (latestLevel > 0)
+        {
+            prefs.SetInt(SaveKeys.IsTutorialDone, 1);
+            prefs.SetInt(SaveKeys.LatestLevel, latestLevel);
+        }
+        var host = new DesktopHost(Fixtures.WindowOptions() with { StartScene = IcyKeysGame.MenuScene, Seed = 1 }, new IcyKeysGame(), prefs, log);
+        Assert.True(host.Open());
+        return host;
     }
 
     private static (double X, double Y) WindowPoint(DesktopHost host, Vector2 screen)

@@ -11,8 +11,8 @@ internal static class MenuStandIn
 {
     public const string SceneName = "Data";
 
-    /// <summary>The game, with this scene first; <paramref name="speed"/> replaces every level's own speed when given.</summary>
-    public static IGameDefinition Game(int songId, float? speed = null) => new WithGameData(songId, speed);
+    /// <summary>The game, with this scene first, speaking <paramref name="language"/> (Turkish unless given); <paramref name="speed"/> replaces every level's own speed when given.</summary>
+    public static IGameDefinition Game(int songId, float? speed = null, Language? language = null) => new WithGameData(songId, speed, language ?? Language.Turkish);
 
     /// <summary>Adds the scene; <paramref name="speed"/> replaces every level's own speed when given.</summary>
     public static void Add(World world, int songId, float? speed = null) => world.Scenes.Add(SceneName, w =>
@@ -36,11 +36,11 @@ internal static class MenuStandIn
         gd.songId = songId;
     });
 
-    private sealed class WithGameData(int songId, float? speed) : IGameDefinition
+    private sealed class WithGameData(int songId, float? speed, Language language) : IGameDefinition
     {
         public void Install(World world)
         {
-            new IcyKeysGame().Install(world);
+            new IcyKeysGame { DesktopLanguage = language }.Install(world);
             Add(world, songId, speed);
         }
     }

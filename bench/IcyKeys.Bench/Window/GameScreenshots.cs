@@ -13,24 +13,26 @@ public sealed class GameScreenshots : IBenchmark
 {
     public string Name => "game-shots";
 
-    public string Description => "saves pictures of the game scene (waiting, the play button's pulse, a long tile filling, a turn's star, the end screen): [DIR] [SONG_ID]";
+    public string Description => "saves pictures of the game scene (waiting, the play button's pulse, a long tile filling, a turn's star, the end screen): [DIR] [SONG_ID] [--lang CODE]";
 
     public void Run(string[] args)
     {
+        var shots = ShotLanguage.From(args);
+        args = shots.Rest;
         var dir = Path.GetFullPath(args.Length > 0 ? args[0] : "docs/screenshots");
         var songId = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 6;
-        using var window = PictureWindow.Open(Name, MenuStandIn.SceneName, MenuStandIn.Game(songId), PlayerStore.TutorialDone());
+        using var window = PictureWindow.Open(Name, MenuStandIn.SceneName, MenuStandIn.Game(songId, language: shots.Language), PlayerStore.TutorialDone());
         var host = window.Host;
         var world = host.World;
         host.Step();
         world.Scenes.LoadScene(IcyKeysGame.GameScene);
         window.Steps(40);
-        window.Save(dir, "game-waiting.png");
+        window.Save(dir, shots.Named("game-waiting.png"));
 
         // A tile pressed before the play button: the button pulses, at its largest a moment later.
         window.Press(world.Find("TilesParent")!.Child(0));
         Wait(host, PlayButtonCall.PulseSeconds * 0.9 - 2 / 60.0);
-        window.Save(dir, "game-play-call.png");
+        window.Save(dir, shots.Named("game-play-call.png"));
         Wait(host, 0.5);
 
         window.Press(world.Find(PlayTileObject.ObjectName)!);
@@ -43,7 +45,7 @@ public sealed class GameScreenshots : IBenchmark
             host.Step();
             filling = player.Held is { isLong: true } ? filling + 1 : 0;
         }
-        window.Save(dir, "game-long-tile.png");
+        window.Save(dir, shots.Named("game-long-tile.png"));
 
         // The end of a turn: the star, small under the score; the bubbles rising; the day's picture fading in.
         world.Find("Slider")!.GetComponent<SliderComponent>()!.refreshSlider();
@@ -52,11 +54,11 @@ public sealed class GameScreenshots : IBenchmark
             player.BeforeFrame();
             host.Step();
         }
-        window.Save(dir, "game-first-star.png");
+        window.Save(dir, shots.Named("game-first-star.png"));
 
         for (var i = 0; i < 60 * 60 && !gc.isGameLost; i++) host.Step();
         window.Steps(100);
-        window.Save(dir, "game-end-screen.png");
+        window.Save(dir, shots.Named("game-end-screen.png"));
     }
 
     private static void Wait(Desktop.DesktopHost host, double seconds)

@@ -28,8 +28,8 @@ def catalogue():
         ("tile_short", lambda: pieces.tile("short"), tile_border),
         ("tile_long", lambda: pieces.tile("long"), {"border": [44, 80, 44, 80]}),
         ("tile_white", lambda: pieces.tile("white"), tile_border),
-        ("play_button", lambda: pieces.play_button(False), {}),
-        ("play_button_pressed", lambda: pieces.play_button(True), {}),
+        ("play_button", lambda: pieces.play_button(False), {"points": {"label": list(pieces.PLAY_BUTTON_LABEL)}}),
+        ("play_button_pressed", lambda: pieces.play_button(True), {"points": {"label": list(pieces.PLAY_BUTTON_LABEL)}}),
         ("hold_fill", lambda: pieces.hold_part("fill"), tile_border),
         ("hold_guide", lambda: pieces.hold_part("guide"), {}),
         ("hold_start", lambda: pieces.hold_part("start"), {}),
@@ -59,7 +59,7 @@ def catalogue():
         ("preview_pause", lambda: pieces.round_button(pieces.icon_pause, 120, PINK_KEY), {}),
         ("level_map", scenes.level_map, {"points": dict(
             {f"place_{i:02d}": list(p) for i, p in enumerate(scenes.map_places())},
-            piano=list(scenes.PIANO_PLACE), water_line=[0, scenes.WATER_LINE])}),
+            piano=list(scenes.PIANO_PLACE), my_songs=list(scenes.MY_SONGS_PLACE), water_line=[0, scenes.WATER_LINE])}),
         ("piano_level_locked", lambda: scenes.piano_level("locked"), {}),
         ("piano_level_unlocked", lambda: scenes.piano_level("unlocked"), {}),
         ("piano_level_opening", lambda: scenes.piano_level("opening"), {}),
@@ -83,16 +83,18 @@ def catalogue():
         ("logo_game", scenes.logo_game, {}),
         ("water", scenes.water, {"points": {"surface": [0, 40]}}),
     ]
-    items += [(f"story_{n}", (lambda n=n: scenes.story_page(n)), {}) for n in range(1, 6)]
+    story_text = {"points": {"text": list(scenes.STORY_TEXT)}}
+    word = {"points": {"label": list(pieces.TEXT_BUTTON_LABEL)}}
+    items += [(f"story_{n}", (lambda n=n: scenes.story_page(n)), story_text) for n in range(1, 6)]
     items += [
-        ("story_next", lambda: scenes.story_button("İLERİ", False), {}),
-        ("story_next_pressed", lambda: scenes.story_button("İLERİ", True), {}),
-        ("story_done", lambda: scenes.story_button("HAYDİ!", False), {}),
-        ("story_done_pressed", lambda: scenes.story_button("HAYDİ!", True), {}),
+        ("story_next", lambda: scenes.story_button(False, False), word),
+        ("story_next_pressed", lambda: scenes.story_button(False, True), word),
+        ("story_done", lambda: scenes.story_button(True, False), word),
+        ("story_done_pressed", lambda: scenes.story_button(True, True), word),
         ("hand", pieces.hand, {"points": {"fingertip": [108, 8]}}),
         ("tutorial_bubble", pieces.tutorial_bubble, {"border": [60, 60, 60, 60]}),
         ("tutorial_bubble_tail", pieces.tutorial_bubble_tail, {}),
-        ("welcome_panel", scenes.welcome_panel, {}),
+        ("welcome_panel", scenes.welcome_panel, {"points": {"line_1": list(scenes.WELCOME_LINES[0]), "line_2": list(scenes.WELCOME_LINES[1])}}),
         ("end_screen", scenes.end_screen, {"points": {k: (list(v) if isinstance(v, tuple) else None)
                                                       for k, v in scenes.END_SCREEN.items() if isinstance(v, tuple)}
                                            | {f"button_{i}": list(p) for i, p in enumerate(scenes.END_SCREEN["buttons"])}}),
@@ -101,7 +103,7 @@ def catalogue():
         ("button_retry", lambda: pieces.round_button(pieces.icon_retry, 200, GOLD_KEY), {}),
         ("button_home", lambda: pieces.round_button(pieces.icon_home, 200, BLUE_KEY), {}),
         ("button_pause", lambda: pieces.round_button(pieces.icon_pause, 160, BLUE_KEY), {}),
-        ("button_continue", lambda: pieces.text_button("DEVAM", False, "mint"), {}),
+        ("button_continue", lambda: pieces.text_button(False, "mint"), word),
         ("pause_panel", scenes.pause_panel, {"points": {k: list(v) for k, v in scenes.PAUSE_PANEL.items()}}),
         ("bottom_bar", scenes.bottom_bar, {"points": {"picture": [170, 190]}}),
         ("red_overlay", pieces.red_overlay, {}),
@@ -124,6 +126,8 @@ def catalogue():
         ("button_sound", lambda: pieces.round_button(pieces.icon_sound, 160, BLUE_KEY), {}),
         ("button_music", lambda: pieces.round_button(pieces.icon_music, 160, BLUE_KEY), {}),
         ("icon_sound_off", pieces.off_icon, {}),
+        ("flag_tr", lambda: pieces.flag("tr"), {}),
+        ("flag_en", lambda: pieces.flag("en"), {}),
         ("icon_music_off", pieces.off_icon, {}),
     ]
     items += [(f"profile_{animal}", (lambda a=animal: characters.portrait(a)), {}) for animal in characters.ANIMALS]

@@ -29,7 +29,6 @@ def play_button(pressed):
     svg.add(rect(8, 16, w - 16, h - 24, 34, fill="#c9801a"),
             rect(8, 8 + dy, w - 16, h - 24, 34, fill=svg.linear([(0, top), (1, bottom)]), stroke=INK),
             polygon([(104, 96 + dy), (104, 196 + dy), (186, 146 + dy)], fill=SNOW, stroke=INK, width=5),
-            label(w / 2, 262 + dy, "BAŞLA", 44, fill=SNOW, outline=INK, outline_width=9),
             sparkle(52, 50 + dy, 16))
     return svg
 
@@ -331,14 +330,18 @@ def glow():
     return svg
 
 
-def text_button(text, pressed, color):
+# Where a word button's word stands (its middle), drawn by the game in the player's language.
+TEXT_BUTTON_LABEL = (190, 72)
+PLAY_BUTTON_LABEL = (135, 246)
+
+
+def text_button(pressed, color):
     w, h = 380, 150
     svg = Svg(w, h)
     light, dark = {"mint": ("#9ff0d9", "#3fb894"), "gold": ("#ffe680", GOLD_DEEP)}[color]
     dy = 8 if pressed else 0
     svg.add(rect(6, 18, w - 12, h - 26, 50, fill=dark),
             rect(6, 8 + dy, w - 12, h - 26, 50, fill=svg.linear([(0, light if not pressed else dark), (1, dark)]), stroke=INK),
-            label(w / 2, 92 + dy, text, 56, fill=SNOW, outline=INK, outline_width=10),
             sparkle(44, 40 + dy, 12))
     return svg
 
@@ -410,4 +413,38 @@ def song_row():
     svg = Svg(240, 160)
     svg.add(rect(4, 4, 232, 152, 36, fill=svg.linear([(0, "#bfe6ff"), (1, ICE_MID)]), stroke=INK, width=5),
             rect(20, 14, 200, 8, 4, fill=SNOW, opacity=0.7))
+    return svg
+
+
+def flag(code, size=160):
+    """The map's language button: the flag of the language the game speaks, round, on a plate like the other round buttons."""
+    svg = Svg(size, size)
+    c = size / 2
+    r = size / 2 - 10
+    face = svg.clip(circle(c, c, r - 2))
+    if code == "tr":
+        # The Turkish flag's own proportions (G its height), the crescent and star in the middle of the round.
+        g = 2 * (r - 2)
+        x0 = c - 0.7 * g
+        top = c - g / 2
+        star = [(x0 + 1.021 * g + 0.125 * g * math.cos(math.radians(180 + k * 36)) * (1 if k % 2 == 0 else 0.382),
+                 top + 0.5 * g + 0.125 * g * math.sin(math.radians(180 + k * 36)) * (1 if k % 2 == 0 else 0.382)) for k in range(10)]
+        art = [rect(c - r, c - r, 2 * r, 2 * r, fill="#e30a17"),
+               circle(x0 + 0.5 * g, top + 0.5 * g, 0.25 * g, fill=SNOW),
+               circle(x0 + 0.5625 * g, top + 0.5 * g, 0.2 * g, fill="#e30a17"),
+               polygon(star, fill=SNOW)]
+    else:
+        # The Union flag, its middle: blue, the white saltire with the red one in it, the white cross with the red one.
+        u = (r - 2) / 15
+        def bar(x1, y1, x2, y2, width, color):
+            return path(f"M{f(c + x1 * u)},{f(c + y1 * u)} L{f(c + x2 * u)},{f(c + y2 * u)}", fill="none", stroke=color, width=width * u)
+        art = [rect(c - r, c - r, 2 * r, 2 * r, fill="#012169"),
+               bar(-30, -15, 30, 15, 6, SNOW), bar(-30, 15, 30, -15, 6, SNOW),
+               bar(-30, -15, 30, 15, 2, "#c8102e"), bar(-30, 15, 30, -15, 2, "#c8102e"),
+               bar(-30, 0, 30, 0, 10, SNOW), bar(0, -15, 0, 15, 10, SNOW),
+               bar(-30, 0, 30, 0, 6, "#c8102e"), bar(0, -15, 0, 15, 6, "#c8102e")]
+    svg.add(circle(c, c + 6, r, fill=ICE_DARK),
+            group(*art, clip=face),
+            circle(c, c, r - 2, fill="none", stroke=INK),
+            ellipse(c - r * 0.35, c - r * 0.45, r * 0.32, r * 0.16, rotate=-30, fill=SNOW, opacity=0.45))
     return svg

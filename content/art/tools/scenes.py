@@ -87,6 +87,13 @@ def map_places():
 
 PIANO_PLACE = (540, 860)
 
+# "Şarkılarım", the player's own songs: a hut the game stands right of the piano, its name under it.
+MY_SONGS_PLACE = (880, 880)
+
+# The plain snow the game keeps round that place for the hut and its name, from the place:
+# left, top, right, bottom. No tree or hut of the map's own stands on it.
+MY_SONGS_GROUND = (-200, -130, 200, 200)
+
 
 def igloo(x, y, s):
     return (path(f"M{x - s},{y} A{s},{s} 0 0 1 {x + s},{y} Z", fill=SNOW, stroke=INK, width=5) +
@@ -109,10 +116,18 @@ def level_map():
     svg.add(snow_cap(-20, WATER_LINE, MAP_W + 40, bumps=9, depth=40),
             rect(0, WATER_LINE + 30, MAP_W, MAP_H - WATER_LINE, 0, fill=svg.linear([(0, SNOW), (1, "#e3f2fc")])))
     rnd = random.Random(7)
+    px, py = MY_SONGS_PLACE
+    left, top, right, bottom = MY_SONGS_GROUND
     for i in range(26):
         y = WATER_LINE + 200 + i * 195
         x = rnd.choice((90, 150, 930, 990)) + rnd.uniform(-30, 30)
-        svg.add(characters.pine(x, y, rnd.uniform(140, 200)) if i % 3 else igloo(x, y + 80, 70))
+        if i % 3:
+            h = rnd.uniform(140, 200)
+            thing, reach = characters.pine(x, y, h), (x - h * 0.3, y, x + h * 0.3, y + h * 1.05)
+        else:
+            thing, reach = igloo(x, y + 80, 70), (x - 75, y + 5, x + 75, y + 85)
+        if reach[2] < px + left or reach[0] > px + right or reach[3] < py + top or reach[1] > py + bottom:
+            svg.add(thing)
     path_d = f"M{PIANO_PLACE[0]},{PIANO_PLACE[1]} "
     pts = list(reversed(places))
     prev = PIANO_PLACE
@@ -206,13 +221,8 @@ def panel(svg, x, y, w, h, r=70):
             snow_cap(x + 30, y - 4, w - 60, bumps=int(w / 110), depth=26))
 
 
-STORY = [
-    ("Buzlu Vadi'de her dostumuzun", "sevdiği bir şarkı varmış."),
-    ("Bir gece soğuk bir rüzgâr", "esmiş ve bütün şarkılar", "buz tutmuş!"),
-    ("Şarkılarla birlikte", "dostlarımız da buzların", "içinde kalmış."),
-    ("Buzu çözmenin bir yolu var:", "buzlu tuşlara dokunup", "şarkıları yeniden çalmak!"),
-    ("Haydi! Her şarkıyla", "bir dostumuzu kurtaralım."),
-]
+# The middle of a story page's text, under its picture: the game writes the story there in the player's language.
+STORY_TEXT = (450, 1060)
 
 
 def mini(song_id, mood, x, y, size):
@@ -273,10 +283,6 @@ def story_page(number):
         for x, y in ((200, 620), (450, 680), (700, 620)):
             art.append(path(rounded_star(x, y, 44, 22), fill=GOLD, stroke=INK, width=4))
     svg.add(group(*art, clip=art_clip), rect(70, 110, w - 140, 760, 50, fill="none", stroke=INK, width=STROKE))
-    lines = STORY[number - 1]
-    top = 1000 if len(lines) == 2 else 960
-    for i, text in enumerate(lines):
-        svg.add(label(w / 2, top + i * 80, text, 50, fill=INK))
     for k in range(5):
         svg.add(circle(w / 2 - 100 + k * 50, 1290, 14 if k == number - 1 else 10, fill=ICE_DEEP if k == number - 1 else "#b7d6ee"))
     return svg
@@ -313,9 +319,13 @@ def hand_shape(svg):
     return h.body
 
 
-def story_button(text, pressed):
+def story_button(last, pressed):
     from pieces import text_button
-    return text_button(text, pressed, "mint" if text != "HAYDİ!" else "gold")
+    return text_button(pressed, "gold" if last else "mint")
+
+
+# The middles of the welcome's two lines, left of the card: the game writes them in the player's language.
+WELCOME_LINES = (330, 274), (330, 364)
 
 
 def welcome_panel():
@@ -325,8 +335,7 @@ def welcome_panel():
     # The card sits inside the panel's top right, clear of its edges.
     card, g = mini(6, "happy", 566, 116, 200)
     svg.defs.extend(card.defs)
-    svg.add(g, label(330, 300, "Tekrar", 72, fill=INK), label(330, 390, "hoş geldin!", 72, fill=ICE_DARK),
-            sparkle(90, 160, 24, fill=GOLD), sparkle(700, 440, 18, fill=GOLD), snowflake(120, 440, 20, color=ICE_MID))
+    svg.add(g, sparkle(90, 160, 24, fill=GOLD), sparkle(700, 440, 18, fill=GOLD), snowflake(120, 440, 20, color=ICE_MID))
     return svg
 
 

@@ -16,7 +16,7 @@ internal static class HitTester
     {
         hit = null;
         camera = null;
-        if (screen.X < 0 || screen.Y < 0 || screen.X > world.Screen.Width || screen.Y > world.Screen.Height) return false;
+        if (!world.Screen.Contains(screen)) return false;
         var order = world.RenderOrder;
         order.Refresh();
         var layers = order.Layers;

@@ -32,6 +32,17 @@ public static class DataFiles
         if (kind != FileKind.Regular) return kind;
         using var stream = TryOpenToRead(path, out kind);
         if (stream == null) return kind;
+        bytes = ReadAtMost(stream, limit, out cut);
+        return FileKind.Regular;
+    }
+
+    /// <summary>
+    /// The first <paramref name="limit"/> bytes of <paramref name="stream"/> at most;
+    /// <paramref name="more"/> tells whether it holds more. Read to its end, not to the length it
+    /// claims: a file may grow while it is read, or say it is empty and hold more (those of /proc).
+    /// </summary>
+    internal static byte[] ReadAtMost(Stream stream, int limit, out bool more)
+    {
         var buffer = new byte[Math.Min(limit + 1L, Math.Max(4096, stream.Length + 1))];
         var length = 0;
         while (length <= limit)
@@ -41,9 +52,8 @@ public static class DataFiles
             if (read == 0) break;
             length += read;
         }
-        cut = length > limit;
-        bytes = buffer.AsSpan(0, Math.Min(length, limit)).ToArray();
-        return FileKind.Regular;
+        more = length > limit;
+        return buffer[..Math.Min(length, limit)];
     }
 
     /// <summary>The regular file at <paramref name="path"/> open to read, or null with what stands there instead.</summary>

@@ -17,22 +17,8 @@ public static class RegularFiles
     {
         using var stream = Open(path);
         if (stream.Length > limit) throw TooLarge(limit);
-        var buffer = new byte[stream.Length + 1];
-        var length = 0;
-        while (true)
-        {
-            // A file may grow while it is read, or say it is empty and hold more (those of /proc).
-            if (length == buffer.Length)
-            {
-                if (length > limit) throw TooLarge(limit);
-                Array.Resize(ref buffer, (int)Math.Min(limit + 1L, Math.Max(4096, buffer.Length * 2L)));
-            }
-            var read = stream.Read(buffer, length, buffer.Length - length);
-            if (read == 0) break;
-            length += read;
-        }
-        if (length > limit) throw TooLarge(limit);
-        return length == buffer.Length ? buffer : buffer[..length];
+        var bytes = DataFiles.ReadAtMost(stream, limit, out var more);
+        return more ? throw TooLarge(limit) : bytes;
     }
 
     private static FileStream Open(string path)

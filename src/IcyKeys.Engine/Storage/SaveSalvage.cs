@@ -114,17 +114,16 @@ public sealed class SaveSalvage
             }
             var ended = ReadFrom(-1);
             var from = 0;
-            while (ended is { } end)
+            while (ended is { } why)
             {
-                var stop = end.At;
                 from = Math.Max(from, lastGoodEnd);
                 var key = NextKeyStart(from);
                 if (key < 0)
                 {
-                    unreadable.Add(end.Why + (end.Why.StartsWith("at byte", StringComparison.Ordinal) ? "" : $" at byte {stop}") + ", and nothing after it could be read");
+                    unreadable.Add(why + ", and nothing after it could be read");
                     break;
                 }
-                unreadable.Add(end.Why + (end.Why.StartsWith("at byte", StringComparison.Ordinal) ? "" : $" at byte {stop}") + $", read on from byte {key}");
+                unreadable.Add(why + $", read on from byte {key}");
                 ended = ReadFrom(key);
                 from = key + 1;
             }
@@ -137,9 +136,9 @@ public sealed class SaveSalvage
         /// <summary>
         /// Reads the object that starts at the file's beginning (<paramref name="key"/> −1), or
         /// the keys from the quote at <paramref name="key"/> on. Null when the reading came to
-        /// the object's end and the file's; else where it stopped and why.
+        /// the object's end and the file's; else why it stopped, and at which byte.
         /// </summary>
-        private (int At, string Why)? ReadFrom(int key)
+        private string? ReadFrom(int key)
         {
             // Buffer index i holds file byte i − 1; a reading from the key at k starts at index k,
             // with a '{' written over the byte before the key for as long as it reads.
@@ -150,22 +149,22 @@ public sealed class SaveSalvage
             var offset = start - 1;
             try
             {
-                if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return (offset + (int)reader.TokenStartIndex, "it is not a JSON object");
+                if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return $"it is not a JSON object at byte {offset + reader.TokenStartIndex}";
                 while (reader.Read())
                 {
                     if (reader.TokenType == JsonTokenType.EndObject)
                     {
                         var after = offset + (int)reader.BytesConsumed;
                         lastGoodEnd = Math.Max(lastGoodEnd, after);
-                        return reader.Read() ? (after, "there is more after the end of the object") : null;
+                        return reader.Read() ? $"there is more after the end of the object at byte {after}" : null;
                     }
                     ReadKey(ref reader, offset);
                 }
-                return (offset + (int)reader.BytesConsumed, "it ends inside the object");
+                return $"it ends inside the object at byte {offset + reader.BytesConsumed}";
             }
             catch (JsonException e)
             {
-                return (offset + (int)reader.BytesConsumed, $"at byte {offset + reader.BytesConsumed} ({e.Message.Split(" LineNumber:", 2)[0].TrimEnd(' ', '|', '.')})");
+                return $"at byte {offset + reader.BytesConsumed} ({e.Message.Split(" LineNumber:", 2)[0].TrimEnd(' ', '|', '.')})";
             }
             finally
             {

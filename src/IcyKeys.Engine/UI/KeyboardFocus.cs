@@ -67,7 +67,7 @@ public sealed class KeyboardFocus
                 // covers it may take the focus in its place (a preview's pause over its play button).
                 Cover(Current);
                 var middle = world.UI.ScreenPointOf(Current, Middle);
-                if (OnScreen(middle) && TakerAt(middle) is { } taker && TakesFocus(taker) && Reachable(taker, out _, out _)) return Current = taker;
+                if (world.Screen.Contains(middle) && TakerAt(middle, out _) is { } taker && TakesFocus(taker) && Reachable(taker, out _, out _)) return Current = taker;
             }
             Current = null;
         }
@@ -152,7 +152,7 @@ public sealed class KeyboardFocus
     }
 
     /// <summary>The middle of <paramref name="element"/> is on the screen, where a press can reach it.</summary>
-    public bool IsOnScreen(SceneObject element) => OnScreen(world.UI.ScreenPointOf(element, Middle));
+    public bool IsOnScreen(SceneObject element) => world.Screen.Contains(world.UI.ScreenPointOf(element, Middle));
 
     /// <summary>
     /// Where a key presses the focused element, as a finger would press it: at its middle or,
@@ -217,7 +217,7 @@ public sealed class KeyboardFocus
             if (!Qualifies(c) || IndexInReach(c.SceneObject) >= 0) continue;
             if (!Reachable(c.SceneObject, out var pressAt, out var layer)) continue;
             world.UI.ScreenBoundsOf(c.SceneObject, out var min, out var max);
-            reach.Add(new Reach(c.SceneObject, (min + max) / 2f, pressAt, min, max, layer));
+            reach.Add(new Reach(c.SceneObject, (min + max) / 2f, pressAt, min, max, layer, layer!.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace));
         }
     }
 
@@ -242,11 +242,11 @@ public sealed class KeyboardFocus
 
     /// <summary>
     /// In reach: with its middle on the screen, a finger would press it there or, where something
-    /// small lies over its middle, at another of its points (<paramref name="pressAt"/>: where); or
-    /// it passes under a button of another layer (a corner button over a map scrolling past); or,
-    /// with its middle off the screen (scrolled away), the middle of the screen shows its layer or
-    /// nothing, so no panel covers the view. In the last two a key cannot press it now (no
-    /// <paramref name="pressAt"/>).
+    /// small lies over its middle, at another of its points (<paramref name="pressAt"/>: where);
+    /// or it passes under another layer's buttons or bars (a map scrolling past under them) or
+    /// has its middle off the screen (scrolled away), while the middle of the screen shows its
+    /// layer or nothing, so no panel covers the view. In the last two a key cannot press it now
+    /// (no <paramref name="pressAt"/>).
     /// </summary>
     private bool Reachable(SceneObject element, out Vector2? pressAt, out Canvas? layer)
     {
@@ -254,34 +254,39 @@ public sealed class KeyboardFocus
         layer = LayerOf(element);
         if (layer is null || element.RectTransform is null) return false;
         var middle = world.UI.ScreenPointOf(element, Middle);
-        if (!OnScreen(middle))
-        {
-            var view = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
-            return !HitTester.Raycast(world, view, fromKey: true, out var over, out _) || LayerOf(over!.SceneObject) == layer;
-        }
-        // Where it cannot be pressed, only buttons of other layers may lie over it, no panel.
-        var underButtons = true;
+        if (!world.Screen.Contains(middle)) return ViewShows(layer);
+        // Where it cannot be pressed, only another layer's buttons, or its bars that do nothing with a press, may lie over it.
+        var underAnotherLayer = true;
         for (var i = 0; i < PressPoints.Length; i++)
         {
             var p = i == 0 ? middle : world.UI.ScreenPointOf(element, PressPoints[i]);
-            if (!OnScreen(p)) continue;
-            var taker = TakerAt(p);
+            if (!world.Screen.Contains(p)) continue;
+            var taker = TakerAt(p, out var over);
             if (taker == element)
             {
                 pressAt = p;
                 return true;
             }
-            if (taker is null || !TakesFocus(taker) || LayerOf(taker) == layer) underButtons = false;
+            if (over is null || LayerOf(over) == layer || (taker != null && !TakesFocus(taker))) underAnotherLayer = false;
         }
-        return underButtons;
+        return underAnotherLayer && ViewShows(layer);
     }
 
-    /// <summary>The object a key's press at <paramref name="at"/> would go to: the nearest press (or click) handler of what lies on top there.</summary>
-    private SceneObject? TakerAt(Vector2 at)
+    /// <summary>The middle of the screen shows <paramref name="layer"/>, or nothing that takes presses: no panel covers the view.</summary>
+    private bool ViewShows(Canvas layer)
     {
+        var view = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
+        return !HitTester.Raycast(world, view, fromKey: true, out var over, out _) || LayerOf(over!.SceneObject) == layer;
+    }
+
+    /// <summary>The object a key's press at <paramref name="at"/> would go to: the nearest press (or click) handler of what lies on top there (<paramref name="over"/>).</summary>
+    private SceneObject? TakerAt(Vector2 at, out SceneObject? over)
+    {
+        over = null;
         if (!HitTester.Raycast(world, at, fromKey: true, out var hit, out _)) return null;
-        return PointerDispatch.FindHandler(hit!.SceneObject, PointerEventKind.PointerDown)
-            ?? PointerDispatch.FindHandler(hit.SceneObject, PointerEventKind.PointerClick);
+        over = hit!.SceneObject;
+        return PointerDispatch.FindHandler(over, PointerEventKind.PointerDown)
+            ?? PointerDispatch.FindHandler(over, PointerEventKind.PointerClick);
     }
 
     /// <summary>The canvas that sorts the object's drawing: the nearest one with a sorting of its own, or the root.</summary>
@@ -292,25 +297,36 @@ public sealed class KeyboardFocus
         return null;
     }
 
-    private bool OnScreen(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= world.Screen.Width && p.Y <= world.Screen.Height;
-
     private void SortReadingOrder()
     {
         readingOrder.Clear();
+        var inWorld = 0;
+        for (var i = 0; i < reach.Count; i++)
+            if (reach[i].InWorld) inWorld++;
+        var bands = inWorld > 0 && inWorld < reach.Count;
         for (var i = 0; i < reach.Count; i++)
         {
             var k = readingOrder.Count;
-            while (k > 0 && ReadsBefore(i, readingOrder[k - 1])) k--;
+            while (k > 0 && ReadsBefore(i, readingOrder[k - 1], bands)) k--;
             readingOrder.Insert(k, i);
         }
     }
 
-    private bool ReadsBefore(int a, int b)
+    /// <summary>
+    /// Top to bottom, then left to right. Where the world (a map the camera scrolls) and the
+    /// screen's own layers are both in reach, the screen's stand still over a world that goes on
+    /// beyond the screen: what stands in the screen's upper half reads before the whole world,
+    /// what stands in its lower half after it.
+    /// </summary>
+    private bool ReadsBefore(int a, int b, bool bands)
     {
+        if (bands && Band(reach[a]) is var ba && Band(reach[b]) is var bb && ba != bb) return ba < bb;
         var pa = reach[a].At;
         var pb = reach[b].At;
         return MathF.Abs(pa.Y - pb.Y) > RowTolerance ? pa.Y < pb.Y : pa.X < pb.X;
     }
+
+    private int Band(in Reach r) => r.InWorld ? 1 : r.At.Y < world.Screen.Height / 2f ? 0 : 2;
 
     private static bool Nested(SceneObject a, SceneObject b)
     {
@@ -323,6 +339,6 @@ public sealed class KeyboardFocus
 
     private static float Axis(Vector2 v, bool horizontal) => horizontal ? v.X : v.Y;
 
-    /// <summary>An element in reach: its middle on the screen, where a key presses it (if it can now), the rectangle it spans and its layer.</summary>
-    private readonly record struct Reach(SceneObject Element, Vector2 At, Vector2? PressAt, Vector2 Min, Vector2 Max, Canvas? Layer);
+    /// <summary>An element in reach: its middle on the screen, where a key presses it (if it can now), the rectangle it spans, its layer and whether that lies in the world.</summary>
+    private readonly record struct Reach(SceneObject Element, Vector2 At, Vector2? PressAt, Vector2 Min, Vector2 Max, Canvas? Layer, bool InWorld);
 }

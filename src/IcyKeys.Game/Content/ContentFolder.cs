@@ -1,3 +1,5 @@
+using IcyKeys.Engine.Storage;
+
 namespace IcyKeys.Game.Content;
 
 /// <summary>
@@ -46,6 +48,23 @@ public sealed class ContentFolder
             if (IsContentFolder(candidate)) return new ContentFolder(candidate);
         }
         throw new ContentException("content", $"the content folder was not found beside the game ({beside}) nor in a folder above {start ?? AppContext.BaseDirectory}");
+    }
+
+    /// <summary>
+    /// The bytes of the content file at <paramref name="path"/>, a regular file of at most
+    /// <paramref name="limit"/> bytes (<see cref="RegularFiles.Read"/>); one that cannot be read is a
+    /// <see cref="ContentException"/> naming it.
+    /// </summary>
+    public static byte[] Read(string path, int limit)
+    {
+        try
+        {
+            return RegularFiles.Read(path, limit);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(path, $"cannot be read ({e.Message})", e);
+        }
     }
 
     private static bool IsContentFolder(string path) => File.Exists(Path.Combine(path, MarkerFile));

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using IcyKeys.Engine.Storage;
 
 namespace IcyKeys.Game.Content;
 
@@ -34,19 +33,7 @@ public sealed class ContentJson : IDisposable
     public JsonLines Lines { get; }
 
     /// <summary>Reads the file at <paramref name="path"/>.</summary>
-    public static ContentJson Load(string path)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = RegularFiles.Read(path, MaxFileBytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, $"cannot be read ({e.Message})", e);
-        }
-        return Parse(path, bytes);
-    }
+    public static ContentJson Load(string path) => Parse(path, ContentFolder.Read(path, MaxFileBytes));
 
     /// <summary>Parses <paramref name="json"/>; <paramref name="file"/> names it in faults.</summary>
     public static ContentJson Parse(string file, ReadOnlySpan<byte> json)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Gameplay;
 
 namespace IcyKeys.Game.Content;
@@ -50,22 +49,10 @@ public static class SongFile
     /// its tiles must outnumber the rows placed before play (<see cref="PoolingController.FirstRows"/>),
     /// or a turn would end, and earn its star, while the level is still being laid out.
     /// </summary>
-    public static Song Load(int id, string path)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = RegularFiles.Read(path, MaxFileBytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, $"cannot be read ({e.Message})", e);
-        }
-        return Parse(id, path, Text(path, bytes), asLevel: true);
-    }
+    public static Song Load(int id, string path) => Parse(id, path, Text(path, ContentFolder.Read(path, MaxFileBytes)), asLevel: true);
 
-    // The file's text: UTF-8 (a byte-order mark is let be); a byte that is not is a fault on its line.
-    private static string Text(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>A song file's text: UTF-8 (a byte-order mark is let be); a byte that is not is a fault on its line.</summary>
+    public static string Text(string path, ReadOnlySpan<byte> bytes)
     {
         if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
         try

@@ -25,8 +25,10 @@ public sealed class FocusRing : Component
     protected override void LateUpdate()
     {
         if (Ring is null || Overlay is null) return;
-        var target = World.Input.KeysInUse ? World.UI.Focus.RingTarget : null;
-        if (target is not { ActiveInHierarchy: true, RectTransform: not null } || !Bounds(target, out var min, out var max))
+        // Kept in reach every frame, so the ring goes to a panel that comes in without waiting for a key.
+        var target = World.Input.KeysInUse && World.UI.Focus.Refresh() != null ? World.UI.Focus.RingTarget : null;
+        // A focused element that has just been destroyed (a removed song's row) is drawn round no more.
+        if (target is not { ActiveInHierarchy: true, IsDestroyed: false, RectTransform: not null } || !Bounds(target, out var min, out var max))
         {
             Ring.Enabled = false;
             return;

@@ -27,8 +27,7 @@ public sealed class BestScoreLine : Component
         var gd = World.MainCamera?.GetComponent<GameController>()?.gd;
         var newBest = !string.IsNullOrEmpty(HighScoreText?.Content);
         var best = gd is { IsAttached: true } ? World.Prefs.GetInt(gd.HighScoreKey(gd.songId)).ToString(CultureInfo.InvariantCulture) : null;
-        if (newBest || best is null) SceneObject.SayNothing();
-        else SceneObject.Say(new Phrase(TextKey.EndBestScore, best));
+        SceneObject.Say(newBest || best is null ? null : new Phrase(TextKey.EndBestScore, best));
         if (NewBestScore != null) NewBestScore.Content = newBest ? best ?? "" : "";
         NewBestMark?.SetActive(newBest);
     }

@@ -89,8 +89,8 @@ public sealed class ColumnKeys : Component, IFingerKeys
 
     /// <summary>
     /// Where a key presses as it goes down: Space and Enter the waiting play button; a play key the
-    /// panel a tutorial waits to have tapped, the play button in its column, or the next tile in its
-    /// column; it plays them for its whole gesture, whose other keys press nothing. A play key that
+    /// panel a tutorial waits to have tapped, the tile one waits to have pressed in its column, the
+    /// play button in its column, or the next tile in its column; it plays them for its whole gesture, whose other keys press nothing. A play key that
     /// strikes none of them waits until its gesture is over (<see cref="Update"/>).
     /// </summary>
     public bool TryGetPressPoint(KeyCode key, long timestamp, out Vector2 screen)
@@ -117,7 +117,7 @@ public sealed class ColumnKeys : Component, IFingerKeys
             gestureSettled = true;
             waitingKey = KeyCode.None;
             screen = target;
-            return OnScreen(screen);
+            return World.Screen.Contains(screen);
         }
         if (!sameGesture) waitingKey = key;
         return false;
@@ -130,13 +130,19 @@ public sealed class ColumnKeys : Component, IFingerKeys
         var key = waitingKey;
         waitingKey = KeyCode.None;
         gestureSettled = true;
-        if (PressesAllowed && NextTile() is { } next && PointOnRow(next, ColumnOf(key)) is var at && OnScreen(at)) World.Input.PressLikeFinger(key, at);
+        if (PressesAllowed && NextTile() is { } next && PointOnRow(next, ColumnOf(key)) is var at && World.Screen.Contains(at)) World.Input.PressLikeFinger(key, at);
     }
 
-    /// <summary>What a key of <paramref name="column"/> plays: the panel a tutorial waits to have tapped, the waiting play button in the column, or the next tile in the column.</summary>
+    /// <summary>
+    /// What a key of <paramref name="column"/> plays: the panel a tutorial waits to have tapped,
+    /// the tile a tutorial waits to have pressed (over any tile left unplayed below it) in the
+    /// column, the waiting play button in the column, or the next tile in the column.
+    /// </summary>
     private Vector2? TargetInColumn(int column)
     {
-        if (TutorialManager.Instance?.TapToGoOn is { } panel) return World.UI.ScreenPointOf(panel, Centre);
+        var tutorials = TutorialManager.Instance;
+        if (tutorials?.TapToGoOn is { } panel) return World.UI.ScreenPointOf(panel, Centre);
+        if (tutorials?.PressToGoOn?.GetComponent<TileObject>() is { } explained) return ColumnOf(explained.SceneObject) == column ? PointOnRow(explained, column) : null;
         if (WaitingPlayButton() is { } play) return ColumnOf(play) == column ? World.UI.ScreenPointOf(play, Centre) : null;
         return NextTile() is { } next && ColumnOf(next.SceneObject) == column ? PointOnRow(next, column) : null;
     }
@@ -144,8 +150,6 @@ public sealed class ColumnKeys : Component, IFingerKeys
     private bool PressesAllowed => Controller is { isGameLost: false } && Pause is not { IsPaused: true };
 
     private static int ColumnOf(KeyCode key) => Array.IndexOf(PlayKeys, key) % Columns;
-
-    private bool OnScreen(Vector2 at) => at.X >= 0 && at.Y >= 0 && at.X <= World.Screen.Width && at.Y <= World.Screen.Height;
 
     /// <summary>The lowest note tile that is neither pressed nor below the field's foot (missed already).</summary>
     private TileObject? NextTile()

@@ -9,18 +9,17 @@ namespace IcyKeys.Game.Languages;
 /// </summary>
 public sealed class Language
 {
-    public static readonly Language Turkish = new("tr", 1, "Türkçe");
+    public static readonly Language Turkish = new("tr", 1);
 
-    public static readonly Language English = new("en", 2, "English");
+    public static readonly Language English = new("en", 2);
 
     /// <summary>Every language with a table, in the order the map's flag goes round them.</summary>
     public static readonly IReadOnlyList<Language> All = [Turkish, English];
 
-    private Language(string code, int saved, string ownName)
+    private Language(string code, int saved)
     {
         Code = code;
         Saved = saved;
-        OwnName = ownName;
         Culture = CultureInfo.GetCultureInfo(code);
     }
 
@@ -30,12 +29,15 @@ public sealed class Language
     /// <summary>What a child's progress holds under "Language" for this language (never 0, which is "not chosen").</summary>
     public int Saved { get; }
 
-    /// <summary>The language's name in itself.</summary>
-    public string OwnName { get; }
-
     public CultureInfo Culture { get; }
 
     public bool IsTurkish => ReferenceEquals(this, Turkish);
+
+    /// <summary>Its place in <see cref="All"/>.</summary>
+    public int Index => IndexOf(this);
+
+    /// <summary>The picture of its flag, which the map's language button shows.</summary>
+    public string FlagPicture => "flag_" + Code;
 
     /// <summary>The language of <paramref name="code"/> ("tr", "en", big letters too), or null for one without a table.</summary>
     public static Language? FromCode(string? code) =>
@@ -45,7 +47,7 @@ public sealed class Language
     public static Language? FromSaved(int saved) => All.FirstOrDefault(l => l.Saved == saved);
 
     /// <summary>The language after this one, round again: what the map's flag turns to.</summary>
-    public Language Next => All[(IndexOf(this) + 1) % All.Count];
+    public Language Next => All[(Index + 1) % All.Count];
 
     /// <summary>
     /// <paramref name="text"/> in big letters by this language's rules: in Turkish i is İ and ı is I

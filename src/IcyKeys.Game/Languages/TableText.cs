@@ -6,7 +6,8 @@ namespace IcyKeys.Game.Languages;
 /// <summary>
 /// What a <see cref="Text"/> on its object says: a text of the table, its gaps filled, in the
 /// language of the moment; said again the moment the language changes, so a switch redraws
-/// every text of the scene at once. Game code writes such a text with <see cref="Show(Phrase)"/>.
+/// every text of the scene at once. Game code writes such a text with <see cref="Show"/> (or
+/// <see cref="TableTexts.Say"/> on its object).
 /// </summary>
 public sealed class TableText : Component
 {
@@ -29,8 +30,6 @@ public sealed class TableText : Component
         Silent = false;
         Say();
     }
-
-    public void Show(TextKey key, params object?[] args) => Show(new Phrase(key, args));
 
     /// <summary>Says nothing until shown again.</summary>
     public void Clear()

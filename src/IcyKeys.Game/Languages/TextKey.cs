@@ -14,6 +14,7 @@ public enum TextKey
 
     GameThirdStar,
     GameDemoSong,
+    GamePlay,
 
     EndWon,
     EndLost,
@@ -23,6 +24,7 @@ public enum TextKey
     EndNewMark,
 
     PauseTitle,
+    PauseContinue,
 
     TutorialTapToGoOn,
     TutorialShortTile,
@@ -230,4 +232,27 @@ public enum TextKey
     FileSpecial,
     FileNothing,
     FileOther,
+
+    StoryPage1,
+    StoryPage2,
+    StoryPage3,
+    StoryPage4,
+    StoryPage5,
+    StoryNext,
+    StoryDone,
+
+    WelcomeBack1,
+    WelcomeBack2,
+
+    DesktopGenericName,
+    DesktopSummary,
+    DesktopKeywords,
+
+    MetainfoAbout1,
+    MetainfoAbout2,
+    MetainfoShotLongTile,
+    MetainfoShotMap,
+    MetainfoShotStar,
+    MetainfoShotMySongs,
+    MetainfoShotPiano,
 }

@@ -37,13 +37,9 @@ public sealed class Texts
     /// <summary>Counts the changes of language: a text said at another version is said again.</summary>
     public int Version { get; private set; }
 
-    public TextTable Table => table;
-
     public string this[TextKey key] => table[key];
 
     public string Format(TextKey key, params ReadOnlySpan<object?> args) => table.Format(key, args);
-
-    public string Say(Phrase phrase) => table.Say(phrase);
 
     /// <summary>The texts of the host that runs <paramref name="world"/>.</summary>
     public static Texts Of(World world) =>

@@ -1,4 +1,3 @@
-using System.Collections;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Data;
@@ -32,13 +31,6 @@ public sealed class MapShortcuts : Component
             Menu.pianoLevelButton();
             return;
         }
-        // The drag holds the view where the finger found it until the finger is up; the glide starts after.
-        StartRoutine(GlideToPiano());
-    }
-
-    private IEnumerator GlideToPiano()
-    {
-        yield return null;
         if (PianoLevel != null) Drag?.Show(PianoLevel.SceneObject);
     }
 }

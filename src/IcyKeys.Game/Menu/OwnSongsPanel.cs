@@ -255,8 +255,7 @@ public sealed class OwnSongsPanel : Component
     {
         songs = Shelf?.List() ?? [];
         if (Shelf is { } shelf) Report(shelf);
-        if (Notice != null && (message ?? FolderNotice()) is { } said) Notice.SceneObject.Say(said);
-        else Notice?.SceneObject.SayNothing();
+        Notice?.SceneObject.Say(message ?? FolderNotice());
         if (!IsOpen)
         {
             dragWasOn = ViewDrag is { Enabled: true };

@@ -102,10 +102,5 @@ public sealed class SongChoice : Component
     }
 
     /// <summary>Says why the song could not be kept; the choice stays open for another name.</summary>
-    public void Say(Phrase? problem)
-    {
-        if (Problem is null) return;
-        if (problem is { } why) Problem.SceneObject.Say(why);
-        else Problem.SceneObject.SayNothing();
-    }
+    public void Say(Phrase? problem) => Problem?.SceneObject.Say(problem);
 }

@@ -39,6 +39,14 @@ public sealed class StartScript : Component
     public SceneObject? tutorialManager;
     public SceneObject? menuTutorial;
     public SceneObject? storyPanel;
+
+    /// <summary>
+    /// The map's top bar, whose buttons leave the map (the child's card) or switch its language
+    /// (the flag): they wait for the map to open, as the map itself does, so a tap in the intro
+    /// never sends the child away to start it all over again.
+    /// </summary>
+    public SceneObject? topBar;
+
     public Vector3 zarnFirstPos;
     public Vector3 gameLogoFirstPos;
     public SceneObject? cam;
@@ -113,6 +121,9 @@ public sealed class StartScript : Component
     /// <summary>The end of the camera's glide: the map opens.</summary>
     public void triggerScrollView() => ScrollView!.GetComponent<Animator>()!.SetTrigger(FirstOpenParameter);
 
+    /// <summary>The map's first-open animation has ended: the intro is over, and the top bar's buttons come.</summary>
+    public void MapOpened() => ShowTopBarButtons(true);
+
     /// <summary>Drops the game's logo two seconds from now, for the scene to start when it likes.</summary>
     public IEnumerator prepareLogo()
     {
@@ -127,9 +138,16 @@ public sealed class StartScript : Component
         // The map stays put while the intro runs, even where an earlier visit has unlocked
         // dragging; the map's first-open animation hands the drag back as it ends.
         if (cam!.GetComponent<ViewDrag>() is { } drag) drag.Enabled = false;
+        ShowTopBarButtons(false);
         prepareLogos();
         setIcePositions();
         StartRoutine(triggerIceFalling());
+    }
+
+    private void ShowTopBarButtons(bool shown)
+    {
+        if (topBar is null) return;
+        for (var i = 0; i < topBar.ChildCount; i++) topBar.Child(i).SetActive(shown);
     }
 
     private void notFirstOpen()

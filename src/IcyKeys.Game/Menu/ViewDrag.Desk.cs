@@ -22,27 +22,51 @@ public sealed partial class ViewDrag : IFocusView
     /// <summary>Page Up and Page Down move the camera by this share of the view's height.</summary>
     public const float PageShare = 0.8f;
 
-    /// <summary>A focused button counts as in view while its middle is within this share of the view's height from its middle.</summary>
-    public const float InViewShare = 0.4f;
+    /// <summary>The bars along the screen's top and bottom edges: the map shows between them.</summary>
+    public SceneObject? TopBar, BottomBar;
 
     /// <summary>Glides the camera <paramref name="distance"/> on (up when positive) from where its newest glide is heading, within the borders.</summary>
     public void ScrollBy(float distance)
     {
         var heading = newestGlide >= 0 && glides[newestGlide] is { IsActive: true } glide ? glide.End : Transform.Position.Y;
-        Glide(move(new Vector3(0f, heading + distance, 0f)));
+        GlideTo(heading + distance);
     }
 
-    /// <summary>Glides the camera to <paramref name="y"/>, or as near as the borders let it.</summary>
-    public void GlideTo(float y) => Glide(move(new Vector3(0f, y, 0f)));
+    /// <summary>Glides the camera to <paramref name="y"/>, or as near as the borders let it; a finger holding the map holds it there.</summary>
+    public void GlideTo(float y)
+    {
+        var target = move(new Vector3(0f, y, 0f));
+        askedGlide = target;
+        Glide(target);
+    }
 
-    /// <summary>A button on the map glides into view; an element elsewhere (on the screen's own layers) is not the map's.</summary>
+    /// <summary>
+    /// A button on the map not wholly in the room between the screen's bars glides to the room's
+    /// middle; an element elsewhere (on the screen's own layers) is not the map's.
+    /// </summary>
     public float Show(SceneObject element)
     {
         ArgumentNullException.ThrowIfNull(element);
         if (!CanMove || !OnMap(element)) return -1f;
-        var y = element.Transform.Position.Y;
-        if (MathF.Abs(y - Transform.Position.Y) <= cameraLength * InViewShare) return 0f;
-        GlideTo(y);
+        var ui = World.UI;
+        var height = World.Screen.Height;
+        var roomTop = 0f;
+        var roomBottom = (float)height;
+        if (TopBar is { ActiveInHierarchy: true })
+        {
+            ui.ScreenBoundsOf(TopBar, out _, out var barBottom);
+            roomTop = barBottom.Y;
+        }
+        if (BottomBar is { ActiveInHierarchy: true })
+        {
+            ui.ScreenBoundsOf(BottomBar, out var barTop, out _);
+            roomBottom = barTop.Y;
+        }
+        ui.ScreenBoundsOf(element, out var min, out var max);
+        if (min.Y >= roomTop && max.Y <= roomBottom) return 0f;
+        // Screen pixels run down, the camera's height up.
+        var below = (min.Y + max.Y - roomTop - roomBottom) / 2f;
+        GlideTo(Transform.Position.Y - below * cameraLength / height);
         return GlideSeconds;
     }
 

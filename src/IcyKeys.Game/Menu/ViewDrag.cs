@@ -43,6 +43,9 @@ public sealed partial class ViewDrag : Component
     // always let go at least a frame ago, ready to restart): a drag makes no garbage.
     private readonly FloatTween?[] glides = new FloatTween?[3];
     private int newestGlide = -1;
+    // The newest glide asked for from outside the drag, until the drag's next frame; and where
+    // such a glide goes while the finger that holds the view has not moved it.
+    private float? askedGlide, heldAt;
     private Func<float>? readHeight;
     private Action<float>? writeHeight;
 
@@ -67,10 +70,20 @@ public sealed partial class ViewDrag : Component
             hit_position = new Vector3(input.PrimaryPosition, 0f);
             camera_position = Transform.Position;
         }
+        var asked = askedGlide;
+        askedGlide = null;
         if (!input.PrimaryHeld)
         {
             ScrollAtDesk();
             return;
+        }
+        // A glide asked for while the finger is down (a button it tapped) takes the hold's place:
+        // the finger holds the view where that glide goes, and drags on from there.
+        if (asked is { } askedY)
+        {
+            hit_position = new Vector3(input.PrimaryPosition, 0f);
+            camera_position.Y = askedY;
+            heldAt = askedY;
         }
         current_position = new Vector3(input.PrimaryPosition, 0f);
         hit_position.Z = camera_position.Y;
@@ -78,8 +91,10 @@ public sealed partial class ViewDrag : Component
         var camera = World.MainCamera!;
         var a = camera.ScreenToWorldPoint(current_position).Y;
         var b = camera.ScreenToWorldPoint(hit_position).Y;
-        var target = camera_position.Y - DragFactor * (a - b);
-        Glide(move(new Vector3(0f, target, 0f)));
+        var target = move(new Vector3(0f, camera_position.Y - DragFactor * (a - b), 0f));
+        if (target == heldAt && glides[newestGlide] is { IsActive: true }) return;
+        heldAt = null;
+        Glide(target);
     }
 
     /// <summary>Switched off (the menu tutorial glides the camera itself), the drag leaves no glide behind to pull the camera back.</summary>

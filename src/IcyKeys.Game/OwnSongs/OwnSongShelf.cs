@@ -8,8 +8,9 @@ namespace IcyKeys.Game.OwnSongs;
 
 /// <summary>
 /// The player's own songs: the song files in the data folder's "songs/", beside the progress. A
-/// song is added as a new file (written aside and moved into place, never over another), listed
-/// by name, and removed with its saved stars and best score. The folder is outside input too:
+/// song is added as a new file (written aside and moved into place, never over another; adds
+/// from anywhere take turns at the folder), listed by name, and removed with its saved stars
+/// and best score. The folder is outside input too:
 /// only regular files with a plain name are read, each within the import's bounds, and a file
 /// that no longer makes a fair level is left out with a log line.
 /// </summary>
@@ -72,14 +73,23 @@ public sealed class OwnSongShelf
         ArgumentNullException.ThrowIfNull(song);
         if (DataFiles.KindAt(Folder) is var kind && kind is not (FileKind.Directory or FileKind.Missing))
             throw new ImportException(new Phrase(TextKey.ImportShelfBlocked, FileTrouble.Of(kind)));
+        FolderTurn turn;
         try
         {
             Directory.CreateDirectory(Folder);
+            // A --add-song handed to the running game and the game's own Kaydet may add at once:
+            // each waits for the other's song to be in place before it looks at the folder.
+            turn = FolderTurn.Take(Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ImportException(new Phrase(TextKey.ImportShelfUnopened, FileTrouble.Of(e)), e);
         }
+        using (turn) return AddInTurn(song);
+    }
+
+    private OwnSong AddInTurn(ImportedSong song)
+    {
         var songs = List();
         if (songs.FirstOrDefault(s => IsSame(s.Song, song.Song)) is { } there)
             throw new ImportException(new Phrase(TextKey.ImportAlreadyThere, there.Title));
@@ -93,7 +103,8 @@ public sealed class OwnSongShelf
             var path = System.IO.Path.Combine(Folder, key + ".txt");
             if (DataFiles.KindAt(path) != FileKind.Missing) continue;
             var temporary = path + ".new";
-            // A ".new" left by an add that was stopped halfway is never a song: it makes way for this one.
+            // No other add writes while this one has its turn: a ".new" here was left by an add
+            // that was stopped halfway, and is never a song. It makes way for this one.
             TryDelete(temporary);
             try
             {
@@ -138,19 +149,18 @@ public sealed class OwnSongShelf
         {
             var info = new FileInfo(path);
             if (read.TryGetValue(path, out var known) && known.Written == info.LastWriteTimeUtc && known.Length == info.Length) return known.Song;
-            var kind = DataFiles.TryRead(path, SongImport.MaxFileBytes, out var bytes, out var cut);
+            var kind = DataFiles.TryRead(path, SongFile.MaxFileBytes, out var bytes, out var cut);
             if (kind != FileKind.Regular || cut)
             {
                 problem = cut ? "the file is larger than a song file can be" : $"it is {DataFiles.Describe(kind)}";
                 return null;
             }
-            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
-            var song = SongFile.Parse(GameData.OwnSongSlot, path, text);
+            var song = SongFile.Parse(GameData.OwnSongSlot, path, SongFile.Text(path, bytes));
             var own = new OwnSong(key, path, song, LevelTuning.For(song));
             read[path] = (info.LastWriteTimeUtc, info.Length, own);
             return own;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException or ContentException or ImportException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException or ImportException)
         {
             problem = e.Message;
             return null;

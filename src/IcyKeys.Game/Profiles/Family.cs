@@ -217,7 +217,7 @@ public sealed class Family : IDisposable
     {
         for (var n = 2; ; n++)
         {
-            var file = $"profile-{n}.json";
+            var file = ProfileList.OtherFileName(n);
             if (!inMemory.ContainsKey(file))
             {
                 inMemory[file] = new MemoryPreferences();

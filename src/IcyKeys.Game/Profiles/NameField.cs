@@ -76,10 +76,5 @@ public sealed class NameField : Component
         if (Field.Shown != null) Field.Shown.Color = IsWhole ? WholeColor : TypedColor;
     }
 
-    private void Say(Phrase? problem)
-    {
-        if (Problem is null) return;
-        if (problem is { } why) Problem.SceneObject.Say(why);
-        else Problem.SceneObject.SayNothing();
-    }
+    private void Say(Phrase? problem) => Problem?.SceneObject.Say(problem);
 }

@@ -12,6 +12,8 @@ public sealed class PlayingCard : Component
     {
         if (World.Scenes.IsLeaving) return;
         SoundManager.Of(World)?.PlaySound(SoundManager.Click);
+        // The map's music and a preview stay with the map, as when a level starts.
+        MusicManager.Of(World)?.Player.Stop();
         World.Scenes.LoadScene(IcyKeysGame.ProfilesScene);
     }
 }

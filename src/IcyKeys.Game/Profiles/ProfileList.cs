@@ -207,31 +207,20 @@ public static partial class ProfileList
 
     private static string? KeepAside(string path, byte[] bytes, bool cut, Log? log)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (var n = 0; n < 100; n++)
+        try
         {
-            var aside = path + ".damaged-" + stamp + (n == 0 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture));
-            if (DataFiles.KindAt(aside) != FileKind.Missing) continue;
-            try
-            {
-                // A list too large to be ours is moved aside whole instead.
-                if (cut)
-                {
-                    File.Move(path, aside);
-                    return aside;
-                }
-                using var copy = DataFiles.CreateNew(aside);
-                copy.Write(bytes);
-                copy.Flush(flushToDisk: true);
-                return aside;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log?.Error($"profiles: no copy of the damaged {path} could be kept ({e.Message})");
-                return null;
-            }
+            // A list too large to be ours is moved aside whole instead.
+            if (cut) return DataFiles.MoveAside(path);
+            using var copy = DataFiles.CreateAside(path, out var aside);
+            copy.Write(bytes);
+            copy.Flush(flushToDisk: true);
+            return aside;
         }
-        return null;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Error($"profiles: no copy of the damaged {path} could be kept ({e.Message})");
+            return null;
+        }
     }
 
     private static string? Text(JsonElement o, string name) =>
@@ -241,7 +230,8 @@ public static partial class ProfileList
     private static int NumberOf(string file) =>
         OtherFile().Match(file) is { Success: true } m && int.TryParse(m.Groups[1].ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 1;
 
-    private static string OtherFileName(int n) => "profile-" + n.ToString(CultureInfo.InvariantCulture) + ".json";
+    /// <summary>"profile-N.json": the progress file of a child but the first.</summary>
+    internal static string OtherFileName(int n) => "profile-" + n.ToString(CultureInfo.InvariantCulture) + ".json";
 
     [GeneratedRegex(@"^profile-([2-9]|[1-9][0-9]{1,3})\.json$", RegexOptions.CultureInvariant)]
     private static partial Regex OtherFile();

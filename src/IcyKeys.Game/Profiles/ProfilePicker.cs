@@ -3,7 +3,6 @@ using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Audio;
-using IcyKeys.Game.Menu;
 using IcyKeys.Game.Scenes;
 using IcyKeys.Game.Languages;
 
@@ -29,12 +28,10 @@ public sealed class ProfilePicker : Component
     public Sprite? DoneSprite;
     public ProfileEditor? Editor;
 
+    /// <summary>A card opens the editor instead of choosing.</summary>
     private bool editing;
 
     private Family Family => Family.Of(World);
-
-    /// <summary>A card opens the editor instead of choosing.</summary>
-    public bool IsEditing => editing;
 
     private int CardCount => Family.Profiles.Count + (Family.IsFull ? 0 : 1);
 
@@ -102,17 +99,8 @@ public sealed class ProfilePicker : Component
 
     private void Choose(Profile profile)
     {
-        var family = Family;
-        var another = profile.File != family.Playing.File;
         SoundManager.Of(World)?.PlaySound(SoundManager.Click);
-        family.Choose(profile);
-        if (another)
-        {
-            // A new child's day: their own switches, and the map greets them.
-            SoundManager.Of(World)?.ReadSwitch();
-            MusicManager.Of(World)?.ReadSwitch();
-            WelcomePanel.isPlayed = false;
-        }
+        Family.Choose(profile);
         World.Scenes.LoadScene(IcyKeysGame.MenuScene);
     }
 

@@ -17,4 +17,10 @@ internal static class Palette
 
     /// <summary>The outline of dark texts drawn over play.</summary>
     public static readonly TextOutline DarkTextOnPlay = new(new Color(1f, 0.98f, 0.9f, 1f), 8f);
+
+    /// <summary>The word on a word button (the story's, the pause's continue, play): white in the ink of the buttons' outlines.</summary>
+    public static readonly TextOutline WordOnButton = new(new Color(0.14f, 0.31f, 0.50f, 1f), 5f);
+
+    /// <summary>The welcome's second line, in the ice blue of the art.</summary>
+    public static readonly Color TextIce = new(0.18f, 0.50f, 0.77f, 1f);
 }

@@ -38,27 +38,31 @@ public static class SaveNoticeBadge
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = SortingOrder;
         var shownAt = new Vector2(0, -TopGap - Size.Y / 2);
-        var badge = Rect(w, "Badge", o, shownAt, Size, anchor: Top);
-        SceneKit.Picture(badge, assets.Sprite(Picture)).Type = ImageType.Sliced;
-        Label(Rect(w, "Text", badge, Vector2.Zero, Size - TextMargin), TextKey.SaveNotice, assets.BoldFont, FontSize, Palette.TextDark);
-        badge.SetActive(false);
+        var badge = Badge(w, assets, o, "Badge", shownAt, Size, TextKey.SaveNotice);
 
         var notice = o.AddComponent<SaveNotice>();
-        notice.Badge = badge.RectTransform;
+        notice.Badge = badge;
         notice.ShownAt = shownAt;
         notice.HiddenAt = new Vector2(0, Size.Y);
 
         var flash = SceneKit.Picture(Stretch(w, "PhotoFlash", o), null, Color.White);
         flash.SceneObject.SetActive(false);
-        var photoBadge = Rect(w, "PhotoBadge", o, shownAt, PhotoBadgeSize, anchor: Top);
-        SceneKit.Picture(photoBadge, assets.Sprite(Picture)).Type = ImageType.Sliced;
-        Label(Rect(w, "Text", photoBadge, Vector2.Zero, PhotoBadgeSize - TextMargin), TextKey.PhotoSaved, assets.BoldFont, FontSize, Palette.TextDark);
-        photoBadge.SetActive(false);
+        var photoBadge = Badge(w, assets, o, "PhotoBadge", shownAt, PhotoBadgeSize, TextKey.PhotoSaved);
         var photo = o.AddComponent<PhotoFlash>();
         photo.Flash = flash;
-        photo.Badge = photoBadge.RectTransform;
+        photo.Badge = photoBadge;
         photo.ShownAt = shownAt;
         photo.HiddenAt = new Vector2(0, PhotoBadgeSize.Y);
         return o;
+    }
+
+    /// <summary>A badge hanging from the top edge with its words inside its rim, switched off until its notice shows it.</summary>
+    private static RectTransform Badge(World w, GameAssets assets, SceneObject parent, string name, Vector2 shownAt, Vector2 size, TextKey words)
+    {
+        var badge = Rect(w, name, parent, shownAt, size, anchor: Top);
+        SceneKit.Picture(badge, assets.Sprite(Picture)).Type = ImageType.Sliced;
+        Label(Rect(w, "Text", badge, Vector2.Zero, size - TextMargin), words, assets.BoldFont, FontSize, Palette.TextDark);
+        badge.SetActive(false);
+        return badge.RectTransform!;
     }
 }

@@ -50,6 +50,18 @@ internal static class SceneKit
         return o;
     }
 
+    /// <summary>A canvas filling <paramref name="camera"/>'s view, sorted by <paramref name="order"/> among what that camera draws, taking presses.</summary>
+    public static SceneObject CameraCanvas(World w, string name, Camera camera, int order)
+    {
+        var o = w.CreateUIObject(name);
+        var canvas = o.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+        canvas.SortingOrder = order;
+        o.AddComponent<GraphicRaycaster>();
+        return o;
+    }
+
     public static Image Picture(SceneObject o, Sprite? sprite, Color? color = null, bool raycast = false)
     {
         var image = o.AddComponent<Image>();
@@ -78,6 +90,20 @@ internal static class SceneKit
         o.AddComponent<TableText>().Show(phrase);
         return text;
     }
+
+    /// <summary>
+    /// The word of a word button, where its picture leaves room for one (its "label" mark): white,
+    /// in the buttons' ink, over a button laid out at its picture's size.
+    /// </summary>
+    public static Text ButtonWord(World w, SceneObject button, ArtPicture art, Phrase word, Font? font, float size)
+    {
+        var text = Label(Rect(w, "Word", button, Mark(art, "label"), new Vector2(art.Width - ButtonWordMargin, size * ButtonWordHeight)), word, font, size, Palette.TextLight);
+        text.Outline = Palette.WordOnButton;
+        return text;
+    }
+
+    /// <summary>A word button's word keeps clear of its rounded ends, in a line a little taller than its letters.</summary>
+    private const float ButtonWordMargin = 50, ButtonWordHeight = 1.4f;
 
     /// <summary>A button with a picture that reacts to clicks, at the place and size a layout names.</summary>
     public static Button Button(World w, string name, SceneObject parent, Box box, Sprite? sprite, Action onClick, Vector2? anchor = null) =>

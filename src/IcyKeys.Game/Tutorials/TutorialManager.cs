@@ -31,18 +31,20 @@ public sealed class TutorialManager : Component
     internal List<Tutorial> Showing { get; } = [];
 
     /// <summary>The object a tutorial on screen waits to have tapped (a panel that ends with a tap on it), or null.</summary>
-    internal SceneObject? TapToGoOn
+    internal SceneObject? TapToGoOn => AwaitedOnScreen(PointerEventKind.PointerClick);
+
+    /// <summary>The object a tutorial on screen waits to have pressed (a tile it explains), or null.</summary>
+    internal SceneObject? PressToGoOn => AwaitedOnScreen(PointerEventKind.PointerDown);
+
+    private SceneObject? AwaitedOnScreen(PointerEventKind trigger)
     {
-        get
+        for (var i = 0; i < Showing.Count; i++)
         {
-            for (var i = 0; i < Showing.Count; i++)
-            {
-                var items = Showing[i].ItemsToDismissTutorial;
-                for (var k = 0; k < items.Count; k++)
-                    if (items[k] is { triggerType: PointerEventKind.PointerClick, Object: { ActiveInHierarchy: true } o }) return o;
-            }
-            return null;
+            var items = Showing[i].ItemsToDismissTutorial;
+            for (var k = 0; k < items.Count; k++)
+                if (items[k].triggerType == trigger && items[k].Object is { ActiveInHierarchy: true } o) return o;
         }
+        return null;
     }
 
     /// <summary>The time scale the game gets back when the last tutorial on screen is dismissed; null while none shows.</summary>

@@ -142,6 +142,73 @@ public class KeyboardFocusTests
         Assert.Equal(["Middle"], clicks);
     }
 
+    /// <summary>
+    /// A map in the world, three screens high, with buttons above the view, at its middle and below
+    /// it, and the screen's own bars across its top and bottom, each with a button; map buttons
+    /// pass under the top bar's button and under the bar itself.
+    /// </summary>
+    private static HeadlessHost Map(out SceneObject map, out SceneObject screen, out List<string> clicks)
+    {
+        var host = SceneKit.Host();
+        var world = host.World;
+        clicks = [];
+        SceneKit.MainCamera(world);
+        var canvas = SceneKit.Canvas(world, "Map", CanvasRenderMode.WorldSpace);
+        map = canvas.SceneObject;
+        map.RectTransform!.SizeDelta = new Vector2(1080, 3 * 1920);
+        map.RectTransform.LocalScale = new Vector3(1f / 192, 1f / 192, 1f);
+        MakeButton(map, "Above", new Vector2(0, 2000), clicks);
+        MakeButton(map, "Middle", new Vector2(0, 0), clicks);
+        MakeButton(map, "Below", new Vector2(0, -2000), clicks);
+        MakeButton(map, "Passing", new Vector2(300, 880), clicks);
+        MakeButton(map, "UnderBar", new Vector2(-300, -880), clicks);
+        screen = SceneKit.Canvas(world, "Bars", sortingOrder: 1).SceneObject;
+        SceneKit.Image(screen, "TopBar", new Vector2(1080, 200), new Vector2(0, 860));
+        SceneKit.Image(screen, "Top", new Vector2(500, 180), new Vector2(300, 860)).SceneObject.AddComponent<Button>();
+        SceneKit.Image(screen, "BottomBar", new Vector2(1080, 200), new Vector2(0, -860));
+        SceneKit.Image(screen, "Bottom", new Vector2(500, 180), new Vector2(300, -860)).SceneObject.AddComponent<Button>();
+        host.Frame();
+        return host;
+    }
+
+    /// <summary>The elements Tab goes round, from the first in reading order.</summary>
+    private static List<string?> Round(HeadlessHost host)
+    {
+        var focus = host.World.UI.Focus;
+        focus.Step(backwards: false);
+        var first = focus.Current;
+        var names = new List<string?> { first?.Name };
+        for (var i = 0; i < 12 && focus.Step(backwards: false) && focus.Current != first; i++) names.Add(Focused(host));
+        return names;
+    }
+
+    [Fact]
+    public void Over_a_world_that_scrolls_Tab_reads_the_screens_own_top_first_the_whole_world_top_to_bottom_then_its_foot()
+    {
+        using var host = Map(out _, out _, out _);
+        // The map's buttons under the bars stay in reach: the view shows the map.
+        Assert.Equal(["Top", "Above", "Passing", "Middle", "UnderBar", "Below", "Bottom"], Round(host));
+    }
+
+    [Fact]
+    public void A_panel_over_the_whole_view_takes_the_focus_from_what_passes_under_buttons_and_a_button_scaled_to_nothing_over_the_map_is_never_in_reach()
+    {
+        using var host = Map(out _, out var screen, out _);
+        var world = host.World;
+        var panel = SceneKit.Canvas(world, "Panel", sortingOrder: 5).SceneObject;
+        var tap = SceneKit.FullImage(panel, "Tap").SceneObject;
+        tap.AddComponent<Focusable>();
+        tap.AddComponent<EventTrigger>().AddListener(PointerEventKind.PointerClick, static _ => { });
+        Assert.Equal(["Tap"], Round(host));
+
+        panel.SetActive(false);
+        // A button scaled to nothing over the map's middle (a panel waiting to come in) is not there to press.
+        var waiting = MakeButton(screen, "Waiting", Vector2.Zero, []).SceneObject;
+        waiting.Transform.LocalScale = Vector3.Zero;
+        Assert.DoesNotContain("Waiting", Round(host));
+        Assert.False(world.UI.Focus.Set(waiting));
+    }
+
     [Fact]
     public void Keeping_and_moving_the_focus_and_finding_where_a_key_presses_allocate_nothing()
     {

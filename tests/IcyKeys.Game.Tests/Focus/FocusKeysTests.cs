@@ -26,6 +26,7 @@ public sealed class FocusKeysTests : IDisposable
         { "welcome", "MapTutorialPanel" },
         { "map", "LevelButton3" }, { "map", "LevelButton2/PlayMusicButton" }, { "map", "LevelButton9/PlayMusicButton" },
         { "map", "SoundButton" }, { "map", "MusicButton" }, { "map", "PianoLevelButton" }, { "map", "MySongsPlace" },
+        { "map", "MySongsShortcut" }, { "map", "PianoShortcut" }, { "map", "PlayingCard" },
         { "piano", "HomeButton" },
     };
 
@@ -74,6 +75,48 @@ public sealed class FocusKeysTests : IDisposable
         host.PointerDownAt(new System.Numerics.Vector2(2, 2));
         host.PointerUpAt(new System.Numerics.Vector2(2, 2));
         Assert.False(host.Find("FocusRing")!.ChildNamed("Ring")!.GetComponent<Image>()!.Enabled);
+    }
+
+    [Fact]
+    public void On_the_map_Tab_goes_round_every_button_once_the_top_bar_first_then_the_map_from_its_top_to_its_foot_then_the_bottom_bar()
+    {
+        using var host = panels.Open("map");
+        var focus = host.World.UI.Focus;
+        host.KeyPress(KeyCode.Shift);
+        var round = new List<string>();
+        for (var i = 0; i < 60; i++)
+        {
+            host.KeyPress(KeyCode.Tab);
+            host.Run(ViewDrag.GlideSeconds + 0.1);
+            var name = focus.Current is { } o ? (o.Parent!.Name.StartsWith("LevelButton", StringComparison.Ordinal) ? o.Parent.Name + "/" : "") + o.Name : "-";
+            if (round.Count > 0 && name == round[0]) break;
+            round.Add(name);
+        }
+        // The levels above the newest are locked: only their previews take a press.
+        string[] map = ["PianoLevelButton", "MySongsPlace", .. Enumerable.Range(Panels.NewestLevel + 2, 12 - Panels.NewestLevel - 1).Reverse().Select(n => $"LevelButton{n}/PlayMusicButton"),
+            .. Enumerable.Range(1, Panels.NewestLevel + 1).Reverse().SelectMany(n => new[] { $"LevelButton{n}", $"LevelButton{n}/PlayMusicButton" })];
+        string[] expected = ["PlayingCard", "LanguageFlag", .. map, "MySongsShortcut", "PianoShortcut", "MusicButton", "SoundButton"];
+        var start = round.IndexOf("PlayingCard");
+        Assert.Equal(expected, round.Skip(start).Concat(round.Take(start)));
+    }
+
+    [Fact]
+    public void The_ring_goes_to_a_button_or_panel_that_comes_in_while_keys_are_in_use_without_another_key()
+    {
+        using var host = panels.Open("story");
+        for (var page = 1; page <= StoryPanelScript.LastPage; page++)
+        {
+            host.KeyPress(KeyCode.Enter);
+            host.Run(0.3);
+        }
+        // The last page's HAYDİ takes the place of İLERİ.
+        Panels.AssertRingRound(host, host.DoneButton());
+
+        host.KeyPress(KeyCode.Enter);
+        Assert.True(host.RunUntil(() => host.Find("MapTutorialPanel") != null, maxSeconds: 20), "the welcome comes in");
+        // It takes presses once the player has had a moment to read it.
+        host.Run(Game.Tutorials.Tutorial.DismissDelay + 0.1);
+        Panels.AssertRingRound(host, host.Find("MapTutorialPanel")!);
     }
 
     [Fact]
@@ -180,5 +223,21 @@ public sealed class FocusKeysTests : IDisposable
         Assert.Equal(IcyKeysGame.GameScene, host.ActiveScene);
         Assert.Equal("Şarkı 1", host.Find(GameData.ObjectName)!.GetComponent<GameData>()!.songNames[GameData.OwnSongSlot]);
         Assert.False(prefs.HasKey(SaveKeys.CurrentLevel));
+    }
+
+    [Fact]
+    public void A_list_written_again_under_the_focus_takes_the_ring_off_its_old_rows()
+    {
+        var prefs = MenuHost.Returning(latestLevel: Panels.NewestLevel);
+        using var host = panels.Songs(prefs, 2);
+        host.KeyPress(KeyCode.Tab);
+        Assert.Equal("PlayButton", host.World.UI.Focus.Current?.Name);
+
+        // A file dropped meanwhile is refused: the list is written again, its rows made anew.
+        host.DropFiles("/yok/yok.mid");
+        host.WaitForOwnSongs();
+        host.Run(0.3);
+
+        Assert.True(host.Find("Panel") is { ActiveSelf: true });
     }
 }

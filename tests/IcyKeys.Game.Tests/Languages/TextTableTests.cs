@@ -67,8 +67,9 @@ public partial class TextTableTests
         return set.Cast<DictionaryEntry>().ToDictionary(e => (string)e.Key, e => (string)e.Value!);
     }
 
-    private static string Gaps(string text) => string.Join(",", GapPattern().Matches(text).Select(m => m.Value).Distinct().Order());
+    // The gaps' numbers: a gap's format ({1:0.0}) is the language's own.
+    private static string Gaps(string text) => string.Join(",", GapPattern().Matches(text).Select(m => m.Groups[1].Value).Distinct().Order());
 
-    [GeneratedRegex(@"\{\d+\}")]
+    [GeneratedRegex(@"\{(\d+)(:[^}]*)?\}")]
     private static partial Regex GapPattern();
 }

@@ -27,7 +27,7 @@ public sealed record ShownText(string Stop, string Path, string Text, string? Fo
 internal static class TextTour
 {
     /// <summary>What the tour types or drops in: not the game's texts but a family's.</summary>
-    public static readonly string[] Names = ["Ayşe Nur", "Can", "Ninni Ninni", "Ninni", "Ezgi", "Ikinci"];
+    public static readonly string[] Names = ["Ayşe Nur", "Ayşe Nur Abdurra", "Can", "Ninni Ninni", "Ninni", "Ezgi", "Ikinci", "Mary Had a Little Lamb"];
 
     private static readonly Dictionary<Language, IReadOnlyList<ShownText>> Walked = [];
 
@@ -56,6 +56,7 @@ internal static class TextTour
             Profiles(language, shown);
             Map(language, shown, dir);
             Game(language, shown);
+            Demo(language, shown);
             GameTutorial(language, shown);
             Piano(language, shown);
             SaveProblem(language, shown);
@@ -89,7 +90,7 @@ internal static class TextTour
         host.Run(0.5);
         for (var page = 0; page <= StoryPanelScript.LastPage; page++)
         {
-            Look(host, shown, $"story page {page + 1}", "StoryPanel", texts: false);
+            Look(host, shown, $"story page {page + 1}", "StoryPanel");
             if (page < StoryPanelScript.LastPage)
             {
                 host.Click(host.Find("NextButton")!);
@@ -100,11 +101,27 @@ internal static class TextTour
         host.RunUntil(() => host.Find("MapTutorialPanel") is not null, 20);
         host.Run(0.7);
         Look(host, shown, "menu tutorial: welcome", "MapTutorialPanel");
-        host.KeyPress(KeyCode.Tab);
-        Look(host, shown, "menu tutorial: welcome at the keys", "MapTutorialPanel");
         host.Click(host.Find("MapTutorialPanel")!);
         host.Run(3.5);
-        Look(host, shown, "menu tutorial: first level at the keys");
+        Look(host, shown, "menu tutorial: first level");
+
+        // The same at the keys: the story's last button and the welcome pressed with Enter.
+        using var keys = Host(language, new MemoryPreferences());
+        keys.LoadScene(IcyKeysGame.MenuScene);
+        keys.RunUntil(() => keys.Find("StoryPanel") is { } p && p.Transform.LocalScale.X > 0.99f, 20);
+        keys.Run(0.5);
+        for (var page = 0; page < StoryPanelScript.LastPage; page++)
+        {
+            keys.KeyPress(KeyCode.Enter);
+            keys.Run(0.4);
+        }
+        keys.KeyPress(KeyCode.Enter);
+        keys.RunUntil(() => keys.Find("MapTutorialPanel") is not null, 20);
+        keys.Run(0.7);
+        Look(keys, shown, "menu tutorial: welcome at the keys", "MapTutorialPanel");
+        keys.KeyPress(KeyCode.Enter);
+        keys.Run(3.5);
+        Look(keys, shown, "menu tutorial: first level at the keys");
     }
 
     private static void Profiles(Language language, List<ShownText> shown)
@@ -126,6 +143,8 @@ internal static class TextTour
         Look(host, shown, "who plays: a name taken", "Editor");
         host.Type("#");
         Look(host, shown, "who plays: a letter no name holds", "Editor");
+        host.Type(" Abdurrahmangazi");
+        Look(host, shown, "who plays: a name too long", "Editor");
         host.Click(host.Find("CancelButton")!);
         host.Click(host.Find("EditButton")!);
         host.Run(0.3);
@@ -145,9 +164,23 @@ internal static class TextTour
         {
             empty.LoadScene(IcyKeysGame.MenuScene);
             empty.Run(0.8);
-            Look(empty, shown, "map: welcome back", "WelcomePanel", texts: false);
+            Look(empty, shown, "map: welcome back", "WelcomePanel");
             empty.Run(3);
             Look(empty, shown, "map");
+            for (var i = 0; i < 6; i++)
+            {
+                empty.KeyPress(KeyCode.PageUp);
+                empty.Run(ViewDrag.GlideSeconds + 0.1);
+            }
+            Look(empty, shown, "map's top");
+            empty.PictureSaved("/tmp/icykeys-shot.png");
+            empty.Run(0.4);
+            Look(empty, shown, "a picture saved", "PhotoBadge");
+            for (var i = 0; i < 6; i++)
+            {
+                empty.KeyPress(KeyCode.PageDown);
+                empty.Run(ViewDrag.GlideSeconds + 0.1);
+            }
             empty.OwnSongs().Open();
             empty.Run(0.3);
             Look(empty, shown, "my songs: empty", "Panel");
@@ -172,10 +205,18 @@ internal static class TextTour
             empty.DropFiles(damaged);
             empty.WaitForOwnSongs();
             Look(empty, shown, "my songs: a file refused", "Panel");
+            var songFile = Path.Combine(dir, "kuzu.txt");
+            File.Copy(Path.Combine(GameHost.Real.Content.Root, "songs", "00-mary-had-a-little-lamb.txt"), songFile);
+            empty.DropFiles(songFile);
+            empty.WaitForOwnSongs();
+            Look(empty, shown, "my songs: the choice of a song file", SongChoice.ObjectName);
+            empty.KeyPress(KeyCode.Escape);
             empty.OwnSongs().AskRemove(0);
             empty.Run(0.3);
             Look(empty, shown, "my songs: removal's question", "Confirm");
-            empty.OwnSongs().CancelRemove();
+            empty.OwnSongs().ConfirmRemove();
+            empty.Run(0.1);
+            Look(empty, shown, "my songs: a song removed", "Panel");
             empty.OwnSongs().Close();
             empty.Run(0.3);
             empty.Click(empty.Find("Content")!.Child(0));
@@ -216,22 +257,35 @@ internal static class TextTour
         Look(again, shown, "game: lost", EndScreenParts.ObjectName);
     }
 
+    /// <summary>The game scene started on its own (--scene Game): the demo of the first song's notes.</summary>
+    private static void Demo(Language language, List<ShownText> shown)
+    {
+        var prefs = Returning(progress: true);
+        using var host = Host(language, prefs);
+        host.LoadScene(IcyKeysGame.GameScene);
+        host.Run(0.5);
+        Look(host, shown, "game on its own");
+    }
+
     private static void GameTutorial(Language language, List<ShownText> shown)
     {
-        using var host = Host(language, Returning(progress: false));
-        GameHost.OpenGame(host, 6, tutorial: true);
-        host.PressPlay();
-        host.RunUntil(() => host.Find("TutorialBackground") is not null, 10);
-        host.Run(0.7);
-        Look(host, shown, "game tutorial: a tile");
-        host.KeyPress(KeyCode.Tab);
-        Look(host, shown, "game tutorial: a tile at the keys");
-        TutorialManager.Instance!.Tutorials[0].StartTutorial();
-        host.Run(0.7);
-        Look(host, shown, "game tutorial: the bar", "SliderTutorialPanel");
-        TutorialManager.Instance!.Tutorials[1].StartTutorial();
-        host.Run(0.7);
-        Look(host, shown, "game tutorial: the star", "StarTutorialPanel");
+        foreach (var atKeys in (bool[])[false, true])
+        {
+            var how = atKeys ? " at the keys" : "";
+            using var host = Host(language, Returning(progress: false));
+            GameHost.OpenGame(host, 6, tutorial: true);
+            if (atKeys) host.KeyPress(KeyCode.Space);
+            else host.PressPlay();
+            host.RunUntil(() => host.Find("TutorialBackground") is not null, 10);
+            host.Run(0.7);
+            Look(host, shown, "game tutorial: a tile" + how);
+            TutorialManager.Instance!.Tutorials[0].StartTutorial();
+            host.Run(0.7);
+            Look(host, shown, "game tutorial: the bar" + how, "SliderTutorialPanel");
+            TutorialManager.Instance!.Tutorials[1].StartTutorial();
+            host.Run(0.7);
+            Look(host, shown, "game tutorial: the star" + how, "StarTutorialPanel");
+        }
     }
 
     private static void Piano(Language language, List<ShownText> shown)
@@ -269,6 +323,14 @@ internal static class TextTour
         prefs.SetInt(SaveKeys.StarNumber(6), 2);
         prefs.SetInt(SaveKeys.HighScore(6), 28);
         return prefs;
+    }
+
+    /// <summary>The texts on screen in <paramref name="host"/> now.</summary>
+    public static List<ShownText> OnScreen(HeadlessHost host, string stop)
+    {
+        var shown = new List<ShownText>();
+        Look(host, shown, stop);
+        return shown;
     }
 
     /// <summary>The texts on screen now, or only those under <paramref name="top"/> (a panel over the rest).</summary>

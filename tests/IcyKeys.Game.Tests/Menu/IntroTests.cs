@@ -1,11 +1,14 @@
 using System.Numerics;
 using IcyKeys.Engine.Animation;
+using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Physics;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Languages;
 using IcyKeys.Game.Menu;
+using IcyKeys.Game.Profiles;
 
 namespace IcyKeys.Game.Tests.Menu;
 
@@ -277,6 +280,66 @@ public class IntroTests
         Assert.False(drag.Enabled);
         Assert.True(host.RunUntil(() => drag.Enabled, maxSeconds: 14));
         Assert.Equal(-10.38f, host.CameraY(), 3);
+    }
+
+    /// <summary>
+    /// The buttons over the map that leave it (the child's card, the shortcuts) or switch its
+    /// language (the flag) wait for the map to open, as the map does: through the ice's fall, the
+    /// story, the logos' drop and the camera's glide, a tap where they stand on the map leaves
+    /// nothing and switches nothing, and Tab never reaches them. They come as the map opens.
+    /// </summary>
+    [Theory]
+    [InlineData("a very first launch")]
+    [InlineData("a launch before the first game, the map opened once")]
+    public void Through_the_intro_the_bars_buttons_that_leave_or_switch_wait_for_the_map_to_open(string launch)
+    {
+        Vector2 card, flag;
+        using (var returning = MenuHost.Open(MenuHost.Returning()))
+        {
+            card = returning.World.UI.ScreenPointOf(returning.Find(PlayingCard.ObjectName)!, new Vector2(0.5f, 0.5f));
+            flag = returning.World.UI.ScreenPointOf(returning.Find("LanguageFlag")!, new Vector2(0.5f, 0.5f));
+        }
+        var prefs = new MemoryPreferences();
+        if (launch != "a very first launch")
+        {
+            prefs.SetInt(SaveKeys.FirstOpen, 0);
+            prefs.SetInt(SaveKeys.AnimationCompleted, 1);
+        }
+        using var host = MenuHost.Open(prefs);
+        string[] waiting = [PlayingCard.ObjectName, "LanguageFlag", "MySongsShortcut", "PianoShortcut"];
+        void NothingLeavesOrSwitches(string when)
+        {
+            foreach (var at in (Vector2[])[card, flag])
+            {
+                host.PointerDownAt(at);
+                host.Frame();
+                host.PointerUpAt(at);
+                host.Frame();
+            }
+            host.Frame();
+            Assert.True(host.ActiveScene == IcyKeysGame.MenuScene, $"{when}: a tap on the top bar left for {host.ActiveScene}");
+            Assert.True(Texts.Of(host.World).Language == Language.Turkish, $"{when}: a tap on the top bar switched the language");
+            for (var i = 0; i < 10; i++)
+            {
+                host.KeyPress(KeyCode.Tab);
+                Assert.True(!waiting.Contains(host.World.UI.Focus.Current?.Name), $"{when}: Tab reached {host.World.UI.Focus.Current?.Name}");
+            }
+        }
+
+        host.Run(0.5);
+        NothingLeavesOrSwitches("before the ice falls");
+        host.WaitForStory();
+        NothingLeavesOrSwitches("in the story");
+        host.ReadStory();
+        host.Run(3);
+        NothingLeavesOrSwitches("as the logos drop");
+        host.Run(5);
+        NothingLeavesOrSwitches("in the camera's glide");
+
+        var drag = host.World.MainCamera!.GetComponent<ViewDrag>()!;
+        Assert.True(host.RunUntil(() => host.Find(PlayingCard.ObjectName) != null, maxSeconds: 10), "the card comes as the map opens");
+        Assert.True(drag.Enabled, "the card came before the map opened");
+        Assert.NotNull(host.Find("LanguageFlag"));
     }
 
     [Fact]

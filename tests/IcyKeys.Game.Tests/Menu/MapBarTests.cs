@@ -1,3 +1,4 @@
+using System.Numerics;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Menu;
 
@@ -24,6 +25,50 @@ public class MapBarTests
         Assert.True(camera.Position.Y > start + 10f, $"the camera went from {start} to {camera.Position.Y}");
         var piano = host.World.UI.ScreenPointOf(host.Find("PianoLevelButton")!, new System.Numerics.Vector2(0.5f, 0.5f));
         Assert.InRange(piano.Y, 0f, host.World.Screen.Height);
+    }
+
+    [Theory]
+    [InlineData("the mouse, in one frame")]
+    [InlineData("a finger, over two frames")]
+    [InlineData("a finger, while another rests on the map")]
+    public void The_piano_shortcut_glides_the_map_up_to_the_piano_however_it_is_tapped(string tap)
+    {
+        using var host = MenuHost.Open(MenuHost.Returning(3));
+        host.Run(3);
+        var camera = host.World.MainCamera!.Transform;
+        var start = camera.Position.Y;
+        var shortcut = host.Find("PianoShortcut")!;
+        var resting = new Vector2(540, 900);
+
+        switch (tap)
+        {
+            case "the mouse, in one frame":
+                host.Click(shortcut);
+                break;
+            case "a finger, over two frames":
+                host.PointerDown(shortcut, pointerId: 1);
+                host.PointerUp(shortcut, pointerId: 1);
+                break;
+            default:
+                host.PointerDownAt(resting, pointerId: 1);
+                host.Run(0.2);
+                host.Click(shortcut, pointerId: 2);
+                break;
+        }
+        host.Run(ViewDrag.GlideSeconds + 0.5);
+
+        Assert.True(camera.Position.Y > start + 10f, $"the camera went from {start} to {camera.Position.Y}");
+        var piano = host.World.UI.ScreenPointOf(host.Find("PianoLevelButton")!, new Vector2(0.5f, 0.5f));
+        Assert.InRange(piano.Y, 0f, host.World.Screen.Height);
+        if (tap.EndsWith("rests on the map", StringComparison.Ordinal))
+        {
+            // The resting finger drags on from where the map now stands.
+            var there = camera.Position.Y;
+            host.PointerMoveTo(resting - new Vector2(0, 96), pointerId: 1);
+            host.Run(2);
+            Assert.Equal(there - ViewDrag.DragFactor * 0.5f, camera.Position.Y, 2);
+            host.PointerUpAt(resting - new Vector2(0, 96), pointerId: 1);
+        }
     }
 
     [Fact]

@@ -59,14 +59,15 @@ internal static class MenuHost
         return player;
     }
 
-    /// <summary>Pages the map up or down, as a player at a desk does, until the object's middle is on screen.</summary>
+    /// <summary>Pages the map up or down, as a player at a desk does, until a finger at the object's middle presses it (no bar over the map covers it).</summary>
     public static void ScrollIntoView(this HeadlessHost host, SceneObject o)
     {
         for (var i = 0; i < 20; i++)
         {
-            var y = host.World.UI.ScreenPointOf(o, new System.Numerics.Vector2(0.5f, 0.5f)).Y;
-            if (y >= 0 && y <= host.World.Screen.Height) return;
-            host.KeyPress(y < 0 ? Engine.Input.KeyCode.PageUp : Engine.Input.KeyCode.PageDown);
+            var middle = host.World.UI.ScreenPointOf(o, new System.Numerics.Vector2(0.5f, 0.5f));
+            for (var hit = host.World.UI.ElementAt(middle); hit != null; hit = hit.Parent)
+                if (hit == o) return;
+            host.KeyPress(middle.Y < host.World.Screen.Height / 2f ? Engine.Input.KeyCode.PageUp : Engine.Input.KeyCode.PageDown);
             host.Run(ViewDrag.GlideSeconds + 0.1);
         }
         throw new InvalidOperationException($"{o.Name} does not come into view");

@@ -17,6 +17,7 @@ public class PianoLevelTests
         prefs.SetInt(SaveKeys.ThirdStarNumber, threeStars);
         using var host = MenuHost.Open(prefs);
         var piano = host.Find("PianoLevelButton")!;
+        host.ScrollIntoView(piano);
         var image = piano.GetComponent<Image>()!;
         Assert.Equal(shown, image.Sprite!.Name);
 
@@ -33,6 +34,7 @@ public class PianoLevelTests
         var prefs = MenuHost.Returning(12);
         prefs.SetInt(SaveKeys.ThirdStarNumber, 12);
         using var host = MenuHost.Open(prefs);
+        host.ScrollIntoView(host.Find("PianoLevelButton")!);
         MenuManager.isWebPlatform = true;
         try
         {

@@ -94,6 +94,28 @@ public class PreviewTests
         Assert.DoesNotContain(SongOf(5), host.Audio.Played.Select(p => p.Clip));
     }
 
+    [Theory]
+    [InlineData("the menu's music")]
+    [InlineData("a preview")]
+    [InlineData("a preview still being made")]
+    public async Task The_childs_card_leaves_the_map_in_silence_as_a_level_does(string heard)
+    {
+        using var host = MenuHost.Open(MenuHost.Returning());
+        host.Run(0.5);
+        Assert.True(MusicPlayer(host).IsPlaying);
+        if (heard != "the menu's music") host.Click(PlayButton(host, 5));
+        if (heard == "a preview") host.PreviewPlaying();
+
+        host.Click(host.Find(Game.Profiles.PlayingCard.ObjectName)!);
+        host.Frame();
+        Assert.Equal(IcyKeysGame.ProfilesScene, host.ActiveScene);
+        var assets = GameAssets.Of(host.World);
+        await assets.SongAudio.Prepare(assets.Songs[GameHost.Real.Levels.Levels[5].SongId]);
+        host.Run(0.5);
+
+        Assert.False(MusicPlayer(host).IsPlaying, $"{MusicPlayer(host).Clip?.Name} plays over \"Kim oynuyor?\"");
+    }
+
     [Fact]
     public void Back_in_the_menu_with_music_off_the_last_preview_does_not_play_again()
     {

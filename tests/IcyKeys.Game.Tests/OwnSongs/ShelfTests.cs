@@ -1,6 +1,7 @@
 using IcyKeys.Engine.Storage;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Data;
+using IcyKeys.Game.Languages;
 using IcyKeys.Game.OwnSongs;
 
 namespace IcyKeys.Game.Tests.OwnSongs;
@@ -86,6 +87,51 @@ public sealed class ShelfTests : IDisposable
 
         Assert.Equal("ninni", song.Key);
         Assert.Equal(["ninni.txt"], Directory.GetFiles(shelf.Folder).Select(Path.GetFileName));
+    }
+
+    /// <summary>
+    /// Two writers of one folder at once, as a --add-song handed to the running game and the
+    /// game's own Kaydet are: each on a shelf of its own, both let go together, round after round.
+    /// The same song lands once, whole, and the other add says it is there; two songs of one title
+    /// land both, each whole under a name of its own. Nothing is left half written.
+    /// </summary>
+    [Theory]
+    [InlineData("the same song", "ninni.txt", "refused: ImportAlreadyThere")]
+    [InlineData("two songs of one title", "ninni-2.txt", "ninni.txt")]
+    public void Two_adds_at_once_in_one_folder_keep_each_song_once_and_whole(string songs, params string[] outcomes)
+    {
+        var second = songs == "the same song" ? Twinkle("Ninni") : SongImport.FromBytes(new MidiFixture().Tempo(90).Track("Ezgi", 1, MidiFixture.Twinkle()).Bytes(), "yavas.mid", "Ninni");
+        ImportedSong[] added = [Twinkle("Ninni"), second];
+        for (var round = 0; round < 20; round++)
+        {
+            var folder = Path.Combine(dataDir, $"round-{round}");
+            Directory.CreateDirectory(folder);
+            using var together = new Barrier(added.Length);
+            var landed = new OwnSong?[added.Length];
+            var said = new string[added.Length];
+            var writers = added.Select((song, i) => new Thread(() =>
+            {
+                var shelf = new OwnSongShelf(folder);
+                together.SignalAndWait();
+                try
+                {
+                    landed[i] = shelf.Add(song);
+                    said[i] = Path.GetFileName(landed[i]!.Path);
+                }
+                catch (ImportException e)
+                {
+                    said[i] = $"refused: {e.Why.Key}";
+                }
+            })).ToList();
+            writers.ForEach(t => t.Start());
+            writers.ForEach(t => t.Join());
+
+            Assert.Equal(outcomes, said.Order(StringComparer.Ordinal));
+            for (var i = 0; i < added.Length; i++)
+                if (landed[i] is { } song) Assert.Equal(added[i].Text, File.ReadAllText(song.Path));
+            Assert.Equal(outcomes.Where(o => o.EndsWith(".txt", StringComparison.Ordinal)),
+                Directory.GetFiles(Path.Combine(folder, OwnSongShelf.FolderName)).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
     }
 
     [Fact]

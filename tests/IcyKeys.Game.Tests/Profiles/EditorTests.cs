@@ -3,6 +3,7 @@ using IcyKeys.Engine.Input;
 using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.Storage;
 using IcyKeys.Engine.Testing;
+using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Profiles;
 using IcyKeys.Game.Tests.Menu;
@@ -25,6 +26,8 @@ public sealed class EditorTests : IDisposable
             store.SetInt(SaveKeys.LatestLevel, 4);
         }
         using (var setup = Family.InFolder(dir, log)) setup.Add("Elif", "owl");
+        // Elif has seen her first-open intro, which holds the card back until her map opens.
+        using (var store = new FilePreferences(Path.Combine(dir, "profile-2.json"))) store.SetInt(SaveKeys.FirstOpen, 1);
         family = Family.InFolder(dir, log);
         host = GameHost.Create(family);
         host.LoadScene(IcyKeysGame.ProfilesScene);
@@ -175,6 +178,33 @@ public sealed class EditorTests : IDisposable
         Assert.Null(host.Find("RemoveButton"));
         host.KeyPress(KeyCode.Escape);
         Assert.False(EditorOpen);
+    }
+
+    [Fact]
+    public void Removing_the_child_playing_hands_the_game_to_the_first_child_with_their_own_sound_and_music()
+    {
+        host.Click(Find("Card2"));
+        host.Frame();
+        // Elif plays without sound or music.
+        host.Click(Find("SoundButton"));
+        host.Click(Find("MusicButton"));
+        Assert.Equal(SaveKeys.SwitchOff, host.Prefs.GetInt(SaveKeys.Sound));
+        Assert.Equal(SaveKeys.SwitchOff, host.Prefs.GetInt(SaveKeys.Music));
+        host.Click(Find(PlayingCard.ObjectName));
+        host.Frame();
+
+        host.Click(Find("EditButton"));
+        host.Click(Find("Card2"));
+        host.Click(Find("RemoveButton"));
+        host.Click(Find("RemoveYes"));
+        host.Click(Find("EditButton"));
+        host.Click(Find("Card1"));
+        host.Frame();
+
+        Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
+        Assert.Equal("Oyuncu 1", family.Playing.Name);
+        Assert.True(Find(SoundManager.ObjectName).GetComponent<SoundManager>()!.isSoundActive, "the first child's sound is on");
+        Assert.True(Find(MusicManager.ObjectName).GetComponent<MusicManager>()!.isMusicActive, "the first child's music is on");
     }
 
     private List<string> Cards()

@@ -74,6 +74,8 @@ public sealed class PickerTests : IDisposable
     {
         Progress(FilePreferences.FileName, (SaveKeys.LatestLevel, 3), (SaveKeys.Sound, SaveKeys.SwitchOff));
         AddElif();
+        // Elif has seen her first-open intro, which holds the card back until her map opens.
+        Progress("profile-2.json");
         using var family = Family.InFolder(dir, log);
         using var host = GameHost.Create(family);
 

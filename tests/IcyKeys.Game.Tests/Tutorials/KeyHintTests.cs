@@ -45,6 +45,30 @@ public class KeyHintTests
     }
 
     [Fact]
+    public void A_tile_overlay_that_comes_while_a_tile_lies_unplayed_below_it_goes_with_the_key_of_its_column()
+    {
+        var prefs = new MemoryPreferences();
+        // The first tiles and the bar were explained in an earlier game: only the first long tile is.
+        prefs.SetInt(SaveKeys.GameTutorialFirstPart, 1);
+        prefs.SetInt(SaveKeys.GameTutorialTiles, 1);
+        using var host = GameHost.OpenSong(6, prefs, tutorial: true, fixtures: FixtureSongs.Of(6,
+            [.. Enumerable.Range(0, 40).Select(i => (i == 1 ? 1f : 0.5f, false, true))]));
+        host.KeyPress(KeyCode.Space);
+        // A child slower than the song: the tiles before the long one are left for now.
+        Assert.True(host.RunUntil(host.Dimmed, maxSeconds: 10));
+        var tile = host.LiftedTile()!;
+        Assert.True(tile.isLong);
+        var below = host.NoteTiles().Where(t => !t.isPressed && t.SceneObject.ActiveInHierarchy && t.Transform.Position.Y < tile.Transform.Position.Y);
+        Assert.NotEmpty(below);
+        host.Run(Tutorial.DismissDelay);
+
+        host.KeyDown(Letters[host.ColumnOf(tile.SceneObject)]);
+        Assert.True(tile.isPressed);
+        Assert.False(host.Dimmed());
+        host.KeyUp(Letters[host.ColumnOf(tile.SceneObject)]);
+    }
+
+    [Fact]
     public void At_the_stars_panel_the_keys_the_hint_names_go_on_past_it_and_press_nothing_hidden_behind_it()
     {
         var prefs = new MemoryPreferences();

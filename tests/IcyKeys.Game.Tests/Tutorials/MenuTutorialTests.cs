@@ -111,6 +111,36 @@ public class MenuTutorialTests
         Assert.Equal(1, prefs.GetInt(SaveKeys.FirstOpen));
     }
 
+    [Fact]
+    public void Its_steps_dim_the_bars_over_the_map_with_the_map_the_keys_stay_on_the_step_and_the_hand_shows_over_the_bar()
+    {
+        var prefs = new MemoryPreferences();
+        using var host = Welcomed(prefs);
+        var focus = host.World.UI.Focus;
+        for (var i = 0; i < 4; i++)
+        {
+            host.KeyPress(Engine.Input.KeyCode.Tab);
+            Assert.Equal(WelcomePanel, focus.Current?.Name);
+        }
+        var sound = prefs.GetInt(SaveKeys.Sound);
+        // The welcome covers the whole screen: a tap on the sound switch is a tap on it.
+        host.Click(host.Find("SoundButton")!);
+        Assert.Null(host.Find(WelcomePanel));
+
+        Assert.True(host.RunUntil(() => host.LevelButton(0).Reacts(), maxSeconds: 4));
+        host.Click(host.Find("SoundButton")!);
+        host.Click(host.Find("PlayingCard")!);
+        host.Frame();
+        Assert.Equal(IcyKeysGame.MenuScene, host.ActiveScene);
+        Assert.Equal(sound, prefs.GetInt(SaveKeys.Sound));
+        Assert.True(host.Dimmed());
+        // The hand reaches below the first level, where the bar is: it is drawn over it.
+        var drawn = host.World.DrawList;
+        drawn.Build();
+        var names = drawn.Items.ToArray().Select(item => item.Source.Name).ToList();
+        Assert.True(names.LastIndexOf("Hand") > names.LastIndexOf("MapBar"), "the hand is drawn under the bar");
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]

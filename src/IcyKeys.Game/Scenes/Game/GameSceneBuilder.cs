@@ -9,6 +9,7 @@ using IcyKeys.Game.Audio;
 using IcyKeys.Game.Data;
 using IcyKeys.Game.Gameplay;
 using IcyKeys.Game.Content;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -20,8 +21,12 @@ namespace IcyKeys.Game.Scenes;
 /// </summary>
 [UsesPictures("background_game", "background_1", "stripe", "tile_white", "tile_short", "tile_long", "play_button", "play_button_pressed",
     "bottom_line", "red_overlay", "button_home")]
+[UsesPoints("play_button", "label")]
 internal static class GameSceneBuilder
 {
+    /// <summary>The play button's word, its letters as big as the picture drew them.</summary>
+    private const float PlayWordFontSize = 48, PlayWordHeight = 70;
+
     public static void Build(World w)
     {
         var assets = GameAssets.Of(w);
@@ -138,6 +143,11 @@ internal static class GameSceneBuilder
         play.clickedSprite = assets.Sprite("play_button_pressed");
         var image = Stretch(w, PlayTileObject.Picture.Name, button);
         Picture(image, assets.Sprite("play_button"), raycast: true);
+        // The word under the arrow, where the picture (stretched to the button) leaves room for it.
+        var art = assets.Art["play_button"];
+        var word = Rect(w, "Word", image, Vector2.Zero, new Vector2(art.Width - 20, PlayWordHeight),
+            anchor: new Vector2(0.5f, 1f - art.Points["label"].Y / art.Height));
+        Label(word, TextKey.GamePlay, assets.BoldFont, PlayWordFontSize, Palette.TextLight).Outline = Palette.WordOnButton;
         var trigger = button.AddComponent<EventTrigger>();
         trigger.AddListener(PointerEventKind.PointerDown, _ => play.changePlayButtonSprite());
         button.AddComponent<PlayButtonCall>();

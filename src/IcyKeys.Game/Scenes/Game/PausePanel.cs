@@ -19,6 +19,7 @@ namespace IcyKeys.Game.Scenes;
 /// </summary>
 [UsesPictures("button_pause", "pause_panel", "button_continue", "button_retry", "button_home")]
 [UsesPoints("pause_panel", "title", "score", "continue", "button_0", "button_1")]
+[UsesPoints("button_continue", "label")]
 public static class PausePanel
 {
     /// <summary>Above everything the tutorials lift.</summary>
@@ -31,7 +32,7 @@ public static class PausePanel
 
     private static readonly Box Count = new(0, 60, 600, 500);
 
-    private const float TitleFontSize = 84, ScoreFontSize = 84, CountFontSize = 400;
+    private const float TitleFontSize = 84, ScoreFontSize = 84, CountFontSize = 400, ContinueFontSize = 56;
 
     /// <summary>The pause button, in from the top right corner as the home button is from the top left.</summary>
     private static readonly Box PauseButton = new(-90, -90, 130, 130);
@@ -59,8 +60,9 @@ public static class PausePanel
         Label(Rect(w, "Title", board, Mark(art, "title"), TitleSize), TextKey.PauseTitle, assets.BoldFont, TitleFontSize, Palette.TextLight);
         var score = Label(Rect(w, "Score", board, Mark(art, "score"), ScoreSize), "0", assets.BoldFont, ScoreFontSize, Palette.TextDark);
         var continueArt = assets.Art["button_continue"];
-        Button(w, "ContinueButton", board, Mark(art, "continue"), new Vector2(continueArt.Width, continueArt.Height), assets.Sprite("button_continue"), pause.Continue)
-            .SceneObject.AddComponent<Focusable>().StartChoice = 0;
+        var continueButton = Button(w, "ContinueButton", board, Mark(art, "continue"), new Vector2(continueArt.Width, continueArt.Height), assets.Sprite("button_continue"), pause.Continue).SceneObject;
+        continueButton.AddComponent<Focusable>().StartChoice = 0;
+        ButtonWord(w, continueButton, continueArt, TextKey.PauseContinue, assets.BoldFont, ContinueFontSize);
         Button(w, "ReplayButton", board, Mark(art, "button_0"), ButtonSize, assets.Sprite("button_retry"), () => gc.LoadSceneWithName(IcyKeysGame.GameScene));
         Button(w, "MenuButton", board, Mark(art, "button_1"), ButtonSize, assets.Sprite("button_home"), home.homeBtnFunction);
 

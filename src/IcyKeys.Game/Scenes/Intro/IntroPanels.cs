@@ -6,6 +6,7 @@ using IcyKeys.Engine.Scenes;
 using IcyKeys.Engine.UI;
 using IcyKeys.Game.Content;
 using IcyKeys.Game.Menu;
+using IcyKeys.Game.Languages;
 using static IcyKeys.Game.Scenes.SceneKit;
 
 namespace IcyKeys.Game.Scenes;
@@ -16,6 +17,9 @@ namespace IcyKeys.Game.Scenes;
 /// welcome panel, both at scale zero until they come in.
 /// </summary>
 [UsesPictures("story_1", "story_2", "story_3", "story_4", "story_5", "story_next", "story_next_pressed", "story_done", "story_done_pressed", "welcome_panel")]
+[UsesPoints("story_1", "text")]
+[UsesPoints("story_next", "label")]
+[UsesPoints("welcome_panel", "line_1", "line_2")]
 internal static class IntroPanels
 {
     private static readonly Color Dim = new(0.05f, 0.15f, 0.3f, 0.55f);
@@ -24,6 +28,16 @@ internal static class IntroPanels
     private static readonly Vector2 PageAt = new(0, 70), WelcomeAt = new(0, 260);
 
     private const float ButtonGap = 30;
+
+    /// <summary>The story's text under the page's picture: room for four lines.</summary>
+    private static readonly Vector2 StoryTextSize = new(800, 290);
+
+    private const float StoryFontSize = 50, WordFontSize = 56;
+
+    /// <summary>The welcome's two lines, left of its card.</summary>
+    private static readonly Vector2 WelcomeLineSize = new(470, 100);
+
+    private const float WelcomeFontSize = 72;
 
     public static SceneObject Build(World w, GameAssets assets, StartScript intro)
     {
@@ -62,13 +76,19 @@ internal static class IntroPanels
         nextTrigger.AddListener(PointerEventKind.PointerDown, _ => story.skipFunc());
         nextTrigger.AddListener(PointerEventKind.PointerUp, _ => story.skipBtnUp());
         next.AddComponent<Focusable>().StartChoice = 0;
+        ButtonWord(w, next, buttonArt, TextKey.StoryNext, assets.BoldFont, WordFontSize);
 
         var last = Rect(w, StoryPanelParts.LastButton.Name, page, below, buttonSize);
         Picture(last, assets.Sprite("story_done"), raycast: true);
         last.AddComponent<EventTrigger>().AddListener(PointerEventKind.PointerDown, _ => story.Btn2Down());
         last.AddComponent<Button>().OnClick.AddListener(intro.closeStoryPanel);
         last.AddComponent<Focusable>().StartChoice = 0;
+        ButtonWord(w, last, buttonArt, TextKey.StoryDone, assets.BoldFont, WordFontSize);
         last.SetActive(false);
+
+        // After the buttons: the page's text, which turns with the page.
+        var text = Label(Rect(w, "StoryText", page, Mark(pageArt, "text"), StoryTextSize), TextKey.StoryPage1, assets.BoldFont, StoryFontSize, Palette.TextDark);
+        text.SceneObject.AddComponent<StoryText>().Story = story;
         return panel;
     }
 
@@ -79,6 +99,8 @@ internal static class IntroPanels
         var panel = Rect(w, "WelcomePanel", canvas, WelcomeAt, new Vector2(art.Width, art.Height));
         panel.Transform.LocalScale = Vector3.Zero;
         Picture(panel, assets.Sprite("welcome_panel"));
+        Label(Rect(w, "Line1", panel, Mark(art, "line_1"), WelcomeLineSize), TextKey.WelcomeBack1, assets.BoldFont, WelcomeFontSize, Palette.TextDark);
+        Label(Rect(w, "Line2", panel, Mark(art, "line_2"), WelcomeLineSize), TextKey.WelcomeBack2, assets.BoldFont, WelcomeFontSize, Palette.TextIce);
         panel.AddComponent<WelcomePanel>().Dim = dim;
     }
 }

@@ -91,7 +91,7 @@ internal static class LevelMap
     }
 
     /// <summary>A place marked on the map picture, from its lower left in map pixels.</summary>
-    private static Vector2 Place(ArtPicture map, string name)
+    public static Vector2 Place(ArtPicture map, string name)
     {
         var p = map.Points[name];
         return new Vector2(p.X, map.Height - p.Y);

@@ -11,7 +11,7 @@ using static IcyKeys.Game.Scenes.SceneKit;
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
-/// The map's bottom bar on the screen overlay: the shortcuts to "Şarkılarım" and the piano on its
+/// The map's bottom bar on the screen over the map: the shortcuts to "Şarkılarım" and the piano on its
 /// left, the music and sound switches on its right. It is low enough that the first level, at the
 /// heights the map opens at and at the foot of the drag, stands clear above it, and nothing of
 /// the map hides under buttons at the top.
@@ -19,13 +19,17 @@ namespace IcyKeys.Game.Scenes;
 [UsesPictures("song_row", "my_songs_place", "piano_level_unlocked")]
 internal static class MapBar
 {
-    public const float Height = 140;
+    /// <summary>
+    /// The bars over the map, this one and the one with the child's card at the top, are this
+    /// high: the map's start heights show their four levels between them.
+    /// </summary>
+    public const float Height = 120;
 
     /// <summary>The switch buttons in the bar's right end: sound last, music before it.</summary>
-    public static readonly Box SoundButton = new(460, 0, 120, 120), MusicButton = new(325, 0, 120, 120);
+    public static readonly Box SoundButton = new(460, 0, 112, 112), MusicButton = new(325, 0, 112, 112);
 
     /// <summary>Each shortcut: its picture, with its name beside it, all of it one button.</summary>
-    private static readonly Box MySongs = new(-325, 0, 400, 124), Piano = new(40, 0, 290, 124);
+    private static readonly Box MySongs = new(-325, 0, 400, 112), Piano = new(40, 0, 290, 112);
 
     private static readonly Vector2 IconSize = new(120, 108);
 
@@ -33,13 +37,19 @@ internal static class MapBar
 
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
-    /// <summary>The bar along the bottom of <paramref name="overlay"/>, with room for its buttons.</summary>
-    public static SceneObject Build(World w, GameAssets assets, SceneObject overlay)
+    /// <summary>The bar along the bottom of <paramref name="hud"/>, with room for its buttons.</summary>
+    public static SceneObject Build(World w, GameAssets assets, SceneObject hud) => Along(w, assets, hud, "MapBar", Bottom);
+
+    /// <summary>
+    /// A bar over the map, <see cref="Height"/> high and as wide as <paramref name="hud"/>, along
+    /// its <paramref name="edge"/> (<see cref="SceneKit.Top"/> or <see cref="SceneKit.Bottom"/>).
+    /// It takes the presses that land on it, so none reaches the map beneath.
+    /// </summary>
+    public static SceneObject Along(World w, GameAssets assets, SceneObject hud, string name, Vector2 edge)
     {
-        var bar = Rect(w, "MapBar", overlay, Vector2.Zero, new Vector2(0, Height), anchor: Bottom, pivot: Bottom);
-        bar.RectTransform!.AnchorMin = Vector2.Zero;
-        bar.RectTransform.AnchorMax = new Vector2(1, 0);
-        // It takes the presses that land on it, so none reaches the map beneath.
+        var bar = Rect(w, name, hud, Vector2.Zero, new Vector2(0, Height), anchor: edge, pivot: edge);
+        bar.RectTransform!.AnchorMin = edge with { X = 0 };
+        bar.RectTransform.AnchorMax = edge with { X = 1 };
         Picture(bar, assets.Sprite("song_row"), raycast: true).Type = ImageType.Sliced;
         return bar;
     }

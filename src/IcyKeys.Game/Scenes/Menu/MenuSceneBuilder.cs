@@ -40,14 +40,17 @@ internal static class MenuSceneBuilder
         var drag = BuildCamera(w, topBorder, bottomBorder);
         var tutorial = MenuTutorialScene.Build(w, assets, map, drag);
 
-        var overlay = MenuOverlay.Build(w, assets);
+        var overlay = MenuOverlay.Build(w, assets, drag.GetComponent<Camera>()!);
         menu.loadingSlider = overlay.LoadingSlider;
-        PlayingCardCorner.Build(w, assets, w.Find(MenuManager.OverlayName)!);
-        var ownSongs = OwnSongsScene.Build(w, assets, menu, drag, map.PianoButton.SceneObject.Parent!, assets.Art["level_map"].Height);
+        drag.TopBar = PlayingCardCorner.Build(w, assets, overlay.Hud);
+        MenuOverlay.BuildFlag(w, drag.TopBar, assets);
+        drag.BottomBar = overlay.Bar;
+        var ownSongs = OwnSongsScene.Build(w, assets, menu, drag, map.PianoButton.SceneObject.Parent!);
         MapBar.AddShortcuts(w, assets, overlay.Bar, ownSongs, menu, drag, map.PianoButton);
         var intro = BuildIntro(w, assets, map.ScrollView);
         intro.tutorialManager = tutorial.TutorialManager;
         intro.menuTutorial = tutorial.MenuTutorial;
+        intro.topBar = drag.TopBar;
 
         FocusRingLayer.Build(w, assets, drag);
         var keys = layers.AddComponent<MenuKeys>();
@@ -63,6 +66,7 @@ internal static class MenuSceneBuilder
         var stage = IntroStage.Build(w, assets);
         var intro = IcePieces.Build(w, assets);
         intro.ScrollView = scrollView;
+        scrollView.GetComponent<ScrollViewScript>()!.Intro = intro;
         intro.zarnLogo = stage.ZarnLogo;
         intro.gameLogo = stage.GameLogo;
         intro.storyPanel = IntroPanels.Build(w, assets, intro);

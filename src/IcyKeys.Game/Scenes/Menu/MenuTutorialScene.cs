@@ -33,12 +33,7 @@ public static class MenuTutorialScene
     internal static Parts Build(World w, GameAssets assets, LevelMap.Parts map, ViewDrag drag)
     {
         var camera = drag.GetComponent<Camera>()!;
-        var managerObject = w.CreateUIObject("TutorialManager");
-        var canvas = managerObject.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
-        canvas.WorldCamera = camera;
-        canvas.SortingOrder = FrontOrder;
-        managerObject.AddComponent<GraphicRaycaster>();
+        var managerObject = CameraCanvas(w, "TutorialManager", camera, FrontOrder);
         var manager = managerObject.AddComponent<TutorialManager>();
         manager.LayerOrderOfFrontElement = FrontOrder;
         manager.BackgroundImage = TutorialPieces.Background(w, managerObject, FrontOrder);

@@ -18,16 +18,17 @@ namespace IcyKeys.Game.Scenes;
 [UsesPictures("song_row", "stars_row_1", "stars_row_2", "stars_row_3", "button_next", "button_remove")]
 internal static class OwnSongRow
 {
-    public static readonly Vector2 Size = new(900, 210);
+    /// <summary>Five rows from under the title, leaving the panel's foot room for four lines of a notice.</summary>
+    public static readonly Vector2 Size = new(900, 180);
 
-    public const float Step = 232;
+    public const float Step = 196;
 
-    public const float FirstY = 500;
+    public const float FirstY = 515;
 
     /// <summary>Letters of a name that fit beside the buttons at the row's type size.</summary>
     private const int MaxNameLength = 22;
 
-    private static readonly Box Name = new(-170, 42, 520, 90), HighScore = new(-265, -50, 330, 64), Stars = new(0, -48, 180, 60);
+    private static readonly Box Name = new(-170, 36, 520, 80), HighScore = new(-265, -44, 330, 60), Stars = new(0, -42, 180, 56);
 
     private const float NameFontSize = 52, HighScoreFontSize = 52;
 

@@ -4,14 +4,12 @@ using IcyKeys.Engine.Mathematics;
 namespace IcyKeys.Game.Scenes;
 
 /// <summary>
-/// The measures of "Şarkılarım": its place on the map (in map pixels), and its list panel and
-/// question on the overlay (in screen units from the middle; the rows are <see cref="OwnSongRow"/>'s).
+/// The measures of "Şarkılarım": its place on the map (in map pixels, at the point the map's
+/// picture marks), and its list panel and question on the overlay (in screen units from the
+/// middle; the rows are <see cref="OwnSongRow"/>'s).
 /// </summary>
 internal static class OwnSongsLayout
 {
-    /// <summary>The place's spot on the map picture, from its top left: right of the piano.</summary>
-    public static readonly Vector2 Place = new(880, 880);
-
     public const float PlaceScale = 0.62f;
 
     /// <summary>The place's name, this far under it.</summary>
@@ -31,10 +29,11 @@ internal static class OwnSongsLayout
     public static readonly Box EmptyText = new(0, 200, 820, 420);
 
     /// <summary>
-    /// The page buttons and the page's number along the frame's bottom, the line on a dropped file
-    /// above them, between them and the last row: room for two lines of it.
+    /// The page buttons and the page's number along the frame's bottom, the notice (what became of
+    /// a dropped file, and why a file was refused) above them, between them and the last row: room
+    /// for four lines of it.
     /// </summary>
-    public static readonly Box PreviousPage = new(-300, -690, 110, 110), NextPage = new(300, -690, 110, 110), PageText = new(0, -690, 300, 80), Notice = new(0, -592, 900, 118);
+    public static readonly Box PreviousPage = new(-300, -690, 110, 110), NextPage = new(300, -690, 110, 110), PageText = new(0, -690, 300, 80), Notice = new(0, -500, 900, 250);
 
     public const float TitleFontSize = 72, TextFontSize = 52, NoticeFontSize = 52;
 

@@ -16,12 +16,13 @@ namespace IcyKeys.Game.Scenes;
 /// (child 1).
 /// </summary>
 [UsesPictures("my_songs_place", "song_panel", "button_close", "button_next", "button_remove", "button_keep", "own_song_card")]
+[UsesPoints("level_map", "my_songs")]
 internal static class OwnSongsScene
 {
     /// <summary>Above the menu's buttons (10), below the loading screen's layer (100).</summary>
     private const int SortingOrder = 20;
 
-    public static OwnSongsPanel Build(World w, GameAssets assets, MenuManager menu, ViewDrag drag, SceneObject mapCanvas, float mapHeight)
+    public static OwnSongsPanel Build(World w, GameAssets assets, MenuManager menu, ViewDrag drag, SceneObject mapCanvas)
     {
         var root = w.CreateUIObject(OwnSongsPanel.ObjectName);
         var canvas = root.AddComponent<Canvas>();
@@ -35,8 +36,9 @@ internal static class OwnSongsScene
 
         var art = assets.Art["my_songs_place"];
         var size = new Vector2(art.Width, art.Height) * OwnSongsLayout.PlaceScale;
-        var place = OwnSongsLayout.Place;
-        panel.PlaceButton = Button(w, "MySongsPlace", mapCanvas, new Vector2(place.X, mapHeight - place.Y), size, assets.Sprite("my_songs_place"), panel.Open, anchor: Vector2.Zero);
+        // The map's picture leaves plain snow there for the hut and its name.
+        var place = LevelMap.Place(assets.Art["level_map"], "my_songs");
+        panel.PlaceButton = Button(w, "MySongsPlace", mapCanvas, place, size, assets.Sprite("my_songs_place"), panel.Open, anchor: Vector2.Zero);
         Label(Rect(w, "MySongsText", panel.PlaceButton.SceneObject, new Vector2(0, -size.Y / 2 - OwnSongsLayout.PlaceNameGap), OwnSongsLayout.PlaceNameSize), TextKey.MapMySongs,
             assets.BoldFont, MenuLayout.PlaceNameFontSize, Palette.TextDark);
 

@@ -17,13 +17,14 @@ internal static class SongChoiceLayout
     /// <summary>On a voice's plate: its name, the mark of the chosen one at the left, its preview at the right.</summary>
     public static readonly Box VoiceName = new(-10, 0, 640, 120), VoiceMark = new(-385, 0, 80, 80), VoicePreview = new(380, 0, 110, 110);
 
-    /// <summary>The name field, with its eraser at its right end.</summary>
-    public static readonly Box NameLabel = new(0, -300, 820, 60), NameBox = new(-50, -390, 760, 120), NameText = new(0, 0, 690, 100), EraseButton = new(385, -390, 100, 100);
+    /// <summary>The name field under the last voice, with its eraser at its right end.</summary>
+    public static readonly Box NameLabel = new(0, -215, 820, 60), NameBox = new(-50, -305, 760, 120), NameText = new(0, 0, 690, 100), EraseButton = new(385, -305, 100, 100);
 
-    public static readonly Box Problem = new(0, -490, 900, 80);
+    /// <summary>Why the song cannot be kept: room for three lines.</summary>
+    public static readonly Box Problem = new(0, -470, 900, 190);
 
     /// <summary>"Vazgeç" on the left, "Kaydet" on the right, each with its word under it.</summary>
-    public static readonly Box CancelButton = new(-200, -610, 130, 130), CancelText = new(-200, -710, 240, 60), SaveButton = new(200, -610, 150, 150), SaveText = new(200, -710, 240, 60);
+    public static readonly Box CancelButton = new(-200, -650, 130, 130), CancelText = new(-200, -755, 240, 60), SaveButton = new(200, -650, 150, 150), SaveText = new(200, -755, 240, 60);
 
     /// <summary>The spinner under the middle, where the list's own texts leave room.</summary>
     public static readonly Box Spinner = new(0, -250, 200, 200), BusyText = new(0, -420, 900, 90);

@@ -44,14 +44,17 @@ internal static class ProfilesLayout
 
     public static readonly Vector2 EditorFrameSize = new(1020, 1600);
 
-    public static readonly Box EditorTitle = new(0, 700, 900, 110), NameBox = new(0, 565, 880, 150), NameText = new(0, 0, 820, 130), Problem = new(0, 455, 940, 70);
+    public static readonly Box EditorTitle = new(0, 700, 900, 110), NameBox = new(0, 565, 880, 150), NameText = new(0, 0, 820, 130), Problem = new(0, 430, 940, 120);
 
     public const float EditorTitleFontSize = 72, NameFontSize = 80, ProblemFontSize = 52;
 
     public static readonly Color ProblemColor = new(0.72f, 0.14f, 0.22f, 1f);
 
-    /// <summary>The letter keys, eight a row from the top one; the last row ends with the space and the eraser.</summary>
-    public const float LettersTop = 345;
+    /// <summary>
+    /// The letter keys, eight a row from the top one, under the line of what is wrong with a name
+    /// (two lines of room: the longest name taken); the last row ends with the space and the eraser.
+    /// </summary>
+    public const float LettersTop = 300;
 
     public static readonly Vector2 KeySize = new(108, 108), KeyStep = new(118, 118);
 
@@ -60,7 +63,7 @@ internal static class ProfilesLayout
     public const float KeyFontSize = 60, SpaceFontSize = 52;
 
     /// <summary>The animals, five a row.</summary>
-    public const float PicturesTop = -150;
+    public const float PicturesTop = -195;
 
     public const int PicturesPerRow = 5;
 
