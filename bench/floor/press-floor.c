@@ -6,7 +6,8 @@
  * benchmark presses it with the same hand and hears it with the same probe as the game.
  *
  * With --hum it also plays a quiet steady tone, so that the benchmark can count the silent gaps
- * a dropout leaves in the recording. On SIGTERM it prints "floor: underruns N" and ends.
+ * a dropout leaves in the recording; --buffer MS asks for another buffer than the game's 5 ms.
+ * On SIGTERM it prints "floor: underruns N" and ends.
  *
  * Built by the benchmark with the system's C compiler against libX11 and libpulse.so.0; the few
  * libpulse declarations it needs are written out below, so no development headers are needed.
@@ -114,7 +115,11 @@ static void on_term(int sig)
 
 int main(int argc, char **argv)
 {
-    hum = argc > 1 && strcmp(argv[1], "--hum") == 0;
+    double bufferMs = 5;
+    for (int i = 1; i < argc; i++) {
+        if (strcmp(argv[i], "--hum") == 0) hum = 1;
+        else if (strcmp(argv[i], "--buffer") == 0 && i + 1 < argc) bufferMs = atof(argv[++i]);
+    }
     signal(SIGTERM, on_term);
     signal(SIGINT, on_term);
 
@@ -137,11 +142,11 @@ int main(int argc, char **argv)
     if (pa_context_get_state(context) != ContextReady) { fprintf(stderr, "floor: no sound server\n"); return 1; }
 
     pa_threaded_mainloop_lock(loop);
-    pa_sample_spec spec = { SampleFloat32LE, RATE, 2 };
-    stream = pa_stream_new(context, "floor", &spec, NULL);
+    pa_sample_spec format = { SampleFloat32LE, RATE, 2 };
+    stream = pa_stream_new(context, "floor", &format, NULL);
     pa_stream_set_write_callback(stream, on_write, NULL);
     pa_stream_set_underflow_callback(stream, on_underflow, NULL);
-    pa_buffer_attr asked = { (uint32_t)-1, (uint32_t)(RATE * 5 / 1000 * FRAME_BYTES), (uint32_t)-1, 64 * FRAME_BYTES, (uint32_t)-1 };
+    pa_buffer_attr asked = { (uint32_t)-1, (uint32_t)(RATE * bufferMs / 1000) * FRAME_BYTES, (uint32_t)-1, 64 * FRAME_BYTES, (uint32_t)-1 };
     pa_stream_connect_playback(stream, NULL, &asked, AdjustLatency | InterpolateTiming | AutoTimingUpdate, NULL, NULL);
     pa_threaded_mainloop_unlock(loop);
     for (int i = 0; i < 2000 && pa_stream_get_state(stream) != StreamReady; i++) usleep(1000);

@@ -24,7 +24,7 @@ public sealed class DropoutBenchmark : IBenchmark
 
     public string Name => "dropouts";
 
-    public string Description => "dropouts in play, counted by the game and in the sink's recording: [MINUTES] [--floor] [--policy NAME] [--buffer MS]";
+    public string Description => "dropouts in play, counted by the game and in the sink's recording: [MINUTES] [--floor] [--policy NAME] [--buffer MS] [--record-latency MS]";
 
     public void Run(string[] args)
     {
@@ -32,10 +32,12 @@ public sealed class DropoutBenchmark : IBenchmark
         var floor = false;
         var policyName = "now";
         var buffer = SoundOutputs.DefaultBuffer;
+        var recordLatency = 1;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
+                case "--record-latency": recordLatency = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--floor": floor = true; break;
                 case "--policy": policyName = args[++i]; break;
                 case "--buffer": buffer = TimeSpan.FromMilliseconds(double.Parse(args[++i], CultureInfo.InvariantCulture)); break;
@@ -48,17 +50,17 @@ public sealed class DropoutBenchmark : IBenchmark
         daemon.UseInThisProcess();
         using var display = VirtualDisplay.TryStart(540, 960, out var noDisplay) ?? throw new InvalidOperationException(noDisplay);
         display.UseInThisProcess();
-        using var recording = MonitorRecording.Start(daemon, seconds: (int)(minutes * 60) + 60);
+        using var recording = MonitorRecording.Start(daemon, seconds: (int)(minutes * 60) + 60, recordLatency);
         var loads = new List<double>();
         var (what, underruns, notes) = floor
-            ? PlayFloor(minutes, loads)
+            ? PlayFloor(minutes, buffer, loads)
             : PlayGame(minutes, policy, buffer, loads);
         var heard = FirstAndLastSounding(recording);
         var gaps = SilentGaps.Find(recording, heard.First, heard.Last);
         var seconds = (heard.Last - heard.First) / (double)MonitorRecording.Rate;
         var jumps = gaps.Count(g => g.After > SilentGaps.Jump);
         Console.WriteLine();
-        Console.WriteLine($"{Name}: {what}{(floor ? "" : $", policy {policyName}")}, {seconds:0} s recorded, load (1 min) {loads.Min():0.0}–{loads.Max():0.0}, median {Median(loads):0.0}");
+        Console.WriteLine($"{Name}: {what}{(floor ? "" : $", policy {policyName}")}, buffer asked {buffer.TotalMilliseconds:0.#} ms, recorded in pieces of {recordLatency} ms, {seconds:0} s recorded, load (1 min) {loads.Min():0.0}–{loads.Max():0.0}, median {Median(loads):0.0}");
         foreach (var n in notes) Console.WriteLine($"  {n}");
         Console.WriteLine($"  the output's own count: {underruns} dropouts ({underruns * 600 / Math.Max(1, seconds):0.0} per 10 minutes)");
         Console.WriteLine($"  in the recording: {gaps.Count} silent gaps ({gaps.Count * 600 / Math.Max(1, seconds):0.0} per 10 minutes), {jumps} of them ending in a jump (above {SilentGaps.Jump})");
@@ -116,9 +118,9 @@ public sealed class DropoutBenchmark : IBenchmark
         return ($"the game in play (song {Song})", underruns, notes);
     }
 
-    private static (string What, int Underruns, List<string> Notes) PlayFloor(double minutes, List<double> loads)
+    private static (string What, int Underruns, List<string> Notes) PlayFloor(double minutes, TimeSpan buffer, List<double> loads)
     {
-        var floor = FloorProgram.Start(hum: true);
+        var floor = FloorProgram.Start(buffer, hum: true);
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalMinutes < minutes)
         {

@@ -36,8 +36,8 @@ internal sealed class FloorProgram : IDisposable
         }
     }
 
-    /// <summary>Builds and starts it; with <paramref name="hum"/> it also plays a quiet steady tone.</summary>
-    public static FloorProgram Start(bool hum = false)
+    /// <summary>Builds and starts it, asking for <paramref name="buffer"/>; with <paramref name="hum"/> it also plays a quiet steady tone.</summary>
+    public static FloorProgram Start(TimeSpan buffer, bool hum = false)
     {
         var source = Path.Combine(Path.GetDirectoryName(WindowFrameRateBenchmark.ContentRoot())!, "bench", "floor", "press-floor.c");
         var binary = Path.Combine(Path.GetTempPath(), "icykeys-press-floor");
@@ -47,6 +47,8 @@ internal sealed class FloorProgram : IDisposable
         if (compile.ExitCode != 0) throw new InvalidOperationException($"the floor program did not build ({source})");
         var info = new ProcessStartInfo(binary) { UseShellExecute = false, RedirectStandardOutput = true };
         if (hum) info.ArgumentList.Add("--hum");
+        info.ArgumentList.Add("--buffer");
+        info.ArgumentList.Add(buffer.TotalMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var floor = new FloorProgram(Process.Start(info) ?? throw new InvalidOperationException("the floor program could not be started"));
         var waited = Stopwatch.StartNew();
         while (!floor.Output.Any(l => l.Contains("granted", StringComparison.Ordinal)) && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);

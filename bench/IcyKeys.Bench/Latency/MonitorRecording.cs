@@ -39,11 +39,12 @@ internal sealed class MonitorRecording : IDisposable
     /// <summary>Samples recorded so far.</summary>
     public long Count => Interlocked.Read(ref count);
 
-    public static MonitorRecording Start(PulseDaemon daemon, int seconds)
+    /// <summary>Starts parec on the sink's monitor, asking for pieces of <paramref name="latencyMs"/> (the finer, the closer each sample's time).</summary>
+    public static MonitorRecording Start(PulseDaemon daemon, int seconds, int latencyMs = 1)
     {
         var info = new ProcessStartInfo("parec") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in (string[])[$"--server={daemon.Server}", $"--device={PulseDaemon.Sink}.monitor", "--format=float32le", "--channels=1",
-                     $"--rate={Rate}", "--latency-msec=1", "--raw"])
+                     $"--rate={Rate}", $"--latency-msec={latencyMs}", "--raw"])
             info.ArgumentList.Add(a);
         var parec = Process.Start(info) ?? throw new InvalidOperationException("parec could not be started");
         parec.ErrorDataReceived += static (_, _) => { };

@@ -33,7 +33,7 @@ public sealed class PressLatencyBenchmark : IBenchmark
 
     public string Name => "press-latency";
 
-    public string Description => "press → sound through a PulseAudio null sink: [floor|piano|game|game-speed2|piano-keys|game-keys|all] [PRESSES] [--buffer MS] [--block FRAMES] [--policy NAME] [--window WxH]";
+    public string Description => "press → sound through a PulseAudio null sink: [floor|piano|game|game-speed2|piano-keys|game-keys|all] [PRESSES] [--buffer MS] [--block FRAMES] [--policy NAME] [--window WxH] [--record-latency MS]";
 
     public void Run(string[] args)
     {
@@ -43,10 +43,12 @@ public sealed class PressLatencyBenchmark : IBenchmark
         var block = SoundOutputs.DefaultBlockFrames;
         var policy = new BufferPolicy();
         var (width, height) = (540, 960);
+        var recordLatency = 1;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
+                case "--record-latency": recordLatency = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--buffer": buffer = TimeSpan.FromMilliseconds(double.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--block": block = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--policy": policy = BufferPolicies.Named(args[++i]); break;
@@ -65,10 +67,11 @@ public sealed class PressLatencyBenchmark : IBenchmark
         daemon.UseInThisProcess();
         using var display = VirtualDisplay.TryStart(width, height, out var noDisplay) ?? throw new InvalidOperationException(noDisplay);
         display.UseInThisProcess();
-        using var recording = MonitorRecording.Start(daemon, seconds: 900);
+        using var recording = MonitorRecording.Start(daemon, seconds: 900, recordLatency);
+        Console.WriteLine($"{Name}: buffer asked {buffer.TotalMilliseconds:0.#} ms, blocks of {block} frames, the sink recorded in pieces of {recordLatency} ms");
         foreach (var c in cases)
         {
-            var result = c == "floor" ? RunFloor(presses, display, recording) : RunCase(c, presses, buffer, block, policy, (width, height), display, recording);
+            var result = c == "floor" ? RunFloor(presses, buffer, display, recording) : RunCase(c, presses, buffer, block, policy, (width, height), display, recording);
             result.Print(Name);
         }
         Console.WriteLine($"{Name}: load at the end {Machine.Load()}");
@@ -183,9 +186,9 @@ public sealed class PressLatencyBenchmark : IBenchmark
     /// The floor: the bare C program's window pressed by the same hand at the piano's pace, its
     /// tone found by the same probe; no stages, since the program marks none.
     /// </summary>
-    private static PressRun RunFloor(int presses, VirtualDisplay display, MonitorRecording recording)
+    private static PressRun RunFloor(int presses, TimeSpan buffer, VirtualDisplay display, MonitorRecording recording)
     {
-        using var floor = FloorProgram.Start();
+        using var floor = FloorProgram.Start(buffer);
         var run = new PressRun("floor: a bare X11 + libpulse program (bench/floor/press-floor.c)", recording);
         var targets = new TargetBoard();
         targets.SetFixed([new PressTarget(270, 480)]);
