@@ -42,6 +42,7 @@ internal sealed class PressRun(string name, MonitorRecording recording)
         string[] order = ["press → seen by the input", "seen → its frame starts", "frame start → play sent", "play sent → first block rendered", "rendered → handed to the server", "handed → on the sink's monitor"];
         foreach (var s in order) stages[s] = [];
         var missed = 0;
+        var placed = new List<(long Pressed, long Onset, long Frame)>();
         foreach (var pressed in PressedAt)
         {
             var d = Deliveries.FindIndex(x => x.Seen >= pressed && x.Seen - pressed < Stopwatch.Frequency / 10);
@@ -68,7 +69,9 @@ internal sealed class PressRun(string name, MonitorRecording recording)
             stages[order[4]].Add(Ms(start.Handed - start.Rendered));
             stages[order[5]].Add(Ms(heardAt - start.Handed));
             inside.Add(Ms(start.Handed - pressed));
+            placed.Add((pressed, onset, start.Frame));
         }
+        var (byPlace, lateness) = HeardByPlace(placed);
         Console.WriteLine();
         Console.WriteLine($"{tool}: {name}: {PressedAt.Count} presses, {heard.Count} heard, {missed} not found on the monitor, {Frames} frames ({Draws.Count} drawn), {Collections} collections{(Restarts > 0 ? $", the run started again {Restarts} times" : "")}");
         foreach (var note in Notes) Console.WriteLine($"  {note}");
@@ -77,6 +80,8 @@ internal sealed class PressRun(string name, MonitorRecording recording)
         Console.WriteLine($"  | stage | n | median | p90 | p99 | max | min |");
         Console.WriteLine($"  | --- | --- | --- | --- | --- | --- | --- |");
         Row("press → heard (end to end)", heard);
+        Row("press → its first frame on the sink's monitor (found by its place)", byPlace);
+        Row("the loudness probe's lateness after that frame", lateness);
         Row("press → handed to the server (the program's part)", inside);
         foreach (var s in order) Row(s, stages[s]);
         Row("a frame drawn and presented", Draws.Select(Ms).ToList());
@@ -84,6 +89,32 @@ internal sealed class PressRun(string name, MonitorRecording recording)
         inside.Sort();
         Console.WriteLine($"  press → heard, every press, ms: {string.Join(" ", heard.Select(h => h.ToString("0.0", CultureInfo.InvariantCulture)))}");
         Console.WriteLine($"  the program's part, the slowest tenth, ms: {string.Join(" ", inside.Skip(inside.Count * 9 / 10).Select(h => h.ToString("0.0", CultureInfo.InvariantCulture)))}");
+    }
+
+    /// <summary>
+    /// The moment each press's sound reached the sink, found by where its first frame stands in
+    /// the recording rather than by how loud it is: the monitor records the mixer's output frame
+    /// for frame, so a recorded sample's index is the mixer's frame number plus an offset that
+    /// changes only where the stream ran dry. The loudness probe can find a sound late (a note
+    /// over others still ringing has to rise above them) but never early, so the offset near each
+    /// press is the smallest (onset − frame) among its neighbours, taken where a sound started
+    /// over silence. Also what the loudness probe added to each press.
+    /// </summary>
+    private (List<double> Heard, List<double> Lateness) HeardByPlace(List<(long Pressed, long Onset, long Frame)> placed)
+    {
+        const int neighbours = 10;
+        var heard = new List<double>();
+        var lateness = new List<double>();
+        for (var i = 0; i < placed.Count; i++)
+        {
+            var offset = long.MaxValue;
+            for (var j = Math.Max(0, i - neighbours); j <= Math.Min(placed.Count - 1, i + neighbours); j++)
+                offset = Math.Min(offset, placed[j].Onset - placed[j].Frame);
+            var first = placed[i].Frame + offset;
+            heard.Add(Ms(recording.TimeOf(first) - placed[i].Pressed));
+            lateness.Add((placed[i].Onset - first) * 1000.0 / MonitorRecording.Rate);
+        }
+        return (heard, lateness);
     }
 
     private static void Row(string label, List<double> values)

@@ -34,6 +34,7 @@ public sealed class Mixer
     private long lastStartSent;
     private long lastStartRendered;
     private long lastStartHanded;
+    private long lastStartFrame;
 
     internal Mixer()
     {
@@ -78,7 +79,7 @@ public sealed class Mixer
     /// When the latest start of a sound passed each stage on its way out: for measuring the
     /// delay from a press to its sound.
     /// </summary>
-    public StartTiming LastStart => new(Volatile.Read(ref lastStartSent), Volatile.Read(ref lastStartRendered), Volatile.Read(ref lastStartHanded));
+    public StartTiming LastStart => new(Volatile.Read(ref lastStartSent), Volatile.Read(ref lastStartRendered), Volatile.Read(ref lastStartHanded), Volatile.Read(ref lastStartFrame));
 
     /// <summary>
     /// The thread that renders says everything rendered so far has been handed on (to the sound
@@ -201,6 +202,7 @@ public sealed class Mixer
                 v.Held = groups[v.Group].Paused;
                 Volatile.Write(ref lastStartHanded, 0);
                 Volatile.Write(ref lastStartSent, c.SentAt);
+                Volatile.Write(ref lastStartFrame, framesRendered);
                 Volatile.Write(ref lastStartRendered, Stopwatch.GetTimestamp());
                 break;
             case MixerCommandKind.Stop:
