@@ -95,20 +95,22 @@ internal sealed class PressRun(string name, MonitorRecording recording)
     /// The moment each press's sound reached the sink, found by where its first frame stands in
     /// the recording rather than by how loud it is: the monitor records the mixer's output frame
     /// for frame, so a recorded sample's index is the mixer's frame number plus an offset that
-    /// changes only where the stream ran dry. The loudness probe can find a sound late (a note
-    /// over others still ringing has to rise above them) but never early, so the offset near each
-    /// press is the smallest (onset − frame) among its neighbours, taken where a sound started
-    /// over silence. Also what the loudness probe added to each press.
+    /// grows only where the stream ran dry (the server plays silence and then goes on with the
+    /// frames it was given). The loudness probe can find a sound late (a note over others still
+    /// ringing has to rise above them) but never early, so (onset − frame) of this press and of
+    /// the next ones is never below this press's offset, and is that offset wherever one of them
+    /// started over silence: the smallest of them is the offset, or errs late. Also what the
+    /// loudness probe added to each press.
     /// </summary>
     private (List<double> Heard, List<double> Lateness) HeardByPlace(List<(long Pressed, long Onset, long Frame)> placed)
     {
-        const int neighbours = 10;
+        const int neighbours = 20;
         var heard = new List<double>();
         var lateness = new List<double>();
         for (var i = 0; i < placed.Count; i++)
         {
             var offset = long.MaxValue;
-            for (var j = Math.Max(0, i - neighbours); j <= Math.Min(placed.Count - 1, i + neighbours); j++)
+            for (var j = i; j <= Math.Min(placed.Count - 1, i + neighbours); j++)
                 offset = Math.Min(offset, placed[j].Onset - placed[j].Frame);
             var first = placed[i].Frame + offset;
             heard.Add(Ms(recording.TimeOf(first) - placed[i].Pressed));
