@@ -1,4 +1,5 @@
 using IcyKeys.Desktop;
+using IcyKeys.Desktop.Linux.Glibc;
 using IcyKeys.Engine.Diagnostics;
 using IcyKeys.Engine.Storage;
 
@@ -9,7 +10,7 @@ namespace IcyKeys;
 /// ends, saves what can still be saved, and ends with <see cref="ExitCode.Fault"/>; a background task
 /// that failed unobserved is logged too. Watches while it lives.
 /// </summary>
-public sealed partial class CrashLog : IDisposable
+public sealed class CrashLog : IDisposable
 {
     private readonly Log log;
     private int reported;
@@ -52,23 +53,8 @@ public sealed partial class CrashLog : IDisposable
     {
         var code = Report(e.ExceptionObject, $"unhandled on thread \"{Thread.CurrentThread.Name ?? Environment.CurrentManagedThreadId.ToString(System.Globalization.CultureInfo.InvariantCulture)}\"");
         log.Dispose();
-        EndAtOnce(code);
+        ImmediateExit.With(code);
     }
-
-    /// <summary>
-    /// Ends the process with <paramref name="code"/> without the native libraries' exit handlers:
-    /// run from a failing thread they would tear the GL driver down under the main thread while it
-    /// draws, and the process would die of that (SIGSEGV) instead of ending with its code. The log
-    /// and the store are written already.
-    /// </summary>
-    private static void EndAtOnce(ExitCode code)
-    {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) ExitNow((int)code);
-        Environment.Exit((int)code);
-    }
-
-    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "_exit")]
-    private static partial void ExitNow(int status);
 
     private void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)
     {

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using IcyKeys.Desktop.Linux.Glibc;
 using static IcyKeys.Desktop.Linux.X11.Xlib;
 
 namespace IcyKeys.Desktop.Linux.X11;
@@ -33,10 +34,7 @@ internal static unsafe partial class DisplayLoss
             lost = null;
             action?.Invoke();
         }
-        _exit((int)ExitCode.NoDisplay);
+        ImmediateExit.With(ExitCode.NoDisplay);
         return 0;
     }
-
-    [LibraryImport("libc")]
-    private static partial void _exit(int status);
 }
