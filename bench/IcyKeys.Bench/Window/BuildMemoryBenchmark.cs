@@ -70,6 +70,7 @@ public sealed class BuildMemoryBenchmark : IBenchmark
     {
         using var host = new HeadlessHost(new HeadlessOptions { Game = MenuStandIn.Game(6) });
         host.LoadScene(MenuStandIn.SceneName);
+        host.LoadScene(IcyKeysGame.GameScene);
         host.RunUntil(() => host.ActiveScene == IcyKeysGame.GameScene && host.Find("HomeButton") != null, 10);
         var at = host.World.UI.ScreenPointOf(host.Find("HomeButton") ?? throw new InvalidOperationException("no home button"), new Vector2(0.5f, 0.5f));
         return ((int)(at.X / 2), (int)(at.Y / 2));
