@@ -36,7 +36,7 @@ public sealed class SoundCheckBench : IBenchmark
         Together(sounds, renders);
 
         var at = Array.IndexOf(args, "--spectrograms");
-        if (at >= 0 && at + 1 < args.Length) Spectrograms.Draw(args[at + 1], sounds, renders);
+        if (at >= 0 && at + 1 < args.Length) FrequencyPlots.Draw(args[at + 1], sounds, renders);
     }
 
     private static void Songs(List<SongRender> renders)

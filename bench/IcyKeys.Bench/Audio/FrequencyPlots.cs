@@ -4,8 +4,8 @@ using IcyKeys.Game.Audio;
 
 namespace IcyKeys.Bench.Audio;
 
-/// <summary>Spectrograms (0–4 kHz, drawn by sox) of the sounds the figures speak of: a song's accompaniment and mix, a song with rests, the effects and the menu loop.</summary>
-internal static class Spectrograms
+/// <summary>Frequency-over-time pictures (spectrograms, 0–4 kHz, drawn by sox) of the sounds the figures speak of: a song's accompaniment and mix, a song with rests, the effects and the menu loop.</summary>
+internal static class FrequencyPlots
 {
     private const int Twinkle = 6;
     private const int Rondo = 9;
